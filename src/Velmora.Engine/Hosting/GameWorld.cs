@@ -1,0 +1,208 @@
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scene;
+using Velmora.Engine.Time;
+
+namespace Velmora.Engine.Hosting;
+
+/// <summary>
+/// Everything a running game has: objects, clock, routines and the services. One world is current per process;
+/// the runner makes and replaces it. Subsystems join through the partial files beside this one.
+/// </summary>
+public sealed partial class GameWorld
+{
+    private static GameWorld? current;
+
+    private readonly List<GameObject> objects = new();
+    private readonly HookList updates = new(HookMask.Update);
+    private readonly HookList fixedUpdates = new(HookMask.FixedUpdate);
+    private readonly HookList lateUpdates = new(HookMask.LateUpdate);
+    private readonly HookList guis = new(HookMask.OnGui);
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<Component> startBatch = new();
+    private bool objectsNeedCompaction;
+
+    public GameWorld(int seed = 0)
+    {
+        Clock = new GameClock();
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Random = new RandomSource(seed);
+        InitSubsystems();
+    }
+
+    /// <summary>The world of this process; made on first use when no runner made one.</summary>
+    public static GameWorld Current
+    {
+        get => current ??= new GameWorld();
+        set => current = value;
+    }
+
+    public static bool HasCurrent => current != null;
+
+    public GameClock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public RandomSource Random { get; }
+
+    /// <summary>Exceptions thrown by hooks and routines and caught by the engine.</summary>
+    public int ExceptionsCaught { get; private set; }
+
+    /// <summary>When set, a hook's exception is rethrown after it is counted (tests want faults loud).</summary>
+    public bool RethrowExceptions { get; set; }
+
+    /// <summary>Every live object, templates included, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    public int UpdateCount => updates.Count;
+
+    /// <summary>Whether the frame loop is inside its GUI pass.</summary>
+    public bool InGuiPass { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        Clock.BeginFrame(realDelta);
+        BeginFrameSubsystems();
+        RunPendingStarts();
+
+        while (Clock.TryTakeFixedStep())
+        {
+            Clock.InFixedStep = true;
+            Dispatch(fixedUpdates, HookMask.FixedUpdate);
+            Routines.ResumeFixedStep();
+            StepPhysicsSubsystem(GameClock.FixedStep);
+            Clock.InFixedStep = false;
+            RunPendingStarts();
+        }
+
+        Dispatch(updates, HookMask.Update);
+        Routines.ResumeFrame();
+        DelayedCalls.Run();
+        RunTimedDestroys();
+        UpdateSubsystems(Clock.FrameDelta, Clock.UnscaledDeltaTime);
+        Dispatch(lateUpdates, HookMask.LateUpdate);
+        LateUpdateSubsystems(Clock.FrameDelta, Clock.UnscaledDeltaTime);
+
+        InGuiPass = true;
+        BeginGuiSubsystems();
+        Dispatch(guis, HookMask.OnGui);
+        EndGuiSubsystems();
+        InGuiPass = false;
+
+        Routines.ResumeEndOfFrame();
+        EndOfFrame();
+        EndFrameSubsystems(Clock.UnscaledDeltaTime);
+    }
+
+    internal void ReportException(Exception e, object? where)
+    {
+        ExceptionsCaught++;
+        Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
+        if (RethrowExceptions) throw new HookException($"Hook of {where} threw.", e);
+    }
+
+    private void Dispatch(HookList list, HookMask hook)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            if (!list.IsLive(i)) continue;
+            var c = list[i];
+            try
+            {
+                switch (hook)
+                {
+                    case HookMask.Update: c.Update(); break;
+                    case HookMask.FixedUpdate: c.FixedUpdate(); break;
+                    case HookMask.LateUpdate: c.LateUpdate(); break;
+                    case HookMask.OnGui: c.OnGUI(); break;
+                }
+            }
+            catch (Exception e) when (e is not HookException)
+            {
+                ReportException(e, c);
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            foreach (var c in startBatch)
+            {
+                if (c.StartCalled || !c.IsActiveAndEnabled) continue;
+                c.StartCalled = true;
+                try
+                {
+                    c.Start();
+                }
+                catch (Exception e) when (e is not HookException)
+                {
+                    ReportException(e, c);
+                }
+            }
+            startBatch.Clear();
+        }
+    }
+
+    private void EndOfFrame()
+    {
+        ProcessDestroyQueue();
+        ProcessSceneLoad();
+        updates.Compact();
+        fixedUpdates.Compact();
+        lateUpdates.Compact();
+        guis.Compact();
+        Routines.RemoveFinished();
+        if (objectsNeedCompaction)
+        {
+            objectsNeedCompaction = false;
+            objects.RemoveAll(static o => !o.IsAlive);
+        }
+    }
+
+    // Subsystem joints: each subsystem's partial file fills the ones it needs.
+    partial void InitSubsystems();
+
+    partial void BeginFrameSubsystems();
+
+    partial void StepPhysicsSubsystem(float step);
+
+    partial void UpdateSubsystems(float deltaTime, float unscaledDeltaTime);
+
+    partial void LateUpdateSubsystems(float deltaTime, float unscaledDeltaTime);
+
+    partial void BeginGuiSubsystems();
+
+    partial void EndGuiSubsystems();
+
+    partial void EndFrameSubsystems(float unscaledDeltaTime);
+
+    partial void OnObjectDeactivatedSubsystems(GameObject obj);
+
+    partial void OnObjectDestroyedSubsystems(GameObject obj);
+
+    partial void OnComponentActivatedSubsystems(Component c);
+
+    partial void OnComponentDeactivatedSubsystems(Component c);
+
+    partial void BeforeSceneUnloadSubsystems();
+
+    partial void AfterSceneBuiltSubsystems(string sceneName);
+}
+
+/// <summary>A hook's exception rethrown for tests, with the original inside.</summary>
+public sealed class HookException : Exception
+{
+    public HookException(string message, Exception inner)
+        : base(message, inner)
+    {
+    }
+}

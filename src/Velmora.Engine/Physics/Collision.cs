@@ -1,0 +1,28 @@
+using System.Numerics;
+using Velmora.Engine.Scene;
+
+namespace Velmora.Engine.Physics;
+
+/// <summary>What a contact-enter notification tells: the other collider, where and how hard.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    public Collider Collider { get; }
+
+    public GameObject GameObject => Collider.GameObject;
+
+    public Transform Transform => Collider.Transform;
+
+    public Vector3 Point { get; }
+
+    public Vector3 Normal { get; }
+
+    public Vector3 RelativeVelocity { get; }
+}

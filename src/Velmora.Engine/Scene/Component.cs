@@ -1,0 +1,154 @@
+using System.Collections;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Time;
+
+namespace Velmora.Engine.Scene;
+
+/// <summary>
+/// Base of everything that lives on an object. Hooks are overridable methods; the engine only calls
+/// the ones a type overrides, so components without hooks cost nothing per frame.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    private GameObject? gameObject;
+
+    internal bool AwakeCalled;
+    internal bool StartCalled;
+    internal bool EnableRaised;
+    internal bool Destroyed;
+    internal HookMask Hooks;
+    internal HookMask Registered;
+    internal HookMask InList;
+    internal int RoutineCount;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached to an object.");
+
+    public Transform Transform => GameObject.Transform;
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    /// <summary>False once destroyed (at the end of the frame of the destroy call).</summary>
+    public bool IsAlive => gameObject != null && !Destroyed && GameObject.IsAlive;
+
+    /// <summary>
+    /// Enabled components of active objects receive their hooks. Switching raises became-active / became-inactive;
+    /// switching a component off does not stop its routines (switching its object off does).
+    /// </summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            gameObject?.World.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>True when enabled and its object is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && gameObject != null && gameObject.ActiveInHierarchy && !Destroyed;
+
+    internal void Attach(GameObject owner) => gameObject = owner;
+
+    /// <summary>A fresh copy made from a template has run no hooks yet and belongs to no object.</summary>
+    internal void ResetForCopy()
+    {
+        gameObject = null;
+        AwakeCalled = false;
+        StartCalled = false;
+        EnableRaised = false;
+        Destroyed = false;
+        Registered = HookMask.None;
+        InList = HookMask.None;
+        RoutineCount = 0;
+    }
+
+    // ---- Hooks, in the order the engine calls them.
+
+    /// <summary>Once, when created on an active object, else at its object's first activation.</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Each time the component becomes enabled and active.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Each time the component stops being enabled and active, and before destruction.</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Once, before the first frame step in which the component is enabled and active.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>Every frame.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Every fixed physics step (0.02 s of game time).</summary>
+    protected internal virtual void FixedUpdate() { }
+
+    /// <summary>Every frame, after every Update and the frame's routines.</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>A trigger overlap with <paramref name="other"/> began in this physics step.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>A trigger overlap with <paramref name="other"/> goes on in this physics step.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>A trigger overlap with <paramref name="other"/> ended (not raised when either object is switched off or destroyed).</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A solid contact with another body began.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>The immediate-mode GUI pass of the frame.</summary>
+    protected internal virtual void OnGUI() { }
+
+    /// <summary>When the component or its object is destroyed.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>After this component was created as part of a template copy, with the copy's fields already re-pointed.</summary>
+    protected internal virtual void OnCopied() { }
+
+    // ---- Look-ups.
+
+    public T? GetComponent<T>() where T : class => gameObject?.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject?.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => gameObject?.GetComponentInParent<T>();
+
+    public T[] GetComponents<T>() where T : class => gameObject?.GetComponents<T>() ?? Array.Empty<T>();
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        gameObject?.GetComponentsInChildren<T>(includeInactive) ?? Array.Empty<T>();
+
+    public bool CompareTag(string tag) => gameObject != null && gameObject.Tag == tag;
+
+    // ---- Routines and delayed calls.
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> at once up to its first wait. Refused (null, with a log line) on a switched-off object.
+    /// </summary>
+    public Routine? StartCoroutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);
+
+    public void StopCoroutine(Routine? routine) => GameObject.World.Routines.Stop(routine);
+
+    /// <summary>Stops every routine this component started.</summary>
+    public void StopAllCoroutines() => gameObject?.World.Routines.StopAll(this);
+
+    /// <summary>Calls the parameterless operation <paramref name="methodName"/> after <paramref name="seconds"/> of game time, even while the object is off.</summary>
+    public void Invoke(string methodName, float seconds) => GameObject.World.DelayedCalls.Schedule(this, methodName, seconds, -1f);
+
+    /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/> and then every <paramref name="rate"/> seconds of game time.</summary>
+    public void InvokeRepeating(string methodName, float delay, float rate) => GameObject.World.DelayedCalls.Schedule(this, methodName, delay, rate);
+
+    public void CancelInvoke(string methodName) => gameObject?.World.DelayedCalls.Cancel(this, methodName);
+
+    public void CancelInvoke() => gameObject?.World.DelayedCalls.Cancel(this, null);
+
+    public bool IsInvoking(string methodName) => gameObject != null && gameObject.World.DelayedCalls.IsPending(this, methodName);
+
+    public override string ToString() => $"{GetType().Name} on {gameObject?.Name ?? "(detached)"}";
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Velmora.Engine.Hosting;
+
+namespace Velmora.Engine.Scene;
+
+/// <summary>
+/// An object of the scene: name, tag, layer, placement, components and an active flag.
+/// Created objects join the current world at once.
+/// </summary>
+public sealed class GameObject
+{
+    /// <summary>Layer whose colliders ray casts ignore.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+    private bool activeInHierarchy;
+    private int layer;
+
+    public GameObject(string name = "GameObject")
+        : this(GameWorld.Current, name)
+    {
+    }
+
+    public GameObject(string name, params Component[] initial)
+        : this(GameWorld.Current, name)
+    {
+        foreach (var c in initial) AddComponent(c);
+    }
+
+    internal GameObject(GameWorld world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+        activeInHierarchy = true;
+        world.Register(this);
+    }
+
+    internal GameWorld World { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>Layer 0 to 31; other values are clamped.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = Math.Clamp(value, 0, 31);
+    }
+
+    public Transform Transform { get; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>False once destroyed.</summary>
+    public bool IsAlive { get; internal set; } = true;
+
+    /// <summary>Set by <see cref="DontDestroyOnLoad"/>: survives scene loads.</summary>
+    public bool SurvivesSceneLoad { get; internal set; }
+
+    /// <summary>Marks a template copied with <see cref="Instantiate(GameObject)"/>: kept aside, never active in play.</summary>
+    public bool IsTemplate { get; internal set; }
+
+    internal bool TemplateActiveSelf { get; set; } = true;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        World.RefreshActivation(this);
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    // ---- Components.
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// <summary>Attaches <paramref name="component"/>; its Awake runs at once if this object is active.</summary>
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        components.Add(component);
+        World.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].Destroyed) return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+        {
+            if (c is T t && !c.Destroyed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>First match on this object or its descendants, depth first; inactive ones only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var r = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    /// <summary>First match on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+        {
+            if (c is T t && !c.Destroyed) list.Add(t);
+        }
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    internal void SetActiveInHierarchy(bool value) => activeInHierarchy = value;
+
+    internal void OnParentChanged() => World.RefreshActivation(this);
+
+    // ---- World-wide operations.
+
+    /// <summary>First active object named <paramref name="name"/>, or null.</summary>
+    public static GameObject? Find(string name) => GameWorld.Current.FindByName(name);
+
+    /// <summary>First active object tagged <paramref name="tag"/>, or null.</summary>
+    public static GameObject? FindWithTag(string tag) => GameWorld.Current.FindByTag(tag);
+
+    /// <summary>Every active object tagged <paramref name="tag"/> (empty when none).</summary>
+    public static GameObject[] FindGameObjectsWithTag(string tag) => GameWorld.Current.FindAllByTag(tag);
+
+    /// <summary>Every live component of type <typeparamref name="T"/> on active objects.</summary>
+    public static T[] FindObjectsOfType<T>() where T : class => GameWorld.Current.FindComponents<T>();
+
+    public static T? FindObjectOfType<T>() where T : class
+    {
+        var all = GameWorld.Current.FindComponents<T>();
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    /// <summary>Destroys the object and its subtree at the end of the frame (or after <paramref name="delay"/> seconds of game time).</summary>
+    public static void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj == null) return;
+        obj.World.QueueDestroy(obj, delay);
+    }
+
+    /// <summary>Destroys one component at the end of the frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component == null) return;
+        component.GameObject.World.QueueDestroy(component);
+    }
+
+    /// <summary>Keeps the object's root alive through scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj) => obj.Transform.Root.GameObject.SurvivesSceneLoad = true;
+
+    /// <summary>A deep copy of <paramref name="template"/> with internal references re-pointed to the copy.</summary>
+    public static GameObject Instantiate(GameObject template) => Templates.Copy(template, null, null, null);
+
+    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation) =>
+        Templates.Copy(template, position, rotation, null);
+
+    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent) =>
+        Templates.Copy(template, position, rotation, parent);
+
+    public static GameObject Instantiate(GameObject template, Transform? parent) => Templates.Copy(template, null, null, parent);
+
+    /// <summary>Copies the object that <paramref name="component"/> sits on and returns the copy's matching component.</summary>
+    public static T Instantiate<T>(T component, Vector3 position, Quaternion rotation) where T : Component
+    {
+        var copy = Templates.Copy(component.GameObject, position, rotation, null);
+        return (T)Templates.MatchComponent(component, copy);
+    }
+
+    public override string ToString() => Name;
+}
