@@ -88,7 +88,7 @@ public sealed partial class GameWorld
         if (!c.AwakeCalled)
         {
             c.AwakeCalled = true;
-            Guard(c, static x => x.Awake());
+            Guard(c, static x => x.RunAwake());
             if (c.Destroyed || !c.GameObject.ActiveInHierarchy) return;
         }
         if (!c.Enabled || c.EnableRaised) return;
@@ -99,7 +99,7 @@ public sealed partial class GameWorld
         if ((c.Hooks & HookMask.OnGui) != 0) guis.Add(c);
         if (!c.StartCalled) pendingStarts.Add(c);
         OnComponentActivatedSubsystems(c);
-        Guard(c, static x => x.OnEnable());
+        Guard(c, static x => x.RunOnEnable());
     }
 
     private void DeactivateComponent(Component c)
@@ -111,7 +111,7 @@ public sealed partial class GameWorld
         lateUpdates.Remove(c);
         guis.Remove(c);
         OnComponentDeactivatedSubsystems(c);
-        Guard(c, static x => x.OnDisable());
+        Guard(c, static x => x.RunOnDisable());
     }
 
     private void Guard(Component c, Action<Component> hook)
@@ -239,7 +239,7 @@ public sealed partial class GameWorld
             DeactivateComponent(c);
             Routines.StopAll(c);
             c.Destroyed = true;
-            if (c.AwakeCalled) Guard(c, static x => x.OnDestroy());
+            if (c.AwakeCalled) Guard(c, static x => x.RunOnDestroy());
         }
         obj.IsAlive = false;
         OnObjectDestroyedSubsystems(obj);
@@ -251,7 +251,7 @@ public sealed partial class GameWorld
         DeactivateComponent(c);
         Routines.StopAll(c);
         c.Destroyed = true;
-        if (c.AwakeCalled) Guard(c, static x => x.OnDestroy());
+        if (c.AwakeCalled) Guard(c, static x => x.RunOnDestroy());
         c.GameObject.RemoveComponent(c);
     }
 

@@ -115,10 +115,10 @@ public sealed partial class GameWorld
             {
                 switch (hook)
                 {
-                    case HookMask.Update: c.Update(); break;
-                    case HookMask.FixedUpdate: c.FixedUpdate(); break;
-                    case HookMask.LateUpdate: c.LateUpdate(); break;
-                    case HookMask.OnGui: c.OnGUI(); break;
+                    case HookMask.Update: c.RunUpdate(); break;
+                    case HookMask.FixedUpdate: c.RunFixedUpdate(); break;
+                    case HookMask.LateUpdate: c.RunLateUpdate(); break;
+                    case HookMask.OnGui: c.RunOnGUI(); break;
                 }
             }
             catch (Exception e) when (e is not HookException)
@@ -141,7 +141,7 @@ public sealed partial class GameWorld
                 c.StartCalled = true;
                 try
                 {
-                    c.Start();
+                    c.RunStart();
                 }
                 catch (Exception e) when (e is not HookException)
                 {

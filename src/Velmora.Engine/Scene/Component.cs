@@ -70,46 +70,75 @@ public abstract class Component
     // ---- Hooks, in the order the engine calls them.
 
     /// <summary>Once, when created on an active object, else at its object's first activation.</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Each time the component becomes enabled and active.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Each time the component stops being enabled and active, and before destruction.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>Once, before the first frame step in which the component is enabled and active.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Every frame.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Every fixed physics step (0.02 s of game time).</summary>
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void FixedUpdate() { }
 
     /// <summary>Every frame, after every Update and the frame's routines.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>A trigger overlap with <paramref name="other"/> began in this physics step.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
 
     /// <summary>A trigger overlap with <paramref name="other"/> goes on in this physics step.</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
 
     /// <summary>A trigger overlap with <paramref name="other"/> ended (not raised when either object is switched off or destroyed).</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>A solid contact with another body began.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
 
     /// <summary>The immediate-mode GUI pass of the frame.</summary>
-    protected internal virtual void OnGUI() { }
+    protected virtual void OnGUI() { }
 
     /// <summary>When the component or its object is destroyed.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>After this component was created as part of a template copy, with the copy's fields already re-pointed.</summary>
-    protected internal virtual void OnCopied() { }
+    protected virtual void OnCopied() { }
+
+    // ---- What the engine calls; the hooks stay protected so components expose nothing extra.
+    internal void RunAwake() => Awake();
+
+    internal void RunOnEnable() => OnEnable();
+
+    internal void RunOnDisable() => OnDisable();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunFixedUpdate() => FixedUpdate();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void RunOnTriggerStay(Collider other) => OnTriggerStay(other);
+
+    internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);
+
+    internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+
+    internal void RunOnGUI() => OnGUI();
+
+    internal void RunOnDestroy() => OnDestroy();
+
+    internal void RunOnCopied() => OnCopied();
 
     // ---- Look-ups.
 

@@ -84,17 +84,18 @@ public static class Templates
             root.Transform.LocalScale = source.Transform.LocalScale;
             if (position.HasValue) root.Transform.Position = position.Value;
             if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
-            foreach (var pair in map)
+            var pairs = map.ToArray();
+            foreach (var pair in pairs)
             {
                 if (pair.Key is Component src && pair.Value is Component dst) CopyFields(src, dst, map);
             }
-            foreach (var pair in map)
+            foreach (var pair in pairs)
             {
                 if (pair.Value is Component dst)
                 {
                     try
                     {
-                        dst.OnCopied();
+                        dst.RunOnCopied();
                     }
                     catch (Exception e) when (e is not HookException)
                     {

@@ -1,0 +1,217 @@
+using System.Collections;
+using Velmora.Engine.Scene;
+using Velmora.Engine.Time;
+
+namespace Velmora.Engine.Tests.Time;
+
+public class RoutineTests
+{
+    [Fact]
+    public void Game_time_waits_freeze_at_time_scale_zero_while_real_time_waits_go_on()
+    {
+        var runner = TestWorld.New(0.1f);
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        host.StartCoroutine(host.Mark("game", new WaitForSeconds(0.5f)));
+        host.StartCoroutine(host.Mark("real", new WaitForSecondsRealtime(0.5f)));
+        Clock.TimeScale = 0f;
+        runner.Run(10);
+        Assert.Equal(new[] { "real" }, host.Marks);
+        Clock.TimeScale = 1f;
+        runner.Run(5);
+        Assert.Equal(new[] { "real", "game" }, host.Marks);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.1f, 3)]
+    [InlineData(1.0f, 0.1f, 10)]
+    [InlineData(0.0f, 0.1f, 1)]
+    public void A_game_seconds_wait_resumes_in_the_first_frame_past_its_time(float seconds, float frameTime, int frames)
+    {
+        var runner = TestWorld.New(frameTime);
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        host.StartCoroutine(host.Mark("done", new WaitForSeconds(seconds)));
+        runner.Run(frames - 1);
+        Assert.Empty(host.Marks);
+        runner.Step();
+        Assert.Single(host.Marks);
+    }
+
+    [Fact]
+    public void A_routine_runs_at_once_up_to_its_first_wait_and_a_null_wait_takes_one_frame()
+    {
+        var runner = TestWorld.New();
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        host.StartCoroutine(host.Steps(3));
+        Assert.Equal(new[] { "step0" }, host.Marks);
+        runner.Step();
+        Assert.Equal(new[] { "step0", "step1" }, host.Marks);
+        runner.Run(5);
+        Assert.Equal(new[] { "step0", "step1", "step2" }, host.Marks);
+    }
+
+    [Fact]
+    public void Switching_the_object_off_stops_its_routines_and_a_routine_cannot_start_on_it()
+    {
+        var runner = TestWorld.New();
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        host.StartCoroutine(host.Steps(10));
+        host.GameObject.SetActive(false);
+        host.GameObject.SetActive(true);
+        runner.Run(3);
+        Assert.Equal(new[] { "step0" }, host.Marks);
+        host.GameObject.SetActive(false);
+        Assert.Null(host.StartCoroutine(host.Steps(2)));
+    }
+
+    [Fact]
+    public void Stop_all_routines_ends_only_that_components_routines()
+    {
+        var runner = TestWorld.New();
+        Host a = null!, b = null!;
+        runner.Build(() =>
+        {
+            a = new GameObject("a").AddComponent<Host>();
+            b = new GameObject("b").AddComponent<Host>();
+        });
+        a.StartCoroutine(a.Steps(5));
+        b.StartCoroutine(b.Steps(5));
+        a.StopAllCoroutines();
+        runner.Run(2);
+        Assert.Single(a.Marks);
+        Assert.Equal(3, b.Marks.Count);
+    }
+
+    [Fact]
+    public void Until_end_of_frame_fixed_step_and_nested_waits_resume_where_they_say()
+    {
+        var runner = TestWorld.New(0.02f);
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        bool flag = false;
+        host.StartCoroutine(host.Mark("until", new WaitUntil(() => flag)));
+        host.StartCoroutine(host.Mark("eof", WaitForEndOfFrame.Instance));
+        host.StartCoroutine(host.Mark("fixed", WaitForFixedUpdate.Instance));
+        host.StartCoroutine(host.Nested());
+        runner.Step();
+        Assert.Equal(new[] { "fixed", "inner", "outer", "eof" }, host.Marks);
+        flag = true;
+        runner.Step();
+        Assert.Contains("until", host.Marks);
+        Assert.Equal(new[] { "fixed", "inner", "outer", "eof", "until" }, host.Marks);
+    }
+
+    [Fact]
+    public void A_delayed_call_fires_on_a_switched_off_object_and_can_be_cancelled_by_name()
+    {
+        var runner = TestWorld.New(0.1f);
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        host.Invoke(nameof(Host.Ping), 0.3f);
+        host.Invoke(nameof(Host.Pong), 0.3f);
+        host.GameObject.SetActive(false);
+        host.CancelInvoke(nameof(Host.Pong));
+        Assert.True(host.IsInvoking(nameof(Host.Ping)));
+        Assert.False(host.IsInvoking(nameof(Host.Pong)));
+        runner.Run(4);
+        Assert.Equal(new[] { "ping" }, host.Marks);
+    }
+
+    [Fact]
+    public void A_repeating_call_repeats_at_its_rate_and_freezes_while_paused()
+    {
+        var runner = TestWorld.New(0.1f);
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        host.InvokeRepeating(nameof(Host.Ping), 0.1f, 0.2f);
+        runner.Run(6);
+        Assert.Equal(3, host.Marks.Count);
+        Clock.TimeScale = 0f;
+        runner.Run(10);
+        Assert.Equal(3, host.Marks.Count);
+        Clock.TimeScale = 1f;
+        host.CancelInvoke();
+        runner.Run(5);
+        Assert.Equal(3, host.Marks.Count);
+    }
+
+    [Fact]
+    public void A_delayed_call_of_an_unknown_operation_is_refused_quietly()
+    {
+        var runner = TestWorld.New(0.1f);
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        host.Invoke("NoSuchOperation", 0.1f);
+        Assert.False(host.IsInvoking("NoSuchOperation"));
+        runner.Run(3);
+    }
+
+    [Fact]
+    public void The_frame_number_counts_paused_frames_and_physics_steps_stop_at_scale_zero()
+    {
+        var runner = TestWorld.New(0.02f);
+        runner.Build(() => new GameObject("x"));
+        var clock = runner.World.Clock;
+        runner.Run(5);
+        Assert.Equal(5, clock.FixedStepCount);
+        Clock.TimeScale = 0f;
+        runner.Run(5);
+        Assert.Equal(10, clock.FrameCount);
+        Assert.Equal(5, clock.FixedStepCount);
+        Assert.Equal(0f, Clock.DeltaTime);
+        Assert.Equal(0.02f, Clock.UnscaledDeltaTime);
+        Assert.Equal(0.1f, clock.Time, 4);
+        Assert.Equal(0.2f, clock.UnscaledTime, 4);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 60, 50)]
+    [InlineData(1f / 30f, 30, 50)]
+    [InlineData(0.05f, 20, 50)]
+    public void Physics_steps_follow_game_time_not_the_frame_rate(float frameTime, int frames, int expectedSteps)
+    {
+        var runner = TestWorld.New(frameTime);
+        runner.Build(() => new GameObject("x"));
+        runner.Run(frames);
+        Assert.InRange(runner.World.Clock.FixedStepCount, expectedSteps - 1, expectedSteps);
+    }
+
+    private sealed class Host : Component
+    {
+        public readonly List<string> Marks = new();
+
+        public IEnumerator Mark(string label, object wait)
+        {
+            yield return wait;
+            Marks.Add(label);
+        }
+
+        public IEnumerator Steps(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Marks.Add("step" + i);
+                yield return null;
+            }
+        }
+
+        public IEnumerator Nested()
+        {
+            yield return Inner();
+            Marks.Add("outer");
+        }
+
+        public void Ping() => Marks.Add("ping");
+
+        public void Pong() => Marks.Add("pong");
+
+        private IEnumerator Inner()
+        {
+            yield return null;
+            Marks.Add("inner");
+        }
+    }
+}
