@@ -148,8 +148,8 @@ public sealed class Downloader
             error = "no address given";
             return false;
         }
-        if (!Uri.TryCreate(url, UriKind.Absolute, out address) || address.Host.Length == 0
-            || !url.StartsWith(address.Scheme + "://", StringComparison.OrdinalIgnoreCase))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out address)
+            || !url.StartsWith(address.Scheme + ":", StringComparison.OrdinalIgnoreCase))
         {
             error = $"\"{url}\" is not an absolute web address";
             return false;
@@ -157,6 +157,11 @@ public sealed class Downloader
         if (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps)
         {
             error = $"the scheme \"{address.Scheme}\" is not downloadable; only http and https are";
+            return false;
+        }
+        if (address.Host.Length == 0 || !url.StartsWith(address.Scheme + "://", StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"\"{url}\" names no host";
             return false;
         }
         return true;
