@@ -10,6 +10,7 @@ namespace Velmora.Engine.Platform;
 /// </summary>
 public sealed class DesktopUriLauncher : IUriLauncher
 {
+    /// <summary>A launcher that starts this operating system's opener program.</summary>
     public DesktopUriLauncher()
         : this(DefaultProgram())
     {

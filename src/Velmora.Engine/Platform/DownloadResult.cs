@@ -27,12 +27,14 @@ public sealed class DownloadResult<T>
     /// <summary>The server's HTTP status, or 0 when no answer came (bad address, timeout, network failure).</summary>
     public int StatusCode { get; }
 
+    /// <summary>A downloaded <paramref name="value"/> (never null).</summary>
     public static DownloadResult<T> Success(string url, T value, int statusCode = 200)
     {
         ArgumentNullException.ThrowIfNull(value);
         return new(url, value, string.Empty, statusCode);
     }
 
+    /// <summary>A failure with a readable <paramref name="error"/>.</summary>
     public static DownloadResult<T> Failure(string url, string error, int statusCode = 0) => new(url, null, error, statusCode);
 
     public override string ToString() => Ok ? $"{Url}: ok" : $"{Url}: {Error}";

@@ -5,7 +5,7 @@ namespace Velmora.Engine.Platform;
 /// Each key holds one typed value: reading it as another type gives the caller's default (an int key read with
 /// <see cref="GetFloat"/> is not converted), and setting it with another type replaces it. Nothing here throws to
 /// the game: a file that cannot be read is set aside and the last good copy used, and a save that fails is logged
-/// and keeps the values in memory for the next try.
+/// and keeps the values in memory for the next try. Main thread only.
 /// </summary>
 public sealed partial class PreferencesStore
 {
