@@ -71,26 +71,10 @@ public sealed class AudioMixer
         return MathF.CopySign(MathF.Min(bent, 1f), x);
     }
 
-    internal void Add(AudioSource source)
-    {
-        if (source.MixerSlot >= 0 && source.MixerSlot < sources.Count && sources[source.MixerSlot] == source) return;
-        source.MixerSlot = sources.Count;
-        sources.Add(source);
-    }
+    // Enable and disable come in pairs from the world, so a source is never listed twice.
+    internal void Add(AudioSource source) => sources.Add(source);
 
-    internal void Remove(AudioSource source)
-    {
-        int slot = source.MixerSlot;
-        source.MixerSlot = -1;
-        if (slot < 0 || slot >= sources.Count || sources[slot] != source) return;
-        int last = sources.Count - 1;
-        if (slot != last)
-        {
-            sources[slot] = sources[last];
-            sources[slot].MixerSlot = slot;
-        }
-        sources.RemoveAt(last);
-    }
+    internal void Remove(AudioSource source) => sources.Remove(source);
 
     internal void AddListener(AudioListener listener)
     {

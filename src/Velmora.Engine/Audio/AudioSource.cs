@@ -23,8 +23,6 @@ public sealed class AudioSource : Component
     private float maxDistance = 50f;
     private bool paused;
 
-    internal int MixerSlot = -1;
-
     /// <summary>The assigned clip. Assigning a different clip stops the one playing; one-shots go on.</summary>
     public AudioClip? Clip
     {
