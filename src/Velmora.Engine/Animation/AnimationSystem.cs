@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Velmora.Engine.Animation;
 
 /// <summary>The world's enabled animators, whose pose clocks it moves on once a frame.</summary>
@@ -5,8 +7,8 @@ public sealed class AnimationSystem
 {
     private readonly List<Animator> animators = new(64);
 
-    /// <summary>Enabled animators on active objects.</summary>
-    public IReadOnlyList<Animator> Active => animators;
+    /// <summary>Enabled animators on active objects; valid until an animator is switched on or off.</summary>
+    public ReadOnlySpan<Animator> Active => CollectionsMarshal.AsSpan(animators);
 
     /// <summary>Moves every enabled animator on by <paramref name="deltaTime"/> seconds of game time (0 while paused: nothing moves).</summary>
     public void Advance(float deltaTime)

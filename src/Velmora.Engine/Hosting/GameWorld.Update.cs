@@ -6,5 +6,6 @@ public sealed partial class GameWorld
     partial void UpdateSubsystems(float deltaTime, float unscaledDeltaTime)
     {
         Animation.Advance(deltaTime);
+        Effects.Simulate(deltaTime, Random);
     }
 }

@@ -155,7 +155,7 @@ public sealed class AnimatorTests
 
         Assert.Equal(0.3, animator.PoseTime, 4);
         Assert.Equal(1, animator.GetInteger("switch"));
-        Assert.DoesNotContain(animator, runner.World.Animation.Active);
+        Assert.DoesNotContain(animator, runner.World.Animation.Active.ToArray());
     }
 
     [Fact]
