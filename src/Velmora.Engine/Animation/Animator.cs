@@ -44,6 +44,7 @@ public sealed class Animator : Component
     /// <summary>Parameters known so far.</summary>
     public int ParameterCount => parameterCount;
 
+    /// <summary>Whether a parameter <paramref name="name"/> of any kind exists.</summary>
     public bool HasParameter(string? name) => IndexOf(name) >= 0;
 
     /// <summary>The kind of <paramref name="name"/>, or null when it is unknown.</summary>
@@ -53,6 +54,7 @@ public sealed class Animator : Component
         return i < 0 ? null : parameters[i].Kind;
     }
 
+    /// <summary>Sets the float <paramref name="name"/>, creating it (or turning it into a float) as needed; a non-finite value is ignored.</summary>
     public void SetFloat(string? name, float value)
     {
         int i = Slot(name, AnimatorParameterKind.Float);
@@ -66,6 +68,7 @@ public sealed class Animator : Component
         return i < 0 ? 0f : parameters[i].Number;
     }
 
+    /// <summary>Sets the integer <paramref name="name"/>, creating it (or turning it into an integer) as needed.</summary>
     public void SetInteger(string? name, int value)
     {
         int i = Slot(name, AnimatorParameterKind.Integer);
@@ -79,6 +82,7 @@ public sealed class Animator : Component
         return i < 0 ? 0 : parameters[i].Integer;
     }
 
+    /// <summary>Sets the bool <paramref name="name"/>, creating it (or turning it into a bool) as needed.</summary>
     public void SetBool(string? name, bool value)
     {
         int i = Slot(name, AnimatorParameterKind.Bool);
@@ -99,12 +103,14 @@ public sealed class Animator : Component
         if (i >= 0) parameters[i].Number = 1f;
     }
 
+    /// <summary>Clears the trigger <paramref name="name"/> without posing; an unknown name changes nothing.</summary>
     public void ResetTrigger(string? name)
     {
         int i = IndexOf(name, AnimatorParameterKind.Trigger);
         if (i >= 0) parameters[i].Number = 0f;
     }
 
+    /// <summary>Whether the trigger <paramref name="name"/> is set and not yet consumed.</summary>
     public bool IsTriggerSet(string? name)
     {
         int i = IndexOf(name, AnimatorParameterKind.Trigger);

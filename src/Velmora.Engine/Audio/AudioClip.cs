@@ -49,6 +49,7 @@ public sealed class AudioClip : ISharedAsset
     /// <summary>The mono samples, each in -1..1.</summary>
     public ReadOnlySpan<float> Samples => samples;
 
+    /// <summary>Number of samples.</summary>
     public int SampleCount => samples.Length;
 
     /// <summary>Length in seconds.</summary>

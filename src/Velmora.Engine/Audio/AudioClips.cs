@@ -32,6 +32,7 @@ public static class AudioClips
     public static AudioClip? Get(string? name) =>
         name != null && Table.TryGetValue(name, out var clip) ? clip : null;
 
+    /// <summary>Whether a clip is registered as <paramref name="name"/>; false for null.</summary>
     public static bool Has(string? name) => name != null && Table.ContainsKey(name);
 
     /// <summary>Forgets every clip (tests that register their own).</summary>

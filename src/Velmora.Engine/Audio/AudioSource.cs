@@ -99,6 +99,7 @@ public sealed class AudioSource : Component
     /// <summary>Whether the assigned clip is playing and not paused (one-shots do not count).</summary>
     public bool IsPlaying => main.Active && !paused;
 
+    /// <summary>Whether <see cref="Pause"/> holds the source.</summary>
     public bool IsPaused => paused;
 
     /// <summary>One-shots still sounding.</summary>
@@ -142,6 +143,7 @@ public sealed class AudioSource : Component
     /// <summary>Holds everything the source plays where it is, until <see cref="UnPause"/> or <see cref="Play"/>.</summary>
     public void Pause() => paused = true;
 
+    /// <summary>Lets a paused source go on from where it was held.</summary>
     public void UnPause() => paused = false;
 
     /// <summary>

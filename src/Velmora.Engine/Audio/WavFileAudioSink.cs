@@ -36,6 +36,7 @@ public sealed class WavFileAudioSink : IAudioSink, IDisposable
         }
     }
 
+    /// <summary>The file recorded to.</summary>
     public string Path { get; }
 
     /// <summary>Whether the file is open for writing.</summary>
@@ -94,6 +95,7 @@ public sealed class WavFileAudioSink : IAudioSink, IDisposable
         }
     }
 
+    /// <summary>Same as <see cref="Close"/>.</summary>
     public void Dispose() => Close();
 
     private static void WriteHeader(Span<byte> h, long dataBytes)

@@ -6,7 +6,9 @@ namespace Velmora.Engine.Effects;
 /// <summary>One live particle, in world space: what the renderer draws is <see cref="Position"/>, <see cref="Size"/> and <see cref="Color"/>.</summary>
 public struct Particle
 {
+    /// <summary>World position.</summary>
     public Vector3 Position;
+    /// <summary>World velocity in units per second.</summary>
     public Vector3 Velocity;
 
     /// <summary>Diameter in world units.</summary>

@@ -111,6 +111,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Acceleration of every particle in units per second squared, in world space (zero: they fly straight).</summary>
     public Vector3 Gravity { get; set; }
 
+    /// <summary>Where particles start and which way they fly.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Sphere;
 
     /// <summary>Radius of the ball or disc particles start from (not negative).</summary>
@@ -148,11 +149,13 @@ public sealed class ParticleEffect : Component
     /// <summary>The live particles, for drawing; valid until the next simulation or change.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
+    /// <summary>Live particles.</summary>
     public int ParticleCount => count;
 
     /// <summary>True while emitting or while particles are still alive.</summary>
     public bool IsPlaying => emitting || count > 0;
 
+    /// <summary>True between <see cref="Play"/> and the end of a cycle that does not loop, or <see cref="Stop"/>.</summary>
     public bool IsEmitting => emitting;
 
     /// <summary>
