@@ -157,9 +157,9 @@ public sealed class Animator : Component
         if (actionElapsed >= actionDuration) currentAction = null;
     }
 
-    protected internal override void OnEnable() => GameObject.World.Animation.Add(this);
+    protected override void OnEnable() => GameObject.World.Animation.Add(this);
 
-    protected internal override void OnDisable() => GameObject.World.Animation.Remove(this);
+    protected override void OnDisable() => GameObject.World.Animation.Remove(this);
 
     private int IndexOf(string? name)
     {

@@ -31,7 +31,7 @@ public sealed class AudioListener : Component
     public static bool Pause { get; set; }
 
     /// <summary>Joins the world's mixer; the listener enabled last is the one heard from.</summary>
-    protected internal override void OnEnable() => GameObject.World.Audio.AddListener(this);
+    protected override void OnEnable() => GameObject.World.Audio.AddListener(this);
 
-    protected internal override void OnDisable() => GameObject.World.Audio.RemoveListener(this);
+    protected override void OnDisable() => GameObject.World.Audio.RemoveListener(this);
 }

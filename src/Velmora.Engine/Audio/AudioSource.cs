@@ -173,13 +173,13 @@ public sealed class AudioSource : Component
         oneShots[slot] = AudioVoice.Start(oneShot, scale);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameObject.World.Audio.Add(this);
         if (PlayOnAwake && clip != null) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameObject.World.Audio.Remove(this);
         Stop();

@@ -182,13 +182,13 @@ public sealed class ParticleEffect : Component
     /// <summary>Removes every live particle at once (emission goes on if playing).</summary>
     public void Clear() => count = 0;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameObject.World.Effects.Add(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameObject.World.Effects.Remove(this);
         emitting = false;

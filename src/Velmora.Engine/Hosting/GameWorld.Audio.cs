@@ -8,5 +8,5 @@ public sealed partial class GameWorld
     public AudioMixer Audio { get; } = new();
 
     // Mixing last keeps a frame's Play calls in the samples of that same frame.
-    partial void EndFrameSubsystems(float unscaledDeltaTime) => Audio.Advance(unscaledDeltaTime);
+    partial void EndFrameAudio(float unscaledDeltaTime) => Audio.Advance(unscaledDeltaTime);
 }

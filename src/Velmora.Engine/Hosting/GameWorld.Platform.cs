@@ -9,5 +9,5 @@ public sealed partial class GameWorld
     /// <summary>This world's downloads; their results are handed over at the start of this world's frames.</summary>
     public Downloader Downloads => downloads ??= new Downloader(this);
 
-    partial void BeginFrameSubsystems() => downloads?.DeliverReady();
+    partial void BeginFramePlatform() => downloads?.DeliverReady();
 }

@@ -3,7 +3,7 @@ namespace Velmora.Engine.Hosting;
 public sealed partial class GameWorld
 {
     // The services that run on scaled frame time, after the Update hooks have set this frame's parameters.
-    partial void UpdateSubsystems(float deltaTime, float unscaledDeltaTime)
+    partial void UpdateAnimationAndEffects(float deltaTime)
     {
         Animation.Advance(deltaTime);
         Effects.Simulate(deltaTime, Random);
