@@ -15,6 +15,8 @@ public sealed partial class GameWorld
         Ui.BeginFrame();
     }
 
+    partial void UpdateSubsystems(float deltaTime, float unscaledDeltaTime) => Ui.DispatchClicks();
+
     partial void BeginGuiSubsystems() => Ui.Gui.BeginPass();
 
     partial void EndGuiSubsystems() => Ui.Gui.EndPass();

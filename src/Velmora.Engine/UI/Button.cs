@@ -5,8 +5,9 @@ namespace Velmora.Engine.UI;
 
 /// <summary>
 /// A clickable rectangle. A click is a press and a release of one pointer over this button while it is the topmost
-/// UI under the pointer both times; it raises <see cref="OnClick"/> at the start of the release frame, if the button
-/// is then interactable, enabled and active. Its state tints <see cref="TargetImage"/> for drawing.
+/// UI under the pointer both times (as laid out at the start of each frame); it raises <see cref="OnClick"/> in the
+/// release frame after the components' frame steps, if the button is still interactable, enabled and active.
+/// Its state tints <see cref="TargetImage"/> for drawing.
 /// </summary>
 public sealed class Button : Component
 {

@@ -11,8 +11,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Follows every finger (or the mouse) against the UI as laid out now: a press remembers the topmost button under
-    /// it, a release over that same button clicks it. Runs at the start of the frame, after the input is latched;
-    /// click listeners run here, before any component's frame step.
+    /// it, a release over that same button queues a click. Runs at the start of the frame, after the input is latched,
+    /// so components see <see cref="Input.InputState.PointerConsumedByUi"/> in the press frame.
     /// </summary>
     internal void BeginFrame()
     {
@@ -63,10 +63,20 @@ public sealed partial class UiSystem
         hovered = input.TouchesFromScreen ? null : HitTest(input.GuiPointerPosition, out _);
         int primary = IndexOfPress(input.PrimaryFingerId);
         input.PointerConsumedByUi = (primary >= 0 && presses[primary].Consumed) || Gui.HoldsPointer;
+    }
 
-        foreach (var button in clicks)
+    /// <summary>
+    /// Raises the clicks queued at the start of the frame, after every component's frame step and the frame's
+    /// routines: a component that reacts to the release itself in its frame step and a button's listener that changes
+    /// what that component sees never both act on one tap. A button switched off or made non-interactable earlier in
+    /// the frame does not fire.
+    /// </summary>
+    internal void DispatchClicks()
+    {
+        for (int i = 0; i < clicks.Count; i++)
         {
-            if (button.IsActiveAndEnabled) button.OnClick.Invoke();
+            var button = clicks[i];
+            if (button.Interactable && button.IsActiveAndEnabled) button.OnClick.Invoke();
         }
         clicks.Clear();
     }

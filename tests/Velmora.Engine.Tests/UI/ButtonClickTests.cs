@@ -206,6 +206,23 @@ public class ButtonClickTests
     }
 
     [Fact]
+    public void A_click_runs_after_the_frame_steps_so_a_tap_catcher_reading_the_same_release_is_not_advanced_twice()
+    {
+        var canvas = scene.AddCanvas();
+        var menuIcon = scene.AddButton(canvas, "menu icon", new Vector2(0, 0), new Vector2(100, 100));
+        var tutorial = new GameObject("tutorial").AddComponent<TapCatcher>();
+        menuIcon.OnClick.AddListener(() =>
+        {
+            tutorial.Step++;
+            tutorial.CatchesTaps = true;
+        });
+
+        scene.Click(UiScene.CentreOf(menuIcon));
+
+        Assert.Equal(1, tutorial.Step);
+    }
+
+    [Fact]
     public void A_listener_added_during_a_click_waits_for_the_next_click()
     {
         var canvas = scene.AddCanvas();
@@ -272,6 +289,18 @@ public class ButtonClickTests
         Assert.Equal(0, copy.OnClick.ListenerCount);
         Assert.Equal(0, originalClicks);
         Assert.Same(copy.GetComponent<Image>(), copy.TargetImage);
+    }
+
+    private sealed class TapCatcher : Component
+    {
+        public int Step { get; set; }
+
+        public bool CatchesTaps { get; set; }
+
+        protected internal override void Update()
+        {
+            if (GameInput.GetMouseButtonUp(0) && CatchesTaps) Step++;
+        }
     }
 
     private sealed class ConsumptionProbe : Component
