@@ -46,6 +46,31 @@ public sealed class UiRect : Component
     /// <summary>Fills the parent's rectangle.</summary>
     public UiRect Stretch() => Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
 
+    /// <summary>
+    /// Moves the object under <paramref name="parent"/> (last among its children, so drawn on top of them). With
+    /// <paramref name="keepScreenRect"/> the anchored position and size are recomputed so the object stays where it is
+    /// on screen; without, they are kept and the object moves with its new parent.
+    /// </summary>
+    public void SetParent(Transform? parent, bool keepScreenRect = true)
+    {
+        var before = UiLayout.FrameOf(Transform);
+        Transform.SetParent(parent, false);
+        if (!keepScreenRect) return;
+        var frame = UiLayout.FrameOf(parent);
+        var scale = Transform.LocalScale;
+        if (frame.ScaleX == 0f || frame.ScaleY == 0f || scale.X == 0f || scale.Y == 0f) return;
+        float anchorWidth = frame.Width * (AnchorMax.X - AnchorMin.X);
+        float anchorHeight = frame.Height * (AnchorMax.Y - AnchorMin.Y);
+        SizeDelta = new Vector2(
+            (before.Width / scale.X - anchorWidth) / frame.ScaleX,
+            (before.Height / scale.Y - anchorHeight) / frame.ScaleY);
+        float pivotX = before.MinX + before.Width * Pivot.X;
+        float pivotY = before.MinY + before.Height * Pivot.Y;
+        float anchorX = frame.MinX + frame.Width * AnchorMin.X + anchorWidth * Pivot.X;
+        float anchorY = frame.MinY + frame.Height * AnchorMin.Y + anchorHeight * Pivot.Y;
+        AnchoredPosition = new Vector2((pivotX - anchorX) / frame.ScaleX, (pivotY - anchorY) / frame.ScaleY);
+    }
+
     /// <summary>Lays this rectangle out inside <paramref name="parent"/>.</summary>
     internal UiFrame Layout(in UiFrame parent)
     {

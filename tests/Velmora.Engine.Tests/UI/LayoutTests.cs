@@ -98,6 +98,52 @@ public class LayoutTests
         Assert.Equal(new RectPx(150, 780, 300, 150), button.Rect.ScreenRect);
     }
 
+    [Fact]
+    public void A_control_lifted_under_another_parent_keeps_its_place_on_screen_and_comes_back_where_it_was()
+    {
+        var scene = new UiScene(1920, 1080);
+        var canvas = scene.AddCanvas();
+        var hud = new GameObject("hud");
+        hud.Transform.SetParent(canvas.Transform, false);
+        hud.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(300, 200));
+        var before = new GameObject("before");
+        before.Transform.SetParent(hud.Transform, false);
+        var icon = new GameObject("icon").AddComponent<UiRect>();
+        icon.Transform.SetParent(hud.Transform, false);
+        icon.Place(new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(5, 10), new Vector2(-20, 40));
+        var overlay = new GameObject("overlay");
+        overlay.Transform.SetParent(canvas.Transform, false);
+        overlay.AddComponent<UiRect>().Stretch();
+        overlay.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var place = icon.ScreenRect;
+
+        icon.SetParent(overlay.Transform);
+        AssertRect(place, icon.ScreenRect);
+        Assert.Same(overlay.Transform, icon.Transform.Parent);
+
+        icon.SetParent(hud.Transform);
+        icon.Transform.SetSiblingIndex(1);
+        AssertRect(place, icon.ScreenRect);
+        Assert.Equal(1, icon.Transform.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void A_control_moved_without_keeping_its_place_follows_its_new_parent()
+    {
+        var scene = new UiScene();
+        var canvas = scene.AddCanvas();
+        var corner = new GameObject("corner");
+        corner.Transform.SetParent(canvas.Transform, false);
+        corner.AddComponent<UiRect>().Place(new Vector2(1, 1), Vector2.Zero, new Vector2(100, 100));
+        var icon = new GameObject("icon").AddComponent<UiRect>();
+        icon.Transform.SetParent(canvas.Transform, false);
+        icon.Place(new Vector2(0, 0), Vector2.Zero, new Vector2(10, 10));
+
+        icon.SetParent(corner.Transform, keepScreenRect: false);
+
+        AssertRect(new RectPx(1180, 90, 10, 10), icon.ScreenRect);
+    }
+
     private static void AssertRect(RectPx expected, RectPx actual)
     {
         Assert.True(
