@@ -59,7 +59,7 @@ public sealed partial class InputState
 
     /// <summary>
     /// Feeds the primary pointer: position in pixels from the top left and whether its button is held.
-    /// A non-finite position keeps the last one. Ignored for the button while touches are fed (they drive the pointer).
+    /// A non-finite position keeps the last one (with a log line). While touches are fed they drive the primary pointer and this feed waits.
     /// </summary>
     public void SetPointer(Vector2 topLeftPixels, bool down)
     {

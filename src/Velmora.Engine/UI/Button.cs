@@ -80,7 +80,7 @@ public sealed class Button : Component
     };
 
     /// <summary>The UI object's placement; one is added when missing.</summary>
-    public UiRect Rect => GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Of(GameObject);
 
     protected internal override void OnCopied()
     {

@@ -12,5 +12,5 @@ public abstract class UiGraphic : Component
     public abstract bool RaycastTarget { get; set; }
 
     /// <summary>The object's placement; one is added when missing.</summary>
-    public UiRect Rect => GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
+    public UiRect Rect => UiRect.Of(GameObject);
 }

@@ -29,6 +29,9 @@ public sealed class UiRect : Component
     /// <summary>The turn of the object about the screen's axis, degrees counter-clockwise about the pivot (drawing only; hits ignore it).</summary>
     public float Angle => Transform.EulerAngles.Z;
 
+    /// <summary>The placement of <paramref name="obj"/>, added when it has none.</summary>
+    public static UiRect Of(GameObject obj) => obj.GetComponent<UiRect>() ?? obj.AddComponent<UiRect>();
+
     /// <summary>Sets the whole placement at once; returns this for building in code.</summary>
     public UiRect Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
