@@ -9,13 +9,13 @@ public sealed partial class GameWorld
     /// <summary>This world's UI: canvases, world texts, the draw list and the immediate-mode GUI's commands.</summary>
     public UiSystem Ui => ui ??= new UiSystem(this);
 
-    partial void BeginFrameSubsystems()
-    {
-        Input.BeginFrame();
-        Ui.BeginFrame();
-    }
+    partial void BeginFrameInput() => Input.BeginFrame();
 
-    partial void UpdateSubsystems(float deltaTime, float unscaledDeltaTime) => Ui.DispatchClicks();
+    partial void BeginFrameUi() => Ui.BeginFrame();
+
+    // Clicks run after the frame's hooks and routines, so a tap catcher reading the same release sees the state
+    // from before the click.
+    partial void DispatchUiClicks() => Ui.DispatchClicks();
 
     partial void BeginGuiSubsystems() => Ui.Gui.BeginPass();
 

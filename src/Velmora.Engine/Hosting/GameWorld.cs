@@ -65,9 +65,9 @@ public sealed partial class GameWorld
     public void Step(float realDelta)
     {
         Clock.BeginFrame(realDelta);
-        BeginFramePlatform();
         BeginFrameInput();
         BeginFrameUi();
+        BeginFramePlatform();
         RunPendingStarts();
 
         while (Clock.TryTakeFixedStep())
@@ -84,6 +84,7 @@ public sealed partial class GameWorld
         Routines.ResumeFrame();
         DelayedCalls.Run();
         RunTimedDestroys();
+        DispatchUiClicks();
         UpdateNavigation(Clock.FrameDelta);
         UpdateAnimationAndEffects(Clock.FrameDelta);
         Dispatch(lateUpdates, HookMask.LateUpdate);
@@ -182,6 +183,8 @@ public sealed partial class GameWorld
     partial void BeginFrameUi();
 
     partial void StepPhysicsSubsystem(float step);
+
+    partial void DispatchUiClicks();
 
     partial void UpdateNavigation(float deltaTime);
 

@@ -82,7 +82,7 @@ public sealed class Button : Component
     /// <summary>The UI object's placement; one is added when missing.</summary>
     public UiRect Rect => UiRect.Of(GameObject);
 
-    protected internal override void OnCopied()
+    protected override void OnCopied()
     {
         // Listeners belong to the original's targets; the copy's must be wired afresh.
         OnClick = new UiEvent();

@@ -44,7 +44,7 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
     }
 
-    protected internal override void OnEnable() => GameObject.World.Ui.Register(this);
+    protected override void OnEnable() => GameObject.World.Ui.Register(this);
 
-    protected internal override void OnDisable() => GameObject.World.Ui.Unregister(this);
+    protected override void OnDisable() => GameObject.World.Ui.Unregister(this);
 }

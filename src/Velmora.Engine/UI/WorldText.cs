@@ -46,7 +46,7 @@ public sealed class WorldText : Component
     /// <summary>Where the text's centre stands in the world now.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;
 
-    protected internal override void OnEnable() => GameObject.World.Ui.Register(this);
+    protected override void OnEnable() => GameObject.World.Ui.Register(this);
 
-    protected internal override void OnDisable() => GameObject.World.Ui.Unregister(this);
+    protected override void OnDisable() => GameObject.World.Ui.Unregister(this);
 }

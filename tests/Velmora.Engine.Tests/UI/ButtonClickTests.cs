@@ -297,7 +297,7 @@ public class ButtonClickTests
 
         public bool CatchesTaps { get; set; }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (GameInput.GetMouseButtonUp(0) && CatchesTaps) Step++;
         }
@@ -307,6 +307,6 @@ public class ButtonClickTests
     {
         public List<bool> Seen { get; } = new();
 
-        protected internal override void Update() => Seen.Add(GameInput.PointerConsumedByUi);
+        protected override void Update() => Seen.Add(GameInput.PointerConsumedByUi);
     }
 }

@@ -80,14 +80,14 @@ public class ImmediateGuiTests
 
         public List<bool> Results { get; } = new();
 
-        protected internal override void OnGUI() => Results.Add(Gui.Button(Rect, "Next Scene"));
+        protected override void OnGUI() => Results.Add(Gui.Button(Rect, "Next Scene"));
     }
 
     private sealed class UpdateTimeDrawer : Component
     {
         public List<bool> Results { get; } = new();
 
-        protected internal override void Update()
+        protected override void Update()
         {
             Gui.DrawTexture(NextScene, null, Rgba.White);
             Results.Add(Gui.Button(NextScene, "too early"));
@@ -98,7 +98,7 @@ public class ImmediateGuiTests
     {
         public Picture Area { get; } = new("area", 4, 4);
 
-        protected internal override void OnGUI()
+        protected override void OnGUI()
         {
             Gui.Color = Rgba.White;
             Gui.DrawTexture(new RectPx(0, 0, 180, 180), Area);
