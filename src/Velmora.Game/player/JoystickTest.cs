@@ -49,10 +49,10 @@ public class JoystickTest : Component
     public static Vector2 DesktopStick()
     {
         var v = GameInput.GamepadStick;
-        if (GameInput.GetKey(Key.W) || GameInput.GetKey(Key.Up)) v.Y += 1f;
-        if (GameInput.GetKey(Key.S) || GameInput.GetKey(Key.Down)) v.Y -= 1f;
-        if (GameInput.GetKey(Key.D) || GameInput.GetKey(Key.Right)) v.X += 1f;
-        if (GameInput.GetKey(Key.A) || GameInput.GetKey(Key.Left)) v.X -= 1f;
+        if (GameInput.GetKey(Key.W) || GameInput.GetKey(Key.ArrowUp)) v.Y += 1f;
+        if (GameInput.GetKey(Key.S) || GameInput.GetKey(Key.ArrowDown)) v.Y -= 1f;
+        if (GameInput.GetKey(Key.D) || GameInput.GetKey(Key.ArrowRight)) v.X += 1f;
+        if (GameInput.GetKey(Key.A) || GameInput.GetKey(Key.ArrowLeft)) v.X -= 1f;
         return new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
     }
 
