@@ -65,7 +65,9 @@ public sealed partial class GameWorld
     public void Step(float realDelta)
     {
         Clock.BeginFrame(realDelta);
-        BeginFrameSubsystems();
+        BeginFrameInput();
+        BeginFrameUi();
+        BeginFramePlatform();
         RunPendingStarts();
 
         while (Clock.TryTakeFixedStep())
@@ -82,7 +84,9 @@ public sealed partial class GameWorld
         Routines.ResumeFrame();
         DelayedCalls.Run();
         RunTimedDestroys();
-        UpdateSubsystems(Clock.FrameDelta, Clock.UnscaledDeltaTime);
+        DispatchUiClicks();
+        UpdateNavigation(Clock.FrameDelta);
+        UpdateAnimationAndEffects(Clock.FrameDelta);
         Dispatch(lateUpdates, HookMask.LateUpdate);
         LateUpdateSubsystems(Clock.FrameDelta, Clock.UnscaledDeltaTime);
 
@@ -94,7 +98,7 @@ public sealed partial class GameWorld
 
         Routines.ResumeEndOfFrame();
         EndOfFrame();
-        EndFrameSubsystems(Clock.UnscaledDeltaTime);
+        EndFrameAudio(Clock.UnscaledDeltaTime);
     }
 
     internal void ReportException(Exception e, object? where)
@@ -168,14 +172,23 @@ public sealed partial class GameWorld
         }
     }
 
-    // Subsystem joints: each subsystem's partial file fills the ones it needs.
+    // Subsystem joints: each subsystem's partial file fills its own (a partial method has one body, so every
+    // subsystem gets its own name).
     partial void InitSubsystems();
 
-    partial void BeginFrameSubsystems();
+    partial void BeginFramePlatform();
+
+    partial void BeginFrameInput();
+
+    partial void BeginFrameUi();
 
     partial void StepPhysicsSubsystem(float step);
 
-    partial void UpdateSubsystems(float deltaTime, float unscaledDeltaTime);
+    partial void DispatchUiClicks();
+
+    partial void UpdateNavigation(float deltaTime);
+
+    partial void UpdateAnimationAndEffects(float deltaTime);
 
     partial void LateUpdateSubsystems(float deltaTime, float unscaledDeltaTime);
 
@@ -183,7 +196,7 @@ public sealed partial class GameWorld
 
     partial void EndGuiSubsystems();
 
-    partial void EndFrameSubsystems(float unscaledDeltaTime);
+    partial void EndFrameAudio(float unscaledDeltaTime);
 
     partial void OnObjectDeactivatedSubsystems(GameObject obj);
 

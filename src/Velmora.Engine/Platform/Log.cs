@@ -10,9 +10,11 @@ public enum LogLevel
 
 /// <summary>
 /// The process log. Development lines appear only in development builds. The sink defaults to standard error.
+/// Lines may come from any thread (a launched program exiting); they reach the sink one at a time.
 /// </summary>
 public static class Log
 {
+    private static readonly Lock SinkLock = new();
     private static Action<LogLevel, string> sink = DefaultSink;
 
     /// <summary>Whether development lines are written (the development-build flag).</summary>
@@ -39,7 +41,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (level != LogLevel.Development && level < MinimumLevel) return;
-        sink(level, message);
+        lock (SinkLock) sink(level, message);
     }
 
     internal static void Reset()

@@ -1,0 +1,12 @@
+namespace Velmora.Engine.Audio;
+
+/// <summary>Drops every sample: headless runs and machines without a sound device.</summary>
+public sealed class NullAudioSink : IAudioSink
+{
+    /// <summary>The shared instance.</summary>
+    public static readonly NullAudioSink Instance = new();
+
+    public void Write(ReadOnlySpan<float> interleavedStereo)
+    {
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+using Velmora.Engine.Scene;
+
+namespace Velmora.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<ColliderShape> moverHits = new();
+    private DynamicTree.SweepCastFilterPre? moverPre;
+    private DynamicTree.SweepCastFilterPost? moverPost;
+    private Transform? moverOwner;
+    private int moverLayer;
+    private float moverRadius;
+    private float moverHalf;
+    private JVector moverStart;
+    private JVector moverDirection;
+
+    /// <summary>
+    /// Sweeps a mover's upright capsule from <paramref name="center"/> along the unit <paramref name="direction"/>
+    /// for up to <paramref name="distance"/>, against solid colliders that are not the mover's own. The normal
+    /// faces the mover. Shapes the capsule already overlaps only block it when it moves further into them.
+    /// </summary>
+    internal bool SweepMover(Transform self, int layer, float radius, float half, Vector3 center, Vector3 direction, float distance,
+        out float hitDistance, out Vector3 normal, out Vector3 point)
+    {
+        SetMover(self, layer, radius, half);
+        moverPre ??= MoverPre;
+        moverPost ??= MoverPost;
+        moverStart = JitterConvert.ToJitter(center);
+        moverDirection = JitterConvert.ToJitter(direction);
+        var q = JQuaternion.Identity;
+        var pos = moverStart;
+        var dir = moverDirection;
+        bool hit = world.DynamicTree.SweepCastCapsule(radius, half, in q, in pos, in dir, distance, moverPre, moverPost,
+            out var proxy, out _, out var pointB, out var n, out float lambda);
+        hitDistance = lambda;
+        point = JitterConvert.ToNumerics(pointB);
+        normal = -JitterConvert.ToNumerics(n);
+        if (!hit)
+        {
+            normal = Vector3.Zero;
+            return false;
+        }
+        if (lambda <= 0f || normal.LengthSquared() < 0.5f)
+        {
+            // Touching at the start leaves the sweep without a normal; ask the shapes for their separation instead.
+            TouchNormal((ColliderShape)proxy!, center, out normal, out _);
+        }
+        return true;
+    }
+
+    /// <summary>Pushes a mover's capsule out of the solid colliders it sinks into; returns the corrected centre.</summary>
+    internal Vector3 Depenetrate(Transform self, int layer, float radius, float half, Vector3 center, float skin)
+    {
+        SetMover(self, layer, radius, half);
+        for (int pass = 0; pass < 4; pass++)
+        {
+            CollectMoverNeighbours(center, skin);
+            bool moved = false;
+            foreach (var shape in moverHits)
+            {
+                if (!TouchNormal(shape, center, out var n, out float penetration)) continue;
+                if (penetration <= 0f) continue;
+                center += n * (penetration + skin * 0.5f);
+                moved = true;
+            }
+            moverHits.Clear();
+            if (!moved) break;
+        }
+        return center;
+    }
+
+    private void SetMover(Transform self, int layer, float radius, float half)
+    {
+        moverOwner = self;
+        moverLayer = layer;
+        moverRadius = radius;
+        moverHalf = half;
+    }
+
+    private void CollectMoverNeighbours(Vector3 center, float margin)
+    {
+        moverHits.Clear();
+        queryHits.Clear();
+        var c = JitterConvert.ToJitter(center);
+        var reach = new JVector(moverRadius + margin, moverRadius + moverHalf + margin, moverRadius + margin);
+        var box = new JBoundingBox(c - reach, c + reach);
+        var sink = new ProxySink(queryHits);
+        world.DynamicTree.Query(ref sink, in box);
+        foreach (var shape in queryHits)
+        {
+            if (BlocksMover(shape)) moverHits.Add(shape);
+        }
+        queryHits.Clear();
+    }
+
+    /// <summary>Separation of the capsule at <paramref name="center"/> from <paramref name="shape"/>: the normal faces the mover.</summary>
+    private bool TouchNormal(ColliderShape shape, Vector3 center, out Vector3 normal, out float penetration)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(moverRadius, moverHalf);
+        var body = shape.Slot.Body!.Body;
+        JQuaternion qa = JQuaternion.Identity, qb = body.Orientation;
+        JVector pa = JitterConvert.ToJitter(center), pb = body.Position;
+        bool ok = NarrowPhase.Collision(in capsule, in shape.Support, in qa, in qb, in pa, in pb,
+            out _, out _, out var n, out penetration);
+        normal = -JitterConvert.ToNumerics(n);
+        if (!ok || !float.IsFinite(normal.X) || normal.LengthSquared() < 0.5f)
+        {
+            normal = Vector3.Zero;
+            penetration = 0f;
+            return false;
+        }
+        return true;
+    }
+
+    private bool BlocksMover(ColliderShape shape)
+    {
+        var slot = shape.Slot;
+        if (!slot.Live || slot.IsTrigger) return false;
+        if (!LayersCollide(moverLayer, slot.Layer)) return false;
+        return !slot.Collider.Transform.IsChildOf(moverOwner!);
+    }
+
+    private bool MoverPre(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && BlocksMover(shape);
+
+    private bool MoverPost(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > 0f) return true;
+        // Already touching: only a block if the move goes further in.
+        if (!TouchNormal((ColliderShape)result.Entity!, JitterConvert.ToNumerics(moverStart), out var n, out _)) return false;
+        return Vector3.Dot(n, JitterConvert.ToNumerics(moverDirection)) < -1e-3f;
+    }
+}

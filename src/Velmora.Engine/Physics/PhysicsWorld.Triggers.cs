@@ -1,0 +1,162 @@
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Scene;
+
+namespace Velmora.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<(ColliderSlot A, ColliderSlot B)> triggerCandidates = new();
+    private readonly Dictionary<PairKey, TriggerPair> triggerPairs = new();
+    private readonly List<TriggerPair> activePairs = new();
+    private readonly Stack<TriggerPair> pairPool = new();
+    private readonly List<TriggerEvent> triggerEvents = new();
+
+    /// <summary>Trigger overlaps going on after the last physics step.</summary>
+    public int TriggerPairCount => activePairs.Count;
+
+    /// <summary>
+    /// The broad phase's verdict on a shape pair: whether the solver may make contacts. Pairs with a trigger
+    /// are never solved but kept as candidates for the trigger pass of this step.
+    /// </summary>
+    internal bool FilterPair(ColliderSlot a, ColliderSlot b)
+    {
+        if (!a.DetectsCollisions || !b.DetectsCollisions) return false;
+        if (!LayersCollide(a.Layer, b.Layer)) return false;
+        if (a.IsMover || b.IsMover)
+        {
+            if (IsOwnOfMover(a, b) || IsOwnOfMover(b, a)) return false;
+            if (a.IsTrigger || b.IsTrigger) triggerCandidates.Add((a, b));
+            return false;
+        }
+        if (a.IsTrigger || b.IsTrigger)
+        {
+            triggerCandidates.Add((a, b));
+            return false;
+        }
+        return true;
+    }
+
+    private static bool IsOwnOfMover(ColliderSlot mover, ColliderSlot other) =>
+        mover.IsMover && other.Collider.Transform.IsChildOf(mover.Collider.Transform);
+
+    private void RunTriggerPass()
+    {
+        int step = StepCount;
+        triggerEvents.Clear();
+
+        for (int i = 0; i < triggerCandidates.Count; i++)
+        {
+            var (a, b) = triggerCandidates[i];
+            if (!a.Live || !b.Live) continue;
+            var key = new PairKey(a.Id, b.Id);
+            if (triggerPairs.ContainsKey(key)) continue;
+            if (!ShapesOverlap(a, b)) continue;
+            var pair = pairPool.Count > 0 ? pairPool.Pop() : new TriggerPair();
+            pair.Set(a, b, step);
+            triggerPairs.Add(key, pair);
+            activePairs.Add(pair);
+            triggerEvents.Add(new TriggerEvent(TriggerPhase.Enter, a, b, pair.IdA, pair.IdB));
+        }
+
+        int kept = 0;
+        for (int i = 0; i < activePairs.Count; i++)
+        {
+            var pair = activePairs[i];
+            if (pair.EnteredStep == step)
+            {
+                activePairs[kept++] = pair;
+                continue;
+            }
+            if (pair.IsStale)
+            {
+                // A side was switched off, destroyed or rebuilt: the overlap ends without a word.
+                Release(pair);
+                continue;
+            }
+            if (StillTouching(pair.A, pair.B))
+            {
+                activePairs[kept++] = pair;
+                triggerEvents.Add(new TriggerEvent(TriggerPhase.Stay, pair.A, pair.B, pair.IdA, pair.IdB));
+                continue;
+            }
+            triggerEvents.Add(new TriggerEvent(TriggerPhase.Exit, pair.A, pair.B, pair.IdA, pair.IdB));
+            Release(pair);
+        }
+        activePairs.RemoveRange(kept, activePairs.Count - kept);
+    }
+
+    private void Release(TriggerPair pair)
+    {
+        triggerPairs.Remove(new PairKey(pair.IdA, pair.IdB));
+        pair.Clear();
+        pairPool.Push(pair);
+    }
+
+    private bool StillTouching(ColliderSlot a, ColliderSlot b) =>
+        a.DetectsCollisions && b.DetectsCollisions && LayersCollide(a.Layer, b.Layer) && ShapesOverlap(a, b);
+
+    /// <summary>The exact test: the two primitives at their bodies' current poses.</summary>
+    private static bool ShapesOverlap(ColliderSlot a, ColliderSlot b)
+    {
+        var shapeA = a.Shape!;
+        var shapeB = b.Shape!;
+        var bodyA = a.Body!.Body;
+        var bodyB = b.Body!.Body;
+        JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
+        JVector pa = bodyA.Position, pb = bodyB.Position;
+        return NarrowPhase.Overlap(in shapeA.Support, in shapeB.Support, in oa, in ob, in pa, in pb);
+    }
+
+    private void DispatchTriggerEvents()
+    {
+        for (int i = 0; i < triggerEvents.Count; i++)
+        {
+            var e = triggerEvents[i];
+            if (!e.StillLive) continue;
+            var hook = e.Phase switch
+            {
+                TriggerPhase.Enter => HookMask.TriggerEnter,
+                TriggerPhase.Stay => HookMask.TriggerStay,
+                _ => HookMask.TriggerExit,
+            };
+            NotifySide(e.A, e.B.Collider, hook);
+            if (!e.StillLive) continue;
+            NotifySide(e.B, e.A.Collider, hook);
+        }
+        triggerEvents.Clear();
+    }
+
+    /// <summary>Tells the components on the collider's object, and on its rigid body's object when that is another one.</summary>
+    private void NotifySide(ColliderSlot side, Collider other, HookMask hook)
+    {
+        var own = side.Collider.GameObject;
+        NotifyObject(own, other, hook);
+        var rb = side.Body?.Rigidbody;
+        if (rb != null && rb.GameObject != own && side.Live) NotifyObject(rb.GameObject, other, hook);
+    }
+
+    private void NotifyObject(GameObject obj, Collider other, HookMask hook)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if ((c.Hooks & hook) == 0 || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (hook)
+                {
+                    case HookMask.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case HookMask.TriggerStay: c.OnTriggerStay(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex) when (ex is not HookException)
+            {
+                owner.ReportException(ex, c);
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Velmora.Engine.Physics;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Security;
+
+namespace Velmora.Engine.Platform;
+
+public sealed partial class PreferencesStore
+{
+    /// <summary>Suffix of the last good copy beside the file.</summary>
+    public const string BackupSuffix = ".bak";
+
+    /// <summary>Suffix of a file that could not be read, followed by the UTC time it was found ("-20261223-064200").</summary>
+    public const string CorruptSuffix = ".corrupt-";
+
+    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="directory"/> (made on the first save if missing). A file that cannot
+    /// be read or parsed is renamed aside (<c>preferences.json.corrupt-yyyyMMdd-HHmmss</c>, with a counter when that
+    /// name is taken) and the last good copy is used instead, with a warning; without a good copy the store starts
+    /// empty, with a warning. A missing file with a good copy beside it also uses the copy. An empty or unusable
+    /// <paramref name="directory"/> gives an in-memory store, with a warning.
+    /// </summary>
+    public static PreferencesStore Open(string directory) => Open(directory, DateTime.UtcNow);
+
+    internal static PreferencesStore Open(string directory, DateTime now)
+    {
+        string full;
+        try
+        {
+            if (string.IsNullOrWhiteSpace(directory)) throw new ArgumentException("the directory name is empty");
+            full = Path.GetFullPath(directory);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or SecurityException)
+        {
+            Log.Warning($"Preferences directory \"{directory}\" is unusable ({e.Message}); preferences stay in memory.");
+            return InMemory();
+        }
+
+        string path = Path.Combine(full, FileName);
+        string backup = path + BackupSuffix;
+        var empty = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+
+        if (File.Exists(path))
+        {
+            if (TryLoad(path, out var loaded, out string why)) return new PreferencesStore(full, loaded, false, true);
+            if (!TrySetAside(path, now, out string aside))
+            {
+                Log.Error($"Preferences file \"{path}\" could not be read ({why}) nor set aside; it is left untouched and nothing will be saved.");
+                return new PreferencesStore(full, TryLoad(backup, out var fallback, out _) ? fallback : empty, false, false);
+            }
+            var (recovered, backupKept) = RecoverBackup(backup, now);
+            if (recovered != null)
+            {
+                Log.Warning($"Preferences file \"{path}\" could not be read ({why}); it was kept as \"{aside}\" and the last good copy \"{backup}\" is used.");
+                return new PreferencesStore(full, recovered, true, backupKept);
+            }
+            Log.Warning($"Preferences file \"{path}\" could not be read ({why}); it was kept as \"{aside}\". There is no good copy: starting with empty preferences.");
+            return new PreferencesStore(full, empty, false, backupKept);
+        }
+
+        if (File.Exists(backup))
+        {
+            var (recovered, backupKept) = RecoverBackup(backup, now);
+            if (recovered != null)
+            {
+                Log.Warning($"Preferences file \"{path}\" is missing; the last good copy \"{backup}\" is used.");
+                return new PreferencesStore(full, recovered, true, backupKept);
+            }
+            Log.Warning($"Preferences file \"{path}\" is missing and its last good copy could not be read: starting with empty preferences.");
+            return new PreferencesStore(full, empty, false, backupKept);
+        }
+
+        return new PreferencesStore(full, empty, false, true);
+    }
+
+    /// <summary>
+    /// Reads the last good copy. One that cannot be read is set aside like the file, so a later save never writes
+    /// over it; <c>kept</c> is false when that failed and the store must not write.
+    /// </summary>
+    private static (Dictionary<string, PreferenceValue>? Values, bool Kept) RecoverBackup(string backup, DateTime now)
+    {
+        if (!File.Exists(backup)) return (null, true);
+        if (TryLoad(backup, out var values, out string why)) return (values, true);
+        if (TrySetAside(backup, now, out string aside))
+        {
+            Log.Warning($"The last good copy \"{backup}\" could not be read either ({why}); it was kept as \"{aside}\".");
+            return (null, true);
+        }
+        Log.Error($"The last good copy \"{backup}\" could not be read ({why}) nor set aside; nothing will be saved.");
+        return (null, false);
+    }
+
+    private static bool TryLoad(string path, out Dictionary<string, PreferenceValue> values, out string error)
+    {
+        values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                error = "the file is missing";
+                return false;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
+        {
+            error = e.Message;
+            return false;
+        }
+        if (bytes.Length == 0)
+        {
+            error = "the file is empty";
+            return false;
+        }
+        return PreferencesFile.TryParse(bytes, out values, out error);
+    }
+
+    /// <summary>Renames <paramref name="path"/> to a corrupt-file name not yet taken; never replaces an existing file.</summary>
+    private static bool TrySetAside(string path, DateTime now, out string aside)
+    {
+        string stem = path + CorruptSuffix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int attempt = 0; attempt < 1000; attempt++)
+        {
+            aside = attempt == 0 ? stem : $"{stem}-{attempt}";
+            if (File.Exists(aside) || System.IO.Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(path, aside, overwrite: false);
+                return true;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken between the check and the move: try the next name.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
+            {
+                break;
+            }
+        }
+        aside = string.Empty;
+        return false;
+    }
+
+    private bool WriteFile(byte[] bytes, out string error)
+    {
+        error = string.Empty;
+        string path = FilePath!;
+        string temporary = path + TemporarySuffix;
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory!);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            // Replacing keeps the old file, which was flushed when it was written, as the last good copy.
+            if (File.Exists(path)) File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
+            else File.Move(temporary, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException)
+        {
+            error = $"Preferences not saved to \"{path}\": {e.Message} The values stay in memory.";
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is rewritten by the next save.
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using Velmora.Engine.Hosting;
+
+namespace Velmora.Engine.Platform;
+
+/// <summary>
+/// Opens URIs for the game (store pages, share and privacy pages). Only "market:" and "https:" URIs pass; anything
+/// else (http:, file:, javascript:, relative or malformed text) is refused with a warning. The check happens here,
+/// the opening in <see cref="Launcher"/>, which never goes through a shell.
+/// </summary>
+public static class UriOpener
+{
+    private const int LoggedLength = 200;
+
+    private static readonly string[] AllowedSchemes = { "market", "https" };
+
+    static UriOpener() => ProcessState.OnReset(Reset);
+
+    /// <summary>
+    /// What opens checked URIs. A <see cref="RecordingUriLauncher"/> at start and after every process reset; the
+    /// desktop sets a <see cref="DesktopUriLauncher"/>. Null restores a recording one.
+    /// </summary>
+    public static IUriLauncher Launcher
+    {
+        get;
+        set => field = value ?? new RecordingUriLauncher();
+    } = new RecordingUriLauncher();
+
+    /// <summary>
+    /// Opens <paramref name="uri"/> as it is when its scheme is allowed; returns whether it was handed over. Refused
+    /// URIs and launcher failures are logged; nothing throws.
+    /// </summary>
+    public static bool Open(string uri)
+    {
+        if (!IsAllowed(uri, out string reason))
+        {
+            Log.Warning($"Refused to open \"{ForLog(uri)}\": {reason}.");
+            return false;
+        }
+        try
+        {
+            return Launcher.Launch(uri);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not open \"{ForLog(uri)}\": {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Whether <see cref="Open"/> would hand <paramref name="uri"/> over; otherwise why not.</summary>
+    public static bool IsAllowed(string? uri, out string reason)
+    {
+        reason = string.Empty;
+        if (string.IsNullOrEmpty(uri))
+        {
+            reason = "it is empty";
+            return false;
+        }
+        foreach (char c in uri)
+        {
+            if (c <= ' ' || c == '\u007f')
+            {
+                reason = "it holds spaces or control characters";
+                return false;
+            }
+        }
+        int colon = uri.IndexOf(':');
+        if (colon <= 0 || !Uri.TryCreate(uri, UriKind.Absolute, out var parsed)
+            || !uri.AsSpan(0, colon).Equals(parsed.Scheme, StringComparison.OrdinalIgnoreCase))
+        {
+            reason = "it is not an absolute URI";
+            return false;
+        }
+        if (Array.IndexOf(AllowedSchemes, parsed.Scheme) < 0)
+        {
+            reason = $"the scheme \"{parsed.Scheme}\" is not allowed";
+            return false;
+        }
+        if (!uri.AsSpan(colon).StartsWith("://") || parsed.Host.Length == 0)
+        {
+            reason = "it names no host";
+            return false;
+        }
+        return true;
+    }
+
+    private static void Reset() => Launcher = new RecordingUriLauncher();
+
+    private static string ForLog(string? uri)
+    {
+        if (uri == null) return string.Empty;
+        var shown = uri.Length > LoggedLength ? uri[..LoggedLength] + "..." : uri;
+        return string.Create(shown.Length, shown, static (span, text) =>
+        {
+            for (int i = 0; i < text.Length; i++) span[i] = char.IsControl(text[i]) ? '?' : text[i];
+        });
+    }
+}

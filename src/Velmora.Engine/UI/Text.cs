@@ -1,0 +1,47 @@
+using System.Numerics;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>A text drawn in the object's rectangle. Sizes are reference units of the canvas.</summary>
+public sealed class Text : UiGraphic
+{
+    private string content = string.Empty;
+    private float fontSize = 24f;
+
+    /// <summary>The text; null reads as empty. Line breaks start new lines.</summary>
+    public string Content
+    {
+        get => content;
+        set => content = value ?? string.Empty;
+    }
+
+    /// <summary>Line height in reference units; a non-positive or non-finite value is ignored.</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set
+        {
+            if (value > 0f && float.IsFinite(value)) fontSize = value;
+        }
+    }
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
+
+    public bool Bold { get; set; }
+
+    /// <summary>Break lines that would run past the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Colour of a one-pixel outline round the glyphs; null for none.</summary>
+    public Rgba? OutlineColor { get; set; }
+
+    /// <summary>Colour of a drop shadow below right of the glyphs; null for none.</summary>
+    public Rgba? ShadowColor { get; set; }
+
+    /// <summary>Texts let the pointer through by default, so a label never hides the button it sits on.</summary>
+    public override bool RaycastTarget { get; set; }
+
+    /// <summary>Size of the longest line in reference units, measured with the world's text measurer.</summary>
+    public Vector2 PreferredSize => GameObject.World.Ui.MeasureText(content, fontSize, Bold);
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
+
+namespace Velmora.Engine.Tests.Input;
+
+public class KeyAndGamepadTests
+{
+    private readonly GameRunner runner = new(new RunnerOptions { RethrowExceptions = true });
+
+    private InputState Feed => runner.World.Input;
+
+    [Theory]
+    [InlineData(false, true, true, true, false)]
+    [InlineData(true, true, true, false, false)]
+    [InlineData(true, false, false, false, true)]
+    [InlineData(false, false, false, false, false)]
+    public void A_key_reports_held_and_its_edges_against_the_previous_frame(bool before, bool now, bool held, bool down, bool up)
+    {
+        Feed.SetKey(Key.Space, before);
+        runner.Step();
+        Feed.SetKey(Key.Space, now);
+        runner.Step();
+
+        Assert.Equal((held, down, up), (GameInput.GetKey(Key.Space), GameInput.GetKeyDown(Key.Space), GameInput.GetKeyUp(Key.Space)));
+    }
+
+    [Fact]
+    public void Keys_are_independent_of_each_other()
+    {
+        Feed.SetKey(Key.F12, true);
+        runner.Step();
+
+        Assert.True(GameInput.GetKey(Key.F12));
+        Assert.False(GameInput.GetKey(Key.F11));
+        Assert.False(GameInput.GetKey(Key.A));
+    }
+
+    [Fact]
+    public void An_unknown_key_value_is_ignored_and_reads_as_up()
+    {
+        Feed.SetKey((Key)999, true);
+        runner.Step();
+
+        Assert.False(GameInput.GetKey((Key)999));
+    }
+
+    [Theory]
+    [InlineData(0.3f, -0.4f, 0.3f, -0.4f)]
+    [InlineData(3f, 4f, 0.6f, 0.8f)]
+    [InlineData(float.NaN, 1f, 0f, 0f)]
+    public void The_gamepad_stick_stays_inside_the_unit_circle(float x, float y, float expectedX, float expectedY)
+    {
+        Feed.SetGamepad(true, new Vector2(x, y));
+        runner.Step();
+
+        Assert.Equal(expectedX, GameInput.GamepadStick.X, 5);
+        Assert.Equal(expectedY, GameInput.GamepadStick.Y, 5);
+    }
+
+    [Fact]
+    public void A_disconnected_pad_reads_a_centred_stick()
+    {
+        Feed.SetGamepad(false, new Vector2(1, 0));
+        runner.Step();
+
+        Assert.Equal(Vector2.Zero, GameInput.GamepadStick);
+        Assert.False(GameInput.GamepadConnected);
+    }
+
+    [Fact]
+    public void A_gamepad_button_has_edges_like_a_key()
+    {
+        Feed.SetGamepadButton(GamepadButton.South, true);
+        runner.Step();
+        Assert.True(GameInput.GetGamepadButtonDown(GamepadButton.South));
+        Feed.SetGamepadButton(GamepadButton.South, false);
+        runner.Step();
+        Assert.True(GameInput.GetGamepadButtonUp(GamepadButton.South));
+        Assert.False(GameInput.GetGamepadButton(GamepadButton.South));
+    }
+}
