@@ -85,6 +85,26 @@ public sealed class TriggerTests
         Assert.Equal(0, log.Count("exit"));
     }
 
+    [Fact]
+    public void A_crate_that_settles_and_sleeps_inside_a_zone_stays_in_it()
+    {
+        HookLog log = null!;
+        Rigidbody crate = null!;
+        Runner().Build(() =>
+        {
+            Ground();
+            log = Log(Box("zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true));
+            var o = Box("crate", new Vector3(0f, 1.5f, 0f), Vector3.One);
+            crate = o.AddComponent<Rigidbody>();
+        });
+        Steps(400);
+
+        Assert.True(crate.IsSleeping(), "the resting crate should have gone to sleep");
+        Assert.Equal(1, log.Count("enter", "crate"));
+        Assert.Equal(399, log.Count("stay", "crate"));
+        Assert.Equal(0, log.Count("exit"));
+    }
+
     public enum Ending
     {
         SwitchedOff,
