@@ -79,9 +79,9 @@ public static class PhysicsBenchScene
         public float Phase;
         private Rigidbody? body;
 
-        protected internal override void Start() => body = GetComponent<Rigidbody>();
+        protected override void Start() => body = GetComponent<Rigidbody>();
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             Phase += Speed * Velmora.Engine.Time.Clock.FixedDeltaTime;
             body?.MovePosition(Center + new Vector3(MathF.Cos(Phase), 0f, MathF.Sin(Phase)) * Radius);
@@ -95,19 +95,19 @@ public static class PhysicsBenchScene
         public int Stayed;
         public int Exited;
 
-        protected internal override void OnTriggerEnter(Collider other)
+        protected override void OnTriggerEnter(Collider other)
         {
             Entered++;
             HookCalls++;
         }
 
-        protected internal override void OnTriggerStay(Collider other)
+        protected override void OnTriggerStay(Collider other)
         {
             Stayed++;
             HookCalls++;
         }
 
-        protected internal override void OnTriggerExit(Collider other)
+        protected override void OnTriggerExit(Collider other)
         {
             Exited++;
             HookCalls++;

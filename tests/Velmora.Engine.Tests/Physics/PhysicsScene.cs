@@ -61,13 +61,13 @@ internal sealed class HookLog : Component
 
     public int Count(string phase) => Events.Count(e => e.StartsWith(phase + " ", StringComparison.Ordinal));
 
-    protected internal override void OnTriggerEnter(Collider other) => Events.Add($"enter {other.Name}");
+    protected override void OnTriggerEnter(Collider other) => Events.Add($"enter {other.Name}");
 
-    protected internal override void OnTriggerStay(Collider other) => Events.Add($"stay {other.Name}");
+    protected override void OnTriggerStay(Collider other) => Events.Add($"stay {other.Name}");
 
-    protected internal override void OnTriggerExit(Collider other) => Events.Add($"exit {other.Name}");
+    protected override void OnTriggerExit(Collider other) => Events.Add($"exit {other.Name}");
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         Events.Add($"contact {collision.GameObject.Name}");
         Contacts.Add(collision);
@@ -79,5 +79,5 @@ internal sealed class Drift : Component
 {
     public Vector3 PerStep;
 
-    protected internal override void FixedUpdate() => Transform.Position += PerStep;
+    protected override void FixedUpdate() => Transform.Position += PerStep;
 }

@@ -341,6 +341,6 @@ public sealed class TriggerTests
 
     private sealed class SwitchOffOnEnter : Component
     {
-        protected internal override void OnTriggerEnter(Collider other) => GameObject.SetActive(false);
+        protected override void OnTriggerEnter(Collider other) => GameObject.SetActive(false);
     }
 }
