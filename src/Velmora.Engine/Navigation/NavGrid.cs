@@ -43,8 +43,10 @@ public sealed partial class NavGrid
     /// <summary>A grid with no cells: everywhere is open ground.</summary>
     public static NavGrid Empty { get; } = new();
 
+    /// <summary>True for <see cref="Empty"/>: no cells, so every query sees open ground.</summary>
     public bool IsEmpty => blocked.Length == 0;
 
+    /// <summary>Side of a square cell in units.</summary>
     public float CellSize { get; }
 
     /// <summary>Cells along world X.</summary>
@@ -53,11 +55,13 @@ public sealed partial class NavGrid
     /// <summary>Cells along world Z.</summary>
     public int Depth { get; }
 
+    /// <summary><see cref="Width"/> × <see cref="Depth"/>.</summary>
     public int CellCount => blocked.Length;
 
     /// <summary>Ground corner of cell (0, 0), at the smallest X and Z.</summary>
     public Vector2 Origin { get; }
 
+    /// <summary>The ground the cells cover (whole cells, so it may reach a little past the bounds baked for).</summary>
     public NavRect Bounds => new(Origin, Origin + new Vector2(Width * CellSize, Depth * CellSize));
 
     /// <summary>Blocked cells after the last bake.</summary>
@@ -94,6 +98,9 @@ public sealed partial class NavGrid
     internal int RegionOf(int cell) => regions[cell];
 
     internal bool IsBlockedCell(int cell) => blocked[cell];
+
+    /// <summary>Blocked flags by cell index (row by row along Z), for the path search's inner loop.</summary>
+    internal bool[] Cells => blocked;
 
     internal Vector2 CellCenter(int cell) => CellCenter(cell % Width, cell / Width);
 

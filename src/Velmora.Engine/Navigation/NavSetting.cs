@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Platform;
 
 namespace Velmora.Engine.Navigation;
@@ -19,5 +20,5 @@ internal static class NavSetting
         return current;
     }
 
-    public static bool IsFinite(System.Numerics.Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
