@@ -9,7 +9,7 @@ public sealed partial class GameWorld
     /// <summary>The navigation service: the walkable grid and the agents. Made on first use.</summary>
     public NavigationWorld Navigation => navigation ??= new NavigationWorld(this);
 
-    partial void UpdateSubsystems(float deltaTime, float unscaledDeltaTime) => navigation?.Update(deltaTime);
+    partial void UpdateNavigation(float deltaTime) => navigation?.Update(deltaTime);
 
     partial void AfterSceneBuiltSubsystems(string sceneName) => Navigation.Bake();
 }

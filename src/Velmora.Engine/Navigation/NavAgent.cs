@@ -187,7 +187,7 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         navigation = GameObject.World.Navigation;
         navigation.Register(this);
@@ -196,7 +196,7 @@ public sealed class NavAgent : Component
         if (hasDestination) RequestPath();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         navigation?.Unregister(this);
         navigation = null;
@@ -204,7 +204,7 @@ public sealed class NavAgent : Component
         DropPath();
     }
 
-    protected internal override void OnCopied()
+    protected override void OnCopied()
     {
         RegistryIndex = -1;
         Queued = false;

@@ -110,7 +110,7 @@ public sealed partial class NavigationWorld
 
     /// <summary>
     /// Which solid colliders count as static scenery for the scene bake. The default counts a collider static when
-    /// neither its object nor any parent has a component of a type named "Rigidbody". Null restores the default.
+    /// neither its object nor any parent has a rigid body (character movers never count). Null restores the default.
     /// </summary>
     public Func<Collider, bool> IsStaticCollider
     {
@@ -185,16 +185,6 @@ public sealed partial class NavigationWorld
 
     private NavPathfinder Planner() => pathfinder ??= new NavPathfinder(grid);
 
-    private static bool HasNoRigidbody(Collider collider)
-    {
-        for (var t = collider.Transform; t != null; t = t.Parent)
-        {
-            var components = t.GameObject.Components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i].GetType().Name == "Rigidbody") return false;
-            }
-        }
-        return true;
-    }
+    private static bool HasNoRigidbody(Collider collider) =>
+        collider is not CharacterController && collider.GameObject.GetComponentInParent<Rigidbody>() == null;
 }

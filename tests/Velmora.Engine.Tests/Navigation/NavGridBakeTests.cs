@@ -6,11 +6,6 @@ using Velmora.Engine.Scene;
 
 namespace Velmora.Engine.Tests.Navigation;
 
-// The static check goes by type name, so a component of this name stands in for a physics body.
-internal sealed class Rigidbody : Component
-{
-}
-
 public class NavGridBakeTests
 {
     private static NavigationWorld BakeOne(NavObstacle obstacle)
