@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Navigation;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
 
@@ -61,13 +62,41 @@ public static class PhysicsBenchScene
         });
     }
 
-    /// <summary>
-    /// The place for the 200 navigation agents of the full benchmark: the navigation service is written in
-    /// parallel, and the agents (a capsule mover each, walking between random reachable points) join here.
-    /// </summary>
+    /// <summary>Agents that walk between random points of the town, as pedestrians and chasers do.</summary>
     private static void AddNavigationAgents(int count)
     {
-        _ = count;
+        var random = new Random(99);
+        for (int i = 0; i < count; i++)
+        {
+            var walker = new GameObject("walker");
+            walker.Transform.Position = new Vector3((float)(random.NextDouble() - 0.5) * 300f, 0f, (float)(random.NextDouble() - 0.5) * 300f);
+            var agent = walker.AddComponent<NavAgent>();
+            agent.Speed = 2f + (float)random.NextDouble() * 3f;
+            walker.AddComponent<Wanderer>().Seed = random.Next();
+        }
+    }
+
+    /// <summary>Picks a new random destination whenever the agent has arrived.</summary>
+    private sealed class Wanderer : Component
+    {
+        public int Seed;
+        private NavAgent? agent;
+        private Random? random;
+
+        protected override void Start()
+        {
+            agent = GetComponent<NavAgent>();
+            random = new Random(Seed);
+            Pick();
+        }
+
+        protected override void Update()
+        {
+            if (agent != null && !agent.PathPending && agent.RemainingDistance < 0.5f) Pick();
+        }
+
+        private void Pick() =>
+            agent?.SetDestination(new Vector3((float)(random!.NextDouble() - 0.5) * 300f, 0f, (float)(random.NextDouble() - 0.5) * 300f));
     }
 
     /// <summary>Drives a kinematic body round a circle, as traffic sensors and patrolling zones move.</summary>

@@ -16,8 +16,9 @@ public static class Program
     {
         var results = new List<SceneResult>
         {
-            Measure("physics", new PhysicsSceneOptions { MovingTriggers = 300 }),
-            Measure("physics, twice the moving triggers", new PhysicsSceneOptions { MovingTriggers = 600 }),
+            Measure("engine", new PhysicsSceneOptions { MovingTriggers = 300, NavigationAgents = 200 }),
+            Measure("engine, twice the moving triggers and agents", new PhysicsSceneOptions { MovingTriggers = 600, NavigationAgents = 400 }),
+            Measure("physics only", new PhysicsSceneOptions { MovingTriggers = 300 }),
         };
         foreach (var r in results) Console.WriteLine(r.Describe());
         var path = ResultsPath();
