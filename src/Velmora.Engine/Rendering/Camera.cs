@@ -1,0 +1,77 @@
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Scene;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// A point of view: the renderer draws from the main camera's placement (looking along its forward, +Z) with this
+/// lens, sky and fog. Things farther than <see cref="Far"/>, or than their layer's cull distance, are not drawn.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>The tag that marks the camera the player looks through.</summary>
+    public const string MainCameraTag = "MainCamera";
+
+    private float fieldOfView = 60f;
+    private float near = 0.3f;
+    private float far = 300f;
+
+    /// <summary>Vertical field of view in degrees, kept within 1..179.</summary>
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = float.IsFinite(value) ? Math.Clamp(value, 1f, 179f) : 60f;
+    }
+
+    /// <summary>Near clipping distance in metres; at least 0.01.</summary>
+    public float Near
+    {
+        get => near;
+        set => near = float.IsFinite(value) ? MathF.Max(0.01f, value) : 0.3f;
+    }
+
+    /// <summary>Far clipping distance in metres; always beyond <see cref="Near"/>.</summary>
+    public float Far
+    {
+        get => MathF.Max(far, near + 0.01f);
+        set => far = float.IsFinite(value) ? value : 300f;
+    }
+
+    /// <summary>Per-layer drawing distance in metres; 0 means "use <see cref="Far"/>". Always 32 entries.</summary>
+    public float[] LayerCullDistances { get; } = new float[32];
+
+    /// <summary>The sky: the colour behind everything, at the horizon.</summary>
+    public Rgba BackgroundColor { get; set; } = new(150, 196, 235);
+
+    /// <summary>The sky colour straight up; the sky blends from the background colour at the horizon to this.</summary>
+    public Rgba SkyTopColor { get; set; } = new(82, 140, 214);
+
+    public bool FogEnabled { get; set; } = true;
+
+    /// <summary>Distance where fog begins, in metres.</summary>
+    public float FogStart { get; set; } = 60f;
+
+    /// <summary>Distance where fog hides everything, in metres.</summary>
+    public float FogEnd { get; set; } = 160f;
+
+    /// <summary>Fog colour; null uses the <see cref="BackgroundColor"/> so that far things fade into the sky.</summary>
+    public Rgba? FogColor { get; set; }
+
+    /// <summary>The fog colour in effect.</summary>
+    public Rgba EffectiveFogColor => FogColor ?? BackgroundColor;
+
+    /// <summary>The camera the player looks through: the first active camera tagged "MainCamera", else any active camera, else null.</summary>
+    public static Camera? Main => GameWorld.Current.Rendering.MainCamera;
+
+    /// <summary>How far things of <paramref name="layer"/> are drawn: the layer's distance, or <see cref="Far"/> when that is 0 (or unset, or out of range).</summary>
+    public float CullDistance(int layer)
+    {
+        if ((uint)layer >= 32u) return Far;
+        float d = LayerCullDistances[layer];
+        return d > 0f && float.IsFinite(d) ? MathF.Min(d, Far) : Far;
+    }
+
+    protected override void OnEnable() => GameObject.World.Rendering.Add(this);
+
+    protected override void OnDisable() => GameObject.World.Rendering.Remove(this);
+}

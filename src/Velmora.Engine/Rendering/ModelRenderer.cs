@@ -1,0 +1,67 @@
+using Velmora.Engine.Scene;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// Draws a <see cref="Model"/> at its object's placement while enabled on an active object. A static renderer is
+/// merged with the other static ones of its town chunk at the first draw after they change (switching one off or
+/// destroying it re-merges its chunk), so static things must not move; things that move or break stay non-static.
+/// </summary>
+public sealed class ModelRenderer : Component
+{
+    private Model? model;
+    private bool isStatic;
+    private ModelPose? pose;
+
+    public Model? Model
+    {
+        get => model;
+        set
+        {
+            if (ReferenceEquals(model, value)) return;
+            model = value;
+            pose = null;
+            if (isStatic && IsActiveAndEnabled) GameObject.World.Rendering.StaticFlagChanged(this);
+        }
+    }
+
+    /// <summary>Multiplied with every part's colour (a hit flash, a team colour).</summary>
+    public Rgba Tint { get; set; } = Rgba.White;
+
+    public bool CastsShadow { get; set; } = true;
+
+    /// <summary>Merged into its chunk's static meshes; ignores part motions.</summary>
+    public bool IsStatic
+    {
+        get => isStatic;
+        set
+        {
+            if (isStatic == value) return;
+            isStatic = value;
+            if (IsActiveAndEnabled) GameObject.World.Rendering.StaticFlagChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// The animation state that poses the model; null lets the renderer use the object's animator, if it has one.
+    /// </summary>
+    public IPoseSource? PoseSource { get; set; }
+
+    /// <summary>This renderer's pose of its model, made on first use (the renderer's own drawing state).</summary>
+    public ModelPose? Pose
+    {
+        get
+        {
+            if (model == null) return null;
+            if (pose == null || !ReferenceEquals(pose.Model, model)) pose = new ModelPose(model);
+            return pose;
+        }
+    }
+
+    protected override void OnEnable() => GameObject.World.Rendering.Add(this);
+
+    protected override void OnDisable() => GameObject.World.Rendering.Remove(this);
+
+    // A copy poses itself; it must not share the template's eased falls.
+    protected override void OnCopied() => pose = null;
+}
