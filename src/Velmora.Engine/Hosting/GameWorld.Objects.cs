@@ -98,7 +98,7 @@ public sealed partial class GameWorld
         if ((c.Hooks & HookMask.LateUpdate) != 0) lateUpdates.Add(c);
         if ((c.Hooks & HookMask.OnGui) != 0) guis.Add(c);
         if (!c.StartCalled) pendingStarts.Add(c);
-        OnComponentActivatedSubsystems(c);
+        OnComponentActivatedPhysics(c);
         Guard(c, static x => x.RunOnEnable());
     }
 
@@ -110,7 +110,7 @@ public sealed partial class GameWorld
         fixedUpdates.Remove(c);
         lateUpdates.Remove(c);
         guis.Remove(c);
-        OnComponentDeactivatedSubsystems(c);
+        OnComponentDeactivatedPhysics(c);
         Guard(c, static x => x.RunOnDisable());
     }
 

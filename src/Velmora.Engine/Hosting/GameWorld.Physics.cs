@@ -12,15 +12,15 @@ public sealed partial class GameWorld
 
     partial void StepPhysicsSubsystem(float step) => physics?.Step(step);
 
-    partial void OnComponentActivatedSubsystems(Component c)
+    partial void OnComponentActivatedPhysics(Component c)
     {
         if (c is Collider or Rigidbody) Physics.OnComponentActivated(c);
     }
 
-    partial void OnComponentDeactivatedSubsystems(Component c)
+    partial void OnComponentDeactivatedPhysics(Component c)
     {
         if (c is Collider or Rigidbody) physics?.OnComponentDeactivated(c);
     }
 
-    partial void BeforeSceneUnloadSubsystems() => physics?.OnSceneUnloading();
+    partial void BeforeSceneUnloadPhysics() => physics?.OnSceneUnloading();
 }

@@ -36,7 +36,7 @@ public sealed partial class GameWorld
             Log.Error($"Scene \"{name}\" is not registered.");
             return;
         }
-        BeforeSceneUnloadSubsystems();
+        BeforeSceneUnloadPhysics();
         foreach (var o in objects.ToArray())
         {
             if (!o.IsAlive || o.Transform.Parent != null) continue;

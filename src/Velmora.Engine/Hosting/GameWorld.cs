@@ -202,11 +202,11 @@ public sealed partial class GameWorld
 
     partial void OnObjectDestroyedSubsystems(GameObject obj);
 
-    partial void OnComponentActivatedSubsystems(Component c);
+    partial void OnComponentActivatedPhysics(Component c);
 
-    partial void OnComponentDeactivatedSubsystems(Component c);
+    partial void OnComponentDeactivatedPhysics(Component c);
 
-    partial void BeforeSceneUnloadSubsystems();
+    partial void BeforeSceneUnloadPhysics();
 
     partial void AfterSceneBuiltSubsystems(string sceneName);
 }

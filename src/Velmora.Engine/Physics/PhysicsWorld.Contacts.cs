@@ -97,7 +97,7 @@ public sealed partial class PhysicsWorld
             if ((c.Hooks & HookMask.CollisionEnter) == 0 || !c.IsActiveAndEnabled) continue;
             try
             {
-                c.OnCollisionEnter(collision);
+                c.RunOnCollisionEnter(collision);
             }
             catch (Exception ex) when (ex is not HookException)
             {

@@ -148,9 +148,9 @@ public sealed partial class PhysicsWorld
             {
                 switch (hook)
                 {
-                    case HookMask.TriggerEnter: c.OnTriggerEnter(other); break;
-                    case HookMask.TriggerStay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
+                    case HookMask.TriggerEnter: c.RunOnTriggerEnter(other); break;
+                    case HookMask.TriggerStay: c.RunOnTriggerStay(other); break;
+                    default: c.RunOnTriggerExit(other); break;
                 }
             }
             catch (Exception ex) when (ex is not HookException)

@@ -1,0 +1,7 @@
+namespace Velmora.Game.state;
+
+public enum GameRegime
+{
+    Missions = 0,
+    Free = 1,
+}
