@@ -17,6 +17,7 @@ internal sealed unsafe class DeviceAudioSink : IAudioSink, IDisposable
     private readonly float[] chunk = new float[BufferFrames * AudioMixer.Channels];
     private AudioStream stream;
     private int queued;
+    private bool opened;
 
     private DeviceAudioSink()
     {
@@ -28,7 +29,13 @@ internal sealed unsafe class DeviceAudioSink : IAudioSink, IDisposable
     public static DeviceAudioSink Open()
     {
         var sink = new DeviceAudioSink();
+        if (!MayHaveDevice())
+        {
+            Log.Info("No sound device: playing silently.");
+            return sink;
+        }
         Raylib.InitAudioDevice();
+        sink.opened = true;
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No sound device: playing silently.");
@@ -39,6 +46,26 @@ internal sealed unsafe class DeviceAudioSink : IAudioSink, IDisposable
         Raylib.PlayAudioStream(sink.stream);
         sink.IsPlaying = true;
         return sink;
+    }
+
+    /// <summary>
+    /// On Linux, a machine with neither sound cards nor a sound server has nothing to open, and asking anyway fills
+    /// the terminal with the sound library's complaints; elsewhere the device itself answers.
+    /// </summary>
+    private static bool MayHaveDevice()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))) return true;
+        try
+        {
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public void Write(ReadOnlySpan<float> interleavedStereo)
@@ -80,6 +107,6 @@ internal sealed unsafe class DeviceAudioSink : IAudioSink, IDisposable
             Raylib.UnloadAudioStream(stream);
             IsPlaying = false;
         }
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        if (opened && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }
 }

@@ -227,6 +227,8 @@ public sealed class DesktopApp
             errors.WriteLine($"Cannot write the screenshot to {path}: {e.Message}");
             return false;
         }
+        // The 2D batch is only flushed by the swap; flush it so the picture holds the UI too.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

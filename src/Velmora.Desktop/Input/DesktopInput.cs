@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Velmora.Engine.Input;
 using EngineKey = Velmora.Engine.Input.Key;
+using GamepadButton = Velmora.Engine.Input.GamepadButton;
+using RlPad = Raylib_cs.GamepadButton;
 
 namespace Velmora.Desktop.Input;
 
@@ -53,21 +55,21 @@ internal sealed class DesktopInput
         var keys = KeyboardVector(Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right), Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
             Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up), Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));
         input.SetGamepad(pad || keys != Vector2.Zero, stick + keys);
-        SetPad(input, pad, GamepadButton.South, GamepadButtons.RightFaceDown);
-        SetPad(input, pad, GamepadButton.East, GamepadButtons.RightFaceRight);
-        SetPad(input, pad, GamepadButton.West, GamepadButtons.RightFaceLeft);
-        SetPad(input, pad, GamepadButton.North, GamepadButtons.RightFaceUp);
-        SetPad(input, pad, GamepadButton.LeftShoulder, GamepadButtons.LeftTrigger1);
-        SetPad(input, pad, GamepadButton.RightShoulder, GamepadButtons.RightTrigger1);
-        SetPad(input, pad, GamepadButton.Start, GamepadButtons.MiddleRight);
-        SetPad(input, pad, GamepadButton.Select, GamepadButtons.MiddleLeft);
-        SetPad(input, pad, GamepadButton.DPadUp, GamepadButtons.LeftFaceUp);
-        SetPad(input, pad, GamepadButton.DPadDown, GamepadButtons.LeftFaceDown);
-        SetPad(input, pad, GamepadButton.DPadLeft, GamepadButtons.LeftFaceLeft);
-        SetPad(input, pad, GamepadButton.DPadRight, GamepadButtons.LeftFaceRight);
+        SetPad(input, pad, GamepadButton.South, RlPad.RightFaceDown);
+        SetPad(input, pad, GamepadButton.East, RlPad.RightFaceRight);
+        SetPad(input, pad, GamepadButton.West, RlPad.RightFaceLeft);
+        SetPad(input, pad, GamepadButton.North, RlPad.RightFaceUp);
+        SetPad(input, pad, GamepadButton.LeftShoulder, RlPad.LeftTrigger1);
+        SetPad(input, pad, GamepadButton.RightShoulder, RlPad.RightTrigger1);
+        SetPad(input, pad, GamepadButton.Start, RlPad.MiddleRight);
+        SetPad(input, pad, GamepadButton.Select, RlPad.MiddleLeft);
+        SetPad(input, pad, GamepadButton.DPadUp, RlPad.LeftFaceUp);
+        SetPad(input, pad, GamepadButton.DPadDown, RlPad.LeftFaceDown);
+        SetPad(input, pad, GamepadButton.DPadLeft, RlPad.LeftFaceLeft);
+        SetPad(input, pad, GamepadButton.DPadRight, RlPad.LeftFaceRight);
     }
 
-    private static void SetPad(InputState input, bool pad, GamepadButton engine, GamepadButtons window) =>
+    private static void SetPad(InputState input, bool pad, GamepadButton engine, RlPad window) =>
         input.SetGamepadButton(engine, pad && Raylib.IsGamepadButtonDown(0, window));
 
     private static (EngineKey, KeyboardKey)[] BuildKeys()
