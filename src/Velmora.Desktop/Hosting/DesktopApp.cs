@@ -195,7 +195,7 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
             times.Add(simMs, clock.Elapsed.TotalMilliseconds);
             FramesRun = i;
-            LastVertices = world.VerticesDrawn;
+            LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
 
             double spent = frameClock.Elapsed.TotalSeconds - start;
@@ -209,7 +209,7 @@ public sealed class DesktopApp
         return ExitOk;
     }
 
-    /// <summary>Vertices and draw calls of the last drawn frame.</summary>
+    /// <summary>Vertices (main and shadow pass) and draw calls of the last drawn frame.</summary>
     public int LastVertices { get; private set; }
 
     public int LastDrawCalls { get; private set; }
@@ -260,7 +260,7 @@ public sealed class DesktopApp
         int faults = world.ExceptionsCaught + drawFaults;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls));
         }
         if (faults > 0)
         {

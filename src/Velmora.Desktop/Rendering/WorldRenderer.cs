@@ -11,8 +11,11 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    private const int ShadowResolution = 2048;
+    private const int ShadowResolution = 1024;
     private const float ShadowHalfExtent = 32f;
+
+    /// <summary>Health bars farther than this are not drawn: they sit over the scene and would show through walls.</summary>
+    private const float MaxBarDistance = 35f;
 
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
@@ -41,6 +44,9 @@ internal sealed class WorldRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Vertices sent through the shadow pass in the last frame.</summary>
+    public int ShadowVertices { get; private set; }
+
     public bool ShadowsReady => shadows.IsReady;
 
     public int StaticRebuilds => statics.Rebuilds;
@@ -53,6 +59,7 @@ internal sealed class WorldRenderer : IDisposable
         HasView = camera != null;
         VerticesDrawn = 0;
         DrawCalls = 0;
+        ShadowVertices = 0;
         if (camera == null)
         {
             Raylib.ClearBackground(new Color(24, 26, 30, 255));
@@ -142,7 +149,7 @@ internal sealed class WorldRenderer : IDisposable
                     Tiling = part.UvTiling,
                     Centre = position,
                     Radius = seen ? radius : -radius,
-                    CastsShadow = renderer.CastsShadow && part.CastsShadow,
+                    CastsShadow = renderer.CastsShadow && part.CastsShadow && part.Kind != PrimitiveKind.Plane,
                 });
             }
         }
@@ -154,13 +161,14 @@ internal sealed class WorldRenderer : IDisposable
         float ahead = f.Y < -0.05f ? Math.Clamp(-view.Eye.Y / f.Y, 4f, ShadowHalfExtent) : ShadowHalfExtent * 0.6f;
         var focus = view.Eye + f * ahead;
         shadows.Begin(focus, light.Direction);
-        float keep = ShadowHalfExtent * 1.5f;
+        float keep = ShadowHalfExtent * 1.1f;
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (!item.CastsShadow) continue;
             float r = MathF.Abs(item.Radius);
             if (Vector3.DistanceSquared(item.Centre, shadows.Focus) > (keep + r) * (keep + r)) continue;
             Raylib.DrawMesh(item.Mesh, depthMaterial, item.World);
+            ShadowVertices += item.Mesh.VertexCount;
         }
         shadows.End();
     }
@@ -247,7 +255,7 @@ internal sealed class WorldRenderer : IDisposable
             if (!bar.Visible) continue;
             var centre = bar.WorldPosition;
             float distance = Vector3.Dot(centre - view.Eye, view.Forward);
-            if (distance < 0.1f || distance > view.Far * 0.5f) continue;
+            if (distance < 0.1f || distance > MaxBarDistance) continue;
             var p = view.ToScreen(centre, width, height);
             if (p == null) continue;
             float pixelsPerMetre = height / (2f * distance * view.TanHalfHeight);

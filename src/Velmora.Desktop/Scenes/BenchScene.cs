@@ -12,9 +12,9 @@ public static class BenchScene
     public static void Build()
     {
         var camera = SceneKit.Camera(new Vector3(0, 14f, -30f), new Vector3(0, 0, 10f));
-        camera.FogStart = 50f;
-        camera.FogEnd = 120f;
-        camera.Far = 130f;
+        camera.FogStart = 40f;
+        camera.FogEnd = 90f;
+        camera.Far = 95f;
         SceneKit.Sun(new Vector3(50f, -35f, 0f));
         SceneKit.Place("ground", TestModels.Single("ground", PrimitiveKind.Plane, new Vector3(400, 1, 400), Rgba.White, TestPictures.Paving(), new Vector2(100, 100)), Vector3.Zero, isStatic: true);
 

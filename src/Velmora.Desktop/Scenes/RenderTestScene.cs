@@ -30,7 +30,7 @@ public static class RenderTestScene
         var paving = TestPictures.Paving();
         SceneKit.Place("ground", TestModels.Single("ground", PrimitiveKind.Plane, new Vector3(240, 1, 240), Rgba.White, paving, new Vector2(60, 60)), Vector3.Zero, isStatic: true);
         var road = TestModels.Single("road", PrimitiveKind.Box, new Vector3(6, 0.04f, 240), Rgba.White, TestPictures.Asphalt(), new Vector2(2, 60));
-        SceneKit.Place("road", road, new Vector3(0, 0.02f, 16f), isStatic: true);
+        SceneKit.Place("road", road, new Vector3(0, 0.02f, 16f), isStatic: true).CastsShadow = false;
 
         SceneKit.Place("red box", TestModels.Single("red box", PrimitiveKind.Box, new Vector3(1.5f), new Rgba(210, 60, 50)), new Vector3(5f, 0.75f, 2f), isStatic: true, yaw: 20f);
         SceneKit.Place("blue ball", TestModels.Single("blue ball", PrimitiveKind.Sphere, new Vector3(1.6f), new Rgba(60, 100, 220)), new Vector3(-5f, 0.8f, 2f), isStatic: true);

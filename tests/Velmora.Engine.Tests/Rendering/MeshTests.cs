@@ -71,9 +71,9 @@ public class MeshTests
         runner.Build(() =>
         {
             // 3,000 boxes (72,000 vertices) in one chunk, one box far away, one moving box.
-            for (int i = 0; i < 3000; i++) Crate(model, new Vector3(i % 40, 0, i / 40 * 0.5f), isStatic: true);
-            Crate(model, new Vector3(500, 0, 500), isStatic: true);
-            Crate(model, new Vector3(1, 0, 1), isStatic: false);
+            for (int i = 0; i < 3000; i++) Crate(model, new Vector3(i % 20, 1, i / 20 * 0.1f), isStatic: true);
+            Crate(model, new Vector3(500, 1, 500), isStatic: true);
+            Crate(model, new Vector3(1, 1, 1), isStatic: false);
         });
         var batches = StaticBatcher.Build(runner.World.Rendering.Renderers);
         Assert.Equal(3, batches.Count);
@@ -81,8 +81,25 @@ public class MeshTests
         Assert.Equal(3001 * 24, batches.Sum(b => b.Mesh.VertexCount));
         var far = Assert.Single(batches, b => b.Center.X > 400);
         Assert.Equal(24, far.Mesh.VertexCount);
-        Assert.Equal(new Vector3(499.5f, -0.5f, 499.5f), far.BoundsMin);
+        Assert.Equal(new Vector3(499.5f, 0.5f, 499.5f), far.BoundsMin);
         Assert.All(far.Mesh.Colors, c => Assert.Equal(new Rgba(200, 100, 50), c));
+    }
+
+    [Fact]
+    public void A_box_standing_on_the_ground_loses_its_unseen_bottom()
+    {
+        var runner = TestWorld.New();
+        var model = new Model("crate");
+        model.Add(new ModelPart { Kind = PrimitiveKind.Box });
+        runner.Build(() =>
+        {
+            Crate(model, new Vector3(0, 0.5f, 0), isStatic: true);
+            Crate(model, new Vector3(3, 2f, 0), isStatic: true);
+        });
+        var mesh = Assert.Single(StaticBatcher.Build(runner.World.Rendering.Renderers)).Mesh;
+        Assert.Equal(24 + 20, mesh.VertexCount);
+        Assert.Equal((12 + 10) * 3, mesh.Indices.Length);
+        AssertFacesOutwards(mesh);
     }
 
     [Fact]
