@@ -15,4 +15,7 @@ internal struct DrawItem
     public Vector3 Centre;
     public float Radius;
     public bool CastsShadow;
+
+    /// <summary>A merged static chunk: its shadow lives in the cached static layer.</summary>
+    public bool IsStatic;
 }

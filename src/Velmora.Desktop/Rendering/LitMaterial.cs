@@ -17,6 +17,7 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int ambientSky;
     private readonly int ambientGround;
     private readonly int viewPosition;
+    private readonly int viewForward;
     private readonly int fogColor;
     private readonly int fogRange;
     private readonly int fogAmount;
@@ -39,6 +40,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
         ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
         viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        viewForward = Raylib.GetShaderLocation(Shader, "viewForward");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         fogAmount = Raylib.GetShaderLocation(Shader, "fogAmount");
@@ -56,13 +58,14 @@ internal sealed unsafe class LitMaterial : IDisposable
     public bool IsReady => Shader.Id > 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Sets the light, sky and fog for the frame.</summary>
-    public void SetScene(in SceneLight light, Vector3 eye, Rgba fog, float fogStart, float fogEnd, bool fogOn)
+    public void SetScene(in SceneLight light, Vector3 eye, Vector3 forward, Rgba fog, float fogStart, float fogEnd, bool fogOn)
     {
         Raylib.SetShaderValue(Shader, sunDirection, light.Direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColor, light.Color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientSky, light.AmbientSky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambientGround, light.AmbientGround, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewForward, forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, fog.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, fogAmount, fogOn ? 1f : 0f, ShaderUniformDataType.Float);

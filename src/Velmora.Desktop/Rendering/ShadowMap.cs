@@ -1,33 +1,36 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// The sun's depth picture of the square around the camera's focus; things outside it cast no shadow. Its texel
-/// grid is pinned to the world so that shadows do not crawl as the camera moves.
+/// The sun's depth picture of the square around the camera's focus; things outside it cast no shadow. Static
+/// things are drawn into a layer of their own only when the square moves to a new cell of the world grid (or the
+/// static set or the sun changes); each frame copies that layer and adds the moving things on top, so a still town
+/// costs one copy instead of all its vertices again.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private RenderTexture2D target;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100;
 
-    public ShadowMap(int resolution, float halfExtent)
+    private readonly float cell;
+    private RenderTexture2D target;
+    private RenderTexture2D staticLayer;
+    private Vector3 staticFocus = new(float.NaN);
+    private Vector3 staticDirection;
+    private int staticVersion = -1;
+    private Matrix4x4 view;
+    private Matrix4x4 projection;
+
+    public ShadowMap(int resolution, float halfExtent, float cellSize)
     {
         Resolution = resolution;
         HalfExtent = halfExtent;
-        target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        target.Texture.Width = resolution;
-        target.Texture.Height = resolution;
-        if (target.Id == 0) return;
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Depth.Id = Rlgl.LoadTextureDepth(resolution, resolution, false);
-        target.Depth.Width = resolution;
-        target.Depth.Height = resolution;
-        target.Depth.Format = (PixelFormat)19;
-        target.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsReady = Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
+        cell = cellSize;
+        IsReady = MakeDepthTarget(resolution, out target) & MakeDepthTarget(resolution, out staticLayer);
     }
 
     public int Resolution { get; }
@@ -39,38 +42,53 @@ internal sealed class ShadowMap : IDisposable
 
     public uint DepthTextureId => IsReady ? target.Depth.Id : 0;
 
-    /// <summary>Light view times projection (Raylib layout) of the last <see cref="Begin"/>.</summary>
+    /// <summary>Light view times projection (Raylib layout) of the current square.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>The centre of the shadowed square of the last <see cref="Begin"/>.</summary>
+    /// <summary>The centre of the current square.</summary>
     public Vector3 Focus { get; private set; }
 
-    /// <summary>Starts drawing depth from the sun (travelling along <paramref name="direction"/>) around <paramref name="focus"/>.</summary>
-    public void Begin(Vector3 focus, Vector3 direction)
+    /// <summary>Times the static layer was drawn.</summary>
+    public int StaticRedraws { get; private set; }
+
+    /// <summary>
+    /// Places the square for a camera looking at <paramref name="focus"/> under a sun travelling along
+    /// <paramref name="direction"/>; true when the static layer must be drawn again (then draw it between
+    /// <see cref="BeginStatic"/> and <see cref="End"/>).
+    /// </summary>
+    public bool Place(Vector3 focus, Vector3 direction, int version)
     {
+        var snapped = new Vector3(MathF.Round(focus.X / cell) * cell, 0f, MathF.Round(focus.Z / cell) * cell);
+        bool stale = snapped != staticFocus || direction != staticDirection || version != staticVersion;
+        if (!stale) return false;
+        staticFocus = snapped;
+        staticDirection = direction;
+        staticVersion = version;
+        Focus = snapped;
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        // Snap the focus to whole texels in the light's own plane.
-        var right = Vector3.Normalize(Vector3.Cross(direction, up));
-        var lightUp = Vector3.Cross(right, direction);
-        float texel = 2f * HalfExtent / Resolution;
-        float sx = MathF.Round(Vector3.Dot(focus, right) / texel) * texel;
-        float sy = MathF.Round(Vector3.Dot(focus, lightUp) / texel) * texel;
-        float sz = Vector3.Dot(focus, direction);
-        Focus = right * sx + lightUp * sy + direction * sz;
-
         const float back = 120f;
-        var view = Raymath.MatrixLookAt(Focus - direction * back, Focus, up);
-        var projection = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 1.0, back + HalfExtent * 2f);
+        view = Raymath.MatrixLookAt(snapped - direction * back, snapped, up);
+        projection = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 1.0, back + HalfExtent * 2f);
         LightViewProjection = Raymath.MatrixMultiply(view, projection);
+        return true;
+    }
 
-        Raylib.BeginTextureMode(target);
-        Rlgl.Viewport(0, 0, Resolution, Resolution);
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+    /// <summary>Starts drawing static casters into a cleared static layer.</summary>
+    public void BeginStatic()
+    {
+        StaticRedraws++;
+        Begin(staticLayer, clear: true);
+    }
+
+    /// <summary>Starts the frame's map: the static layer copied in, ready for the moving casters.</summary>
+    public void BeginFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, staticLayer.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        BlitFramebuffer(0, 0, Resolution, Resolution, 0, 0, Resolution, Resolution, DepthBufferBit);
+        Rlgl.DisableFramebuffer();
+        Begin(target, clear: false);
     }
 
     public void End()
@@ -80,9 +98,48 @@ internal sealed class ShadowMap : IDisposable
         Raylib.EndTextureMode();
     }
 
+    private void Begin(RenderTexture2D into, bool clear)
+    {
+        Raylib.BeginTextureMode(into);
+        Rlgl.Viewport(0, 0, Resolution, Resolution);
+        if (clear)
+        {
+            Rlgl.ClearColor(255, 255, 255, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static bool MakeDepthTarget(int resolution, out RenderTexture2D t)
+    {
+        t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        t.Texture.Width = resolution;
+        t.Texture.Height = resolution;
+        if (t.Id == 0) return false;
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Depth.Id = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        t.Depth.Width = resolution;
+        t.Depth.Height = resolution;
+        t.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(t.Id, t.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        return complete;
+    }
+
+    // The binding's own declaration of this call takes no arguments; the library's takes these.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     public void Dispose()
     {
-        if (target.Depth.Id != 0) Rlgl.UnloadTexture(target.Depth.Id);
-        if (target.Id != 0) Rlgl.UnloadFramebuffer(target.Id);
+        foreach (var t in new[] { target, staticLayer })
+        {
+            if (t.Depth.Id != 0) Rlgl.UnloadTexture(t.Depth.Id);
+            if (t.Id != 0) Rlgl.UnloadFramebuffer(t.Id);
+        }
     }
 }

@@ -12,7 +12,13 @@ namespace Velmora.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     private const int ShadowResolution = 1024;
-    private const float ShadowHalfExtent = 32f;
+    private const float ShadowHalfExtent = 36f;
+
+    /// <summary>The shadowed square moves in steps of this many metres; static shadows are redrawn at each step.</summary>
+    private const float ShadowCell = 8f;
+
+    /// <summary>Moving models farther than this are drawn with the coarse round shapes.</summary>
+    private const float FarDetailDistance = 20f;
 
     /// <summary>Health bars farther than this are not drawn: they sit over the scene and would show through walls.</summary>
     private const float MaxBarDistance = 35f;
@@ -21,7 +27,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly GpuTextures textures;
     private readonly LitMaterial lit = new();
     private readonly StaticMeshes statics = new();
-    private readonly ShadowMap shadows = new(ShadowResolution, ShadowHalfExtent);
+    private readonly ShadowMap shadows = new(ShadowResolution, ShadowHalfExtent, ShadowCell);
     private readonly List<DrawItem> items = new(1024);
     private Material depthMaterial;
     private readonly Shader depthShader;
@@ -72,13 +78,13 @@ internal sealed class WorldRenderer : IDisposable
 
         var light = SceneLight.From(registry.Sun);
         bool shadowed = light.Shadows && shadows.IsReady;
-        if (shadowed) DrawShadows(view, light);
+        if (shadowed) DrawShadows(view, light, registry.StaticVersion);
         // Items kept only for their shadow are not drawn in the main pass.
         items.RemoveAll(static i => i.Radius < 0f);
 
         PaintSky(camera, view, width, height);
         Begin3D(view);
-        lit.SetScene(light, view.Eye, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
+        lit.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
         lit.SetShadows(shadowed ? shadows.DepthTextureId : 0, shadows.LightViewProjection, shadows.Resolution);
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
@@ -109,6 +115,7 @@ internal sealed class WorldRenderer : IDisposable
                 Centre = batch.Center,
                 Radius = batch.Radius,
                 CastsShadow = batch.CastsShadow,
+                IsStatic = true,
             });
         }
 
@@ -118,6 +125,9 @@ internal sealed class WorldRenderer : IDisposable
             var renderer = renderers[r];
             if (renderer.IsStatic || renderer.Model == null) continue;
             var model = renderer.Model;
+            // Triggers start their actions even off screen, so none waits to fire when the object comes into view.
+            var source = renderer.ResolvePoseSource();
+            if (source is AnimatorPose animator && model.Actions.Count > 0) animator.StartTriggeredActions(model);
             var t = renderer.Transform;
             var scale = t.LossyScale;
             float radius = model.BoundsRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
@@ -125,20 +135,20 @@ internal sealed class WorldRenderer : IDisposable
             // Things just outside the view still cast shadows into it; keep those within the shadowed square.
             float reach = camera.CullDistance(renderer.GameObject.Layer);
             bool seen = view.Sees(position, radius, reach);
-            bool shadowCaster = renderer.CastsShadow && Vector3.DistanceSquared(position, view.Eye) < ShadowHalfExtent * ShadowHalfExtent * 4f;
+            bool shadowCaster = renderer.CastsShadow && Vector3.DistanceSquared(position, view.Eye) < ShadowHalfExtent * ShadowHalfExtent * 6f;
             if (!seen && !shadowCaster) continue;
 
             var pose = renderer.Pose!;
-            var source = renderer.PoseSource;
             if (model.IsAnimated) pose.Advance(source, deltaSeconds);
             pose.Evaluate(source);
             var world = t.LocalToWorld;
             var parts = model.Parts;
+            bool far = Vector3.DistanceSquared(position, view.Eye) > FarDetailDistance * FarDetailDistance;
             for (int i = 0; i < parts.Count; i++)
             {
                 var part = parts[i];
                 if (!part.Visible) continue;
-                var data = PrimitiveMeshes.Get(part.Kind, part.Size);
+                var data = PrimitiveMeshes.Get(part.Kind, part.Size, far);
                 var m = pose.Shapes[i] * world;
                 items.Add(new DrawItem
                 {
@@ -155,16 +165,28 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void DrawShadows(in SceneView view, in SceneLight light)
+    private void DrawShadows(in SceneView view, in SceneLight light, int staticVersion)
     {
         var f = view.Forward;
-        float ahead = f.Y < -0.05f ? Math.Clamp(-view.Eye.Y / f.Y, 4f, ShadowHalfExtent) : ShadowHalfExtent * 0.6f;
+        float ahead = f.Y < -0.05f ? Math.Clamp(-view.Eye.Y / f.Y, 4f, ShadowHalfExtent * 0.6f) : ShadowHalfExtent * 0.5f;
         var focus = view.Eye + f * ahead;
-        shadows.Begin(focus, light.Direction);
-        float keep = ShadowHalfExtent * 1.1f;
+        float keep = ShadowHalfExtent * 1.45f;
+        if (shadows.Place(focus, light.Direction, staticVersion))
+        {
+            shadows.BeginStatic();
+            foreach (var (batch, mesh) in statics.Batches)
+            {
+                if (!batch.CastsShadow) continue;
+                if (Vector3.DistanceSquared(batch.Center, shadows.Focus) > (keep + batch.Radius) * (keep + batch.Radius)) continue;
+                Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
+                ShadowVertices += mesh.VertexCount;
+            }
+            shadows.End();
+        }
+        shadows.BeginFrame();
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
-            if (!item.CastsShadow) continue;
+            if (!item.CastsShadow || item.IsStatic) continue;
             float r = MathF.Abs(item.Radius);
             if (Vector3.DistanceSquared(item.Centre, shadows.Focus) > (keep + r) * (keep + r)) continue;
             Raylib.DrawMesh(item.Mesh, depthMaterial, item.World);

@@ -6,21 +6,26 @@ namespace Velmora.Engine.Tests.Rendering;
 
 public class MeshTests
 {
-    public static TheoryData<PrimitiveKind, int> Shapes => new()
+    public static TheoryData<PrimitiveKind, bool, int> Shapes => new()
     {
-        { PrimitiveKind.Box, 24 },
-        { PrimitiveKind.Sphere, 117 },
-        { PrimitiveKind.Cylinder, 52 },
-        { PrimitiveKind.Capsule, 130 },
-        { PrimitiveKind.Cone, 49 },
-        { PrimitiveKind.Plane, 4 },
+        { PrimitiveKind.Box, false, 24 },
+        { PrimitiveKind.Sphere, false, 117 },
+        { PrimitiveKind.Cylinder, false, 52 },
+        { PrimitiveKind.Capsule, false, 130 },
+        { PrimitiveKind.Cone, false, 49 },
+        { PrimitiveKind.Plane, false, 4 },
+        { PrimitiveKind.Box, true, 24 },
+        { PrimitiveKind.Sphere, true, 35 },
+        { PrimitiveKind.Cylinder, true, 28 },
+        { PrimitiveKind.Capsule, true, 42 },
+        { PrimitiveKind.Cone, true, 25 },
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_unit_shape_is_low_poly_and_faces_outwards(PrimitiveKind kind, int maxVertices)
+    public void Every_unit_shape_is_low_poly_and_faces_outwards(PrimitiveKind kind, bool far, int maxVertices)
     {
-        var mesh = PrimitiveMeshes.Get(kind, new Vector3(1, 3, 1));
+        var mesh = PrimitiveMeshes.Get(kind, new Vector3(1, 3, 1), far);
         Assert.InRange(mesh.VertexCount, 4, maxVertices);
         Assert.True(mesh.TriangleCount > 0);
         AssertFacesOutwards(mesh);
@@ -43,6 +48,7 @@ public class MeshTests
         Assert.Same(PrimitiveMeshes.Get(PrimitiveKind.Sphere, Vector3.One), PrimitiveMeshes.Get(PrimitiveKind.Sphere, new Vector3(2, 5, 1)));
         Assert.Same(PrimitiveMeshes.Get(PrimitiveKind.Capsule, new Vector3(1, 2, 1)), PrimitiveMeshes.Get(PrimitiveKind.Capsule, new Vector3(0.5f, 1, 0.5f)));
         Assert.NotSame(PrimitiveMeshes.Get(PrimitiveKind.Capsule, new Vector3(1, 2, 1)), PrimitiveMeshes.Get(PrimitiveKind.Capsule, new Vector3(1, 4, 1)));
+        Assert.True(PrimitiveMeshes.Get(PrimitiveKind.Sphere, Vector3.One, far: true).VertexCount < PrimitiveMeshes.Get(PrimitiveKind.Sphere, Vector3.One).VertexCount);
     }
 
     [Theory]
