@@ -1,6 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Velmora.Engine.Hosting;
+
 namespace Velmora.Bench;
 
+/// <summary>Headless engine benchmarks: frame cost and allocations of a physics-heavy scene.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const float FrameTime = 1f / 60f;
+    private const int WarmupFrames = 600;
+    private const int MeasuredFrames = 1200;
+
+    public static int Main(string[] args)
+    {
+        var results = new List<SceneResult>
+        {
+            Measure("engine", new PhysicsSceneOptions { MovingTriggers = 300, NavigationAgents = 200 }),
+            Measure("engine, twice the moving triggers and agents", new PhysicsSceneOptions { MovingTriggers = 600, NavigationAgents = 400 }),
+            Measure("physics only", new PhysicsSceneOptions { MovingTriggers = 300 }),
+        };
+        foreach (var r in results) Console.WriteLine(r.Describe());
+        var path = ResultsPath();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, ToJson(results));
+        Console.WriteLine($"Figures written to {Path.GetRelativePath(Environment.CurrentDirectory, path)}");
+        return 0;
+    }
+
+    private static SceneResult Measure(string name, PhysicsSceneOptions options)
+    {
+        var runner = new GameRunner(new RunnerOptions { FrameTime = FrameTime, Seed = 7 });
+        PhysicsBenchScene.Build(runner, options);
+        var world = runner.World;
+        for (int i = 0; i < WarmupFrames; i++) runner.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        var frames = new double[MeasuredFrames];
+        var solver = new List<double>(MeasuredFrames);
+        var notify = new List<double>(MeasuredFrames);
+        int stepsBefore = world.Physics.StepCount;
+        long counted = PhysicsBenchScene.HookCalls;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            int before = world.Physics.StepCount;
+            long t0 = Stopwatch.GetTimestamp();
+            runner.Step();
+            long t1 = Stopwatch.GetTimestamp();
+            frames[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            if (world.Physics.StepCount != before)
+            {
+                solver.Add(world.Physics.LastSolverSeconds * 1000.0);
+                notify.Add(world.Physics.LastNotifySeconds * 1000.0);
+            }
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        int steps = world.Physics.StepCount - stepsBefore;
+        return new SceneResult
+        {
+            Name = name,
+            StaticBoxes = options.StaticBoxes,
+            MovingTriggers = options.MovingTriggers,
+            DynamicBodies = options.DynamicBodies,
+            NavigationAgents = options.NavigationAgents,
+            FrameMedianMs = Percentile(frames, 0.5),
+            FrameP99Ms = Percentile(frames, 0.99),
+            SolverMedianMs = Percentile(solver.ToArray(), 0.5),
+            TriggersAndNotifyMedianMs = Percentile(notify.ToArray(), 0.5),
+            BytesPerFrame = bytes / (double)MeasuredFrames,
+            HookCallsPerStep = (PhysicsBenchScene.HookCalls - counted) / (double)Math.Max(1, steps),
+            TriggerPairs = world.Physics.TriggerPairCount,
+        };
+    }
+
+    private static double Percentile(double[] values, double q)
+    {
+        if (values.Length == 0) return 0;
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        int index = (int)Math.Clamp(Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[index];
+    }
+
+    private static string ResultsPath()
+    {
+        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Velmora.sln"))) return Path.Combine(dir.FullName, "bench", "results", "engine.json");
+        }
+        return Path.Combine(Environment.CurrentDirectory, "bench", "results", "engine.json");
+    }
+
+    private static string ToJson(List<SceneResult> results)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\n  \"frameTime\": ").Append(F(FrameTime)).Append(",\n  \"measuredFrames\": ").Append(MeasuredFrames).Append(",\n  \"scenes\": [\n");
+        for (int i = 0; i < results.Count; i++)
+        {
+            var r = results[i];
+            sb.Append("    {")
+                .Append("\"name\": \"").Append(r.Name).Append("\", ")
+                .Append("\"staticBoxes\": ").Append(r.StaticBoxes).Append(", ")
+                .Append("\"movingTriggers\": ").Append(r.MovingTriggers).Append(", ")
+                .Append("\"dynamicBodies\": ").Append(r.DynamicBodies).Append(", ")
+                .Append("\"navigationAgents\": ").Append(r.NavigationAgents).Append(", ")
+                .Append("\"frameMedianMs\": ").Append(F(r.FrameMedianMs)).Append(", ")
+                .Append("\"frameP99Ms\": ").Append(F(r.FrameP99Ms)).Append(", ")
+                .Append("\"physicsSolverMedianMs\": ").Append(F(r.SolverMedianMs)).Append(", ")
+                .Append("\"physicsTriggersAndNotifyMedianMs\": ").Append(F(r.TriggersAndNotifyMedianMs)).Append(", ")
+                .Append("\"bytesPerFrame\": ").Append(F(r.BytesPerFrame)).Append(", ")
+                .Append("\"triggerHookCallsPerStep\": ").Append(F(r.HookCallsPerStep)).Append(", ")
+                .Append("\"triggerPairs\": ").Append(r.TriggerPairs)
+                .Append(i + 1 < results.Count ? "},\n" : "}\n");
+        }
+        sb.Append("  ]\n}\n");
+        return sb.ToString();
+    }
+
+    private static string F(double v) => v.ToString("0.####", CultureInfo.InvariantCulture);
 }

@@ -142,7 +142,9 @@ public sealed class CharacterController : Collider
             var lifted = pos;
             float up = mover.Travel(ref lifted, Vector3.UnitY, stepOffset, out _);
             lifted = Slide(ref mover, lifted, horizontal, cosLimit, ref stepFlags);
-            if (mover.Land(ref lifted, up + fall + mover.Skin, cosLimit, out bool walkable) && walkable && lifted.Y - pos.Y <= stepOffset + 1e-4f)
+            float feet = pos.Y - mover.Half - mover.Radius;
+            if (mover.Land(ref lifted, up + fall + mover.Skin, cosLimit, out bool walkable, out var touch) && walkable
+                && touch.Y - feet <= stepOffset + 1e-3f)
             {
                 flags |= stepFlags;
                 grounded = true;
@@ -161,7 +163,7 @@ public sealed class CharacterController : Collider
         // Going down: fall, or stick to the ground over small drops while walking.
         float snap = grounded && d.Y <= 0f ? stepOffset : 0f;
         var probe = pos;
-        if (mover.Land(ref probe, fall + snap + mover.Skin * 2f, cosLimit, out bool ground))
+        if (mover.Land(ref probe, fall + snap + mover.Skin * 2f, cosLimit, out bool ground, out _))
         {
             if (ground)
             {
@@ -250,11 +252,11 @@ public sealed class CharacterController : Collider
             return moved;
         }
 
-        /// <summary>Sets the capsule down by up to <paramref name="distance"/>; reports whether it lands on walkable ground.</summary>
-        public bool Land(ref Vector3 pos, float distance, float cosLimit, out bool walkable)
+        /// <summary>Sets the capsule down by up to <paramref name="distance"/>; reports whether it lands on walkable ground, and where it touches.</summary>
+        public bool Land(ref Vector3 pos, float distance, float cosLimit, out bool walkable, out Vector3 point)
         {
             walkable = false;
-            if (!physics.SweepMover(owner.Transform, Layer, Radius, Half, pos, -Vector3.UnitY, distance + Skin, out float hit, out var normal, out var point))
+            if (!physics.SweepMover(owner.Transform, Layer, Radius, Half, pos, -Vector3.UnitY, distance + Skin, out float hit, out var normal, out point))
             {
                 return false;
             }
@@ -269,9 +271,10 @@ public sealed class CharacterController : Collider
         /// </summary>
         private bool SurfaceBelowIsWalkable(Vector3 point, Vector3 center, float cosLimit)
         {
-            var inward = new Vector3(center.X - point.X, 0f, center.Z - point.Z);
-            float len = inward.Length();
-            var from = point + (len > 1e-6f ? inward / len * MathF.Min(0.01f, len) : Vector3.Zero) + Vector3.UnitY * 0.02f;
+            // Look just beyond the touching point, away from the capsule's axis: that is where the ledge's top lies.
+            var outward = new Vector3(point.X - center.X, 0f, point.Z - center.Z);
+            float len = outward.Length();
+            var from = point + (len > 1e-6f ? outward / len * 0.01f : Vector3.Zero) + Vector3.UnitY * 0.02f;
             return physics.Raycast(from, -Vector3.UnitY, out var hit, 0.05f, LayerMask.Everything) && hit.Normal.Y >= cosLimit
                 && !hit.Collider!.Transform.IsChildOf(owner.Transform);
         }

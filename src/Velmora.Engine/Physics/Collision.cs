@@ -20,6 +20,9 @@ public sealed class Collision
 
     public Transform Transform => Collider.Transform;
 
+    /// <summary>The rigid body the other collider moves with, or null when it is static.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
     public Vector3 Point { get; }
 
     public Vector3 Normal { get; }

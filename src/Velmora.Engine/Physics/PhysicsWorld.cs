@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -34,8 +35,8 @@ public sealed partial class PhysicsWorld
         this.owner = owner;
         world = new World
         {
-            // Sleeping bodies would drop out of the broad phase's pair list, and with it out of trigger candidates.
-            AllowDeactivation = false,
+            // Resting bodies may sleep: trigger overlaps are kept by the trigger pass itself, not by the solver's pairs.
+            AllowDeactivation = true,
             Gravity = JitterConvert.ToJitter(DefaultGravity),
         };
         world.BroadPhaseFilter = new PairFilter(this);
@@ -111,13 +112,24 @@ public sealed partial class PhysicsWorld
         ApplyPendingMotion(dt);
         triggerCandidates.Clear();
         contactRecords.Clear();
+        long start = Stopwatch.GetTimestamp();
         world.Step(dt, false);
+        long solved = Stopwatch.GetTimestamp();
         WriteBack();
         StepCount++;
         RunTriggerPass();
         DispatchTriggerEvents();
         DispatchContacts();
+        long done = Stopwatch.GetTimestamp();
+        LastSolverSeconds = (solved - start) / (double)Stopwatch.Frequency;
+        LastNotifySeconds = (done - solved) / (double)Stopwatch.Frequency;
     }
+
+    /// <summary>Time the last step spent in the solver (broad phase, contacts, integration), for benchmarks.</summary>
+    internal double LastSolverSeconds { get; private set; }
+
+    /// <summary>Time the last step spent writing poses back, finding trigger overlaps and notifying.</summary>
+    internal double LastNotifySeconds { get; private set; }
 
     private void ApplyPendingMotion(float dt)
     {
@@ -179,8 +191,7 @@ public sealed partial class PhysicsWorld
             {
                 if (targeted)
                 {
-                    if (rb.HasMoveTarget) body.Position = JitterConvert.ToJitter(rb.MoveTarget);
-                    if (rb.HasRotationTarget) body.Orientation = JitterConvert.ToJitter(rb.RotationTarget);
+                    // The step integrated the body onto its target; setting the pose again would only rebuild its bounds.
                     body.Velocity = JitterConvert.ToJitter(rb.KinematicRestVelocity);
                     body.AngularVelocity = JitterConvert.ToJitter(rb.KinematicRestAngular);
                     rb.HasMoveTarget = false;
@@ -190,6 +201,11 @@ public sealed partial class PhysicsWorld
                 {
                     continue;
                 }
+            }
+            else if (!body.IsActive)
+            {
+                // A sleeping body has not moved; leaving its object alone keeps its change stamp still too.
+                continue;
             }
             slot.Transform.SetPositionAndRotation(JitterConvert.ToNumerics(body.Position), JitterConvert.ToNumerics(body.Orientation));
             slot.SyncedStamp = slot.Transform.ChangeStamp;

@@ -4,6 +4,9 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
+using Velmora.Game.hud;
+using Velmora.Game.missions;
+using Velmora.Game.population;
 
 namespace Velmora.Game.state;
 
@@ -15,7 +18,10 @@ public partial class MainConroller : Component
 {
     public static MainConroller? Instance;
 
+    public TaskController? taskController;
     public GameObject? player;
+    public MonoPull? pull;
+    public WinScreen? winMenu;
     public bool pause;
 
     static MainConroller() => ProcessState.OnReset(() => Instance = null);
@@ -78,27 +84,42 @@ public partial class MainConroller : Component
     public void OpenFreeGamesURL() => StoreLinks.OpenFreeGames();
 
     /// <summary>Floating text for scores and pickups at <paramref name="anchor"/>, offset along its own axes.</summary>
-    public void PopupMessage(string message, Transform anchor, Vector3 popupPosition, Rgba color) =>
-        ShowPopup(message, anchor, popupPosition, color);
+    public void PopupMessage(string message, Transform anchor, Vector3 popupPosition, Rgba color)
+    {
+        var obj = pull?.Pop("Popup");
+        var popup = obj?.GetComponent<InGamePopup>();
+        if (popup == null) return;
+        popup.Show(anchor.Position, color, message, 0f);
+        popup.Transform.Position += anchor.TransformDirection(popupPosition);
+    }
+
+    /// <summary>The reward of a completed mission: pause, unlock the next mission, pay, save, show the win screen.</summary>
+    public void ShowWinMenu()
+    {
+        Control.control?.SetPause(true);
+        int mission = PlayerData.missionLevel;
+        if (mission < PlayerData.LastMission && mission == PlayerData.highestLevel) PlayerData.highestLevel = mission + 1;
+        int reward = taskController?.RewardOf(mission) ?? 0;
+        Control.AddScore(reward);
+        PlayerData.SaveData();
+        winMenu?.Show(reward);
+    }
 
     protected override void Awake()
     {
         Instance = this;
-        InitPopulation();
+        pull?.Init();
+        InitSpawner();
     }
 
     protected override void Start()
     {
         ShowInterstitial();
-        SubscribeMissionEvents();
+        if (taskController != null) taskController.MissionCompleted += ShowWinMenu;
     }
 
-    // Joints filled by the mission, pool and advertisement code that joins this hub.
-    partial void InitPopulation();
-
-    partial void SubscribeMissionEvents();
+    // Joints filled by the spawner and the advertisement code that join this hub.
+    partial void InitSpawner();
 
     partial void ShowInterstitial();
-
-    partial void ShowPopup(string message, Transform anchor, Vector3 popupPosition, Rgba color);
 }

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Velmora.Bench;
+
+/// <summary>Figures of one measured scene.</summary>
+public sealed class SceneResult
+{
+    public string Name { get; init; } = "";
+
+    public int StaticBoxes { get; init; }
+
+    public int MovingTriggers { get; init; }
+
+    public int DynamicBodies { get; init; }
+
+    public int NavigationAgents { get; init; }
+
+    public double FrameMedianMs { get; init; }
+
+    public double FrameP99Ms { get; init; }
+
+    public double SolverMedianMs { get; init; }
+
+    public double TriggersAndNotifyMedianMs { get; init; }
+
+    public double BytesPerFrame { get; init; }
+
+    public double HookCallsPerStep { get; init; }
+
+    public int TriggerPairs { get; init; }
+
+    public string Describe() => string.Format(CultureInfo.InvariantCulture,
+        "{0}: {1} static boxes, {2} moving triggers, {3} dynamic bodies, {4} agents | frame median {5:0.000} ms, p99 {6:0.000} ms | " +
+        "physics step: solver {7:0.000} ms + triggers and notifications {8:0.000} ms | {9:0.#} bytes/frame | {10:0} trigger hooks/step, {11} pairs",
+        Name, StaticBoxes, MovingTriggers, DynamicBodies, NavigationAgents, FrameMedianMs, FrameP99Ms, SolverMedianMs,
+        TriggersAndNotifyMedianMs, BytesPerFrame, HookCallsPerStep, TriggerPairs);
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Velmora.Engine.Input;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.state;
+
+namespace Velmora.Game.hud;
+
+/// <summary>
+/// The first-run tutorial: seventeen cards over the game screen, each advanced by a tap, except the two that wait
+/// for the player to press a real control (the main-menu icon, the upgrades button), lifted above the overlay
+/// meanwhile. After the last card it closes and starts play.
+/// </summary>
+public class TutorialController : Component
+{
+    public Text? message;
+    public UiRect? arrow;
+    public UiRect? whale_menu;
+    public UiRect? upgrages;
+    public UiRect? window;
+    public Button? clicker;
+    public UiRect? popup;
+    public Vector3[] arrow_values = Array.Empty<Vector3>();
+    public Vector2[] popup_positions = Array.Empty<Vector2>();
+    public GameObject?[] icons = Array.Empty<GameObject?>();
+
+    private List<TutorialStep> steps = new();
+    private int step;
+    private Transform? previous_parent;
+    private int previous_sibling_index;
+    private readonly string[] messages =
+    {
+        "Welcome to the Velmora, now you are officially a zebra. Enjoy!",
+        "It’s easy to control your zebra. Use the left joystick to move it left/right or forward/backward.",
+        "Use attack button to attack enemies. ",
+        "Use jump button to jump",
+        "Use speed button to run faster. This will speed up your zebra for a moment.",
+        "You have health indicator, energy and hunger. Your zebra needs to eat, if your hunger indicator is getting low your health will start to decrease. ",
+        "Health indicator is very important, if it’s getting low your zebra feels bad, and will die if indicator will get to zero. ",
+        "Energy indicator is indicates how strong your zebra now. If it gets low your zebra will be weak and slow. Rest to refill it.",
+        "Mind the thirst indicator. You need to find water and drink to refill it. ",
+        "For completing missions you will get gold. You can spend gold to upgrade your zebra.",
+        "Hit the zebra icon to access main menu",
+        "Here you can check all of your parameters and your current mission.",
+        "You can also check your babies and companions here.",
+        "To make companions you must reach 5th level. To make babies you must reach 10th level.",
+        "In order to make companion or baby you need to find another zebra and hit appropriate button.",
+        "Here you can also upgrade your zebra. Earn gold and spend it for upgrades wisely.",
+        "Good luck!",
+    };
+
+    /// <summary>Index of the card on screen.</summary>
+    public int Step => step;
+
+    /// <summary>The cards as built by the last <see cref="Show"/>.</summary>
+    public IReadOnlyList<TutorialStep> Steps => steps;
+
+    public void Show()
+    {
+        InitSteps();
+        GameObject.SetActive(true);
+        if (step < steps.Count) ShowStep();
+    }
+
+    public void OnClick()
+    {
+        ClosePreviousStep();
+        step += 1;
+        if (step < steps.Count)
+        {
+            ShowStep();
+            return;
+        }
+        GameObject.SetActive(false);
+        window?.GameObject.SetActive(false);
+        MainConroller.Instance?.Play();
+    }
+
+    protected override void Start() => Show();
+
+    protected override void Update()
+    {
+        if (GameInput.GetMouseButtonUp(0) && clicker != null && clicker.Enabled) OnClick();
+    }
+
+    private void InitSteps()
+    {
+        var first = PopupPosition(0);
+        var second = PopupPosition(1);
+        steps = new List<TutorialStep>(messages.Length);
+        for (int i = 0; i < messages.Length; i++)
+        {
+            var card = new TutorialStep
+            {
+                message = messages[i],
+                arrow_value = ArrowValue(i),
+                show_arrow = i is not (0 or 13 or 14 or 16),
+                popup_position = i switch
+                {
+                    0 or 11 => Vector2.Zero,
+                    <= 8 => first,
+                    _ => second,
+                },
+            };
+            if (i == 10) card.refered_object = whale_menu;
+            if (i == 15) card.refered_object = upgrages;
+            steps.Add(card);
+        }
+    }
+
+    private void ShowStep()
+    {
+        var card = steps[step];
+        if (message != null) message.Content = card.message;
+        if (popup != null) popup.AnchoredPosition = card.popup_position;
+        if (arrow != null)
+        {
+            arrow.GameObject.SetActive(card.show_arrow);
+            if (card.show_arrow)
+            {
+                arrow.AnchoredPosition = card.ArrowPosition;
+                arrow.Transform.EulerAngles = card.ArrowRotation;
+            }
+        }
+        card.icons_parent?.SetActive(true);
+        var pressable = card.refered_object;
+        if (pressable == null) return;
+        previous_parent = pressable.Transform.Parent;
+        previous_sibling_index = pressable.Transform.GetSiblingIndex();
+        // Under the tutorial's own object it is drawn, and hit, above the overlay.
+        pressable.SetParent(Transform, keepScreenRect: true);
+        pressable.GetComponent<Button>()?.OnClick.AddListener(OnClick);
+        if (clicker != null) clicker.Enabled = false;
+    }
+
+    private void ClosePreviousStep()
+    {
+        if (step >= steps.Count) return;
+        var card = steps[step];
+        card.icons_parent?.SetActive(false);
+        var pressable = card.refered_object;
+        if (pressable == null) return;
+        pressable.SetParent(previous_parent, keepScreenRect: true);
+        pressable.Transform.SetSiblingIndex(previous_sibling_index);
+        pressable.GetComponent<Button>()?.OnClick.RemoveListener(OnClick);
+        if (clicker != null) clicker.Enabled = true;
+    }
+
+    private Vector3 ArrowValue(int i) => i < arrow_values.Length ? arrow_values[i] : Vector3.Zero;
+
+    private Vector2 PopupPosition(int i) => i < popup_positions.Length ? popup_positions[i] : Vector2.Zero;
+}

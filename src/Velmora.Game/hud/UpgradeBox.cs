@@ -1,0 +1,110 @@
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.monetisation;
+using Velmora.Game.state;
+
+namespace Velmora.Game.hud;
+
+/// <summary>
+/// The upgrade panel: turns gold into more maximum health and higher attack levels, each purchase saved at once,
+/// and offers a rewarded ad for 150 gold while one is ready.
+/// </summary>
+public class UpgradeBox : Component
+{
+    public const int RewardGold = 150;
+
+    public Button? Earn;
+    public GameObject? healthGoldButton;
+    public GameObject? Attak1GoldButton;
+    public GameObject? Attak2GoldButton;
+    public Text? healthGold;
+    public Text? Attak1;
+    public Text? Attak2;
+    public Text? coinText;
+    public Stars? star1;
+    public Stars? star2;
+    public Stars? star3;
+    public GameObject? attackbutton2;
+
+    public static int HealthPrice => 30 * PlayerData.lvlHealth + 200;
+
+    public static int Attak1Price => 50 * PlayerData.attak1lvl + 250;
+
+    public static int Attak2Price => PlayerData.attak2lvl <= 1 ? 500 : 70 * PlayerData.attak2lvl + 500;
+
+    public static int Attak3Price => PlayerData.attak3lvl <= 1 ? 700 : 100 * PlayerData.attak3lvl + 400;
+
+    public void UpHealth()
+    {
+        if (!Pay(HealthPrice)) return;
+        PlayerData.maxHealth += 10;
+        PlayerData.lvlHealth += 1;
+        Saved();
+    }
+
+    public void UpAttak1()
+    {
+        if (!Pay(Attak1Price)) return;
+        PlayerData.attak1lvl += 1;
+        Saved();
+    }
+
+    public void UpAttak2()
+    {
+        if (!Pay(Attak2Price)) return;
+        PlayerData.attak2lvl += 1;
+        Saved();
+    }
+
+    public void UpAttak3()
+    {
+        if (!Pay(Attak3Price)) return;
+        PlayerData.attak3lvl += 1;
+        Saved();
+    }
+
+    public void EarnButton() => OrvaneAdsManager.Instance?.ShowRewarded(GiveReward, null);
+
+    public void GiveReward()
+    {
+        Control.score += RewardGold;
+        PlayerData.SaveData();
+        if (coinText != null) coinText.Content = Control.score.ToString();
+    }
+
+    public void SetGoldsText()
+    {
+        PlayerData.SaveData();
+        PlayerData.LoadData();
+        if (healthGold != null) healthGold.Content = HealthPrice.ToString();
+        healthGoldButton?.SetActive(true);
+        star1?.setStars(PlayerData.lvlHealth);
+        if (Attak1 != null) Attak1.Content = Attak1Price.ToString();
+        star2?.setStars(PlayerData.attak1lvl - 1);
+        if (PlayerData.attak2lvl > 0) attackbutton2?.SetActive(true);
+        // The label shows what the purchase charges.
+        if (Attak2 != null) Attak2.Content = Attak2Price.ToString();
+        star3?.setStars(PlayerData.attak2lvl - 1);
+        if (coinText != null) coinText.Content = Control.score.ToString();
+    }
+
+    protected override void Start() => SetGoldsText();
+
+    protected override void Update()
+    {
+        if (Earn != null) Earn.Interactable = OrvaneAdsManager.IsAvailableRewarded;
+    }
+
+    private static bool Pay(int price)
+    {
+        if (Control.score < price) return false;
+        Control.score -= price;
+        return true;
+    }
+
+    private void Saved()
+    {
+        PlayerData.SaveData();
+        SetGoldsText();
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Velmora.Engine.Time;
+using Velmora.Engine.UI;
+
+namespace Velmora.Game.Tests.Hud;
+
+public class TutorialTests
+{
+    [Fact]
+    public void An_active_tutorial_starts_itself_on_the_welcome_card()
+    {
+        var scene = new TutorialScene();
+
+        Assert.Equal(0, scene.Tutorial.Step);
+        Assert.Equal(17, scene.Tutorial.Steps.Count);
+        Assert.Equal("Welcome to the Velmora, now you are officially a zebra. Enjoy!", scene.Tutorial.message!.Content);
+        Assert.False(scene.Tutorial.arrow!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "It’s easy to control your zebra. Use the left joystick to move it left/right or forward/backward.")]
+    [InlineData(2, "Use attack button to attack enemies. ")]
+    [InlineData(6, "Health indicator is very important, if it’s getting low your zebra feels bad, and will die if indicator will get to zero. ")]
+    [InlineData(16, "Good luck!")]
+    public void Each_tap_shows_the_next_card_text(int card, string text)
+    {
+        var scene = new TutorialScene();
+
+        scene.AdvanceTo(card);
+
+        Assert.Equal(text, scene.Tutorial.message!.Content);
+    }
+
+    public static TheoryData<int, Vector2> PopupPlaces => new()
+    {
+        { 0, Vector2.Zero },
+        { 1, TutorialScene.FirstPopup },
+        { 8, TutorialScene.FirstPopup },
+        { 9, TutorialScene.SecondPopup },
+        { 10, TutorialScene.SecondPopup },
+        { 11, Vector2.Zero },
+        { 12, TutorialScene.SecondPopup },
+        { 16, TutorialScene.SecondPopup },
+    };
+
+    [Theory]
+    [MemberData(nameof(PopupPlaces))]
+    public void The_popup_moves_to_each_card_place(int card, Vector2 place)
+    {
+        var scene = new TutorialScene();
+
+        scene.AdvanceTo(card);
+
+        Assert.Equal(place, scene.Tutorial.popup!.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(11, true)]
+    [InlineData(13, false)]
+    [InlineData(14, false)]
+    [InlineData(15, true)]
+    [InlineData(16, false)]
+    public void The_arrow_points_where_the_card_says_or_hides(int card, bool shown)
+    {
+        var scene = new TutorialScene();
+
+        scene.AdvanceTo(card);
+
+        var arrow = scene.Tutorial.arrow!;
+        Assert.Equal(shown, arrow.GameObject.ActiveSelf);
+        if (!shown) return;
+        var value = scene.Tutorial.arrow_values[card];
+        Assert.Equal(new Vector2(value.X, value.Y), arrow.AnchoredPosition);
+        Assert.Equal(value.Z, arrow.Angle, 2);
+    }
+
+    [Fact]
+    public void On_the_menu_card_a_tap_beside_the_icon_does_nothing_and_pressing_the_icon_opens_the_menu_and_goes_on()
+    {
+        var scene = new TutorialScene();
+        scene.AdvanceTo(10);
+        var whale = scene.WhaleMenu.Transform;
+        Assert.Same(scene.Tutorial.Transform, whale.Parent);
+        Assert.Same(scene.WhaleMenu, scene.Runner.World.Ui.ButtonAt(TutorialScene.CentreOf(scene.WhaleMenu)));
+
+        scene.Tap(TutorialScene.EmptySpot);
+        Assert.Equal(10, scene.Tutorial.Step);
+        Assert.Equal(0, scene.MenuOpened);
+
+        scene.Tap(TutorialScene.CentreOf(scene.WhaleMenu));
+        Assert.Equal(11, scene.Tutorial.Step);
+        Assert.Equal(1, scene.MenuOpened);
+        Assert.Equal("TopBar", whale.Parent!.Name);
+        Assert.Equal(1, whale.GetSiblingIndex());
+        Assert.True(scene.Tutorial.clicker!.Enabled);
+    }
+
+    [Fact]
+    public void After_the_upgrades_card_the_button_is_back_under_its_parent_at_its_place_and_on_the_same_spot()
+    {
+        var scene = new TutorialScene();
+        var button = scene.Upgrades.Transform;
+        var parent = button.Parent;
+        int index = button.GetSiblingIndex();
+        var onScreen = scene.Upgrades.Rect.ScreenRect;
+        scene.AdvanceTo(15);
+        Assert.Same(scene.Tutorial.Transform, button.Parent);
+        AssertSameRect(onScreen, scene.Upgrades.Rect.ScreenRect);
+
+        scene.Tap(TutorialScene.CentreOf(scene.Upgrades));
+
+        Assert.Equal(16, scene.Tutorial.Step);
+        Assert.Equal(1, scene.UpgradesOpened);
+        Assert.Same(parent, button.Parent);
+        Assert.Equal(index, button.GetSiblingIndex());
+        AssertSameRect(onScreen, scene.Upgrades.Rect.ScreenRect);
+        Assert.Equal(1, scene.Upgrades.OnClick.ListenerCount);
+    }
+
+    [Fact]
+    public void The_tap_that_closes_the_last_card_starts_play_and_no_later_tap_reaches_the_tutorial()
+    {
+        var scene = new TutorialScene();
+        scene.AdvanceTo(16);
+        Assert.Equal(0f, Clock.TimeScale);
+        Assert.True(scene.Flow.pause);
+
+        scene.Tap(TutorialScene.EmptySpot);
+
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.False(scene.Flow.pause);
+        Assert.False(scene.Tutorial.GameObject.ActiveSelf);
+        Assert.False(scene.Tutorial.window!.GameObject.ActiveInHierarchy);
+        scene.Flow.Pause();
+        scene.Tap(TutorialScene.EmptySpot);
+        Assert.Equal(17, scene.Tutorial.Step);
+        Assert.Equal(0f, Clock.TimeScale);
+    }
+
+    private static void AssertSameRect(RectPx expected, RectPx actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Width, actual.Width, 2);
+        Assert.Equal(expected.Height, actual.Height, 2);
+    }
+}

@@ -1,0 +1,222 @@
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.state;
+
+namespace Velmora.Game.Tests.State;
+
+public class ProgressAndMenuTests
+{
+    private static readonly string[] SavedKeys =
+        { "GoldCurrent", "PlayerLevel", "HigestLevel", "MaxHealth", "Attak1lvl", "Attak2lvl", "Attak3lvl", "LvlHealth" };
+
+    [Fact]
+    public void A_new_installation_writes_the_defaults_and_logs_it_once()
+    {
+        var lines = new List<string>();
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        Log.SetSink((_, l) => lines.Add(l));
+        runner.Build(() => new GameObject("progress").AddComponent<PlayerData>());
+        Assert.Equal(new[] { 0, 1, 1, 100, 1, 1, 1, 0 }, SavedKeys.Select(k => Preferences.GetInt(k, -1)));
+        Assert.Single(lines, "LoadDefault");
+    }
+
+    [Fact]
+    public void Missing_keys_beside_saved_gold_read_as_zero_and_the_mission_level_is_untouched()
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        Preferences.SetInt("GoldCurrent", 77);
+        Preferences.SetInt("Attak2lvl", 3);
+        PlayerData.missionLevel = 4;
+        runner.Build(() => new GameObject("progress").AddComponent<PlayerData>());
+        Assert.Equal(77, PlayerData.scores);
+        Assert.Equal(3, PlayerData.attak2lvl);
+        Assert.Equal(0, PlayerData.attak3lvl);
+        Assert.Equal(0, PlayerData.maxHealth);
+        Assert.Equal(0, PlayerData.highestLevel);
+        Assert.Equal(4, PlayerData.missionLevel);
+    }
+
+    [Fact]
+    public void Progress_survives_a_relaunch_through_the_file_and_the_mission_level_does_not()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "velmora-progress-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+            Preferences.Open(dir);
+            runner.Build(() => new GameObject("progress").AddComponent<PlayerData>());
+            PlayerData.attak2lvl = 4;
+            PlayerData.highestLevel = 6;
+            PlayerData.missionLevel = 5;
+            Control.score = 321;
+            PlayerData.SaveData();
+
+            var relaunch = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+            Preferences.Open(dir);
+            relaunch.Build(() => new GameObject("progress").AddComponent<PlayerData>());
+            Assert.Equal(4, PlayerData.attak2lvl);
+            Assert.Equal(1, PlayerData.attak3lvl);
+            Assert.Equal(6, PlayerData.highestLevel);
+            Assert.Equal(321, PlayerData.scores);
+            Assert.Equal(0, PlayerData.missionLevel);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_second_progress_component_removes_itself()
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        PlayerData first = null!, second = null!;
+        runner.Build(() => first = new GameObject("a").AddComponent<PlayerData>());
+        runner.Build(() => second = new GameObject("b").AddComponent<PlayerData>());
+        runner.Step();
+        Assert.Same(first, PlayerData.instance);
+        Assert.False(second.GameObject.IsAlive);
+        Assert.True(first.GameObject.SurvivesSceneLoad);
+    }
+
+    [Fact]
+    public void Clearing_progress_deletes_the_keys_and_the_next_save_writes_memory_back_without_the_tutorial_flag()
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        runner.Build(() => new GameObject("progress").AddComponent<PlayerData>());
+        Preferences.SetInt("Help", 1);
+        PlayerData.highestLevel = 7;
+        PlayerData.ClearData();
+        Assert.False(Preferences.HasKey("GoldCurrent"));
+        PlayerData.SaveData();
+        Assert.Equal(7, Preferences.GetInt("HigestLevel"));
+        Assert.False(Preferences.HasKey("Help"));
+    }
+
+    [Theory]
+    [InlineData(5, false, 4, 5)]
+    [InlineData(1, false, 0, 1)]
+    [InlineData(0, false, 0, 1)]
+    [InlineData(30, false, 29, 30)]
+    [InlineData(5, true, 30, 5)]
+    public void The_level_grid_shows_completed_open_and_locked_buttons(int highest, bool openAll, int completed, int open)
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        var opened = new Picture("opened", 1, 1);
+        var done = new Picture("done", 1, 1);
+        var locked = new Picture("locked", 1, 1);
+        MenuController menu = null!;
+        runner.Build(() =>
+        {
+            menu = new GameObject("menu").AddComponent<MenuController>();
+            menu.lvl_opened = opened;
+            menu.lvl_completed = done;
+            menu.openAllLevels = openAll;
+            for (int i = 0; i < 30; i++)
+            {
+                var b = new GameObject("level" + (i + 1));
+                b.AddComponent<Image>().Picture = locked;
+                menu.lvl_buttons[i] = b.AddComponent<Button>();
+                menu.lvl_buttons[i]!.Interactable = false;
+                menu.levelLockImages[i] = new GameObject("lock" + i).AddComponent<Image>();
+                menu.lvlText[i] = new GameObject("label" + i);
+                menu.lvlText[i]!.SetActive(false);
+            }
+        });
+        PlayerData.highestLevel = highest;
+        menu.OpenLevels();
+        var pictures = menu.lvl_buttons.Select(b => b!.GetComponent<Image>()!.Picture).ToArray();
+        for (int i = 0; i < 30; i++)
+        {
+            int number = i + 1;
+            var expected = number == open ? opened : number <= completed ? done : locked;
+            Assert.Same(expected, pictures[i]);
+            bool unlocked = number <= Math.Max(completed, open);
+            Assert.Equal(unlocked, menu.lvl_buttons[i]!.Interactable);
+            bool unlockedByGrid = number <= (openAll ? 30 : highest);
+            Assert.Equal(unlockedByGrid, !menu.levelLockImages[i]!.Enabled);
+            Assert.Equal(unlockedByGrid, menu.lvlText[i]!.ActiveSelf);
+        }
+        Assert.Equal(Math.Max(1, highest), PlayerData.highestLevel);
+    }
+
+    [Theory]
+    [InlineData(GameRegime.Free, true, false)]
+    [InlineData(GameRegime.Missions, false, true)]
+    public void Choosing_a_scene_loads_free_roaming_at_once_or_opens_the_level_grid(GameRegime regime, bool loads, bool gridShown)
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        SceneLoader.Register("testTown", () => new GameObject("town marker"));
+        MenuController menu = null!;
+        GameObject grid = null!, loading = null!;
+        runner.Build(() =>
+        {
+            menu = new GameObject("menu").AddComponent<MenuController>();
+            grid = new GameObject("grid");
+            grid.SetActive(false);
+            loading = new GameObject("loading");
+            loading.SetActive(false);
+            menu.levelsContainer = grid;
+            menu.loadingScreen = loading;
+        });
+        menu.gameRegime = regime;
+        PlayerData.missionLevel = 9;
+        menu.OnSceneChonsen("testTown");
+        Assert.Equal(gridShown, grid.ActiveSelf);
+        Assert.Equal(loads, loading.ActiveSelf);
+        runner.Step();
+        Assert.Equal(loads, SceneLoader.ActiveSceneName == "testTown");
+        Assert.Equal(loads ? 0 : 9, PlayerData.missionLevel);
+        Assert.Equal("testTown", menu.levelName);
+    }
+
+    [Theory]
+    [InlineData(4, 5)]
+    [InlineData(29, 30)]
+    public void Next_level_loads_the_following_mission_and_saves_first(int mission, int next)
+    {
+        var town = TestTown.Build(mission);
+        SceneLoader.Register("suburbScene", () => new GameObject("reloaded"));
+        PlayerData.highestLevel = 30;
+        town.Flow.NextLevel();
+        Assert.Equal(next, PlayerData.missionLevel);
+        Assert.Equal(30, Preferences.GetInt("HigestLevel"));
+        town.Step();
+        Assert.Equal("suburbScene", SceneLoader.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Next_level_after_the_last_mission_loads_nothing()
+    {
+        var town = TestTown.Build(30);
+        SceneLoader.Register("suburbScene", () => new GameObject("reloaded"));
+        town.Hub.SetPause(true);
+        town.Flow.NextLevel();
+        town.Step();
+        Assert.Equal(30, PlayerData.missionLevel);
+        Assert.Null(GameObject.Find("reloaded"));
+    }
+
+    [Theory]
+    [InlineData("Restart", "suburbScene")]
+    [InlineData("Menu", "menu")]
+    public void Leaving_the_town_saves_and_unpauses_before_loading(string button, string scene)
+    {
+        var town = TestTown.Build(3);
+        SceneLoader.Register("suburbScene", () => new GameObject("town again"));
+        SceneLoader.Register("menu", () => new GameObject("menu again"));
+        town.Hub.SetPause(true);
+        Control.score = 55;
+        if (button == "Restart") town.Flow.Restart();
+        else town.Flow.Menu();
+        Assert.Equal(1f, Velmora.Engine.Time.Clock.TimeScale);
+        Assert.False(Control.Pause);
+        Assert.False(town.Flow.pause);
+        Assert.Equal(55, Preferences.GetInt("GoldCurrent"));
+        town.Step();
+        Assert.Equal(scene, SceneLoader.ActiveSceneName);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.hud;
+using Velmora.Game.missions;
+using Velmora.Game.player;
+using Velmora.Game.population;
+using Velmora.Game.state;
+
+namespace Velmora.Game.Tests;
+
+/// <summary>
+/// A small town built in code: the surviving progress, the sound player, the stat hub with its HUD widgets, the
+/// level-flow hub with a mission controller, a pool of pop-ups, and a zebra on a ground slab.
+/// </summary>
+internal sealed class TestTown
+{
+    public readonly List<string> LogLines = new();
+    public GameRunner Runner = null!;
+    public Control Hub = null!;
+    public MainConroller Flow = null!;
+    public TaskController Tasks = null!;
+    public AudioM Sounds = null!;
+    public ScreenFader Fader = null!;
+    public Indicator HealthBar = null!;
+    public GameObject LoseMenu = null!;
+    public GameObject LoseMenu2 = null!;
+    public GameObject BazookaButton = null!;
+    public Text Coins = null!;
+    public Text Ammo = null!;
+    public Text Progress = null!;
+    public WinScreen Win = null!;
+    public Char_TP Zebra = null!;
+    public JoystickTest Stick = null!;
+    public MonoPull Pool = null!;
+
+    /// <summary>Names of the test clips, one per sound the hub and the tests play.</summary>
+    public static readonly string[] ClipNames = { "game_over", "event", "shot", "hit", "attack", "train_horn" };
+
+    public GameWorld World => Runner.World;
+
+    public InputState Input => Runner.World.Input;
+
+    public static TestTown Build(int mission = 0, Action<TestTown>? before = null, Action<TestTown>? configure = null)
+    {
+        var town = new TestTown();
+        town.Runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        Log.SetSink((_, line) => town.LogLines.Add(line));
+        before?.Invoke(town);
+        PlayerData.missionLevel = mission;
+        town.Runner.Build(() => town.Create(configure));
+        return town;
+    }
+
+    public static AudioClip Clip(string name) => new(name, new float[441]);
+
+    public void Step(int frames = 1) => Runner.Run(frames);
+
+    private void Create(Action<TestTown>? configure)
+    {
+        new GameObject("progress").AddComponent<PlayerData>();
+
+        var sound = new GameObject("sound");
+        Sounds = sound.AddComponent<AudioM>();
+        Sounds.source = sound.AddComponent<AudioSource>();
+        Sounds.source.PlayOnAwake = false;
+        var voices = new GameObject("voices");
+        Sounds.sour = voices.AddComponent<AudioSource>();
+        Sounds.sour.PlayOnAwake = false;
+        Sounds.m = Clip("m");
+        Sounds.g = Clip("g");
+        Sounds.clips = ClipNames.Select(Clip).ToArray();
+
+        new GameObject("canvas").AddComponent<Canvas>();
+        var fader = new GameObject("fader");
+        fader.AddComponent<Image>().RaycastTarget = false;
+        Fader = fader.AddComponent<ScreenFader>();
+        Fader.fadeSpeed = 1f;
+
+        var bar = new GameObject("bar");
+        HealthBar = bar.AddComponent<Indicator>();
+        HealthBar.fill = bar.AddComponent<Image>();
+
+        LoseMenu = Hidden("lose");
+        LoseMenu2 = Hidden("lose2");
+        BazookaButton = new GameObject("bazookaButton");
+        Coins = new GameObject("coins").AddComponent<Text>();
+        Ammo = new GameObject("ammo").AddComponent<Text>();
+        Progress = new GameObject("progressText").AddComponent<Text>();
+
+        var ground = new GameObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
+
+        var zebra = new GameObject("PLAYER") { Tag = "Player" };
+        zebra.Transform.Position = new Vector3(0, 0.05f, 0);
+        var mover = zebra.AddComponent<CharacterController>();
+        mover.Center = new Vector3(0, 0.9f, 0);
+        mover.Height = 1.8f;
+        mover.Radius = 0.5f;
+        var steps = zebra.AddComponent<AudioSource>();
+        steps.PlayOnAwake = false;
+        var animator = zebra.AddComponent<Velmora.Engine.Animation.Animator>();
+        Zebra = zebra.AddComponent<Char_TP>();
+        Zebra.plAnimStates = animator;
+        Zebra.walk = Clip("walk");
+        Zebra.betonWalk = Clip("betonWalk");
+
+        Stick = new GameObject("stick").AddComponent<JoystickTest>();
+
+        var pool = new GameObject("pool");
+        Pool = pool.AddComponent<MonoPull>();
+        var popupKind = new GameObject("Popup");
+        popupKind.Transform.SetParent(pool.Transform);
+        for (int i = 0; i < 2; i++)
+        {
+            var p = new GameObject(i == 0 ? "template" : "popup" + i);
+            p.Transform.SetParent(popupKind.Transform);
+            var popup = p.AddComponent<InGamePopup>();
+            popup.text = p.AddComponent<WorldText>();
+            p.SetActive(false);
+        }
+
+        var winObj = Hidden("win");
+        Win = winObj.AddComponent<WinScreen>();
+        Win.money = new GameObject("money").AddComponent<Text>();
+
+        var tasksObj = new GameObject("tasks");
+        tasksObj.AddComponent<SphereCollider>().IsTrigger = true;
+        Tasks = tasksObj.AddComponent<TaskController>();
+        Tasks.progressText = Progress;
+        Tasks.win_screen = Win;
+        Tasks.rewards = Enumerable.Range(0, 31).Select(i => 100 + 10 * i).ToArray();
+        Tasks.radiuses = new float[31];
+        Tasks.special_names = Enumerable.Range(0, 31).Select(i => "Mission " + i).ToArray();
+        Tasks.descriptions = Enumerable.Range(0, 31).Select(i => "Do thing " + i + "\\nNow").ToArray();
+
+        var hubObj = new GameObject("hub");
+        Hub = hubObj.AddComponent<Control>();
+        Hub.screenFader = Fader;
+        Hub.coinsText = Coins;
+        Hub.ammoText = Ammo;
+        Hub.bazookaButton = BazookaButton;
+        Hub.LoseMenu = LoseMenu;
+        Hub.LoseMenu2 = LoseMenu2;
+        Hub.healthIndicator = HealthBar;
+        Hub.char_TP = Zebra;
+
+        var flowObj = new GameObject("flow");
+        Flow = flowObj.AddComponent<MainConroller>();
+        Flow.player = zebra;
+        Flow.taskController = Tasks;
+        Flow.pull = Pool;
+        Flow.winMenu = Win;
+
+        configure?.Invoke(this);
+    }
+
+    private static GameObject Hidden(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return go;
+    }
+}
