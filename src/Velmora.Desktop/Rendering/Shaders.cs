@@ -80,15 +80,19 @@ internal static class Shaders
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - mix(0.004, 0.001, clamp(fragFacing, 0.0, 1.0));
-            // Four taps half a texel apart soften the edge at a third of the cost of nine.
-            float lit = 0.0;
-            lit += z > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r ? 0.0 : 1.0;
-            lit += z > texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r ? 0.0 : 1.0;
-            lit += z > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r ? 0.0 : 1.0;
-            lit += z > texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r ? 0.0 : 1.0;
+            // The four texels round the point, compared and then blended by where the point falls between
+            // them: smooth edges for the price of four taps.
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            float s00 = z > texture(shadowMap, c).r ? 0.0 : 1.0;
+            float s10 = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float s01 = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float s11 = z > texture(shadowMap, c + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
             // Shadows fade out at the edge of the map instead of ending in a line.
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            return mix(1.0, lit * 0.25, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
+            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
         }
 
         void main()
