@@ -1,10 +1,30 @@
+using Velmora.Desktop.Hosting;
+
 namespace Velmora.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Velmora: the window is coming.");
-        return 0;
+        var options = CommandLine.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            return DesktopApp.ExitBadCommandLine;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return DesktopApp.ExitOk;
+        }
+        try
+        {
+            return new DesktopApp(options, Console.Out, Console.Error).Run();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Velmora stopped: {e.GetType().Name}: {e.Message}");
+            return DesktopApp.ExitFailure;
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Velmora.Engine.Animation;
 using Velmora.Engine.Scene;
 
 namespace Velmora.Engine.Rendering;
@@ -12,6 +13,7 @@ public sealed class ModelRenderer : Component
     private Model? model;
     private bool isStatic;
     private ModelPose? pose;
+    private AnimatorPose? animatorPose;
 
     public Model? Model
     {
@@ -47,6 +49,21 @@ public sealed class ModelRenderer : Component
     /// </summary>
     public IPoseSource? PoseSource { get; set; }
 
+    /// <summary>
+    /// The pose source in effect: <see cref="PoseSource"/> if set, else the object's enabled animator (looked up
+    /// again only when the one found is gone), else null.
+    /// </summary>
+    public IPoseSource? ResolvePoseSource()
+    {
+        if (PoseSource != null) return PoseSource;
+        if (animatorPose == null || !animatorPose.Animator.IsAlive || !ReferenceEquals(animatorPose.Animator.GameObject, GameObject))
+        {
+            var animator = GetComponent<Animator>();
+            animatorPose = animator != null ? new AnimatorPose(animator) : null;
+        }
+        return animatorPose is { Animator.Enabled: true } ? animatorPose : null;
+    }
+
     /// <summary>This renderer's pose of its model, made on first use (the renderer's own drawing state).</summary>
     public ModelPose? Pose
     {
@@ -63,5 +80,9 @@ public sealed class ModelRenderer : Component
     protected override void OnDisable() => GameObject.World.Rendering.Remove(this);
 
     // A copy poses itself; it must not share the template's eased falls.
-    protected override void OnCopied() => pose = null;
+    protected override void OnCopied()
+    {
+        pose = null;
+        animatorPose = null;
+    }
 }

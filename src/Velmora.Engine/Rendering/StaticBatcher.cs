@@ -7,11 +7,15 @@ namespace Velmora.Engine.Rendering;
 /// <see cref="ChunkSize"/> metres, by the object's position), layer, texture and shadow flag, each group split into
 /// meshes of at most <see cref="MeshData.MaxVertices"/> vertices. Part colours times the renderer's tint become
 /// vertex colours and texture tiling is baked into the coordinates, so a chunk draws in one call per texture.
+/// Faces that look straight down from the ground (the bottoms of boxes standing on it) are left out.
 /// </summary>
 public static class StaticBatcher
 {
     /// <summary>Side of a town chunk in metres.</summary>
-    public const float ChunkSize = 48f;
+    public const float ChunkSize = 24f;
+
+    /// <summary>The height of the ground: faces looking down from it are left out of the merged meshes.</summary>
+    public const float GroundLevel = 0f;
 
     /// <summary>The merged meshes of every static renderer in <paramref name="renderers"/> that has a model; others are skipped.</summary>
     public static List<StaticBatch> Build(IEnumerable<ModelRenderer> renderers)
@@ -30,7 +34,8 @@ public static class StaticBatcher
             {
                 var part = parts[i];
                 if (!part.Visible) continue;
-                var key = (cx, cz, r.GameObject.Layer, part.Texture, r.CastsShadow && part.CastsShadow);
+                // A flat plane lies on what it would shade; it never casts.
+                var key = (cx, cz, r.GameObject.Layer, part.Texture, r.CastsShadow && part.CastsShadow && part.Kind != PrimitiveKind.Plane);
                 if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
                 list.Add((part, pose.Shapes[i] * world, r.Tint));
             }
@@ -63,6 +68,7 @@ public static class StaticBatcher
         private readonly List<ushort> indices = new();
         private Vector3 min = new(float.MaxValue);
         private Vector3 max = new(float.MinValue);
+        private int[] remap = new int[256];
 
         public Merger(Picture? texture, int layer, bool shadow, List<StaticBatch> output)
         {
@@ -81,13 +87,21 @@ public static class StaticBatcher
             // A mirroring scale turns the winding inside out; swap two corners to keep fronts outside.
             bool mirrored = world.GetDeterminant() < 0f;
             var color = Multiply(part.Color, tint);
-            int baseIndex = positions.Count;
+            if (remap.Length < mesh.VertexCount) remap = new int[mesh.VertexCount];
             for (int v = 0; v < mesh.VertexCount; v++)
             {
                 var p = Vector3.Transform(mesh.Positions[v], world);
                 var n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);
+                n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                // Faces that look straight down from ground level are never seen: leave them out.
+                if (n.Y < -0.99f && p.Y <= GroundLevel + 0.01f)
+                {
+                    remap[v] = -1;
+                    continue;
+                }
+                remap[v] = positions.Count;
                 positions.Add(p);
-                normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+                normals.Add(n);
                 uvs.Add(mesh.TexCoords[v] * part.UvTiling);
                 colors.Add(color);
                 min = Vector3.Min(min, p);
@@ -96,9 +110,11 @@ public static class StaticBatcher
             var source = mesh.Indices;
             for (int t = 0; t < source.Length; t += 3)
             {
-                indices.Add((ushort)(baseIndex + source[t]));
-                indices.Add((ushort)(baseIndex + source[t + (mirrored ? 2 : 1)]));
-                indices.Add((ushort)(baseIndex + source[t + (mirrored ? 1 : 2)]));
+                int a = remap[source[t]], b = remap[source[t + (mirrored ? 2 : 1)]], c = remap[source[t + (mirrored ? 1 : 2)]];
+                if (a < 0 || b < 0 || c < 0) continue;
+                indices.Add((ushort)a);
+                indices.Add((ushort)b);
+                indices.Add((ushort)c);
             }
         }
 

@@ -6,21 +6,26 @@ namespace Velmora.Engine.Tests.Rendering;
 
 public class MeshTests
 {
-    public static TheoryData<PrimitiveKind, int> Shapes => new()
+    public static TheoryData<PrimitiveKind, bool, int> Shapes => new()
     {
-        { PrimitiveKind.Box, 24 },
-        { PrimitiveKind.Sphere, 117 },
-        { PrimitiveKind.Cylinder, 52 },
-        { PrimitiveKind.Capsule, 130 },
-        { PrimitiveKind.Cone, 49 },
-        { PrimitiveKind.Plane, 4 },
+        { PrimitiveKind.Box, false, 24 },
+        { PrimitiveKind.Sphere, false, 117 },
+        { PrimitiveKind.Cylinder, false, 52 },
+        { PrimitiveKind.Capsule, false, 130 },
+        { PrimitiveKind.Cone, false, 49 },
+        { PrimitiveKind.Plane, false, 4 },
+        { PrimitiveKind.Box, true, 24 },
+        { PrimitiveKind.Sphere, true, 35 },
+        { PrimitiveKind.Cylinder, true, 28 },
+        { PrimitiveKind.Capsule, true, 42 },
+        { PrimitiveKind.Cone, true, 25 },
     };
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_unit_shape_is_low_poly_and_faces_outwards(PrimitiveKind kind, int maxVertices)
+    public void Every_unit_shape_is_low_poly_and_faces_outwards(PrimitiveKind kind, bool far, int maxVertices)
     {
-        var mesh = PrimitiveMeshes.Get(kind, new Vector3(1, 3, 1));
+        var mesh = PrimitiveMeshes.Get(kind, new Vector3(1, 3, 1), far);
         Assert.InRange(mesh.VertexCount, 4, maxVertices);
         Assert.True(mesh.TriangleCount > 0);
         AssertFacesOutwards(mesh);
@@ -43,6 +48,7 @@ public class MeshTests
         Assert.Same(PrimitiveMeshes.Get(PrimitiveKind.Sphere, Vector3.One), PrimitiveMeshes.Get(PrimitiveKind.Sphere, new Vector3(2, 5, 1)));
         Assert.Same(PrimitiveMeshes.Get(PrimitiveKind.Capsule, new Vector3(1, 2, 1)), PrimitiveMeshes.Get(PrimitiveKind.Capsule, new Vector3(0.5f, 1, 0.5f)));
         Assert.NotSame(PrimitiveMeshes.Get(PrimitiveKind.Capsule, new Vector3(1, 2, 1)), PrimitiveMeshes.Get(PrimitiveKind.Capsule, new Vector3(1, 4, 1)));
+        Assert.True(PrimitiveMeshes.Get(PrimitiveKind.Sphere, Vector3.One, far: true).VertexCount < PrimitiveMeshes.Get(PrimitiveKind.Sphere, Vector3.One).VertexCount);
     }
 
     [Theory]
@@ -71,9 +77,9 @@ public class MeshTests
         runner.Build(() =>
         {
             // 3,000 boxes (72,000 vertices) in one chunk, one box far away, one moving box.
-            for (int i = 0; i < 3000; i++) Crate(model, new Vector3(i % 40, 0, i / 40 * 0.5f), isStatic: true);
-            Crate(model, new Vector3(500, 0, 500), isStatic: true);
-            Crate(model, new Vector3(1, 0, 1), isStatic: false);
+            for (int i = 0; i < 3000; i++) Crate(model, new Vector3(i % 20, 1, i / 20 * 0.1f), isStatic: true);
+            Crate(model, new Vector3(500, 1, 500), isStatic: true);
+            Crate(model, new Vector3(1, 1, 1), isStatic: false);
         });
         var batches = StaticBatcher.Build(runner.World.Rendering.Renderers);
         Assert.Equal(3, batches.Count);
@@ -81,8 +87,25 @@ public class MeshTests
         Assert.Equal(3001 * 24, batches.Sum(b => b.Mesh.VertexCount));
         var far = Assert.Single(batches, b => b.Center.X > 400);
         Assert.Equal(24, far.Mesh.VertexCount);
-        Assert.Equal(new Vector3(499.5f, -0.5f, 499.5f), far.BoundsMin);
+        Assert.Equal(new Vector3(499.5f, 0.5f, 499.5f), far.BoundsMin);
         Assert.All(far.Mesh.Colors, c => Assert.Equal(new Rgba(200, 100, 50), c));
+    }
+
+    [Fact]
+    public void A_box_standing_on_the_ground_loses_its_unseen_bottom()
+    {
+        var runner = TestWorld.New();
+        var model = new Model("crate");
+        model.Add(new ModelPart { Kind = PrimitiveKind.Box });
+        runner.Build(() =>
+        {
+            Crate(model, new Vector3(0, 0.5f, 0), isStatic: true);
+            Crate(model, new Vector3(3, 2f, 0), isStatic: true);
+        });
+        var mesh = Assert.Single(StaticBatcher.Build(runner.World.Rendering.Renderers)).Mesh;
+        Assert.Equal(24 + 20, mesh.VertexCount);
+        Assert.Equal((12 + 10) * 3, mesh.Indices.Length);
+        AssertFacesOutwards(mesh);
     }
 
     [Fact]

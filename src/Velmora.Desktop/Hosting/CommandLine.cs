@@ -1,0 +1,157 @@
+using System.Globalization;
+
+namespace Velmora.Desktop.Hosting;
+
+/// <summary>Reads the command line into <see cref="LaunchOptions"/>; bad input gives a message, never an exception.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Velmora [options]
+
+          --help                  show this list and exit
+          --headless              run without a window (no drawing, no sound device)
+          --frames N              stop after N frames
+          --frame-time S          step the game S seconds per frame (default: the real time between frames)
+          --seed N                seed of the game's random numbers (default 0)
+          --scene NAME            start in scene NAME instead of the default one
+          --mission N             start the campaign at mission N (0 = free roaming, 1..30)
+          --dev                   development build: extra log lines and debug overlays
+          --data-dir DIR          keep saved progress and settings in DIR
+          --screenshot FILE.png   save the picture of a frame to FILE.png
+          --screenshot-frame N    the frame to save (default: the last one)
+          --width W, --height H   window size in pixels (default 1280 x 720)
+          --capture-audio FILE    also write the game's sound to FILE (WAV, 44.1 kHz stereo)
+          --status                print one JSON line with the run's figures at exit
+
+        Keys: W A S D or arrows move, Esc pauses, F11 toggles fullscreen.
+        """;
+
+    /// <summary>The options of <paramref name="args"/>, or null with <paramref name="error"/> saying what is wrong.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--dev":
+                    o = o with { Dev = true };
+                    break;
+                case "--status":
+                    o = o with { Status = true };
+                    break;
+                case "--frames":
+                    if (!Int(arg, Value(), 1, int.MaxValue, out int frames, out error)) return null;
+                    o = o with { Frames = frames };
+                    break;
+                case "--frame-time":
+                    if (!Float(arg, Value(), 0.0001f, 1f, out float ft, out error)) return null;
+                    o = o with { FrameTime = ft };
+                    break;
+                case "--seed":
+                    if (!Int(arg, Value(), int.MinValue, int.MaxValue, out int seed, out error)) return null;
+                    o = o with { Seed = seed };
+                    break;
+                case "--mission":
+                    if (!Int(arg, Value(), 0, 30, out int mission, out error)) return null;
+                    o = o with { Mission = mission };
+                    break;
+                case "--screenshot-frame":
+                    if (!Int(arg, Value(), 1, int.MaxValue, out int sf, out error)) return null;
+                    o = o with { ScreenshotFrame = sf };
+                    break;
+                case "--width":
+                    if (!Int(arg, Value(), 160, 16384, out int w, out error)) return null;
+                    o = o with { Width = w };
+                    break;
+                case "--height":
+                    if (!Int(arg, Value(), 120, 16384, out int h, out error)) return null;
+                    o = o with { Height = h };
+                    break;
+                case "--scene":
+                    if (!Text(arg, Value(), out string scene, out error)) return null;
+                    o = o with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    if (!Text(arg, Value(), out string dir, out error)) return null;
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (!Text(arg, Value(), out string shot, out error)) return null;
+                    if (!shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot needs a .png file name, not \"{shot}\".";
+                        return null;
+                    }
+                    o = o with { Screenshot = shot };
+                    break;
+                case "--capture-audio":
+                    if (!Text(arg, Value(), out string wav, out error)) return null;
+                    o = o with { CaptureAudio = wav };
+                    break;
+                default:
+                    error = $"Unknown option \"{arg}\". Try --help.";
+                    return null;
+            }
+        }
+        if (o.ScreenshotFrame != null && o.Screenshot == null)
+        {
+            error = "--screenshot-frame needs --screenshot FILE.png.";
+            return null;
+        }
+        if (o.Screenshot != null && o.Frames == null && o.ScreenshotFrame == null)
+        {
+            error = "--screenshot needs --frames N or --screenshot-frame N to know which frame to keep.";
+            return null;
+        }
+        if (o.Screenshot != null && o.Headless)
+        {
+            error = "--screenshot needs a window; drop --headless.";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool Int(string option, string? text, int min, int max, out int value, out string? error)
+    {
+        error = null;
+        if (text == null) error = $"{option} needs a number.";
+        else if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) error = $"{option} needs a whole number, not \"{text}\".";
+        else if (value < min || value > max) error = $"{option} must be between {min} and {max}, not {value}.";
+        else return true;
+        value = 0;
+        return false;
+    }
+
+    private static bool Float(string option, string? text, float min, float max, out float value, out string? error)
+    {
+        error = null;
+        if (text == null) error = $"{option} needs a number.";
+        else if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) || !float.IsFinite(value)) error = $"{option} needs a number, not \"{text}\".";
+        else if (value < min || value > max) error = $"{option} must be between {min} and {max} seconds, not {text}.";
+        else return true;
+        value = 0;
+        return false;
+    }
+
+    private static bool Text(string option, string? text, out string value, out string? error)
+    {
+        value = text ?? string.Empty;
+        error = string.IsNullOrWhiteSpace(text) ? $"{option} needs a value." : null;
+        return error == null;
+    }
+}

@@ -1,0 +1,280 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velmora.Desktop.Audio;
+using Velmora.Desktop.Input;
+using Velmora.Desktop.Rendering;
+using Velmora.Desktop.Scenes;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scene;
+
+namespace Velmora.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game: starts the scene, then per frame feeds input, steps the game and draws it in the window
+/// (or only steps it, headless), and at the end saves the screenshot and prints the status line.
+/// </summary>
+public sealed class DesktopApp
+{
+    /// <summary>The scene a run starts in when none is named.</summary>
+    public static string DefaultScene { get; set; } = RenderTestScene.Name;
+
+    /// <summary>Frames a headless run steps when no count is given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitBadCommandLine = 2;
+    public const int ExitNoDisplay = 3;
+    public const int ExitFaultsCaught = 4;
+
+    private const float TargetFrameSeconds = 1f / 60f;
+
+    private readonly LaunchOptions options;
+    private readonly TextWriter output;
+    private readonly TextWriter errors;
+    private readonly DesktopInput input = new();
+    private readonly FrameTimes times = new();
+    private int drawFaults;
+
+    public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        this.options = options;
+        this.output = output;
+        this.errors = errors;
+    }
+
+    /// <summary>Called before each frame's input is fed, with the 1-based frame number (tests press buttons here).</summary>
+    public Action<DesktopApp, int>? BeforeFrame { get; set; }
+
+    public GameRunner? Runner { get; private set; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Feeds this pointer (pixels from the top left) instead of the mouse from the next frame on.</summary>
+    public void InjectPointer(System.Numerics.Vector2 topLeftPixels, bool down) => input.InjectPointer(topLeftPixels, down);
+
+    /// <summary>Runs and returns the process exit code; every failure is a message on the error writer, not an exception.</summary>
+    public int Run()
+    {
+        BuiltInScenes.Register();
+        string scene = options.Scene ?? DefaultScene;
+        if (!SceneLoader.IsRegistered(scene))
+        {
+            errors.WriteLine($"Unknown scene \"{scene}\". Known: {string.Join(", ", BuiltInScenes.Names)} and the game's own scenes.");
+            return ExitBadCommandLine;
+        }
+        if (!options.Headless)
+        {
+            string? why = WindowUnavailable();
+            if (why != null)
+            {
+                errors.WriteLine(why);
+                return ExitNoDisplay;
+            }
+        }
+
+        Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
+        PlatformServices.UseDesktop(options.DataDir, options.Dev);
+        LaunchSettings.Mission = options.Mission;
+        LaunchSettings.StartScene = scene;
+        return options.Headless ? RunHeadless(scene) : RunWindow(scene);
+    }
+
+    private int RunHeadless(string scene)
+    {
+        var runner = Runner!;
+        using var capture = OpenCapture(out string? captureError);
+        if (captureError != null)
+        {
+            errors.WriteLine(captureError);
+            return ExitFailure;
+        }
+        if (capture != null) runner.AudioSink = capture;
+        runner.Start(scene);
+        int frames = options.Frames ?? DefaultHeadlessFrames;
+        var clock = new Stopwatch();
+        for (int i = 1; i <= frames; i++)
+        {
+            BeforeFrame?.Invoke(this, i);
+            input.Feed(runner.World.Input, windowOpen: false);
+            clock.Restart();
+            runner.Step();
+            times.Add(clock.Elapsed.TotalMilliseconds, 0);
+            FramesRun = i;
+        }
+        return Finish(headless: true);
+    }
+
+    private int RunWindow(string scene)
+    {
+        var runner = Runner!;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Velmora");
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine("Could not open a window with an OpenGL 3.3 context. Check the display and its OpenGL driver, or run with --headless.");
+            return ExitNoDisplay;
+        }
+        // Esc is the game's pause key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+
+        var textures = new GpuTextures();
+        var fonts = new FontSet();
+        var world = new WorldRenderer(textures);
+        var ui = new UiRenderer(fonts, textures);
+        runner.World.Ui.TextMeasurer = fonts;
+        var device = DeviceAudioSink.Open();
+        var capture = OpenCapture(out string? captureError);
+        int code = ExitOk;
+        try
+        {
+            if (captureError != null)
+            {
+                errors.WriteLine(captureError);
+                return ExitFailure;
+            }
+            runner.AudioSink = capture != null ? new SplitAudioSink(device, capture) : device;
+            runner.Start(scene);
+            code = Loop(runner, world, ui);
+        }
+        finally
+        {
+            capture?.Dispose();
+            device.Dispose();
+            world.Dispose();
+            fonts.Dispose();
+            textures.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code != ExitOk ? code : Finish(headless: false);
+    }
+
+    private int Loop(GameRunner runner, WorldRenderer world, UiRenderer ui)
+    {
+        var frameClock = Stopwatch.StartNew();
+        var clock = new Stopwatch();
+        double lastFrameStart = 0;
+        int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames;
+        for (int i = 1; options.Frames == null || i <= options.Frames; i++)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            double start = frameClock.Elapsed.TotalSeconds;
+            float realDelta = i == 1 ? TargetFrameSeconds : (float)(start - lastFrameStart);
+            lastFrameStart = start;
+
+            BeforeFrame?.Invoke(this, i);
+            input.Feed(runner.World.Input, windowOpen: true);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+
+            clock.Restart();
+            runner.Step(options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f));
+            double simMs = clock.Elapsed.TotalMilliseconds;
+
+            clock.Restart();
+            Raylib.BeginDrawing();
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            try
+            {
+                world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime);
+                ui.Draw(runner.World, world.View, world.HasView, width, height);
+            }
+            catch (Exception e)
+            {
+                // A drawing fault must not end the game; say it once and keep going.
+                if (drawFaults++ == 0) Log.Error($"Drawing failed: {e.GetType().Name}: {e.Message}");
+            }
+            if (i == shotFrame && !SaveScreenshot(options.Screenshot!))
+            {
+                Raylib.EndDrawing();
+                return ExitFailure;
+            }
+            Raylib.EndDrawing();
+            times.Add(simMs, clock.Elapsed.TotalMilliseconds);
+            FramesRun = i;
+            LastVertices = world.VerticesDrawn + world.ShadowVertices;
+            LastDrawCalls = world.DrawCalls;
+
+            double spent = frameClock.Elapsed.TotalSeconds - start;
+            if (spent < TargetFrameSeconds) Raylib.WaitTime(TargetFrameSeconds - spent);
+        }
+        if (shotFrame != null && FramesRun < shotFrame)
+        {
+            errors.WriteLine($"No screenshot: the run ended at frame {FramesRun}, before frame {shotFrame}.");
+            return ExitFailure;
+        }
+        return ExitOk;
+    }
+
+    /// <summary>Vertices (main and shadow pass) and draw calls of the last drawn frame.</summary>
+    public int LastVertices { get; private set; }
+
+    public int LastDrawCalls { get; private set; }
+
+    private bool SaveScreenshot(string file)
+    {
+        string path = Path.GetFullPath(file);
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Cannot write the screenshot to {path}: {e.Message}");
+            return false;
+        }
+        // The 2D batch is only flushed by the swap; flush it so the picture holds the UI too.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) errors.WriteLine($"Cannot write the screenshot to {path}.");
+        return ok;
+    }
+
+    private WavFileAudioSink? OpenCapture(out string? error)
+    {
+        error = null;
+        if (options.CaptureAudio == null) return null;
+        try
+        {
+            var path = Path.GetFullPath(options.CaptureAudio);
+            var sink = new WavFileAudioSink(path);
+            if (!sink.IsOpen) error = $"Cannot write sound to {path}.";
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error = $"Cannot write sound to {options.CaptureAudio}: {e.Message}";
+            return null;
+        }
+    }
+
+    private int Finish(bool headless)
+    {
+        var world = Runner!.World;
+        int faults = world.ExceptionsCaught + drawFaults;
+        if (options.Status)
+        {
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls));
+        }
+        if (faults > 0)
+        {
+            errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
+            return ExitFaultsCaught;
+        }
+        return ExitOk;
+    }
+
+    /// <summary>Why no window can be opened here, or null when a display is set.</summary>
+    public static string? WindowUnavailable()
+    {
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x11 || wayland ? null : "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start a display (for example under xvfb-run) or run with --headless.";
+    }
+}

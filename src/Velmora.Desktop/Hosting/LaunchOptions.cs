@@ -1,0 +1,42 @@
+namespace Velmora.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+
+    /// <summary>No window: step the game only.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the window closes (headless: 600 frames).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Seconds per frame fed to the game; null uses the real time between frames.</summary>
+    public float? FrameTime { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>The scene to start; null picks the default scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The campaign mission to start in (0 free roaming, 1..30).</summary>
+    public int? Mission { get; init; }
+
+    public bool Dev { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    /// <summary>The frame (1-based) whose picture the screenshot keeps; null keeps the last frame.</summary>
+    public int? ScreenshotFrame { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string? CaptureAudio { get; init; }
+
+    /// <summary>Print one JSON line with the run's figures at exit.</summary>
+    public bool Status { get; init; }
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Velmora.Engine.Hosting;
+
+namespace Velmora.Desktop.Hosting;
+
+/// <summary>The one JSON line a run prints at exit with --status.</summary>
+public static class StatusLine
+{
+    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", frames);
+            w.WriteNumber("gameTime", Math.Round(gameTime, 3));
+            w.WriteString("scene", scene);
+            w.WriteBoolean("headless", headless);
+            w.WriteNumber("simMedianMs", Math.Round(times.SimulationMedian, 3));
+            w.WriteNumber("simP99Ms", Math.Round(times.SimulationP99, 3));
+            w.WriteNumber("drawMedianMs", Math.Round(times.DrawingMedian, 3));
+            w.WriteNumber("drawP99Ms", Math.Round(times.DrawingP99, 3));
+            w.WriteNumber("exceptions", exceptions);
+            if (!headless)
+            {
+                w.WriteNumber("vertices", vertices);
+                w.WriteNumber("drawCalls", drawCalls);
+            }
+            foreach (var (name, value) in StatusFields.Read())
+            {
+                w.WritePropertyName(name);
+                WriteValue(w, value);
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteValue(Utf8JsonWriter w, object? value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case int i: w.WriteNumberValue(i); break;
+            case long l: w.WriteNumberValue(l); break;
+            case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
+            case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
+            case float or double: w.WriteNullValue(); break;
+            default: w.WriteStringValue(value.ToString()); break;
+        }
+    }
+}

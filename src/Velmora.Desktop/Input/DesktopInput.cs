@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Input;
+using EngineKey = Velmora.Engine.Input.Key;
+using GamepadButton = Velmora.Engine.Input.GamepadButton;
+using RlPad = Raylib_cs.GamepadButton;
+
+namespace Velmora.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's mouse, keyboard and first gamepad into the engine's input before each frame. The mouse is the
+/// primary pointer (its left button the one touch); tests replace the mouse with <see cref="InjectPointer"/>.
+/// </summary>
+internal sealed class DesktopInput
+{
+    private static readonly (EngineKey Engine, KeyboardKey Window)[] Keys = BuildKeys();
+    private (Vector2 Position, bool Down)? injected;
+
+    /// <summary>Uses this pointer instead of the mouse from the next feed on, until <see cref="ReleaseInjection"/>.</summary>
+    public void InjectPointer(Vector2 topLeftPixels, bool down) => injected = (topLeftPixels, down);
+
+    public void ReleaseInjection() => injected = null;
+
+    /// <summary>The direction held on the keys (x right, y forward), at most one long.</summary>
+    public static Vector2 KeyboardVector(bool right, bool left, bool forward, bool back)
+    {
+        var v = new Vector2((right ? 1f : 0f) - (left ? 1f : 0f), (forward ? 1f : 0f) - (back ? 1f : 0f));
+        return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    }
+
+    public void Feed(InputState input, bool windowOpen)
+    {
+        if (windowOpen) input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (injected is { } p)
+        {
+            input.SetPointer(p.Position, p.Down);
+        }
+        else if (windowOpen)
+        {
+            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
+        if (!windowOpen) return;
+        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        foreach (var (engine, window) in Keys) input.SetKey(engine, Raylib.IsKeyDown(window));
+
+        bool pad = Raylib.IsGamepadAvailable(0);
+        var stick = Vector2.Zero;
+        if (pad)
+        {
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (stick.Length() < 0.15f) stick = Vector2.Zero;
+        }
+        // The keys steer like a stick, so the game reads one vector whatever the player holds.
+        var keys = KeyboardVector(Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right), Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
+            Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up), Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));
+        input.SetGamepad(pad || keys != Vector2.Zero, stick + keys);
+        SetPad(input, pad, GamepadButton.South, RlPad.RightFaceDown);
+        SetPad(input, pad, GamepadButton.East, RlPad.RightFaceRight);
+        SetPad(input, pad, GamepadButton.West, RlPad.RightFaceLeft);
+        SetPad(input, pad, GamepadButton.North, RlPad.RightFaceUp);
+        SetPad(input, pad, GamepadButton.LeftShoulder, RlPad.LeftTrigger1);
+        SetPad(input, pad, GamepadButton.RightShoulder, RlPad.RightTrigger1);
+        SetPad(input, pad, GamepadButton.Start, RlPad.MiddleRight);
+        SetPad(input, pad, GamepadButton.Select, RlPad.MiddleLeft);
+        SetPad(input, pad, GamepadButton.DPadUp, RlPad.LeftFaceUp);
+        SetPad(input, pad, GamepadButton.DPadDown, RlPad.LeftFaceDown);
+        SetPad(input, pad, GamepadButton.DPadLeft, RlPad.LeftFaceLeft);
+        SetPad(input, pad, GamepadButton.DPadRight, RlPad.LeftFaceRight);
+    }
+
+    private static void SetPad(InputState input, bool pad, GamepadButton engine, RlPad window) =>
+        input.SetGamepadButton(engine, pad && Raylib.IsGamepadButtonDown(0, window));
+
+    private static (EngineKey, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(EngineKey, KeyboardKey)>();
+        for (var k = EngineKey.A; k <= EngineKey.Z; k++) list.Add((k, KeyboardKey.A + (k - EngineKey.A)));
+        for (var k = EngineKey.Digit0; k <= EngineKey.Digit9; k++) list.Add((k, KeyboardKey.Zero + (k - EngineKey.Digit0)));
+        for (var k = EngineKey.F1; k <= EngineKey.F12; k++) list.Add((k, KeyboardKey.F1 + (k - EngineKey.F1)));
+        list.Add((EngineKey.ArrowUp, KeyboardKey.Up));
+        list.Add((EngineKey.ArrowDown, KeyboardKey.Down));
+        list.Add((EngineKey.ArrowLeft, KeyboardKey.Left));
+        list.Add((EngineKey.ArrowRight, KeyboardKey.Right));
+        list.Add((EngineKey.Space, KeyboardKey.Space));
+        list.Add((EngineKey.Enter, KeyboardKey.Enter));
+        list.Add((EngineKey.Escape, KeyboardKey.Escape));
+        list.Add((EngineKey.Tab, KeyboardKey.Tab));
+        list.Add((EngineKey.Backspace, KeyboardKey.Backspace));
+        list.Add((EngineKey.LeftShift, KeyboardKey.LeftShift));
+        list.Add((EngineKey.RightShift, KeyboardKey.RightShift));
+        list.Add((EngineKey.LeftControl, KeyboardKey.LeftControl));
+        list.Add((EngineKey.RightControl, KeyboardKey.RightControl));
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>The lit shader, its uniforms and the material every lit draw goes through.</summary>
+internal sealed unsafe class LitMaterial : IDisposable
+{
+    /// <summary>Texture unit of the shadow map, clear of the material's own maps.</summary>
+    public const int ShadowSlot = 10;
+
+    private readonly int uvTiling;
+    private readonly int lightVp;
+    private readonly int sunDirection;
+    private readonly int sunColor;
+    private readonly int ambientSky;
+    private readonly int ambientGround;
+    private readonly int viewPosition;
+    private readonly int viewForward;
+    private readonly int fogColor;
+    private readonly int fogRange;
+    private readonly int fogAmount;
+    private readonly int shadowsOn;
+    private readonly int shadowTexel;
+    private readonly int shadowMap;
+    private readonly Texture2D white;
+    private Material material;
+    private Vector2 lastTiling = new(float.NaN);
+
+    public LitMaterial()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        uvTiling = Raylib.GetShaderLocation(Shader, "uvTiling");
+        lightVp = Raylib.GetShaderLocation(Shader, "lightVP");
+        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        viewForward = Raylib.GetShaderLocation(Shader, "viewForward");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        fogAmount = Raylib.GetShaderLocation(Shader, "fogAmount");
+        shadowsOn = Raylib.GetShaderLocation(Shader, "shadowsOn");
+        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Whether the shader compiled (a broken driver falls back to the default shader).</summary>
+    public bool IsReady => Shader.Id > 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>Sets the light, sky and fog for the frame.</summary>
+    public void SetScene(in SceneLight light, Vector3 eye, Vector3 forward, Rgba fog, float fogStart, float fogEnd, bool fogOn)
+    {
+        Raylib.SetShaderValue(Shader, sunDirection, light.Direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColor, light.Color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientSky, light.AmbientSky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientGround, light.AmbientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewForward, forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, fog.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, fogAmount, fogOn ? 1f : 0f, ShaderUniformDataType.Float);
+        lastTiling = new Vector2(float.NaN);
+    }
+
+    /// <summary>Binds the shadow map (or switches shadows off when <paramref name="depthTextureId"/> is 0).</summary>
+    public void SetShadows(uint depthTextureId, Matrix4x4 lightViewProjection, int resolution)
+    {
+        bool on = depthTextureId != 0;
+        Raylib.SetShaderValue(Shader, shadowsOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        if (!on) return;
+        Raylib.SetShaderValueMatrix(Shader, lightVp, lightViewProjection);
+        Raylib.SetShaderValue(Shader, shadowTexel, 1f / resolution, ShaderUniformDataType.Float);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(depthTextureId);
+        Raylib.SetShaderValue(Shader, shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Draws <paramref name="mesh"/> with a colour, an optional texture and its tiling; <paramref name="world"/> in Raylib's layout.</summary>
+    public void Draw(Mesh mesh, Matrix4x4 world, Rgba color, Texture2D? texture, Vector2 tiling)
+    {
+        if (tiling != lastTiling)
+        {
+            Raylib.SetShaderValue(Shader, uvTiling, tiling, ShaderUniformDataType.Vec2);
+            lastTiling = tiling;
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToColor();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? white;
+        Raylib.DrawMesh(mesh, material, world);
+    }
+
+    public void Dispose()
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
+        Raylib.UnloadShader(Shader);
+    }
+}

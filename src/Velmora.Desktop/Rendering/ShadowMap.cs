@@ -1,0 +1,145 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>
+/// The sun's depth picture of the square around the camera's focus; things outside it cast no shadow. Static
+/// things are drawn into a layer of their own only when the square moves to a new cell of the world grid (or the
+/// static set or the sun changes); each frame copies that layer and adds the moving things on top, so a still town
+/// costs one copy instead of all its vertices again.
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100;
+
+    private readonly float cell;
+    private RenderTexture2D target;
+    private RenderTexture2D staticLayer;
+    private Vector3 staticFocus = new(float.NaN);
+    private Vector3 staticDirection;
+    private int staticVersion = -1;
+    private Matrix4x4 view;
+    private Matrix4x4 projection;
+
+    public ShadowMap(int resolution, float halfExtent, float cellSize)
+    {
+        Resolution = resolution;
+        HalfExtent = halfExtent;
+        cell = cellSize;
+        IsReady = MakeDepthTarget(resolution, out target) & MakeDepthTarget(resolution, out staticLayer);
+    }
+
+    public int Resolution { get; }
+
+    /// <summary>Half the side of the shadowed square, in metres.</summary>
+    public float HalfExtent { get; }
+
+    public bool IsReady { get; }
+
+    public uint DepthTextureId => IsReady ? target.Depth.Id : 0;
+
+    /// <summary>Light view times projection (Raylib layout) of the current square.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>The centre of the current square.</summary>
+    public Vector3 Focus { get; private set; }
+
+    /// <summary>Times the static layer was drawn.</summary>
+    public int StaticRedraws { get; private set; }
+
+    /// <summary>
+    /// Places the square for a camera looking at <paramref name="focus"/> under a sun travelling along
+    /// <paramref name="direction"/>; true when the static layer must be drawn again (then draw it between
+    /// <see cref="BeginStatic"/> and <see cref="End"/>).
+    /// </summary>
+    public bool Place(Vector3 focus, Vector3 direction, int version)
+    {
+        var snapped = new Vector3(MathF.Round(focus.X / cell) * cell, 0f, MathF.Round(focus.Z / cell) * cell);
+        bool stale = snapped != staticFocus || direction != staticDirection || version != staticVersion;
+        if (!stale) return false;
+        staticFocus = snapped;
+        staticDirection = direction;
+        staticVersion = version;
+        Focus = snapped;
+        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        const float back = 120f;
+        view = Raymath.MatrixLookAt(snapped - direction * back, snapped, up);
+        projection = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 1.0, back + HalfExtent * 2f);
+        LightViewProjection = Raymath.MatrixMultiply(view, projection);
+        return true;
+    }
+
+    /// <summary>Starts drawing static casters into a cleared static layer.</summary>
+    public void BeginStatic()
+    {
+        StaticRedraws++;
+        Begin(staticLayer, clear: true);
+    }
+
+    /// <summary>Starts the frame's map: the static layer copied in, ready for the moving casters.</summary>
+    public void BeginFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, staticLayer.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        BlitFramebuffer(0, 0, Resolution, Resolution, 0, 0, Resolution, Resolution, DepthBufferBit);
+        Rlgl.DisableFramebuffer();
+        Begin(target, clear: false);
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
+
+    private void Begin(RenderTexture2D into, bool clear)
+    {
+        Raylib.BeginTextureMode(into);
+        Rlgl.Viewport(0, 0, Resolution, Resolution);
+        if (clear)
+        {
+            Rlgl.ClearColor(255, 255, 255, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static bool MakeDepthTarget(int resolution, out RenderTexture2D t)
+    {
+        t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        t.Texture.Width = resolution;
+        t.Texture.Height = resolution;
+        if (t.Id == 0) return false;
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Depth.Id = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        t.Depth.Width = resolution;
+        t.Depth.Height = resolution;
+        t.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(t.Id, t.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(t.Id);
+        Rlgl.DisableFramebuffer();
+        return complete;
+    }
+
+    // The binding's own declaration of this call takes no arguments; the library's takes these.
+    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    public void Dispose()
+    {
+        foreach (var t in new[] { target, staticLayer })
+        {
+            if (t.Depth.Id != 0) Rlgl.UnloadTexture(t.Depth.Id);
+            if (t.Id != 0) Rlgl.UnloadFramebuffer(t.Id);
+        }
+    }
+}

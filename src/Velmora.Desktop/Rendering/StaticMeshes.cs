@@ -1,0 +1,37 @@
+using Raylib_cs;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>The merged static chunks of the drawn world, rebuilt at the first draw after the static set changes.</summary>
+internal sealed class StaticMeshes : IDisposable
+{
+    private readonly List<(StaticBatch Batch, Mesh Mesh)> batches = new();
+    private GameWorld? builtFor;
+    private int builtVersion = -1;
+
+    public IReadOnlyList<(StaticBatch Batch, Mesh Mesh)> Batches => batches;
+
+    /// <summary>Times the chunks were merged (scene loads, static things switched off or destroyed).</summary>
+    public int Rebuilds { get; private set; }
+
+    public void Refresh(GameWorld world)
+    {
+        var registry = world.Rendering;
+        if (ReferenceEquals(builtFor, world) && builtVersion == registry.StaticVersion) return;
+        Clear();
+        foreach (var batch in StaticBatcher.Build(registry.Renderers)) batches.Add((batch, GpuMeshes.Upload(batch.Mesh)));
+        builtFor = world;
+        builtVersion = registry.StaticVersion;
+        Rebuilds++;
+    }
+
+    public void Dispose() => Clear();
+
+    private void Clear()
+    {
+        foreach (var (_, mesh) in batches) GpuMeshes.Release(mesh);
+        batches.Clear();
+    }
+}

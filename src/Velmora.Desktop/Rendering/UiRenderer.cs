@@ -1,0 +1,245 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
+using UiImage = Velmora.Engine.UI.Image;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the UI laid out: world texts over the scene, then canvases in sort order (images with their fill,
+/// texts with the TrueType font), then the immediate-mode GUI's commands of the frame.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly FontSet fonts;
+    private readonly GpuTextures textures;
+    private readonly TextLines lines;
+    private readonly List<WorldText> sortedTexts = new();
+
+    public UiRenderer(FontSet fonts, GpuTextures textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+        lines = new TextLines(fonts);
+    }
+
+    public void Draw(GameWorld world, in SceneView view, bool hasView, int width, int height)
+    {
+        if (hasView) DrawWorldTexts(world.Ui, view, width, height);
+        var items = world.Ui.CollectDrawList();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Graphic is UiImage image) DrawImage(image, item);
+            else if (item.Graphic is Text text) DrawText(text, item.Rect, text.FontSize * item.Scale, item.Color, text.Alignment, text.Bold, text.Wrap, text.OutlineColor, text.ShadowColor);
+        }
+        DrawGui(world.Ui.Gui.Commands);
+    }
+
+    private void DrawWorldTexts(UiSystem ui, in SceneView view, int width, int height)
+    {
+        sortedTexts.Clear();
+        var all = ui.WorldTexts;
+        for (int i = 0; i < all.Count; i++) sortedTexts.Add(all[i]);
+        // Insertion sort: stable, and the list is short and mostly sorted already.
+        for (int i = 1; i < sortedTexts.Count; i++)
+        {
+            var t = sortedTexts[i];
+            int j = i - 1;
+            while (j >= 0 && sortedTexts[j].DrawOrder > t.DrawOrder)
+            {
+                sortedTexts[j + 1] = sortedTexts[j];
+                j--;
+            }
+            sortedTexts[j + 1] = t;
+        }
+        foreach (var t in sortedTexts)
+        {
+            if (t.Content.Length == 0) continue;
+            var centre = t.WorldPosition;
+            float distance = Vector3.Dot(centre - view.Eye, view.Forward);
+            if (distance < 0.2f || distance > view.Far) continue;
+            var p = view.ToScreen(centre, width, height);
+            if (p == null) continue;
+            float size = t.Size * height / (2f * distance * view.TanHalfHeight);
+            if (size < 4f) continue;
+            // A text that does not face the camera shows only while it is seen from its front.
+            if (!t.FaceCamera && Vector3.Dot(t.Transform.Forward, centre - view.Eye) <= 0f) continue;
+            var font = fonts.Pick(t.Bold);
+            var measure = Raylib.MeasureTextEx(font, t.Content, size, FontSet.Spacing(size));
+            var at = p.Value - measure * 0.5f;
+            Raylib.DrawTextEx(font, t.Content, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, FontSet.Spacing(size), new Color(0, 0, 0, (int)(t.Color.A * 0.6f)));
+            Raylib.DrawTextEx(font, t.Content, at, size, FontSet.Spacing(size), t.Color.ToColor());
+        }
+    }
+
+    private void DrawImage(UiImage image, in UiDrawItem item)
+    {
+        var rect = item.Rect;
+        if (image.FillAmount <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var color = item.Color.ToColor();
+        Texture2D? texture = image.Picture != null ? textures.Get(image.Picture) : null;
+        float texW = texture?.Width ?? 1, texH = texture?.Height ?? 1;
+        if (image.PreserveAspect && texture != null)
+        {
+            float s = MathF.Min(rect.Width / texW, rect.Height / texH);
+            float w = texW * s, h = texH * s;
+            rect = new RectPx(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
+        }
+        float fill = image.FillAmount;
+        if (image.FillMethod == FillMethod.Radial && fill < 1f)
+        {
+            DrawRadial(texture, rect, fill, color);
+            return;
+        }
+        var source = new Rectangle(0, 0, texW, texH);
+        var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (fill < 1f && image.FillMethod == FillMethod.Horizontal)
+        {
+            source.Width *= fill;
+            dest.Width *= fill;
+        }
+        else if (fill < 1f && image.FillMethod == FillMethod.Vertical)
+        {
+            source.Y = texH * (1f - fill);
+            source.Height *= fill;
+            dest.Y += dest.Height * (1f - fill);
+            dest.Height *= fill;
+        }
+        float angle = -item.Angle;
+        if (MathF.Abs(angle) > 0.01f)
+        {
+            var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
+            dest.X += origin.X;
+            dest.Y += origin.Y;
+            DrawTexture(texture, source, dest, origin, angle, color);
+        }
+        else
+        {
+            DrawTexture(texture, source, dest, Vector2.Zero, 0f, color);
+        }
+    }
+
+    private static void DrawTexture(Texture2D? texture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color color)
+    {
+        if (texture is { } t) Raylib.DrawTexturePro(t, source, dest, origin, angle, color);
+        else Raylib.DrawRectanglePro(dest, origin, angle, color);
+    }
+
+    /// <summary>A clockwise sweep from the top, as a fan of textured triangles over the rectangle.</summary>
+    private static void DrawRadial(Texture2D? texture, RectPx rect, float fill, Color color)
+    {
+        const int steps = 48;
+        var centre = rect.Center;
+        int n = Math.Max(1, (int)MathF.Ceiling(steps * fill));
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = Edge(rect, 0f);
+        for (int i = 1; i <= n; i++)
+        {
+            var next = Edge(rect, MathF.Min(fill, (float)i / steps));
+            Corner(rect, centre);
+            Corner(rect, next);
+            Corner(rect, previous);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(RectPx rect, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Where a ray from the centre at share <paramref name="t"/> of a clockwise turn from the top leaves the rectangle.</summary>
+    private static Vector2 Edge(RectPx rect, float t)
+    {
+        float a = t * MathF.Tau;
+        var d = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+        float hw = rect.Width * 0.5f, hh = rect.Height * 0.5f;
+        float k = MathF.Min(MathF.Abs(d.X) > 1e-6f ? hw / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-6f ? hh / MathF.Abs(d.Y) : float.MaxValue);
+        return rect.Center + d * k;
+    }
+
+    private void DrawText(object owner, RectPx rect, float size, Rgba color, TextAlignment alignment, bool bold, bool wrap, Rgba? outline, Rgba? shadow)
+    {
+        string content = owner is Text t ? t.Content : (string)owner;
+        if (content.Length == 0 || size < 1f) return;
+        var font = fonts.Pick(bold);
+        float spacing = FontSet.Spacing(size);
+        var broken = lines.Get(owner, content, size, bold, rect.Width, wrap);
+        float lineHeight = size;
+        float total = lineHeight * broken.Count;
+        int row = (int)alignment / 3, column = (int)alignment % 3;
+        float y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - total) * 0.5f,
+            _ => rect.YMax - total,
+        };
+        for (int i = 0; i < broken.Count; i++, y += lineHeight)
+        {
+            var line = broken[i];
+            if (line.Length == 0) continue;
+            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            float x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - w) * 0.5f,
+                _ => rect.XMax - w,
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            if (shadow is { } s) Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Max(1f, size * 0.06f)), size, spacing, s.ToColor());
+            if (outline is { } o)
+            {
+                var oc = o.ToColor();
+                Raylib.DrawTextEx(font, line, at + new Vector2(-1, 0), size, spacing, oc);
+                Raylib.DrawTextEx(font, line, at + new Vector2(1, 0), size, spacing, oc);
+                Raylib.DrawTextEx(font, line, at + new Vector2(0, -1), size, spacing, oc);
+                Raylib.DrawTextEx(font, line, at + new Vector2(0, 1), size, spacing, oc);
+            }
+            Raylib.DrawTextEx(font, line, at, size, spacing, color.ToColor());
+        }
+    }
+
+    private void DrawGui(IReadOnlyList<GuiCommand> commands)
+    {
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            var dest = new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.Width, c.Rect.Height);
+            switch (c.Kind)
+            {
+                case GuiCommandKind.Texture:
+                    if (c.Picture != null)
+                    {
+                        var t = textures.Get(c.Picture);
+                        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), dest, Vector2.Zero, 0f, c.Color.ToColor());
+                    }
+                    else
+                    {
+                        Raylib.DrawRectangleRec(dest, c.Color.ToColor());
+                    }
+                    break;
+                case GuiCommandKind.Label:
+                    if (c.Text != null) DrawText(c.Text, c.Rect, c.FontSize, c.Color, TextAlignment.UpperLeft, false, true, null, null);
+                    break;
+                case GuiCommandKind.Box:
+                    Raylib.DrawRectangleRec(dest, new Color(0, 0, 0, (int)(110 * c.Color.Af)));
+                    if (c.Text != null) DrawText(c.Text, c.Rect, c.FontSize, c.Color, TextAlignment.UpperCenter, false, true, null, null);
+                    break;
+                case GuiCommandKind.Button:
+                    byte shade = c.Pressed ? (byte)40 : c.Hovered ? (byte)110 : (byte)75;
+                    Raylib.DrawRectangleRec(dest, new Color(shade, shade, shade, (int)(200 * c.Color.Af)));
+                    Raylib.DrawRectangleLinesEx(dest, 1f, new Color(200, 200, 200, (int)(200 * c.Color.Af)));
+                    if (c.Text != null) DrawText(c.Text, c.Rect, c.FontSize, c.Color, TextAlignment.MiddleCenter, false, true, null, null);
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,300 @@
+using System.Numerics;
+using Raylib_cs;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Rendering;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world from the main camera: sky, sun shadows, lit models (merged static chunks and posed moving
+/// models), then health bars. It reads the scene and changes nothing in it.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private const int ShadowResolution = 1024;
+    private const float ShadowHalfExtent = 36f;
+
+    /// <summary>The shadowed square moves in steps of this many metres; static shadows are redrawn at each step.</summary>
+    private const float ShadowCell = 8f;
+
+    /// <summary>Moving models farther than this are drawn with the coarse round shapes.</summary>
+    private const float FarDetailDistance = 20f;
+
+    /// <summary>Health bars farther than this are not drawn: they sit over the scene and would show through walls.</summary>
+    private const float MaxBarDistance = 35f;
+
+    private readonly GpuMeshes meshes = new();
+    private readonly GpuTextures textures;
+    private readonly LitMaterial lit = new();
+    private readonly StaticMeshes statics = new();
+    private readonly ShadowMap shadows = new(ShadowResolution, ShadowHalfExtent, ShadowCell);
+    private readonly List<DrawItem> items = new(1024);
+    private Material depthMaterial;
+    private readonly Shader depthShader;
+
+    public WorldRenderer(GpuTextures textures)
+    {
+        this.textures = textures;
+        depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+    }
+
+    /// <summary>The view of the last drawn frame (for world text, particles and health bars).</summary>
+    public SceneView View { get; private set; }
+
+    public bool HasView { get; private set; }
+
+    /// <summary>Vertices sent through the main pass in the last frame.</summary>
+    public int VerticesDrawn { get; private set; }
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Vertices sent through the shadow pass in the last frame.</summary>
+    public int ShadowVertices { get; private set; }
+
+    public bool ShadowsReady => shadows.IsReady;
+
+    public int StaticRebuilds => statics.Rebuilds;
+
+    /// <summary>Draws the world of <paramref name="world"/> into the current frame; <paramref name="deltaSeconds"/> eases falls.</summary>
+    public void Draw(GameWorld world, int width, int height, float deltaSeconds)
+    {
+        var registry = world.Rendering;
+        var camera = registry.MainCamera;
+        HasView = camera != null;
+        VerticesDrawn = 0;
+        DrawCalls = 0;
+        ShadowVertices = 0;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new Color(24, 26, 30, 255));
+            return;
+        }
+        var view = SceneView.From(camera, width / (float)Math.Max(1, height));
+        View = view;
+        statics.Refresh(world);
+        Collect(registry, view, deltaSeconds);
+
+        var light = SceneLight.From(registry.Sun);
+        bool shadowed = light.Shadows && shadows.IsReady;
+        if (shadowed) DrawShadows(view, light, registry.StaticVersion);
+        // Items kept only for their shadow are not drawn in the main pass.
+        items.RemoveAll(static i => i.Radius < 0f);
+
+        PaintSky(camera, view, width, height);
+        Begin3D(view);
+        lit.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
+        lit.SetShadows(shadowed ? shadows.DepthTextureId : 0, shadows.LightViewProjection, shadows.Resolution);
+        foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
+        {
+            lit.Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
+            VerticesDrawn += item.Mesh.VertexCount;
+            DrawCalls++;
+        }
+        DrawParticles(world, view);
+        End3D();
+        DrawHealthBars(registry, view, width, height);
+    }
+
+    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds)
+    {
+        items.Clear();
+        var camera = view.Camera!;
+        foreach (var (batch, mesh) in statics.Batches)
+        {
+            float reach = camera.CullDistance(batch.Layer);
+            if (!view.Sees(batch.Center, batch.Radius, reach)) continue;
+            items.Add(new DrawItem
+            {
+                Mesh = mesh,
+                World = Matrix4x4.Identity,
+                Color = Rgba.White,
+                Texture = batch.Texture != null ? textures.Get(batch.Texture) : null,
+                Tiling = Vector2.One,
+                Centre = batch.Center,
+                Radius = batch.Radius,
+                CastsShadow = batch.CastsShadow,
+                IsStatic = true,
+            });
+        }
+
+        var renderers = registry.Renderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            if (renderer.IsStatic || renderer.Model == null) continue;
+            var model = renderer.Model;
+            // Triggers start their actions even off screen, so none waits to fire when the object comes into view.
+            var source = renderer.ResolvePoseSource();
+            if (source is AnimatorPose animator && model.Actions.Count > 0) animator.StartTriggeredActions(model);
+            var t = renderer.Transform;
+            var scale = t.LossyScale;
+            float radius = model.BoundsRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var position = t.Position;
+            // Things just outside the view still cast shadows into it; keep those within the shadowed square.
+            float reach = camera.CullDistance(renderer.GameObject.Layer);
+            bool seen = view.Sees(position, radius, reach);
+            bool shadowCaster = renderer.CastsShadow && Vector3.DistanceSquared(position, view.Eye) < ShadowHalfExtent * ShadowHalfExtent * 6f;
+            if (!seen && !shadowCaster) continue;
+
+            var pose = renderer.Pose!;
+            if (model.IsAnimated) pose.Advance(source, deltaSeconds);
+            pose.Evaluate(source);
+            var world = t.LocalToWorld;
+            var parts = model.Parts;
+            bool far = Vector3.DistanceSquared(position, view.Eye) > FarDetailDistance * FarDetailDistance;
+            for (int i = 0; i < parts.Count; i++)
+            {
+                var part = parts[i];
+                if (!part.Visible) continue;
+                var data = PrimitiveMeshes.Get(part.Kind, part.Size, far);
+                var m = pose.Shapes[i] * world;
+                items.Add(new DrawItem
+                {
+                    Mesh = meshes.Get(data),
+                    World = m.ToRaylib(),
+                    Color = StaticBatcher.Multiply(part.Color, renderer.Tint),
+                    Texture = part.Texture != null ? textures.Get(part.Texture) : null,
+                    Tiling = part.UvTiling,
+                    Centre = position,
+                    Radius = seen ? radius : -radius,
+                    CastsShadow = renderer.CastsShadow && part.CastsShadow && part.Kind != PrimitiveKind.Plane,
+                });
+            }
+        }
+    }
+
+    private void DrawShadows(in SceneView view, in SceneLight light, int staticVersion)
+    {
+        var f = view.Forward;
+        float ahead = f.Y < -0.05f ? Math.Clamp(-view.Eye.Y / f.Y, 4f, ShadowHalfExtent * 0.6f) : ShadowHalfExtent * 0.5f;
+        var focus = view.Eye + f * ahead;
+        float keep = ShadowHalfExtent * 1.45f;
+        if (shadows.Place(focus, light.Direction, staticVersion))
+        {
+            shadows.BeginStatic();
+            foreach (var (batch, mesh) in statics.Batches)
+            {
+                if (!batch.CastsShadow) continue;
+                if (Vector3.DistanceSquared(batch.Center, shadows.Focus) > (keep + batch.Radius) * (keep + batch.Radius)) continue;
+                Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
+                ShadowVertices += mesh.VertexCount;
+            }
+            shadows.End();
+        }
+        shadows.BeginFrame();
+        foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
+        {
+            if (!item.CastsShadow || item.IsStatic) continue;
+            float r = MathF.Abs(item.Radius);
+            if (Vector3.DistanceSquared(item.Centre, shadows.Focus) > (keep + r) * (keep + r)) continue;
+            Raylib.DrawMesh(item.Mesh, depthMaterial, item.World);
+            ShadowVertices += item.Mesh.VertexCount;
+        }
+        shadows.End();
+    }
+
+    private static void PaintSky(Camera camera, in SceneView view, int width, int height)
+    {
+        Raylib.ClearBackground(camera.BackgroundColor.ToColor());
+        var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
+        float horizon = height * 0.5f;
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            var p = view.ToScreen(view.Eye + Vector3.Normalize(flat) * 1000f, width, height);
+            if (p.HasValue) horizon = Math.Clamp(p.Value.Y, 0f, height);
+        }
+        else if (view.Forward.Y < 0f)
+        {
+            horizon = 0f;
+        }
+        if (horizon > 1f) Raylib.DrawRectangleGradientV(0, 0, width, (int)horizon, camera.SkyTopColor.ToColor(), camera.BackgroundColor.ToColor());
+    }
+
+    /// <summary>Camera-facing quads, blended over the scene without hiding each other.</summary>
+    private static void DrawParticles(GameWorld world, in SceneView view)
+    {
+        var effects = world.Effects.Active;
+        if (effects.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var effect in effects)
+        {
+            foreach (ref readonly var p in effect.Particles)
+            {
+                float half = p.Size * 0.5f;
+                if (!(half > 0f)) continue;
+                var d = p.Position - view.Eye;
+                if (Vector3.Dot(d, view.Forward) < 0.1f) continue;
+                var r = view.Right * half;
+                var u = view.Up * half;
+                Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
+                Vertex(p.Position - r - u);
+                Vertex(p.Position + r - u);
+                Vertex(p.Position + r + u);
+                Vertex(p.Position - r + u);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private static void Begin3D(in SceneView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, w, h, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    private static void DrawHealthBars(RenderRegistry registry, in SceneView view, int width, int height)
+    {
+        var bars = registry.HealthBars;
+        for (int i = 0; i < bars.Count; i++)
+        {
+            var bar = bars[i];
+            if (!bar.Visible) continue;
+            var centre = bar.WorldPosition;
+            float distance = Vector3.Dot(centre - view.Eye, view.Forward);
+            if (distance < 0.1f || distance > MaxBarDistance) continue;
+            var p = view.ToScreen(centre, width, height);
+            if (p == null) continue;
+            float pixelsPerMetre = height / (2f * distance * view.TanHalfHeight);
+            float w = MathF.Max(12f, bar.Size.X * pixelsPerMetre);
+            float h = MathF.Max(3f, bar.Size.Y * pixelsPerMetre);
+            float x = p.Value.X - w * 0.5f, y = p.Value.Y - h * 0.5f;
+            Raylib.DrawRectangleRec(new Rectangle(x - 1, y - 1, w + 2, h + 2), bar.BackColor.ToColor());
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w * bar.Fill, h), bar.Color.ToColor());
+        }
+    }
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        shadows.Dispose();
+        meshes.Dispose();
+        lit.Dispose();
+        Raylib.UnloadShader(depthShader);
+    }
+}

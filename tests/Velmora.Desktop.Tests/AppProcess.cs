@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Velmora.Desktop.Tests;
+
+/// <summary>Runs the built game as a child process, the way a player or a script starts it.</summary>
+internal static class AppProcess
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Velmora.dll");
+
+    public static (int ExitCode, string Output, string Errors) Run(IDictionary<string, string?>? environment = null, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment != null)
+        {
+            foreach (var (k, v) in environment) start.Environment[k] = v;
+        }
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Velmora {string.Join(' ', args)} did not finish in two minutes.");
+        }
+        return (p.ExitCode, output.Result, errors.Result);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+
+namespace Velmora.Desktop.Tests;
+
+/// <summary>The built game started as a player's script would, without a window.</summary>
+public class ProcessTests
+{
+    [Fact]
+    public void A_headless_run_steps_its_frames_and_reports_them()
+    {
+        var (code, output, errors) = AppProcess.Run(null, "--headless", "--frames", "30", "--frame-time", "0.02", "--status");
+        Assert.True(code == 0, errors);
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+        using var doc = JsonDocument.Parse(line);
+        Assert.Equal(30, doc.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0.6, doc.RootElement.GetProperty("gameTime").GetDouble(), 3);
+        Assert.Equal("rendertest", doc.RootElement.GetProperty("scene").GetString());
+        Assert.True(doc.RootElement.GetProperty("headless").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData(2, "Unknown scene \"nowhere\"", "--headless", "--scene", "nowhere")]
+    [InlineData(2, "Unknown option \"--fast\"", "--fast")]
+    [InlineData(2, "--frames needs a whole number", "--frames", "many")]
+    public void A_bad_start_exits_with_a_message_and_no_stack_trace(int expectedCode, string message, params string[] args)
+    {
+        var (code, _, errors) = AppProcess.Run(null, args);
+        Assert.Equal(expectedCode, code);
+        Assert.Contains(message, errors);
+        Assert.DoesNotContain("   at ", errors);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_is_refused_with_a_message()
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var (code, _, errors) = AppProcess.Run(env, "--frames", "3");
+        Assert.Equal(3, code);
+        Assert.Contains("No display", errors);
+        Assert.DoesNotContain("   at ", errors);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_cleanly()
+    {
+        var (code, output, _) = AppProcess.Run(null, "--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot-frame", output);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Velmora.Desktop.Hosting;
+using Velmora.Desktop.Scenes;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
+
+namespace Velmora.Desktop.Tests;
+
+/// <summary>The real window, drawn by the software OpenGL driver under a virtual screen.</summary>
+public class WindowTests
+{
+    private static Picture Screenshot(params string[] extra)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"velmora-test-{Guid.NewGuid():N}.png");
+        try
+        {
+            var args = new List<string> { "--frames", "20", "--frame-time", "0.0166667", "--screenshot", file };
+            args.AddRange(extra);
+            var (code, _, errors) = AppProcess.Run(null, args.ToArray());
+            Assert.True(code == 0, $"exit {code}: {errors}");
+            Assert.True(File.Exists(file), "no screenshot written");
+            Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(file), "shot", out var picture, out var error), error);
+            return picture!;
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [DisplayFact]
+    public void The_test_yard_is_drawn_with_sky_above_ground_below_and_its_right_on_the_right()
+    {
+        var shot = Screenshot();
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+
+        var colours = new HashSet<Rgba>();
+        for (int y = 0; y < shot.Height; y += 3)
+        {
+            for (int x = 0; x < shot.Width; x += 3) colours.Add(shot.GetPixel(x, y));
+        }
+        Assert.True(colours.Count > 1000, $"only {colours.Count} colours: the frame looks blank");
+
+        // The sky is blue over the top band, the ground grey below the horizon.
+        int skyLike = 0, groundLike = 0, samples = 0;
+        for (int x = 100; x < 1180; x += 20, samples++)
+        {
+            var top = shot.GetPixel(x, 120);
+            if (top.B > top.R + 40 && top.B > 150) skyLike++;
+            var bottom = shot.GetPixel(x, 560);
+            if (Math.Abs(bottom.R - bottom.B) < 30) groundLike++;
+        }
+        Assert.True(skyLike > samples * 0.9, $"{skyLike} of {samples} sky samples are sky-blue");
+        Assert.True(groundLike > samples * 0.9, $"{groundLike} of {samples} ground samples are grey");
+
+        // The red box stands at +X, the blue ball at -X: the picture must not be mirrored.
+        var (redLeft, redRight) = CountHalves(shot, c => c.R > 150 && c.G < 90 && c.B < 90);
+        var (blueLeft, blueRight) = CountHalves(shot, c => c.B > 150 && c.R < 100 && c.G < 140);
+        Assert.True(redRight > 500 && redRight > redLeft * 5, $"red pixels left {redLeft}, right {redRight}");
+        Assert.True(blueLeft > 500, $"blue pixels on the left: {blueLeft}");
+    }
+
+    [DisplayFact]
+    public void A_window_of_another_size_is_drawn_at_that_size()
+    {
+        var shot = Screenshot("--width", "640", "--height", "360");
+        Assert.Equal((640, 360), (shot.Width, shot.Height));
+    }
+
+    [DisplayFact]
+    public void A_click_on_the_button_reaches_its_handler_through_the_window_input()
+    {
+        RectPx rect = default;
+        var app = new DesktopApp(new LaunchOptions { Frames = 16, FrameTime = 1f / 60f, Scene = RenderTestScene.Name }, TextWriter.Null, TextWriter.Null);
+        app.BeforeFrame = (a, frame) =>
+        {
+            if (frame == 4)
+            {
+                var world = a.Runner!.World;
+                var button = FindButton(world);
+                rect = button.Rect.ScreenRect;
+                a.InjectPointer(rect.Center, down: false);
+            }
+            if (frame == 6) a.InjectPointer(rect.Center, down: true);
+            if (frame == 8) a.InjectPointer(rect.Center, down: false);
+            if (frame == 10) a.InjectPointer(new Vector2(5, 5), down: true);
+            if (frame == 12) a.InjectPointer(new Vector2(5, 5), down: false);
+        };
+        int code = app.Run();
+        Assert.Equal(0, code);
+        Assert.True(rect.Width > 0, "the button was not laid out");
+        Assert.Equal(1, RenderTestScene.Clicks);
+    }
+
+    private static Button FindButton(Engine.Hosting.GameWorld world)
+    {
+        foreach (var o in world.Objects)
+        {
+            var b = o.GetComponent<Button>();
+            if (b != null && b.IsActiveAndEnabled) return b;
+        }
+        throw new InvalidOperationException("The yard has no button.");
+    }
+
+    private static (int Left, int Right) CountHalves(Picture shot, Func<Rgba, bool> match)
+    {
+        int left = 0, right = 0;
+        for (int y = 0; y < shot.Height; y += 2)
+        {
+            for (int x = 0; x < shot.Width; x += 2)
+            {
+                if (!match(shot.GetPixel(x, y))) continue;
+                if (x < shot.Width / 2) left++;
+                else right++;
+            }
+        }
+        return (left, right);
+    }
+}
