@@ -15,6 +15,12 @@ public static class TownGeometry
 {
     private const float SlabThickness = 0.4f;
 
+    /// <summary>Layer of street furniture and trees: solid, but drawn only near the camera.</summary>
+    public const int PropsLayer = 9;
+
+    /// <summary>How far street furniture and trees are drawn; the fog has thickened by then.</summary>
+    public const float PropsDrawDistance = 85f;
+
     public static TownLayout Build(SceneArt art) => Build(TownPlan.Default, art);
 
     public static TownLayout Build(TownPlan plan, SceneArt art)
@@ -47,8 +53,8 @@ public static class TownGeometry
     private static (Rgba Colour, float Tile) Look(Surface surface) => surface switch
     {
         Surface.Asphalt => (new Rgba(92, 94, 102), 8f),
-        Surface.Pavement => (new Rgba(206, 202, 194), 3f),
-        Surface.Plaza => (new Rgba(222, 208, 178), 4f),
+        Surface.Pavement => (new Rgba(178, 174, 168), 3f),
+        Surface.Plaza => (new Rgba(200, 188, 160), 4f),
         Surface.Path => (new Rgba(214, 190, 150), 4f),
         Surface.Platform => (new Rgba(180, 180, 184), 3f),
         Surface.Grass => (new Rgba(112, 178, 84), 6f),
@@ -119,12 +125,13 @@ public static class TownGeometry
     private static void Prop(Transform root, Prop p)
     {
         var (model, size) = PropModels.For(p.Kind);
-        Solid(root, p.Kind.ToString(), model, p.Position, p.Yaw, size, new Vector3(0, size.Y / 2f, 0));
+        Solid(root, p.Kind.ToString(), model, p.Position, p.Yaw, size, new Vector3(0, size.Y / 2f, 0)).Layer = PropsLayer;
     }
 
     private static void Tree(Transform root, Tuning.Tree t)
     {
         var obj = Place(root, "tree", Shapes.Tree(MathF.Round(t.Height * 2f) / 2f), t.Position, 0f);
+        obj.Layer = PropsLayer;
         var trunk = obj.AddComponent<BoxCollider>();
         trunk.Size = new Vector3(0.5f, t.Height * 0.6f, 0.5f);
         trunk.Center = new Vector3(0, t.Height * 0.3f, 0);

@@ -3,6 +3,7 @@ using Velmora.Content.Sounds;
 using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
@@ -30,6 +31,12 @@ public static class TownScene
 
     public static void Build(SceneArt art)
     {
+        // A mission asked for on the command line applies to the first town only; the menu decides afterwards.
+        if (LaunchSettings.Mission is int asked)
+        {
+            PlayerData.missionLevel = Math.Clamp(asked, 0, PlayerData.LastMission);
+            LaunchSettings.Mission = null;
+        }
         Survivors.Create();
         var town = TownGeometry.Build(art);
 
@@ -121,9 +128,10 @@ public static class TownScene
         cam.Transform.LocalEulerAngles = new Vector3(14f, 0, 0);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 62f;
-        camera.Far = 260f;
-        camera.FogStart = 90f;
-        camera.FogEnd = 220f;
+        camera.Far = 180f;
+        camera.FogStart = 70f;
+        camera.FogEnd = 175f;
+        camera.LayerCullDistances[TownGeometry.PropsLayer] = TownGeometry.PropsDrawDistance;
         cam.AddComponent<AudioListener>();
         return rig;
     }
