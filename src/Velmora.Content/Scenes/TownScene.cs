@@ -113,6 +113,8 @@ public static class TownScene
         fader.fadeState = FadeState.Out;
         hub.screenFader = fader;
 
+        hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
+
         StartPoints(town);
     }
 
