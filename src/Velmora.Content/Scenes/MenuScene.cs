@@ -16,7 +16,7 @@ public static class MenuScene
 {
     public const string Name = "menu";
 
-    private static readonly Vector2 GridButton = new(92, 78);
+    private static readonly Vector2 GridButton = new(96, 72);
 
     public static void Build(SceneArt art)
     {
@@ -33,7 +33,7 @@ public static class MenuScene
         UiKit.Text("tagline", canvas, UiKit.TopCenter, new Vector2(0, -165), new Vector2(900, 40),
             "You are a zebra. The town is your playground.", 28f, UiKit.Paper);
 
-        var regimes = UiKit.Group("regimes", canvas, UiKit.Center, new Vector2(-330, -40), new Vector2(420, 260));
+        var regimes = UiKit.Group("regimes", canvas, UiKit.Center, new Vector2(-360, -60), new Vector2(420, 260));
         UiKit.Button("freeRoaming", regimes.Transform, UiKit.TopCenter, new Vector2(0, -50), new Vector2(380, 92), "Free roaming", UiKit.Good, () =>
         {
             menu.SetGameRegimeFree();
@@ -45,8 +45,8 @@ public static class MenuScene
             menu.OnSceneChonsen(TownScene.Name);
         }, art.Button, 34f);
 
-        BuildLevelGrid(canvas, menu, art);
         BuildFooter(canvas, menu, art);
+        BuildLevelGrid(canvas, menu, art);
 
         var loading = UiKit.Backdrop("loadingScreen", canvas, new Rgba(24, 28, 40));
         UiKit.Text("loadingText", loading.Transform, UiKit.Center, new Vector2(0, 0), new Vector2(800, 80), "Loading the town…", 44f, Rgba.White, bold: true);
@@ -57,14 +57,15 @@ public static class MenuScene
 
     private static void BuildLevelGrid(Transform canvas, MenuController menu, SceneArt art)
     {
-        var panel = UiKit.Image("levels", canvas, UiKit.Center, new Vector2(210, -40), new Vector2(640, 470), new Rgba(255, 255, 255, 235), art.Panel);
-        UiKit.Text("levelsTitle", panel.Transform, UiKit.TopCenter, new Vector2(0, -34), new Vector2(600, 50), "Choose a mission", 32f, UiKit.Ink, bold: true).ShadowColor = null;
+        var dim = UiKit.Backdrop("levels", canvas, UiKit.Shade);
+        var panel = UiKit.Image("levelsPanel", dim.Transform, UiKit.Center, Vector2.Zero, new Vector2(760, 620), UiKit.Paper, art.Panel);
+        UiKit.Text("levelsTitle", panel.Transform, UiKit.TopCenter, new Vector2(0, -40), new Vector2(700, 50), "Choose a mission", 36f, UiKit.Ink, bold: true).ShadowColor = null;
         for (int i = 0; i < PlayerData.LastMission; i++)
         {
             int number = i + 1;
             int col = i % 6, row = i / 6;
-            var position = new Vector2(-255 + col * 102, 135 - row * 84);
-            var button = UiKit.Button("level" + number, panel.Transform, UiKit.Center, position - new Vector2(0, 30), GridButton, string.Empty,
+            var position = new Vector2(-275 + col * 110, 170 - row * 84);
+            var button = UiKit.Button("level" + number, panel.Transform, UiKit.Center, position, GridButton, string.Empty,
                 Rgba.White, () => menu.LoadLevel(number), art.LevelLocked);
             button.Interactable = false;
             button.DisabledColor = Rgba.White;
@@ -76,9 +77,9 @@ public static class MenuScene
             label.OutlineColor = new Rgba(0, 0, 0, 120);
             menu.lvlText[i] = UiKit.Hidden(label.GameObject);
         }
-        UiKit.Button("closeLevels", panel.Transform, UiKit.BottomCenter, new Vector2(0, 36), new Vector2(200, 52), "Back", UiKit.Danger,
-            () => panel.GameObject.SetActive(false), art.Button, 24f);
-        menu.levelsContainer = UiKit.Hidden(panel.GameObject);
+        UiKit.Button("closeLevels", panel.Transform, UiKit.BottomCenter, new Vector2(0, 40), new Vector2(220, 56), "Back", UiKit.Danger,
+            () => dim.GameObject.SetActive(false), art.Button, 24f);
+        menu.levelsContainer = UiKit.Hidden(dim.GameObject);
     }
 
     private static void BuildFooter(Transform canvas, MenuController menu, SceneArt art)
@@ -110,8 +111,8 @@ public static class MenuScene
     private static void BuildBackdrop(SceneArt art)
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(2.5f, 2.4f, -6.5f);
-        cam.Transform.LookAt(new Vector3(0.8f, 1.3f, 0f));
+        cam.Transform.Position = new Vector3(-1.5f, 2.3f, -8.5f);
+        cam.Transform.LookAt(new Vector3(-0.6f, 2.2f, 0f));
         var camera = cam.AddComponent<Camera>();
         camera.FogStart = 40f;
         camera.FogEnd = 120f;
@@ -121,20 +122,21 @@ public static class MenuScene
         sun.AddComponent<Sun>();
 
         Static("lawn", Shapes.Slab(new Vector3(120, 0.2f, 120), new Rgba(96, 170, 80)), new Vector3(0, -0.1f, 20));
-        Static("path", Shapes.Slab(new Vector3(120, 0.22f, 6), new Rgba(196, 190, 176)), new Vector3(0, -0.09f, 9));
+        Static("path", Shapes.Slab(new Vector3(120, 0.22f, 6), new Rgba(196, 190, 176)), new Vector3(0, -0.09f, 15));
         var colours = new[] { new Rgba(236, 180, 120), new Rgba(200, 220, 236), new Rgba(240, 214, 120), new Rgba(220, 140, 130), new Rgba(170, 210, 170) };
         for (int i = 0; i < 7; i++)
         {
             float h = 6f + (i * 37 % 5) * 1.6f;
-            Static("house" + i, Shapes.House(new Vector3(7f, h, 7f), colours[i % colours.Length]), new Vector3(-27 + i * 9f, 0, 22 + (i % 2) * 3f), 180f);
+            Static("house" + i, Shapes.House(new Vector3(8f, h, 7f), colours[i % colours.Length]), new Vector3(-40 + i * 12f, 0, 34 + (i % 2) * 4f), 180f);
         }
         for (int i = 0; i < 6; i++)
         {
-            Static("tree" + i, Shapes.Tree(3.5f + i % 3), new Vector3(-18 + i * 7.5f, 0, 13 + (i % 3)));
+            Static("tree" + i, Shapes.Tree(4f + i % 3), new Vector3(-26 + i * 10f, 0, 22 + (i % 3) * 2f));
         }
 
         var zebra = new GameObject("menuZebra");
-        zebra.Transform.EulerAngles = new Vector3(0, -120, 0);
+        zebra.Transform.Position = new Vector3(2.6f, 0, 0.5f);
+        zebra.Transform.EulerAngles = new Vector3(0, -145, 0);
         zebra.AddComponent<ModelRenderer>().Model = ZebraModel.Build(art.ZebraHide, art.ZebraLegs);
         var animator = zebra.AddComponent<Animator>();
         animator.SetFloat(ZebraModel.RunParameter, 0f);
