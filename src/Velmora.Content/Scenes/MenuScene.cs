@@ -84,21 +84,9 @@ public static class MenuScene
 
     private static void BuildFooter(Transform canvas, MenuController menu, SceneArt art)
     {
-        var confirm = UiKit.Backdrop("clearConfirm", canvas, UiKit.Shade);
-        var card = UiKit.Image("card", confirm.Transform, UiKit.Center, Vector2.Zero, new Vector2(620, 280), UiKit.Paper, art.Panel);
-        UiKit.Text("question", card.Transform, UiKit.Center, new Vector2(0, 60), new Vector2(580, 110),
-            "Delete all saved progress?\nGold, missions and upgrades are lost.", 28f, UiKit.Ink).ShadowColor = null;
-        UiKit.Button("yes", card.Transform, UiKit.Center, new Vector2(-130, -70), new Vector2(220, 64), "Delete", UiKit.Danger, () =>
-        {
-            menu.ClearData();
-            confirm.GameObject.SetActive(false);
-        }, art.Button);
-        UiKit.Button("no", card.Transform, UiKit.Center, new Vector2(130, -70), new Vector2(220, 64), "Keep", UiKit.Good,
-            () => confirm.GameObject.SetActive(false), art.Button);
-        UiKit.Hidden(confirm.GameObject);
-
+        GameObject? confirm = null;
         UiKit.Button("clearProgress", canvas, UiKit.BottomLeft, new Vector2(130, 46), new Vector2(220, 52), "Clear progress", new Rgba(120, 120, 130),
-            () => confirm.GameObject.SetActive(true), art.Button, 22f);
+            () => confirm?.SetActive(true), art.Button, 22f);
         UiKit.Button("rateUs", canvas, UiKit.BottomRight, new Vector2(-370, 46), new Vector2(200, 52), "Rate us", UiKit.Accent,
             menu.RateUsURL, art.Button, 22f);
         UiKit.Button("moreGames", canvas, UiKit.BottomRight, new Vector2(-140, 46), new Vector2(220, 52), "More games", UiKit.Calm,
@@ -106,6 +94,21 @@ public static class MenuScene
         UiKit.Text("controls", canvas, UiKit.BottomCenter, new Vector2(0, 100), new Vector2(1000, 30),
             "Move: drag on the left half, W A S D or arrows, gamepad stick   ·   Jump: Space   ·   Pause: Esc   ·   Fullscreen: F11",
             18f, UiKit.Paper);
+
+        // The question sits above everything else of the menu.
+        var dim = UiKit.Backdrop("clearConfirm", canvas, UiKit.Shade);
+        confirm = dim.GameObject;
+        var card = UiKit.Image("card", dim.Transform, UiKit.Center, Vector2.Zero, new Vector2(620, 280), UiKit.Paper, art.Panel);
+        UiKit.Text("question", card.Transform, UiKit.Center, new Vector2(0, 60), new Vector2(580, 110),
+            "Delete all saved progress?\nGold, missions and upgrades are lost.", 28f, UiKit.Ink).ShadowColor = null;
+        UiKit.Button("yes", card.Transform, UiKit.Center, new Vector2(-130, -70), new Vector2(220, 64), "Delete", UiKit.Danger, () =>
+        {
+            menu.ClearData();
+            dim.GameObject.SetActive(false);
+        }, art.Button);
+        UiKit.Button("no", card.Transform, UiKit.Center, new Vector2(130, -70), new Vector2(220, 64), "Keep", UiKit.Good,
+            () => dim.GameObject.SetActive(false), art.Button);
+        UiKit.Hidden(dim.GameObject);
     }
 
     private static void BuildBackdrop(SceneArt art)
