@@ -101,8 +101,10 @@ internal sealed class WorldRenderer : IDisposable
     {
         items.Clear();
         var camera = view.Camera!;
-        foreach (var (batch, mesh) in statics.Batches)
+        var batches = statics.Batches;
+        for (int b = 0; b < batches.Count; b++)
         {
+            var (batch, mesh) = batches[b];
             float reach = camera.CullDistance(batch.Layer);
             if (!view.Sees(batch.Center, batch.Radius, reach)) continue;
             items.Add(new DrawItem
@@ -174,8 +176,10 @@ internal sealed class WorldRenderer : IDisposable
         if (shadows.Place(focus, light.Direction, staticVersion))
         {
             shadows.BeginStatic();
-            foreach (var (batch, mesh) in statics.Batches)
+            var batches = statics.Batches;
+            for (int b = 0; b < batches.Count; b++)
             {
+                var (batch, mesh) = batches[b];
                 if (!batch.CastsShadow) continue;
                 if (Vector3.DistanceSquared(batch.Center, shadows.Focus) > (keep + batch.Radius) * (keep + batch.Radius)) continue;
                 Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
