@@ -81,6 +81,7 @@ internal sealed class WorldRenderer : IDisposable
         if (shadowed) DrawShadows(view, light, registry.StaticVersion);
         // Items kept only for their shadow are not drawn in the main pass.
         items.RemoveAll(static i => i.Radius < 0f);
+        SortNearFirst(view.Eye);
 
         PaintSky(camera, view, width, height);
         Begin3D(view);
@@ -159,12 +160,23 @@ internal sealed class WorldRenderer : IDisposable
                     Color = StaticBatcher.Multiply(part.Color, renderer.Tint),
                     Texture = part.Texture != null ? textures.Get(part.Texture) : null,
                     Tiling = part.UvTiling,
-                    Centre = position,
+                        Centre = position,
                     Radius = seen ? radius : -radius,
                     CastsShadow = renderer.CastsShadow && part.CastsShadow && part.Kind != PrimitiveKind.Plane,
                 });
             }
         }
+    }
+
+    /// <summary>
+    /// Near things first, by the far edge of their bounds (so the ground, which reaches everywhere, comes last): the
+    /// depth test then skips the pixels they hide, and pixels are what the software rasteriser pays for.
+    /// </summary>
+    private void SortNearFirst(Vector3 eye)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++) span[i].SortKey = Vector3.Distance(span[i].Centre, eye) + MathF.Abs(span[i].Radius);
+        span.Sort(static (a, b) => a.SortKey.CompareTo(b.SortKey));
     }
 
     private void DrawShadows(in SceneView view, in SceneLight light, int staticVersion)
