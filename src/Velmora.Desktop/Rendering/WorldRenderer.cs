@@ -53,9 +53,6 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Vertices sent through the shadow pass in the last frame.</summary>
     public int ShadowVertices { get; private set; }
 
-    public bool ShadowsReady => shadows.IsReady;
-
-    public int StaticRebuilds => statics.Rebuilds;
 
     /// <summary>Draws the world of <paramref name="world"/> into the current frame; <paramref name="deltaSeconds"/> eases falls.</summary>
     public void Draw(GameWorld world, int width, int height, float deltaSeconds)
