@@ -1,3 +1,4 @@
+using Velmora.Content;
 using Velmora.Desktop.Hosting;
 
 namespace Velmora.Desktop;
@@ -19,6 +20,9 @@ public static class Program
         }
         try
         {
+            GameContent.Register();
+            DesktopApp.DefaultScene = GameContent.MenuSceneName;
+            DesktopApp.MissionScene = GameContent.TownSceneName;
             return new DesktopApp(options, Console.Out, Console.Error).Run();
         }
         catch (Exception e)

@@ -8,7 +8,7 @@ public class ProcessTests
     [Fact]
     public void A_headless_run_steps_its_frames_and_reports_them()
     {
-        var (code, output, errors) = AppProcess.Run(null, "--headless", "--frames", "30", "--frame-time", "0.02", "--status");
+        var (code, output, errors) = AppProcess.Run(null, "--headless", "--scene", "rendertest", "--frames", "30", "--frame-time", "0.02", "--status");
         Assert.True(code == 0, errors);
         var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
         using var doc = JsonDocument.Parse(line);
@@ -16,6 +16,28 @@ public class ProcessTests
         Assert.Equal(0.6, doc.RootElement.GetProperty("gameTime").GetDouble(), 3);
         Assert.Equal("rendertest", doc.RootElement.GetProperty("scene").GetString());
         Assert.True(doc.RootElement.GetProperty("headless").GetBoolean());
+    }
+
+    [Fact]
+    public void A_headless_mission_run_puts_the_zebra_in_the_town_and_reports_the_game()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "velmora-data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (code, output, errors) = AppProcess.Run(null, "--headless", "--mission", "3", "--frames", "600", "--status", "--data-dir", data);
+            Assert.True(code == 0, errors);
+            using var doc = JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last());
+            var status = doc.RootElement;
+            Assert.Equal("suburbScene", status.GetProperty("scene").GetString());
+            Assert.Equal(3, status.GetProperty("mission").GetInt32());
+            Assert.Equal(100, status.GetProperty("health").GetInt32());
+            Assert.Equal(0, status.GetProperty("exceptions").GetInt32());
+            Assert.False(string.IsNullOrEmpty(status.GetProperty("zebra").GetString()));
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
     }
 
     [Theory]

@@ -15,7 +15,7 @@ public class WindowTests
         string file = Path.Combine(Path.GetTempPath(), $"velmora-test-{Guid.NewGuid():N}.png");
         try
         {
-            var args = new List<string> { "--frames", "20", "--frame-time", "0.0166667", "--screenshot", file };
+            var args = new List<string> { "--scene", "rendertest", "--frames", "20", "--frame-time", "0.0166667", "--screenshot", file };
             args.AddRange(extra);
             var (code, _, errors) = AppProcess.Run(null, args.ToArray());
             Assert.True(code == 0, $"exit {code}: {errors}");

@@ -20,6 +20,9 @@ public sealed class DesktopApp
     /// <summary>The scene a run starts in when none is named.</summary>
     public static string DefaultScene { get; set; } = RenderTestScene.Name;
 
+    /// <summary>The scene a run with <c>--mission</c> and no <c>--scene</c> starts in.</summary>
+    public static string? MissionScene { get; set; }
+
     /// <summary>Frames a headless run steps when no count is given.</summary>
     public const int DefaultHeadlessFrames = 600;
 
@@ -59,7 +62,7 @@ public sealed class DesktopApp
     public int Run()
     {
         BuiltInScenes.Register();
-        string scene = options.Scene ?? DefaultScene;
+        string scene = options.Scene ?? (options.Mission != null && MissionScene != null ? MissionScene : DefaultScene);
         if (!SceneLoader.IsRegistered(scene))
         {
             errors.WriteLine($"Unknown scene \"{scene}\". Known: {string.Join(", ", BuiltInScenes.Names)} and the game's own scenes.");

@@ -1,0 +1,31 @@
+using Velmora.Content.Scenes;
+using Velmora.Content.Sounds;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Scene;
+using Velmora.Game.state;
+
+namespace Velmora.Content;
+
+/// <summary>Registers the game's scenes and sounds; the desktop and the tests call it once at start.</summary>
+public static class GameContent
+{
+    public const string MenuSceneName = MenuScene.Name;
+
+    public const string TownSceneName = TownScene.Name;
+
+    private static SceneArt? art;
+
+    /// <summary>The pictures of the scenes, painted on first use.</summary>
+    public static SceneArt Art => art ??= ContentArt.Create();
+
+    public static void Register()
+    {
+        _ = GameSounds.All;
+        SceneLoader.Register(MenuScene.Name, () => MenuScene.Build(Art));
+        SceneLoader.Register(TownScene.Name, () => TownScene.Build(Art));
+        StatusFields.Register("gold", () => Control.score);
+        StatusFields.Register("health", () => Control.health);
+        StatusFields.Register("mission", () => PlayerData.missionLevel);
+        StatusFields.Register("zebra", () => GameObject.Find("PLAYER") is { } z ? $"{z.Transform.Position.X:0.0},{z.Transform.Position.Y:0.0},{z.Transform.Position.Z:0.0}" : null);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Velmora.Content.Templates;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.state;
+
+namespace Velmora.Content.Scenes;
+
+/// <summary>
+/// The main menu "menu": a zebra grazing on a lawn before a row of houses, the title, the two regimes, the grid
+/// of thirty missions, the loading screen, the clear-progress question and the store links.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "menu";
+
+    private static readonly Vector2 GridButton = new(92, 78);
+
+    public static void Build(SceneArt art)
+    {
+        Survivors.Create();
+        BuildBackdrop(art);
+
+        var canvas = UiKit.Canvas("MenuCanvas", 0).Transform;
+        var menu = canvas.GameObject.AddComponent<MenuController>();
+        menu.lvl_opened = art.LevelOpen;
+        menu.lvl_completed = art.LevelDone;
+
+        var title = UiKit.Text("title", canvas, UiKit.TopCenter, new Vector2(0, -90), new Vector2(900, 120), "VELMORA", 96f, Rgba.White, bold: true);
+        title.OutlineColor = UiKit.Ink;
+        UiKit.Text("tagline", canvas, UiKit.TopCenter, new Vector2(0, -165), new Vector2(900, 40),
+            "You are a zebra. The town is your playground.", 28f, UiKit.Paper);
+
+        var regimes = UiKit.Group("regimes", canvas, UiKit.Center, new Vector2(-330, -40), new Vector2(420, 260));
+        UiKit.Button("freeRoaming", regimes.Transform, UiKit.TopCenter, new Vector2(0, -50), new Vector2(380, 92), "Free roaming", UiKit.Good, () =>
+        {
+            menu.SetGameRegimeFree();
+            menu.OnSceneChonsen(TownScene.Name);
+        }, art.Button, 34f);
+        UiKit.Button("missions", regimes.Transform, UiKit.TopCenter, new Vector2(0, -160), new Vector2(380, 92), "Missions", UiKit.Calm, () =>
+        {
+            menu.SetGameRegimeMissions();
+            menu.OnSceneChonsen(TownScene.Name);
+        }, art.Button, 34f);
+
+        BuildLevelGrid(canvas, menu, art);
+        BuildFooter(canvas, menu, art);
+
+        var loading = UiKit.Backdrop("loadingScreen", canvas, new Rgba(24, 28, 40));
+        UiKit.Text("loadingText", loading.Transform, UiKit.Center, new Vector2(0, 0), new Vector2(800, 80), "Loading the town…", 44f, Rgba.White, bold: true);
+        UiKit.Text("loadingHint", loading.Transform, UiKit.Center, new Vector2(0, -70), new Vector2(900, 40),
+            "Tip: the zebra icon opens your statistics and the upgrade shop.", 24f, UiKit.Paper);
+        menu.loadingScreen = UiKit.Hidden(loading.GameObject);
+    }
+
+    private static void BuildLevelGrid(Transform canvas, MenuController menu, SceneArt art)
+    {
+        var panel = UiKit.Image("levels", canvas, UiKit.Center, new Vector2(210, -40), new Vector2(640, 470), new Rgba(255, 255, 255, 235), art.Panel);
+        UiKit.Text("levelsTitle", panel.Transform, UiKit.TopCenter, new Vector2(0, -34), new Vector2(600, 50), "Choose a mission", 32f, UiKit.Ink, bold: true).ShadowColor = null;
+        for (int i = 0; i < PlayerData.LastMission; i++)
+        {
+            int number = i + 1;
+            int col = i % 6, row = i / 6;
+            var position = new Vector2(-255 + col * 102, 135 - row * 84);
+            var button = UiKit.Button("level" + number, panel.Transform, UiKit.Center, position - new Vector2(0, 30), GridButton, string.Empty,
+                Rgba.White, () => menu.LoadLevel(number), art.LevelLocked);
+            button.Interactable = false;
+            button.DisabledColor = Rgba.White;
+            menu.lvl_buttons[i] = button;
+            var lockImage = UiKit.Image("lock", button.Transform, UiKit.Center, new Vector2(0, 2), new Vector2(36, 42), Rgba.White, art.Padlock);
+            lockImage.RaycastTarget = false;
+            menu.levelLockImages[i] = lockImage;
+            var label = UiKit.Text("number", button.Transform, UiKit.Center, Vector2.Zero, GridButton, number.ToString(), 34f, Rgba.White, bold: true);
+            label.OutlineColor = new Rgba(0, 0, 0, 120);
+            menu.lvlText[i] = UiKit.Hidden(label.GameObject);
+        }
+        UiKit.Button("closeLevels", panel.Transform, UiKit.BottomCenter, new Vector2(0, 36), new Vector2(200, 52), "Back", UiKit.Danger,
+            () => panel.GameObject.SetActive(false), art.Button, 24f);
+        menu.levelsContainer = UiKit.Hidden(panel.GameObject);
+    }
+
+    private static void BuildFooter(Transform canvas, MenuController menu, SceneArt art)
+    {
+        var confirm = UiKit.Backdrop("clearConfirm", canvas, UiKit.Shade);
+        var card = UiKit.Image("card", confirm.Transform, UiKit.Center, Vector2.Zero, new Vector2(620, 280), UiKit.Paper, art.Panel);
+        UiKit.Text("question", card.Transform, UiKit.Center, new Vector2(0, 60), new Vector2(580, 110),
+            "Delete all saved progress?\nGold, missions and upgrades are lost.", 28f, UiKit.Ink).ShadowColor = null;
+        UiKit.Button("yes", card.Transform, UiKit.Center, new Vector2(-130, -70), new Vector2(220, 64), "Delete", UiKit.Danger, () =>
+        {
+            menu.ClearData();
+            confirm.GameObject.SetActive(false);
+        }, art.Button);
+        UiKit.Button("no", card.Transform, UiKit.Center, new Vector2(130, -70), new Vector2(220, 64), "Keep", UiKit.Good,
+            () => confirm.GameObject.SetActive(false), art.Button);
+        UiKit.Hidden(confirm.GameObject);
+
+        UiKit.Button("clearProgress", canvas, UiKit.BottomLeft, new Vector2(130, 46), new Vector2(220, 52), "Clear progress", new Rgba(120, 120, 130),
+            () => confirm.GameObject.SetActive(true), art.Button, 22f);
+        UiKit.Button("rateUs", canvas, UiKit.BottomRight, new Vector2(-370, 46), new Vector2(200, 52), "Rate us", UiKit.Accent,
+            menu.RateUsURL, art.Button, 22f);
+        UiKit.Button("moreGames", canvas, UiKit.BottomRight, new Vector2(-140, 46), new Vector2(220, 52), "More games", UiKit.Calm,
+            menu.LoadFreeGamesURL, art.Button, 22f);
+        UiKit.Text("controls", canvas, UiKit.BottomCenter, new Vector2(0, 100), new Vector2(1000, 30),
+            "Move: drag on the left half, W A S D or arrows, gamepad stick   ·   Jump: Space   ·   Pause: Esc   ·   Fullscreen: F11",
+            18f, UiKit.Paper);
+    }
+
+    private static void BuildBackdrop(SceneArt art)
+    {
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(2.5f, 2.4f, -6.5f);
+        cam.Transform.LookAt(new Vector3(0.8f, 1.3f, 0f));
+        var camera = cam.AddComponent<Camera>();
+        camera.FogStart = 40f;
+        camera.FogEnd = 120f;
+
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
+        sun.AddComponent<Sun>();
+
+        Static("lawn", Shapes.Slab(new Vector3(120, 0.2f, 120), new Rgba(96, 170, 80)), new Vector3(0, -0.1f, 20));
+        Static("path", Shapes.Slab(new Vector3(120, 0.22f, 6), new Rgba(196, 190, 176)), new Vector3(0, -0.09f, 9));
+        var colours = new[] { new Rgba(236, 180, 120), new Rgba(200, 220, 236), new Rgba(240, 214, 120), new Rgba(220, 140, 130), new Rgba(170, 210, 170) };
+        for (int i = 0; i < 7; i++)
+        {
+            float h = 6f + (i * 37 % 5) * 1.6f;
+            Static("house" + i, Shapes.House(new Vector3(7f, h, 7f), colours[i % colours.Length]), new Vector3(-27 + i * 9f, 0, 22 + (i % 2) * 3f), 180f);
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            Static("tree" + i, Shapes.Tree(3.5f + i % 3), new Vector3(-18 + i * 7.5f, 0, 13 + (i % 3)));
+        }
+
+        var zebra = new GameObject("menuZebra");
+        zebra.Transform.EulerAngles = new Vector3(0, -120, 0);
+        zebra.AddComponent<ModelRenderer>().Model = ZebraModel.Build(art.ZebraHide, art.ZebraLegs);
+        var animator = zebra.AddComponent<Animator>();
+        animator.SetFloat(ZebraModel.RunParameter, 0f);
+    }
+
+    private static void Static(string name, Model model, Vector3 position, float yaw = 0f)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.Position = position;
+        obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var r = obj.AddComponent<ModelRenderer>();
+        r.Model = model;
+        r.IsStatic = true;
+    }
+}

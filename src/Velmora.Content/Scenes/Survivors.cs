@@ -1,0 +1,38 @@
+using System.Numerics;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.monetisation;
+using Velmora.Game.state;
+
+namespace Velmora.Content.Scenes;
+
+/// <summary>
+/// The hubs that live through scene loads: saved progress and the ad gateway. Both scenes hold them, so either can
+/// be the first; later copies remove themselves.
+/// </summary>
+public static class Survivors
+{
+    public static void Create()
+    {
+        new GameObject("PlayerData").AddComponent<PlayerData>();
+
+        var ads = new GameObject("OrvaneAdsManager");
+        var manager = ads.AddComponent<OrvaneAdsManager>();
+        manager.isUsedMediationSdk = true;
+        manager.interstitialUnitId = "velmora-interstitial";
+        manager.rewardedUnitId = "velmora-rewarded";
+        manager.bannerUnitId = "velmora-banner";
+
+        // The development build's stand-in panel: it names the ad that would have run.
+        var canvasObj = new GameObject("AdCanvas");
+        canvasObj.Transform.SetParent(ads.Transform, false);
+        canvasObj.AddComponent<Canvas>().SortOrder = 900;
+        UiRect.Of(canvasObj).Stretch();
+        UiKit.Backdrop("dim", canvasObj.Transform, UiKit.Shade);
+        var card = UiKit.Image("card", canvasObj.Transform, UiKit.Center, Vector2.Zero, new Vector2(560, 300), UiKit.Paper);
+        var message = UiKit.Text("FakeMessageText", card.Transform, UiKit.Center, new Vector2(0, 40), new Vector2(500, 120),
+            "Ads", 36f, UiKit.Ink, bold: true);
+        message.ShadowColor = null;
+        UiKit.Button("CloseButton", card.Transform, UiKit.Center, new Vector2(0, -90), new Vector2(220, 64), "Close", UiKit.Calm, null);
+    }
+}

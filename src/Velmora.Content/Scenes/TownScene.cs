@@ -1,0 +1,244 @@
+using System.Numerics;
+using Velmora.Content.Sounds;
+using Velmora.Content.Templates;
+using Velmora.Content.Tuning;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.hud;
+using Velmora.Game.missions;
+using Velmora.Game.player;
+using Velmora.Game.police;
+using Velmora.Game.population;
+using Velmora.Game.state;
+using Timer = Velmora.Game.missions.Timer;
+
+namespace Velmora.Content.Scenes;
+
+/// <summary>
+/// The town "suburbScene": the streets and buildings, the zebra and its camera rig, the hubs (sound player, stat
+/// hub, level flow, mission controller, pool, wanted level) and the HUD with its screens.
+/// </summary>
+public static class TownScene
+{
+    public const string Name = "suburbScene";
+
+    /// <summary>Pop-ups made ready in the pool; more are copied when a burst of hits needs them.</summary>
+    public const int ReadyPopups = 12;
+
+    public static void Build(SceneArt art)
+    {
+        // A mission asked for on the command line applies to the first town only; the menu decides afterwards.
+        if (LaunchSettings.Mission is int asked)
+        {
+            PlayerData.missionLevel = Math.Clamp(asked, 0, PlayerData.LastMission);
+            LaunchSettings.Mission = null;
+        }
+        Survivors.Create();
+        var town = TownGeometry.Build(art);
+
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(52, -40, 0);
+        sun.AddComponent<Sun>();
+
+        var start = town.StartFor(0);
+        var zebra = ZebraTemplate.Create(start.Position, start.Yaw, ZebraModel.Build(art.ZebraHide, art.ZebraLegs),
+            GameSounds.Get("walk"), GameSounds.Get("betonWalk"));
+        var rig = CameraRig(zebra.GameObject);
+        _ = rig;
+
+        var sounds = SoundPlayer();
+        var cops = new GameObject("CopController").AddComponent<CopController>();
+
+        var stickObj = new GameObject("Joystick");
+        var stick = stickObj.AddComponent<JoystickTest>();
+
+        var tasksObj = new GameObject("TaskController");
+        var zone = tasksObj.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        tasksObj.AddComponent<Rigidbody>().IsKinematic = true;
+        var tasks = tasksObj.AddComponent<TaskController>();
+        FillMissions(tasks, town);
+        var timer = new GameObject("Timer").AddComponent<Timer>();
+        timer.levels = MissionTimes(out var times);
+        timer.time = times;
+        var texts = new GameObject("TextManager").AddComponent<TextManager>();
+        tasks.textManager = texts;
+        tasks.arrow = GuidanceArrow(zebra.GameObject);
+        FoundItemZones(town);
+
+        var pool = Pool();
+
+        var hubObj = new GameObject("Control");
+        var flow = hubObj.AddComponent<MainConroller>();
+        flow.player = zebra.GameObject;
+        flow.taskController = tasks;
+        flow.pull = pool;
+        var hub = hubObj.AddComponent<Control>();
+        hub.char_TP = zebra;
+        hub.soundOnHit = "hit";
+        hub.soundOnAttack = "attack";
+
+        var canvas = UiKit.Canvas("HudCanvas", 0).Transform;
+        var pause = canvas.GameObject.AddComponent<PauseMenu>();
+        var stats = TownScreens.Statistics(canvas, art, out var shopButton);
+        TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats);
+
+        var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;
+        var shop = TownScreens.Shop(screens, art);
+        shopButton.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            stats.GameObject.SetActive(false);
+            shop.GameObject.SetActive(true);
+            shop.SetGoldsText();
+        });
+        TownScreens.Pause(screens, art, flow, pause);
+        hub.LoseMenu = TownScreens.Lose(screens, art, flow, "loseScreen", "Knocked out!", "The town got the better of you this time.");
+        hub.LoseMenu2 = TownScreens.Lose(screens, art, flow, "timeUpScreen", "Time is up!", "The clock beat you this time.");
+        var win = TownScreens.Win(screens, art, flow);
+        flow.winMenu = win;
+        tasks.win_screen = win;
+        pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject };
+
+        var veilCanvas = UiKit.Canvas("FaderCanvas", 100).Transform;
+        var veil = UiKit.Backdrop("ScreenFader", veilCanvas, Rgba.White, blocksPointer: false);
+        var fader = veil.GameObject.AddComponent<ScreenFader>();
+        fader.fadeColor = new Rgba(250, 250, 245);
+        fader.fadeSpeed = 1.6f;
+        fader.fromInDelay = 0.25f;
+        fader.fromOutDelay = 0f;
+        fader.fadeState = FadeState.Out;
+        hub.screenFader = fader;
+
+        hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
+
+        StartPoints(town);
+    }
+
+    private static GameObject CameraRig(GameObject zebra)
+    {
+        var rig = new GameObject("MainCam");
+        rig.Transform.Position = zebra.Transform.Position;
+        rig.Transform.Rotation = zebra.Transform.Rotation;
+        rig.AddComponent<MainCam>().target = zebra;
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.SetParent(rig.Transform, false);
+        cam.Transform.LocalPosition = new Vector3(0, 4.6f, -8.8f);
+        cam.Transform.LocalEulerAngles = new Vector3(14f, 0, 0);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camera.Far = 180f;
+        camera.FogStart = 70f;
+        camera.FogEnd = 175f;
+        camera.LayerCullDistances[TownGeometry.PropsLayer] = TownGeometry.PropsDrawDistance;
+        cam.AddComponent<AudioListener>();
+        return rig;
+    }
+
+    private static AudioM SoundPlayer()
+    {
+        var obj = new GameObject("AudioM");
+        var player = obj.AddComponent<AudioM>();
+        player.source = obj.AddComponent<AudioSource>();
+        player.source.PlayOnAwake = false;
+        var voices = new GameObject("voices");
+        voices.Transform.SetParent(obj.Transform, false);
+        player.sour = voices.AddComponent<AudioSource>();
+        player.sour.PlayOnAwake = false;
+        player.clips = GameSounds.All;
+        player.m = GameSounds.Get("m");
+        player.g = GameSounds.Get("g");
+        return player;
+    }
+
+    private static void FillMissions(TaskController tasks, TownLayout town)
+    {
+        var entries = MissionTable.Entries;
+        tasks.special_names = entries.Select(e => e.Title).ToArray();
+        tasks.descriptions = entries.Select(e => e.Description).ToArray();
+        tasks.rewards = entries.Select(e => e.Reward).ToArray();
+        tasks.radiuses = entries.Select(e => e.Zone != null && town.Landmarks.ContainsKey(e.Zone) ? e.Radius : 0f).ToArray();
+        tasks.positions = entries.Select(e => e.Zone != null && town.Landmarks.TryGetValue(e.Zone, out var p) ? Marker("zone " + e.Zone, p) : null).ToArray();
+    }
+
+    private static int[] MissionTimes(out float[] times)
+    {
+        var timed = Enumerable.Range(0, MissionTable.Count).Where(i => MissionTable.Entries[i].TimeLimit > 0f).ToArray();
+        times = timed.Select(i => MissionTable.Entries[i].TimeLimit).ToArray();
+        return timed;
+    }
+
+    private static void FoundItemZones(TownLayout town)
+    {
+        for (int i = 0; i < MissionTable.Count; i++)
+        {
+            var entry = MissionTable.Entries[i];
+            if (!entry.ZoneCompletes || entry.Zone == null || !town.Landmarks.TryGetValue(entry.Zone, out var at)) continue;
+            var zone = new GameObject("found " + entry.Zone);
+            zone.Transform.Position = at;
+            var sphere = zone.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = entry.Radius;
+            zone.AddComponent<Rigidbody>().IsKinematic = true;
+            zone.AddComponent<ItemHasBeenFound>().levelNumber = i;
+        }
+    }
+
+    private static GameObject GuidanceArrow(GameObject zebra)
+    {
+        var arrow = new GameObject("arrow");
+        arrow.Transform.SetParent(zebra.Transform, false);
+        arrow.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
+        var model = new Model("arrow");
+        model.Add(new ModelPart { Name = "shaft", Kind = PrimitiveKind.Box, Position = new Vector3(0, 0, -0.2f), Size = new Vector3(0.28f, 0.12f, 0.9f), Color = UiKit.Accent, CastsShadow = false });
+        model.Add(new ModelPart { Name = "head", Kind = PrimitiveKind.Cone, Position = new Vector3(0, 0, 0.45f), Rotation = Placement.Euler(90, 0, 0), Size = new Vector3(0.7f, 0.55f, 0.16f), Color = UiKit.Accent, CastsShadow = false });
+        arrow.AddComponent<ModelRenderer>().Model = model;
+        return arrow;
+    }
+
+    private static MonoPull Pool()
+    {
+        var obj = new GameObject("MonoPull");
+        var pool = obj.AddComponent<MonoPull>();
+        var kind = new GameObject(InGamePopup.PoolKey);
+        kind.Transform.SetParent(obj.Transform, false);
+        for (int i = 0; i <= ReadyPopups; i++)
+        {
+            var popup = new GameObject(i == 0 ? "PopupTemplate" : "Popup" + i);
+            popup.Transform.SetParent(kind.Transform, false);
+            var text = popup.AddComponent<WorldText>();
+            text.Size = 0.9f;
+            text.Bold = true;
+            var component = popup.AddComponent<InGamePopup>();
+            component.text = text;
+            component.TTL = 1.6f;
+            component.speed = 0.35f;
+            component.fade_time = 0.6f;
+            popup.SetActive(false);
+        }
+        return pool;
+    }
+
+    private static void StartPoints(TownLayout town)
+    {
+        for (int i = 1; i < MissionTable.Count; i++)
+        {
+            var start = town.StartFor(i);
+            var marker = Marker("start " + i, start.Position);
+            marker.Rotation = Placement.Euler(0, start.Yaw, 0);
+            var point = new GameObject("PlayerStartPosition " + i).AddComponent<PlayerStartPosition>();
+            point.levelNumber = i;
+            point.startPosition = marker.GameObject;
+        }
+    }
+
+    private static Transform Marker(string name, Vector3 position)
+    {
+        var marker = new GameObject(name);
+        marker.Transform.Position = position;
+        return marker.Transform;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.hud;
+using Velmora.Game.state;
+
+namespace Velmora.Content.Scenes;
+
+/// <summary>
+/// The first-run tutorial: a dim overlay, a tap catcher, the card with its text and an arrow that points at the
+/// HUD control each card talks about. Positions are from the screen's centre in the 1280×720 frame; the arrow
+/// picture points up and turns counter-clockwise.
+/// </summary>
+public static class TownTutorial
+{
+    private static readonly Vector3[] ArrowValues =
+    {
+        new(0, 0, 0),
+        new(-430, -120, 135),
+        new(430, -150, -135),
+        new(530, -120, 180),
+        new(400, -150, -135),
+        new(-378, 230, 0),
+        new(-378, 230, 0),
+        new(-300, 230, 0),
+        new(-300, 230, 0),
+        new(390, 230, 0),
+        new(-582, 200, 0),
+        new(0, 245, 180),
+        new(0, 245, 180),
+        new(0, 0, 0),
+        new(0, 0, 0),
+        new(-140, -185, 0),
+        new(0, 0, 0),
+    };
+
+    private static readonly Vector2[] PopupPositions = { new(0, 110), new(0, -250) };
+
+    public static GameObject Build(SceneArt art, UiRect zebraIcon, UiRect upgradesButton, ScreenFader veil)
+    {
+        var canvas = UiKit.Canvas("TutorialCanvas", 20).Transform;
+        var root = UiKit.Fill("tutorial", canvas);
+        var tutorial = root.AddComponent<TutorialController>();
+        root.AddComponent<PauseWhileShown>().waitFor = veil;
+
+        var window = UiKit.Backdrop("window", root.Transform, new Rgba(10, 14, 24, 110));
+        tutorial.window = UiRect.Of(window.GameObject);
+        var catcher = UiKit.Backdrop("clicker", root.Transform, Rgba.Clear);
+        tutorial.clicker = catcher.GameObject.AddComponent<Button>();
+
+        var popup = UiKit.Image("popup", root.Transform, UiKit.Center, PopupPositions[0], new Vector2(760, 150), UiKit.Paper, art.Panel);
+        popup.RaycastTarget = false;
+        tutorial.popup = UiRect.Of(popup.GameObject);
+        var message = UiKit.Text("message", popup.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(720, 110), string.Empty, 25f, UiKit.Ink);
+        message.ShadowColor = null;
+        tutorial.message = message;
+        UiKit.Text("tap", popup.Transform, UiKit.BottomCenter, new Vector2(0, 16), new Vector2(400, 24), "tap to go on", 16f, new Rgba(120, 120, 130)).ShadowColor = null;
+
+        var arrow = UiKit.Image("arrow", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(70, 90), UiKit.Accent, art.Arrow);
+        arrow.RaycastTarget = false;
+        tutorial.arrow = UiRect.Of(arrow.GameObject);
+
+        tutorial.arrow_values = ArrowValues;
+        tutorial.popup_positions = PopupPositions;
+        tutorial.whale_menu = zebraIcon;
+        tutorial.upgrages = upgradesButton;
+        root.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scene;
+
+namespace Velmora.Content.Templates;
+
+/// <summary>Small procedural models for the town's static dressing: slabs, houses, trees, posts.</summary>
+public static class Shapes
+{
+    private static readonly Dictionary<string, Model> Cache = new();
+
+    /// <summary>A box centred on its origin, or standing on it when <paramref name="centred"/> is false.</summary>
+    public static Model Slab(Vector3 size, Rgba color, Picture? texture = null, Vector2? tiling = null, bool centred = true)
+    {
+        var m = new Model("slab");
+        m.Add(new ModelPart
+        {
+            Name = "slab",
+            Kind = PrimitiveKind.Box,
+            Position = centred ? Vector3.Zero : new Vector3(0, size.Y / 2f, 0),
+            Size = size,
+            Color = color,
+            Texture = texture,
+            UvTiling = tiling ?? Vector2.One,
+        });
+        return m;
+    }
+
+    /// <summary>A house standing on its origin: walls, a pitched or flat roof and a door facing +Z (its front).</summary>
+    public static Model House(Vector3 size, Rgba wall, Picture? facade = null, bool pitchedRoof = true, Rgba? roofColor = null)
+    {
+        var m = new Model("house");
+        m.Add(new ModelPart
+        {
+            Name = "walls",
+            Kind = PrimitiveKind.Box,
+            Position = new Vector3(0, size.Y / 2f, 0),
+            Size = size,
+            Color = wall,
+            Texture = facade,
+            UvTiling = new Vector2(MathF.Max(1f, MathF.Round(size.X / 6f)), MathF.Max(1f, MathF.Round(size.Y / 4f))),
+        });
+        var roof = roofColor ?? new Rgba(150, 72, 60);
+        if (pitchedRoof)
+        {
+            m.Add(new ModelPart
+            {
+                Name = "roof",
+                Kind = PrimitiveKind.Cone,
+                Position = new Vector3(0, size.Y + size.Y * 0.18f, 0),
+                Rotation = Placement.Euler(0, 45, 0),
+                Size = new Vector3(size.X * 1.42f, size.Y * 0.36f, size.Z * 1.42f),
+                Color = roof,
+            });
+        }
+        else
+        {
+            m.Add(new ModelPart
+            {
+                Name = "roof",
+                Kind = PrimitiveKind.Box,
+                Position = new Vector3(0, size.Y + 0.25f, 0),
+                Size = new Vector3(size.X + 0.4f, 0.5f, size.Z + 0.4f),
+                Color = roof,
+            });
+        }
+        m.Add(new ModelPart
+        {
+            Name = "door",
+            Kind = PrimitiveKind.Box,
+            Position = new Vector3(0, 1.2f, size.Z / 2f + 0.03f),
+            Size = new Vector3(1.4f, 2.4f, 0.1f),
+            Color = new Rgba(110, 70, 44),
+            CastsShadow = false,
+        });
+        return m;
+    }
+
+    /// <summary>A round-crowned tree of <paramref name="height"/>.</summary>
+    public static Model Tree(float height)
+    {
+        string key = "tree" + height.ToString("0.0");
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(key, out var cached)) return cached;
+        }
+        var m = new Model("tree");
+        m.Add(new ModelPart
+        {
+            Name = "trunk",
+            Kind = PrimitiveKind.Cylinder,
+            Position = new Vector3(0, height * 0.3f, 0),
+            Size = new Vector3(0.35f, height * 0.6f, 0.35f),
+            Color = new Rgba(112, 80, 52),
+        });
+        m.Add(new ModelPart
+        {
+            Name = "crown",
+            Kind = PrimitiveKind.Sphere,
+            Position = new Vector3(0, height * 0.72f, 0),
+            Size = new Vector3(height * 0.6f, height * 0.55f, height * 0.6f),
+            Color = new Rgba(70, 140, 64),
+        });
+        m.Add(new ModelPart
+        {
+            Name = "crownTop",
+            Kind = PrimitiveKind.Sphere,
+            Position = new Vector3(height * 0.08f, height * 0.92f, -height * 0.05f),
+            Size = new Vector3(height * 0.38f, height * 0.34f, height * 0.38f),
+            Color = new Rgba(88, 160, 72),
+        });
+        lock (Cache) Cache[key] = m;
+        return m;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scene;
+using Velmora.Game.player;
+
+namespace Velmora.Content.Templates;
+
+/// <summary>
+/// The player's zebra: object "PLAYER" tagged "Player" with its model, capsule mover, footstep source, animation
+/// parameters and controller, and a child attack zone (a kinematic body with a sphere trigger) for the strikes.
+/// </summary>
+public static class ZebraTemplate
+{
+    public const string ObjectName = "PLAYER";
+    public const float CapsuleHeight = 2.0f;
+    public const float CapsuleRadius = 0.7f;
+
+    public static Char_TP Create(Vector3 position, float yaw, Model model, AudioClip? grass, AudioClip? pavement)
+    {
+        var zebra = new GameObject(ObjectName) { Tag = "Player" };
+        zebra.Transform.Position = position;
+        zebra.Transform.EulerAngles = new Vector3(0, yaw, 0);
+
+        var mover = zebra.AddComponent<CharacterController>();
+        mover.Height = CapsuleHeight;
+        mover.Radius = CapsuleRadius;
+        // The capsule's foot is the object's origin, so the ground rays start just above the ground.
+        mover.Center = new Vector3(0, CapsuleHeight / 2f, 0);
+        mover.StepOffset = 0.35f;
+
+        var steps = zebra.AddComponent<AudioSource>();
+        steps.PlayOnAwake = false;
+        steps.Loop = true;
+        steps.Volume = 0f;
+
+        var animator = zebra.AddComponent<Animator>();
+        foreach (var trigger in new[] { "Attack", "AttackDown", "AttackZah", "AttackZah2" }) animator.ResetTrigger(trigger);
+        animator.SetFloat(ZebraModel.RunParameter, 0f);
+
+        var renderer = zebra.AddComponent<ModelRenderer>();
+        renderer.Model = model;
+
+        var controller = zebra.AddComponent<Char_TP>();
+        controller.plAnimStates = animator;
+        controller.walk = grass;
+        controller.betonWalk = pavement;
+        controller.audioSource = steps;
+        ApplyTuning(controller);
+
+        var zone = new GameObject("attackZone") { Tag = "Player" };
+        zone.Transform.SetParent(zebra.Transform, false);
+        zone.Transform.LocalPosition = new Vector3(0, 1.1f, 1.3f);
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 1.6f;
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
+        return controller;
+    }
+
+    /// <summary>
+    /// Speeds for a brisk, readable trot at 60 frames per second; the fall speed grows by 0.45 units per second each
+    /// frame (about 27 units/s² at 60 fps), so a 12 units/s, 0.4 s rise peaks near 2.5 units and lands crisply.
+    /// </summary>
+    public static void ApplyTuning(Char_TP c)
+    {
+        c.speedMove = 7f;
+        c.speedRotation = 110f;
+        c.gravityForce = 0.45f;
+        c.jumpTime = 0.8f;
+        c.jumpSpeed = 12f;
+        c.stepsVolume = 0.6f;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Velmora.Content.Tuning;
+
+public sealed record District(string Name, Area Area);

@@ -1,0 +1,7 @@
+namespace Velmora.Content.Tuning;
+
+public enum RoofKind
+{
+    Flat,
+    Gabled,
+}

@@ -1,0 +1,55 @@
+namespace Velmora.Content.Tuning;
+
+/// <summary>
+/// Where the zebra starts in free roaming and in each mission: near what the mission counts (gravestones and
+/// beach furniture for the wrecking missions, the park for the animal hunts, the square for the crowds), on a
+/// pavement, path or lawn, facing along a street or into the place.
+/// </summary>
+public static class StartPointLayout
+{
+    private static readonly (float X, float Z, float Yaw, string Where)[] Starts =
+    [
+        (-105.5f, 14f, 0f, "Quiet corner by the park, looking up the street"),
+        (44f, 5.5f, 90f, "Town square, south pavement"),
+        (-40f, -5.5f, 180f, "Downtown, facing the office blocks"),
+        (5.5f, -30f, 0f, "Main street, downtown"),
+        (-140f, 105.5f, 0f, "Outside the cemetery"),
+        (60f, 20f, 0f, "Town square"),
+        (-50f, 16f, 0f, "Park, south gate"),
+        (194.5f, -30f, 0f, "Eastside street"),
+        (-60f, -212f, 90f, "Beach promenade"),
+        (150f, -111f, 180f, "Lido lawn"),
+        (105.5f, 30f, 0f, "Eastside, by the petrol station"),
+        (0f, -216f, 0f, "Middle of the beach"),
+        (-105.5f, 160f, 0f, "Cemetery, east street"),
+        (-70f, 50f, 90f, "Park, west path"),
+        (50f, 105.5f, 90f, "Northside street"),
+        (120f, -212f, 270f, "East beach promenade"),
+        (-5.5f, -150f, 0f, "Southside street"),
+        (40f, 30f, 0f, "Town square, by the bays"),
+        (-160f, 105.5f, 90f, "Cemetery, south gate street"),
+        (-50f, 84f, 180f, "Park, north path"),
+        (225f, 0f, 270f, "East lawn"),
+        (180f, -150f, 270f, "Lido deck"),
+        (105.5f, -60f, 0f, "Eastside avenue"),
+        (-94.5f, -30f, 0f, "Downtown west street"),
+        (150f, 94.5f, 270f, "Past the petrol station"),
+        (30f, -94.5f, 90f, "Downtown south street"),
+        (70f, 35f, 270f, "Town square, east side"),
+        (-180f, -212f, 90f, "West beach promenade"),
+        (-20f, 214f, 90f, "Station platform"),
+        (-86f, 50f, 90f, "Park, west gate"),
+        (10f, -225f, 0f, "By the sea"),
+    ];
+
+    public const int Count = 31;
+
+    public static void Lay(TownDraft town, Func<float, float, float> groundTop)
+    {
+        for (int mission = 0; mission < Starts.Length; mission++)
+        {
+            var (x, z, yaw, where) = Starts[mission];
+            town.StartPoints.Add(new StartPoint(mission, PlanMath.At(x, z, groundTop(x, z)), yaw, where));
+        }
+    }
+}
