@@ -52,13 +52,15 @@ public class ProcessTests
         Assert.DoesNotContain("   at ", errors);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_is_refused_with_a_message()
+    [Theory]
+    [InlineData(null, "No display")]
+    [InlineData(":9876", "Cannot open the display \":9876\"")]
+    public void Without_a_usable_display_the_window_is_refused_with_a_message(string? display, string message)
     {
-        var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
         var (code, _, errors) = AppProcess.Run(env, "--frames", "3");
         Assert.Equal(3, code);
-        Assert.Contains("No display", errors);
+        Assert.Contains(message, errors);
         Assert.DoesNotContain("   at ", errors);
     }
 

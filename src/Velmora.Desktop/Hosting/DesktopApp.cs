@@ -273,11 +273,12 @@ public sealed class DesktopApp
         return ExitOk;
     }
 
-    /// <summary>Why no window can be opened here, or null when a display is set.</summary>
+    /// <summary>Why no window can be opened here, or null when a display is set and answers.</summary>
     public static string? WindowUnavailable()
     {
         bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return x11 || wayland ? null : "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start a display (for example under xvfb-run) or run with --headless.";
+        if (!x11 && !wayland) return "No display: neither DISPLAY nor WAYLAND_DISPLAY is set. Start a display (for example under xvfb-run) or run with --headless.";
+        return DisplayProbe.Problem();
     }
 }

@@ -16,10 +16,8 @@ internal sealed class DesktopInput
     private static readonly (EngineKey Engine, KeyboardKey Window)[] Keys = BuildKeys();
     private (Vector2 Position, bool Down)? injected;
 
-    /// <summary>Uses this pointer instead of the mouse from the next feed on, until <see cref="ReleaseInjection"/>.</summary>
+    /// <summary>Uses this pointer instead of the mouse from the next feed on.</summary>
     public void InjectPointer(Vector2 topLeftPixels, bool down) => injected = (topLeftPixels, down);
-
-    public void ReleaseInjection() => injected = null;
 
     /// <summary>The direction held on the keys (x right, y forward), at most one long.</summary>
     public static Vector2 KeyboardVector(bool right, bool left, bool forward, bool back)

@@ -16,6 +16,9 @@ internal struct DrawItem
     public float Radius;
     public bool CastsShadow;
 
+    /// <summary>Drawing order of the frame (smaller first).</summary>
+    public float SortKey;
+
     /// <summary>A merged static chunk: its shadow lives in the cached static layer.</summary>
     public bool IsStatic;
 }

@@ -26,8 +26,6 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public Font Bold { get; }
 
-    public bool IsTrueType => ownsRegular;
-
     /// <summary>Extra pixels between letters per pixel of font size.</summary>
     public static float Spacing(float size) => size * 0.02f;
 

@@ -11,13 +11,9 @@ internal static class RaylibConvert
 
     public static Vector3 ToVector3(this Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
-    public static Vector4 ToVector4(this Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-
     /// <summary>
     /// Raylib keeps matrices transposed relative to System.Numerics (column vectors, translation in the last
     /// column): a Numerics world matrix must pass through here before it reaches a draw call.
     /// </summary>
     public static Matrix4x4 ToRaylib(this Matrix4x4 numerics) => Matrix4x4.Transpose(numerics);
-
-    public static Rectangle ToRectangle(float x, float y, float width, float height) => new(x, y, width, height);
 }

@@ -48,9 +48,6 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The centre of the current square.</summary>
     public Vector3 Focus { get; private set; }
 
-    /// <summary>Times the static layer was drawn.</summary>
-    public int StaticRedraws { get; private set; }
-
     /// <summary>
     /// Places the square for a camera looking at <paramref name="focus"/> under a sun travelling along
     /// <paramref name="direction"/>; true when the static layer must be drawn again (then draw it between
@@ -76,7 +73,6 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Starts drawing static casters into a cleared static layer.</summary>
     public void BeginStatic()
     {
-        StaticRedraws++;
         Begin(staticLayer, clear: true);
     }
 

@@ -13,9 +13,6 @@ internal sealed class StaticMeshes : IDisposable
 
     public IReadOnlyList<(StaticBatch Batch, Mesh Mesh)> Batches => batches;
 
-    /// <summary>Times the chunks were merged (scene loads, static things switched off or destroyed).</summary>
-    public int Rebuilds { get; private set; }
-
     public void Refresh(GameWorld world)
     {
         var registry = world.Rendering;
@@ -24,7 +21,6 @@ internal sealed class StaticMeshes : IDisposable
         foreach (var batch in StaticBatcher.Build(registry.Renderers)) batches.Add((batch, GpuMeshes.Upload(batch.Mesh)));
         builtFor = world;
         builtVersion = registry.StaticVersion;
-        Rebuilds++;
     }
 
     public void Dispose() => Clear();

@@ -53,9 +53,6 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Vertices sent through the shadow pass in the last frame.</summary>
     public int ShadowVertices { get; private set; }
 
-    public bool ShadowsReady => shadows.IsReady;
-
-    public int StaticRebuilds => statics.Rebuilds;
 
     /// <summary>Draws the world of <paramref name="world"/> into the current frame; <paramref name="deltaSeconds"/> eases falls.</summary>
     public void Draw(GameWorld world, int width, int height, float deltaSeconds)
@@ -81,6 +78,7 @@ internal sealed class WorldRenderer : IDisposable
         if (shadowed) DrawShadows(view, light, registry.StaticVersion);
         // Items kept only for their shadow are not drawn in the main pass.
         items.RemoveAll(static i => i.Radius < 0f);
+        SortNearFirst(view.Eye);
 
         PaintSky(camera, view, width, height);
         Begin3D(view);
@@ -101,8 +99,10 @@ internal sealed class WorldRenderer : IDisposable
     {
         items.Clear();
         var camera = view.Camera!;
-        foreach (var (batch, mesh) in statics.Batches)
+        var batches = statics.Batches;
+        for (int b = 0; b < batches.Count; b++)
         {
+            var (batch, mesh) = batches[b];
             float reach = camera.CullDistance(batch.Layer);
             if (!view.Sees(batch.Center, batch.Radius, reach)) continue;
             items.Add(new DrawItem
@@ -157,12 +157,23 @@ internal sealed class WorldRenderer : IDisposable
                     Color = StaticBatcher.Multiply(part.Color, renderer.Tint),
                     Texture = part.Texture != null ? textures.Get(part.Texture) : null,
                     Tiling = part.UvTiling,
-                    Centre = position,
+                        Centre = position,
                     Radius = seen ? radius : -radius,
                     CastsShadow = renderer.CastsShadow && part.CastsShadow && part.Kind != PrimitiveKind.Plane,
                 });
             }
         }
+    }
+
+    /// <summary>
+    /// Near things first, by the far edge of their bounds (so the ground, which reaches everywhere, comes last): the
+    /// depth test then skips the pixels they hide, and pixels are what the software rasteriser pays for.
+    /// </summary>
+    private void SortNearFirst(Vector3 eye)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++) span[i].SortKey = Vector3.Distance(span[i].Centre, eye) + MathF.Abs(span[i].Radius);
+        span.Sort(static (a, b) => a.SortKey.CompareTo(b.SortKey));
     }
 
     private void DrawShadows(in SceneView view, in SceneLight light, int staticVersion)
@@ -174,8 +185,10 @@ internal sealed class WorldRenderer : IDisposable
         if (shadows.Place(focus, light.Direction, staticVersion))
         {
             shadows.BeginStatic();
-            foreach (var (batch, mesh) in statics.Batches)
+            var batches = statics.Batches;
+            for (int b = 0; b < batches.Count; b++)
             {
+                var (batch, mesh) = batches[b];
                 if (!batch.CastsShadow) continue;
                 if (Vector3.DistanceSquared(batch.Center, shadows.Focus) > (keep + batch.Radius) * (keep + batch.Radius)) continue;
                 Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);

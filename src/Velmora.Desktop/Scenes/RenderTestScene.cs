@@ -9,7 +9,8 @@ namespace Velmora.Desktop.Scenes;
 
 /// <summary>
 /// A lit test yard: a paved ground, boxes and balls (red on the right, blue on the left of the camera), a walker
-/// circling with a health bar and a name, a fountain of particles, a title and a button that counts its clicks.
+/// circling with a health bar and a name, a fountain of particles, a title, a fill bar, a button that counts its
+/// clicks and an immediate-mode frame-rate box.
 /// </summary>
 public static class RenderTestScene
 {
@@ -83,6 +84,7 @@ public static class RenderTestScene
     {
         var canvasObj = new GameObject("Canvas");
         canvasObj.AddComponent<Canvas>();
+        canvasObj.AddComponent<FrameRateBox>();
 
         var title = new GameObject("Title");
         title.Transform.SetParent(canvasObj.Transform, false);
