@@ -6,7 +6,7 @@ namespace Velmora.Content.Tuning;
 public static class BuildingPalette
 {
     /// <summary>Façade pictures come in this many styles; a building's style index is below it.</summary>
-    public const int FacadeStyles = 4;
+    public const int FacadeStyles = Art.FacadeArt.Styles;
 
     public static readonly Rgba[] Walls =
     [

@@ -11,10 +11,10 @@ public static class TownPlanBuilder
         (0, 1, BlockStyle.Suburb, 0),
         (1, 1, BlockStyle.Downtown, 0),
         (2, 1, BlockStyle.Downtown, 2),
-        (3, 1, BlockStyle.Midtown, 1),
+        (3, 1, BlockStyle.Midtown, 2),
         (0, 2, BlockStyle.Suburb, 1),
         (1, 3, BlockStyle.Suburb, 0),
-        (2, 3, BlockStyle.Midtown, 3),
+        (2, 3, BlockStyle.Midtown, 0),
         (3, 3, BlockStyle.Suburb, 0),
     ];
 

@@ -1,0 +1,8 @@
+namespace Velmora.Content.Art;
+
+public enum LevelLook
+{
+    Locked,
+    Open,
+    Completed,
+}
