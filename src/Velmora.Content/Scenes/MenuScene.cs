@@ -29,7 +29,7 @@ public static class MenuScene
         menu.lvl_completed = art.LevelDone;
 
         var title = UiKit.Text("title", canvas, UiKit.TopCenter, new Vector2(0, -90), new Vector2(900, 120), "VELMORA", 96f, Rgba.White, bold: true);
-        title.OutlineColor = UiKit.Ink;
+        title.OutlineColor = UiKit.Outline;
         UiKit.Text("tagline", canvas, UiKit.TopCenter, new Vector2(0, -165), new Vector2(900, 40),
             "You are a zebra. The town is your playground.", 28f, UiKit.Paper);
 
@@ -58,7 +58,7 @@ public static class MenuScene
     private static void BuildLevelGrid(Transform canvas, MenuController menu, SceneArt art)
     {
         var dim = UiKit.Backdrop("levels", canvas, UiKit.Shade);
-        var panel = UiKit.Image("levelsPanel", dim.Transform, UiKit.Center, Vector2.Zero, new Vector2(760, 620), UiKit.Paper, art.Panel);
+        var panel = UiKit.Image("levelsPanel", dim.Transform, UiKit.Center, Vector2.Zero, new Vector2(760, 620), Rgba.White, art.Panel);
         UiKit.Text("levelsTitle", panel.Transform, UiKit.TopCenter, new Vector2(0, -40), new Vector2(700, 50), "Choose a mission", 36f, UiKit.Ink, bold: true).ShadowColor = null;
         for (int i = 0; i < PlayerData.LastMission; i++)
         {
@@ -98,7 +98,7 @@ public static class MenuScene
         // The question sits above everything else of the menu.
         var dim = UiKit.Backdrop("clearConfirm", canvas, UiKit.Shade);
         confirm = dim.GameObject;
-        var card = UiKit.Image("card", dim.Transform, UiKit.Center, Vector2.Zero, new Vector2(620, 280), UiKit.Paper, art.Panel);
+        var card = UiKit.Image("card", dim.Transform, UiKit.Center, Vector2.Zero, new Vector2(620, 280), Rgba.White, art.Panel);
         UiKit.Text("question", card.Transform, UiKit.Center, new Vector2(0, 60), new Vector2(580, 110),
             "Delete all saved progress?\nGold, missions and upgrades are lost.", 28f, UiKit.Ink).ShadowColor = null;
         UiKit.Button("yes", card.Transform, UiKit.Center, new Vector2(-130, -70), new Vector2(220, 64), "Delete", UiKit.Danger, () =>
@@ -124,13 +124,13 @@ public static class MenuScene
         sun.Transform.EulerAngles = new Vector3(50, -35, 0);
         sun.AddComponent<Sun>();
 
-        Static("lawn", Shapes.Slab(new Vector3(120, 0.2f, 120), new Rgba(96, 170, 80)), new Vector3(0, -0.1f, 20));
-        Static("path", Shapes.Slab(new Vector3(120, 0.22f, 6), new Rgba(196, 190, 176)), new Vector3(0, -0.09f, 15));
+        Static("lawn", Shapes.Slab(new Vector3(120, 0.2f, 120), new Rgba(220, 230, 210), art.Ground("Grass"), new Vector2(20, 20)), new Vector3(0, -0.1f, 20));
+        Static("path", Shapes.Slab(new Vector3(120, 0.22f, 6), Rgba.White, art.Ground("Path"), new Vector2(30, 2)), new Vector3(0, -0.09f, 15));
         var colours = new[] { new Rgba(236, 180, 120), new Rgba(200, 220, 236), new Rgba(240, 214, 120), new Rgba(220, 140, 130), new Rgba(170, 210, 170) };
         for (int i = 0; i < 7; i++)
         {
             float h = 6f + (i * 37 % 5) * 1.6f;
-            Static("house" + i, Shapes.House(new Vector3(8f, h, 7f), colours[i % colours.Length]), new Vector3(-40 + i * 12f, 0, 34 + (i % 2) * 4f), 180f);
+            Static("house" + i, Shapes.House(new Vector3(8f, h, 7f), colours[i % colours.Length], art.Facade(i)), new Vector3(-40 + i * 12f, 0, 34 + (i % 2) * 4f), 180f);
         }
         for (int i = 0; i < 6; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.monetisation;
@@ -29,7 +30,7 @@ public static class Survivors
         canvasObj.AddComponent<Canvas>().SortOrder = 900;
         UiRect.Of(canvasObj).Stretch();
         UiKit.Backdrop("dim", canvasObj.Transform, UiKit.Shade);
-        var card = UiKit.Image("card", canvasObj.Transform, UiKit.Center, Vector2.Zero, new Vector2(560, 300), UiKit.Paper);
+        var card = UiKit.Image("card", canvasObj.Transform, UiKit.Center, Vector2.Zero, new Vector2(560, 300), new Rgba(40, 46, 64));
         var message = UiKit.Text("FakeMessageText", card.Transform, UiKit.Center, new Vector2(0, 40), new Vector2(500, 120),
             "Ads", 36f, UiKit.Ink, bold: true);
         message.ShadowColor = null;

@@ -45,6 +45,8 @@ public static class TownGeometry
         var centre = new Vector3(a.Centre.X, patch.Top - SlabThickness / 2f, a.Centre.Y);
         var (colour, tile) = Look(patch.Surface);
         var texture = art.Ground(patch.Surface.ToString());
+        // A picture carries its own colour; the tint only softens it.
+        if (texture != null) colour = new Rgba(228, 228, 224);
         var tiling = new Vector2(MathF.Max(1f, a.Width / tile), MathF.Max(1f, a.Depth / tile));
         var obj = Solid(root, patch.Name, Shapes.Slab(size, colour, texture, tiling), centre, 0f, size, Vector3.Zero);
         obj.Layer = patch.Layer;

@@ -44,7 +44,7 @@ public static class TownHud
         tasks.progressText = prog.text1;
 
         timer.timerText = UiKit.Text("timer", canvas, UiKit.TopCenter, new Vector2(0, -92), new Vector2(200, 48), string.Empty, 36f, Rgba.White, bold: true);
-        timer.timerText.OutlineColor = UiKit.Ink;
+        timer.timerText.OutlineColor = UiKit.Outline;
 
         texts.textMessage = UiKit.Text("description", canvas, UiKit.Center, new Vector2(0, 150), new Vector2(980, 150), string.Empty, 30f, Rgba.White, bold: true);
         texts.textMessage.OutlineColor = new Rgba(0, 0, 0, 200);
@@ -52,7 +52,7 @@ public static class TownHud
         // Top right: gold, wanted stars, pause.
         UiKit.Image("coin", canvas, UiKit.TopRight, new Vector2(-250, -40), new Vector2(36, 36), Rgba.White, art.Coin).RaycastTarget = false;
         hub.coinsText = UiKit.Text("gold", canvas, UiKit.TopRight, new Vector2(-160, -40), new Vector2(140, 40), "0", 30f, UiKit.Accent, TextAlignment.MiddleLeft, bold: true);
-        hub.coinsText.OutlineColor = UiKit.Ink;
+        hub.coinsText.OutlineColor = UiKit.Outline;
         UiKit.Button("pauseButton", canvas, UiKit.TopRight, new Vector2(-48, -48), new Vector2(64, 64), string.Empty, Rgba.White, pause.Open, art.Pause);
         var stars = new GameObject?[5];
         for (int i = 0; i < 5; i++)

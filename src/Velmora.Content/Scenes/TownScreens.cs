@@ -37,7 +37,7 @@ public static class TownScreens
         var win = root.AddComponent<WinScreen>();
         UiKit.Image("coin", card, UiKit.Center, new Vector2(-90, 25), new Vector2(56, 56), Rgba.White, art.Coin).RaycastTarget = false;
         win.money = UiKit.Text("money", card, UiKit.Center, new Vector2(30, 25), new Vector2(220, 70), "0", 54f, UiKit.Accent, TextAlignment.MiddleLeft, bold: true);
-        win.money.OutlineColor = UiKit.Ink;
+        win.money.OutlineColor = UiKit.Outline;
         win.nextLevelButton = UiKit.Button("nextLevel", card, UiKit.Center, new Vector2(0, -60), Wide, "Next mission", UiKit.Good, flow.NextLevel, art.Button).GameObject;
         UiKit.Button("restart", card, UiKit.Center, new Vector2(-140, -140), Wide, "Play again", UiKit.Calm, flow.Restart, art.Button);
         UiKit.Button("menu", card, UiKit.Center, new Vector2(140, -140), Wide, "Menu", UiKit.Danger, flow.Menu, art.Button);
@@ -114,11 +114,11 @@ public static class TownScreens
         var dim = UiKit.Backdrop(name, canvas, new Rgba(10, 14, 24, 120));
         root = dim.GameObject;
         var s = size ?? new Vector2(640, 400);
-        var card = UiKit.Image("card", dim.Transform, UiKit.Center, Vector2.Zero, s, UiKit.Paper, art.Panel);
+        var card = UiKit.Image("card", dim.Transform, UiKit.Center, Vector2.Zero, s, Rgba.White, art.Panel);
         UiKit.Text("title", card.Transform, UiKit.TopCenter, new Vector2(0, -50), new Vector2(s.X - 40, 60), title, 42f, UiKit.Ink, bold: true).ShadowColor = null;
         if (line.Length > 0)
         {
-            UiKit.Text("line", card.Transform, UiKit.TopCenter, new Vector2(0, -100), new Vector2(s.X - 40, 40), line, 24f, new Rgba(90, 90, 100)).ShadowColor = null;
+            UiKit.Text("line", card.Transform, UiKit.TopCenter, new Vector2(0, -100), new Vector2(s.X - 40, 40), line, 24f, UiKit.Muted).ShadowColor = null;
         }
         root.SetActive(false);
         return card.Transform;

@@ -49,13 +49,13 @@ public static class TownTutorial
         var catcher = UiKit.Backdrop("clicker", root.Transform, Rgba.Clear);
         tutorial.clicker = catcher.GameObject.AddComponent<Button>();
 
-        var popup = UiKit.Image("popup", root.Transform, UiKit.Center, PopupPositions[0], new Vector2(760, 150), UiKit.Paper, art.Panel);
+        var popup = UiKit.Image("popup", root.Transform, UiKit.Center, PopupPositions[0], new Vector2(760, 150), Rgba.White, art.Panel);
         popup.RaycastTarget = false;
         tutorial.popup = UiRect.Of(popup.GameObject);
         var message = UiKit.Text("message", popup.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(720, 110), string.Empty, 25f, UiKit.Ink);
         message.ShadowColor = null;
         tutorial.message = message;
-        UiKit.Text("tap", popup.Transform, UiKit.BottomCenter, new Vector2(0, 16), new Vector2(400, 24), "tap to go on", 16f, new Rgba(120, 120, 130)).ShadowColor = null;
+        UiKit.Text("tap", popup.Transform, UiKit.BottomCenter, new Vector2(0, 16), new Vector2(400, 24), "tap to go on", 16f, UiKit.Muted).ShadowColor = null;
 
         var arrow = UiKit.Image("arrow", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(70, 90), UiKit.Accent, art.Arrow);
         arrow.RaycastTarget = false;

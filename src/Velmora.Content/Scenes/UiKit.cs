@@ -16,7 +16,14 @@ public static class UiKit
     public static readonly Vector2 BottomRight = new(1f, 0f);
     public static readonly Vector2 BottomCenter = new(0.5f, 0f);
 
-    public static readonly Rgba Ink = new(34, 34, 44);
+    /// <summary>Text on the dark cards and panels.</summary>
+    public static readonly Rgba Ink = new(238, 240, 248);
+
+    /// <summary>Outlines that keep light text readable over the town.</summary>
+    public static readonly Rgba Outline = new(30, 30, 40);
+
+    /// <summary>Quieter text on the cards.</summary>
+    public static readonly Rgba Muted = new(176, 184, 204);
     public static readonly Rgba Paper = new(250, 248, 240);
     public static readonly Rgba Accent = new(255, 196, 40);
     public static readonly Rgba Good = new(74, 186, 96);
@@ -33,12 +40,15 @@ public static class UiKit
         return canvas;
     }
 
-    /// <summary>An empty placed rectangle (a group) under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// An empty placed rectangle (a group) under <paramref name="parent"/>: its centre sits at
+    /// <paramref name="position"/> from the anchor point of the parent.
+    /// </summary>
     public static GameObject Group(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = new GameObject(name);
         obj.Transform.SetParent(parent, false);
-        UiRect.Of(obj).Place(anchor, position, size);
+        UiRect.Of(obj).Place(anchor, anchor, Center, position, size);
         return obj;
     }
 
