@@ -103,10 +103,11 @@ public static class TownScene
         tasks.win_screen = win;
         pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject };
 
-        var veilCanvas = UiKit.Canvas("FaderCanvas", 100).Transform;
+        // The veil lies over the town and the HUD but under the full screens, so pause and lose dim what is behind them.
+        var veilCanvas = UiKit.Canvas("FaderCanvas", 5).Transform;
         var veil = UiKit.Backdrop("ScreenFader", veilCanvas, Rgba.White, blocksPointer: false);
         var fader = veil.GameObject.AddComponent<ScreenFader>();
-        fader.fadeColor = new Rgba(250, 250, 245);
+        fader.fadeColor = new Rgba(16, 20, 32);
         fader.fadeSpeed = 1.6f;
         fader.fromInDelay = 0.25f;
         fader.fromOutDelay = 0f;

@@ -45,7 +45,7 @@ public class HouseAdCard : Component
         var top = new Vector2(0.5f, 1f);
         HouseAdArt.Label(card, "AdMark", new Vector2(0f, 1f), new Vector2(40f, -22f), new Vector2(60f, 28f), "Ad", 18f, HouseAdArt.Muted);
         HouseAdArt.Label(card, "Title", top, new Vector2(0f, -70f), new Vector2(600f, 80f), Title, 64f, HouseAdArt.Ink, bold: true);
-        HouseAdArt.Panel(card, "Stripes", centre, new Vector2(0f, 40f), new Vector2(640f, 240f), Rgba.White, HouseAdArt.ZebraStripes());
+        HouseAdArt.Panel(card, "Stripes", centre, new Vector2(0f, 5f), new Vector2(640f, 200f), Rgba.White, HouseAdArt.ZebraStripes());
         HouseAdArt.Label(card, "TagLine", centre, new Vector2(0f, -125f), new Vector2(680f, 40f), TagLine, 26f, HouseAdArt.Ink);
         countdownText = HouseAdArt.Label(card, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(400f, 40f), string.Empty, 28f, HouseAdArt.Accent, bold: true);
         closeButton = HouseAdArt.Button(card, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 60f), "Close", 28f, HouseAdArt.Accent, Rgba.White);
