@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
@@ -22,7 +23,8 @@ public static class TownHud
         CopController cops, JoystickTest stick, PauseMenu pause, StatisticBox stats)
     {
         // Top left: the zebra icon (statistics and shop) and the health bar.
-        UiKit.Button("zebraIcon", canvas, UiKit.TopLeft, new Vector2(58, -58), new Vector2(88, 88), string.Empty, Rgba.White, stats.Show, art.ZebraIcon);
+        var icon = UiKit.Button("zebraIcon", canvas, UiKit.TopLeft, new Vector2(58, -58), new Vector2(88, 88), string.Empty, Rgba.White, stats.Show, art.ZebraIcon);
+        Bind(icon, Key.Tab, GamepadButton.North);
         UiKit.Image("heart", canvas, UiKit.TopLeft, new Vector2(130, -40), new Vector2(34, 34), Rgba.White, art.Heart).RaycastTarget = false;
         var barBack = UiKit.Image("healthBack", canvas, UiKit.TopLeft, new Vector2(262, -40), new Vector2(220, 24), new Rgba(30, 30, 40, 180));
         barBack.RaycastTarget = false;
@@ -63,16 +65,26 @@ public static class TownHud
         }
         cops.star = stars;
 
-        // Bottom right: jump and the bazooka with its ammunition.
-        UiKit.Button("jumpButton", canvas, UiKit.BottomRight, new Vector2(-110, 110), new Vector2(150, 150), string.Empty, Rgba.White, hub.PlayerJump, art.Jump);
+        // Bottom right: jump and the bazooka with its ammunition. Space jumps by itself; the pad's lower face button
+        // presses the jump button, the upper one the zebra icon.
+        var jump = UiKit.Button("jumpButton", canvas, UiKit.BottomRight, new Vector2(-110, 110), new Vector2(150, 150), string.Empty, Rgba.White, hub.PlayerJump, art.Jump);
+        Bind(jump, Key.J, GamepadButton.South);
         var bazooka = UiKit.Button("bazookaButton", canvas, UiKit.BottomRight, new Vector2(-280, 90), new Vector2(110, 110), string.Empty, Rgba.White, null, art.Bazooka);
         hub.bazookaButton = bazooka.GameObject;
         hub.ammoText = UiKit.Text("ammo", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(110, 30), "0/5", 24f, Rgba.White, bold: true);
 
         UiKit.Text("help", canvas, UiKit.BottomCenter, new Vector2(0, 18), new Vector2(900, 26),
-            "Move: drag on the left half or W A S D / arrows   ·   Jump: Space   ·   Pause: Esc", 17f, new Rgba(255, 255, 255, 200));
+            "Move: drag on the left half or W A S D / arrows   ·   Jump: Space   ·   Zebra panel: Tab   ·   Pause: Esc", 17f, new Rgba(255, 255, 255, 200));
 
         stick.areaJ = art.StickBase;
         stick.stickJ = art.StickKnob;
+    }
+
+    private static void Bind(Button button, Key key, GamepadButton pad)
+    {
+        var binding = button.GameObject.AddComponent<KeyBinding>();
+        binding.target = button;
+        binding.key = key;
+        binding.gamepadButton = pad;
     }
 }

@@ -1,0 +1,20 @@
+using Velmora.Engine.Input;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+
+namespace Velmora.Game.hud;
+
+/// <summary>Lets a key or a gamepad button press an on-screen button, as a tap on it would.</summary>
+public class KeyBinding : Component
+{
+    public Button? target;
+    public Key key = Key.Space;
+    public GamepadButton? gamepadButton;
+
+    protected override void Update()
+    {
+        if (target == null || !target.IsActiveAndEnabled || !target.Interactable) return;
+        bool pressed = GameInput.GetKeyDown(key) || (gamepadButton is { } b && GameInput.GetGamepadButtonDown(b));
+        if (pressed) target.OnClick.Invoke();
+    }
+}
