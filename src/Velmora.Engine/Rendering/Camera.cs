@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
 
@@ -70,6 +71,23 @@ public sealed class Camera : Component
         float d = LayerCullDistances[layer];
         return d > 0f && float.IsFinite(d) ? MathF.Min(d, Far) : Far;
     }
+
+    /// <summary>
+    /// The ray from the camera through the screen point <paramref name="pixel"/> (pixels, origin at the bottom left) of
+    /// a <paramref name="width"/> × <paramref name="height"/> screen: its origin on the near plane and a unit direction.
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel, int width, int height)
+    {
+        float w = MathF.Max(1, width), h = MathF.Max(1, height);
+        float tanHalf = MathF.Tan(FieldOfView * Placement.Deg2Rad / 2f);
+        var local = new Vector3((2f * pixel.X / w - 1f) * tanHalf * (w / h), (2f * pixel.Y / h - 1f) * tanHalf, 1f);
+        var direction = Vector3.Normalize(Transform.TransformDirection(local));
+        return (Transform.Position + direction * Near, direction);
+    }
+
+    /// <summary>The ray through <paramref name="pixel"/> of the current screen (see the other overload).</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel) =>
+        ScreenPointToRay(pixel, GameObject.World.Input.ScreenWidth, GameObject.World.Input.ScreenHeight);
 
     protected override void OnEnable() => GameObject.World.Rendering.Add(this);
 
