@@ -259,6 +259,8 @@ public sealed class DesktopApp
 
     private int Finish(bool headless)
     {
+        // Keys written without a flush (the tutorial's "seen" mark) reach the disk when the game closes.
+        Preferences.Save();
         var world = Runner!.World;
         int faults = world.ExceptionsCaught + drawFaults;
         if (options.Status)
