@@ -18,7 +18,6 @@ public class TownIntegrityTests
     {
         var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
         GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("GoldCurrent", 0);
         Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
         PlayerData.missionLevel = mission;
         runner.Start(TownScene.Name);
