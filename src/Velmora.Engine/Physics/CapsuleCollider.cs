@@ -5,20 +5,8 @@ namespace Velmora.Engine.Physics;
 /// <summary>An upright capsule: total <see cref="Height"/> (caps included) and <see cref="Radius"/> around <see cref="Center"/>.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
-
-    /// <summary>Centre of the capsule in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = CheckedCenter(value);
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Radius, scaled by the larger horizontal axis of the object's scale; bad values are refused with a log line.</summary>
     public float Radius
@@ -41,8 +29,6 @@ public sealed class CapsuleCollider : Collider
             ShapeChanged();
         }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal override void Describe(Vector3 scale, out ShapeKind kind, out Vector3 extents) =>
         CapsuleExtents(radius, height, scale, out kind, out extents);

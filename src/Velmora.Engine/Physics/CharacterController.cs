@@ -17,23 +17,11 @@ public sealed class CharacterController : Collider
     private const int MaxPieces = 64;
     private const int SlideIterations = 4;
 
-    private Vector3 center;
     private float radius = 0.5f;
     private float height = 2f;
     private float stepOffset = 0.3f;
     private float slopeLimit = 45f;
     private float skinWidth = 0.02f;
-
-    /// <summary>Centre of the capsule relative to the object's position.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = CheckedCenter(value);
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Capsule radius; bad values are refused with a log line.</summary>
     public float Radius
@@ -87,8 +75,6 @@ public sealed class CharacterController : Collider
     /// <summary>Sides touched during the last <see cref="Move"/>.</summary>
     public CollisionFlags CollisionFlags { get; private set; }
 
-    internal override Vector3 LocalCenter => center;
-
     internal override void Describe(Vector3 scale, out ShapeKind kind, out Vector3 extents) =>
         CapsuleCollider.CapsuleExtents(radius, height, scale, out kind, out extents);
 
@@ -108,7 +94,7 @@ public sealed class CharacterController : Collider
         var t = Transform;
         CapsuleCollider.CapsuleExtents(radius, height, t.LossyScale, out _, out var extents);
         var mover = new Mover(world.Physics, this, extents.X, extents.Y);
-        var offset = center * t.LossyScale;
+        var offset = Center * t.LossyScale;
         var start = t.Position;
         var pos = mover.Depenetrate(start + offset);
 
