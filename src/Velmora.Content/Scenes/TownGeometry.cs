@@ -162,33 +162,36 @@ public static class TownGeometry
     private static GameObject Solid(Transform root, string name, Model model, Vector3 position, float yaw, Vector3 colliderSize, Vector3 colliderCentre)
     {
         var obj = Place(root, name, model, position, yaw);
-        var box = obj.AddComponent<BoxCollider>();
-        box.Size = colliderSize;
-        box.Center = colliderCentre;
+        AddBox(obj, colliderSize, colliderCentre);
         return obj;
     }
 
-    private static void Collider(Transform root, string name, Vector3 position, float yaw, Vector3 size, Vector3 centre)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(root, false);
-        obj.Transform.Position = position;
-        obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        var box = obj.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = centre;
-    }
+    private static void Collider(Transform root, string name, Vector3 position, float yaw, Vector3 size, Vector3 centre) =>
+        AddBox(Empty(root, name, position, yaw), size, centre);
 
     private static GameObject Place(Transform root, string name, Model model, Vector3 position, float yaw)
     {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(root, false);
-        obj.Transform.Position = position;
-        obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var obj = Empty(root, name, position, yaw);
         var r = obj.AddComponent<ModelRenderer>();
         r.Model = model;
         r.IsStatic = true;
         return obj;
+    }
+
+    private static GameObject Empty(Transform root, string name, Vector3 position, float yaw)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(root, false);
+        obj.Transform.Position = position;
+        obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        return obj;
+    }
+
+    private static void AddBox(GameObject obj, Vector3 size, Vector3 centre)
+    {
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
     }
 
     private static Vector3 Rotate(Vector3 local, float yaw) => Vector3.Transform(local, Placement.Euler(0, yaw, 0));

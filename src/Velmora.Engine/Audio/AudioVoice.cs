@@ -32,15 +32,7 @@ internal struct AudioVoice
         {
             // Silent voices still move on, so unmuting picks the clip up where it would be.
             pos += pitch * (double)frames;
-            if (pos >= length)
-            {
-                if (!loop)
-                {
-                    Clip = null;
-                    return;
-                }
-                pos %= length;
-            }
+            if (RanOut(ref pos, length, loop)) return;
             Position = pos;
             return;
         }
@@ -54,16 +46,21 @@ internal struct AudioVoice
             mix[2 * i] += x * gainLeft;
             mix[2 * i + 1] += x * gainRight;
             pos += pitch;
-            if (pos >= length)
-            {
-                if (!loop)
-                {
-                    Clip = null;
-                    return;
-                }
-                pos %= length;
-            }
+            if (RanOut(ref pos, length, loop)) return;
         }
         Position = pos;
+    }
+
+    /// <summary>Past the clip's end a looping voice wraps round and any other frees itself; true when it has.</summary>
+    private bool RanOut(ref double pos, int length, bool loop)
+    {
+        if (pos < length) return false;
+        if (!loop)
+        {
+            Clip = null;
+            return true;
+        }
+        pos %= length;
+        return false;
     }
 }

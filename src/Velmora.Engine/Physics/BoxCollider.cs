@@ -5,19 +5,7 @@ namespace Velmora.Engine.Physics;
 /// <summary>A box shape: <see cref="Size"/> in local units around <see cref="Center"/>, scaled and turned with the object.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
-
-    /// <summary>Centre of the box in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = CheckedCenter(value);
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Full edge lengths; negative or non-finite ones are refused with a log line.</summary>
     public Vector3 Size
@@ -29,8 +17,6 @@ public sealed class BoxCollider : Collider
             ShapeChanged();
         }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal override void Describe(Vector3 scale, out ShapeKind kind, out Vector3 extents)
     {

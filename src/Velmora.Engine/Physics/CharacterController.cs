@@ -10,52 +10,16 @@ namespace Velmora.Engine.Physics;
 /// children, and it is not pushed by the solver. Trigger volumes see its capsule, so it enters and leaves them
 /// like any collider. The capsule does not turn with the object; <see cref="Center"/> is scaled by the object's scale.
 /// </summary>
-public sealed class CharacterController : Collider
+public sealed class CharacterController : UprightCapsule
 {
     // Moves are cut into pieces no longer than this (in capsule radii) so every piece can step and slide on its own.
     private const float PieceInRadii = 0.5f;
     private const int MaxPieces = 64;
     private const int SlideIterations = 4;
 
-    private Vector3 center;
-    private float radius = 0.5f;
-    private float height = 2f;
     private float stepOffset = 0.3f;
     private float slopeLimit = 45f;
     private float skinWidth = 0.02f;
-
-    /// <summary>Centre of the capsule relative to the object's position.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = CheckedCenter(value);
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>Capsule radius; bad values are refused with a log line.</summary>
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            radius = CheckedSize(value, "radius");
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>Total capsule height, caps included.</summary>
-    public float Height
-    {
-        get => height;
-        set
-        {
-            height = CheckedSize(value, "height");
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Highest ledge the mover walks up onto, in units.</summary>
     public float StepOffset
@@ -87,11 +51,6 @@ public sealed class CharacterController : Collider
     /// <summary>Sides touched during the last <see cref="Move"/>.</summary>
     public CollisionFlags CollisionFlags { get; private set; }
 
-    internal override Vector3 LocalCenter => center;
-
-    internal override void Describe(Vector3 scale, out ShapeKind kind, out Vector3 extents) =>
-        CapsuleCollider.CapsuleExtents(radius, height, scale, out kind, out extents);
-
     /// <summary>
     /// Moves by <paramref name="motion"/> (world units), sliding and stepping; returns the sides touched.
     /// Does nothing while disabled or switched off; a non-finite motion is refused with a log line.
@@ -106,9 +65,9 @@ public sealed class CharacterController : Collider
         }
         var world = GameObject.World;
         var t = Transform;
-        CapsuleCollider.CapsuleExtents(radius, height, t.LossyScale, out _, out var extents);
+        Describe(t.LossyScale, out _, out var extents);
         var mover = new Mover(world.Physics, this, extents.X, extents.Y);
-        var offset = center * t.LossyScale;
+        var offset = Center * t.LossyScale;
         var start = t.Position;
         var pos = mover.Depenetrate(start + offset);
 

@@ -16,6 +16,7 @@ public abstract class Collider : Component
     public const float MinimumExtent = 1e-3f;
 
     private bool isTrigger;
+    private Vector3 center;
 
     internal ColliderSlot? Slot;
 
@@ -48,8 +49,19 @@ public abstract class Collider : Component
 
     internal ColliderSlot? LiveSlot => Slot != null && Slot.Collider == this && Slot.Live ? Slot : null;
 
-    /// <summary>The shape's centre in the object's local space (before scale).</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    /// <summary>
+    /// Centre of the shape in the object's local space, before scale; a non-finite centre is refused with a log line
+    /// and the object's origin used. The change takes effect at the next physics step.
+    /// </summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = CheckedCenter(value);
+            ShapeChanged();
+        }
+    }
 
     /// <summary>The primitive and its extents under <paramref name="scale"/>: half sizes, or radius (X) and half straight part (Y).</summary>
     internal abstract void Describe(Vector3 scale, out ShapeKind kind, out Vector3 extents);
@@ -67,7 +79,7 @@ public abstract class Collider : Component
         return MinimumExtent;
     }
 
-    private protected Vector3 CheckedCenter(Vector3 value)
+    private Vector3 CheckedCenter(Vector3 value)
     {
         if (PhysicsWorld.IsFinite(value)) return value;
         Log.Warning($"{this}: centre {value} is not finite; using the object's origin.");

@@ -492,7 +492,7 @@ public sealed partial class PhysicsWorld
     private static void Placement(ColliderSlot c, out Vector3 offset, out Quaternion rotation)
     {
         var t = c.Collider.Transform;
-        var center = c.Collider.LocalCenter;
+        var center = c.Collider.Center;
         if (c.IsMover)
         {
             // A mover's capsule stays upright: its centre is measured along world axes.

@@ -5,19 +5,7 @@ namespace Velmora.Engine.Physics;
 /// <summary>A sphere shape of <see cref="Radius"/> around <see cref="Center"/>, scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
-
-    /// <summary>Centre of the sphere in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = CheckedCenter(value);
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Radius in local units; negative or non-finite values are refused with a log line.</summary>
     public float Radius
@@ -29,8 +17,6 @@ public sealed class SphereCollider : Collider
             ShapeChanged();
         }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal override void Describe(Vector3 scale, out ShapeKind kind, out Vector3 extents)
     {

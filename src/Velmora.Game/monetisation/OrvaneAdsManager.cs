@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
@@ -53,41 +54,38 @@ public class OrvaneAdsManager : Component
     public void ShowInterstitial(Action? interstitialCompleted)
     {
         this.interstitialCompleted = interstitialCompleted;
-        if (AppSettings.IsDevelopmentBuild)
-        {
-            RunCallback(interstitialCompleted);
-            ShowFakeAd("Interstitial Ads");
-            return;
-        }
-        if (!isUsedMediationSdk || sdk == null)
-        {
-            // With the SDK off nobody would ever answer the show, so the game would stay frozen and mute.
-            Log.Dev("Interstitial not shown: the ad SDK is switched off.");
-            Unfreeze();
-            return;
-        }
-        Freeze();
-        sdk.ShowInterstitial(interstitialUnitId ?? string.Empty);
+        if (ReadyToShow(interstitialCompleted, "Interstitial Ads", "Interstitial")) sdk.ShowInterstitial(interstitialUnitId ?? string.Empty);
     }
 
     public void ShowRewarded(Action? rewardCompleted, Action? rewardUnCompleted)
     {
         rewardComplited = rewardCompleted;
         rewardUnComplited = rewardUnCompleted;
+        if (ReadyToShow(rewardCompleted, "Rewarded Video Ads", "Rewarded ad")) sdk.ShowRewardedAd(rewardedUnitId ?? string.Empty);
+    }
+
+    /// <summary>
+    /// A development build answers at once behind the fake panel; with the SDK off the game is let go at once;
+    /// otherwise the game freezes and the caller shows the real ad.
+    /// </summary>
+    [MemberNotNullWhen(true, nameof(sdk))]
+    private bool ReadyToShow(Action? completed, string fakeTitle, string what)
+    {
         if (AppSettings.IsDevelopmentBuild)
         {
-            RunCallback(rewardCompleted);
-            ShowFakeAd("Rewarded Video Ads");
-            return;
+            RunCallback(completed);
+            ShowFakeAd(fakeTitle);
+            return false;
         }
         if (!isUsedMediationSdk || sdk == null)
         {
-            Log.Dev("Rewarded ad not shown: the ad SDK is switched off.");
+            // With the SDK off nobody would ever answer the show, so the game would stay frozen and mute.
+            Log.Dev($"{what} not shown: the ad SDK is switched off.");
             Unfreeze();
-            return;
+            return false;
         }
         Freeze();
-        sdk.ShowRewardedAd(rewardedUnitId ?? string.Empty);
+        return true;
     }
 
     public void ShowBanner()

@@ -44,18 +44,22 @@ public sealed class ParticleEffectTests
         });
     }
 
-    [Fact]
-    public void A_burst_beyond_the_capacity_is_cut_to_it()
+    [Theory]
+    [InlineData(50, 8, 1, 8)]
+    [InlineData(6, 100, 1, 6)]
+    [InlineData(6, 100, 2, 6)]
+    public void A_burst_is_cut_to_the_capacity_and_a_second_play_while_emitting_does_not_burst_again(
+        int burst, int capacity, int plays, int alive)
     {
         var effect = MakeEffect(e =>
         {
-            e.MaxParticles = 8;
-            e.Burst = 50;
+            e.MaxParticles = capacity;
+            e.Burst = burst;
         });
 
-        effect.Play();
+        for (int i = 0; i < plays; i++) effect.Play();
 
-        Assert.Equal(8, effect.ParticleCount);
+        Assert.Equal(alive, effect.ParticleCount);
     }
 
     [Fact]
@@ -164,17 +168,6 @@ public sealed class ParticleEffectTests
 
         Assert.Equal(0, effect.ParticleCount);
         Assert.False(effect.IsPlaying);
-    }
-
-    [Fact]
-    public void Play_while_emitting_does_not_burst_again()
-    {
-        var effect = MakeEffect(e => e.Burst = 6);
-        effect.Play();
-
-        effect.Play();
-
-        Assert.Equal(6, effect.ParticleCount);
     }
 
     [Fact]

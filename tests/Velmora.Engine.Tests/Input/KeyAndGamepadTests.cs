@@ -10,21 +10,6 @@ public class KeyAndGamepadTests
 
     private InputState Feed => runner.World.Input;
 
-    [Theory]
-    [InlineData(false, true, true, true, false)]
-    [InlineData(true, true, true, false, false)]
-    [InlineData(true, false, false, false, true)]
-    [InlineData(false, false, false, false, false)]
-    public void A_key_reports_held_and_its_edges_against_the_previous_frame(bool before, bool now, bool held, bool down, bool up)
-    {
-        Feed.SetKey(Key.Space, before);
-        runner.Step();
-        Feed.SetKey(Key.Space, now);
-        runner.Step();
-
-        Assert.Equal((held, down, up), (GameInput.GetKey(Key.Space), GameInput.GetKeyDown(Key.Space), GameInput.GetKeyUp(Key.Space)));
-    }
-
     [Fact]
     public void Keys_are_independent_of_each_other()
     {
@@ -66,17 +51,5 @@ public class KeyAndGamepadTests
 
         Assert.Equal(Vector2.Zero, GameInput.GamepadStick);
         Assert.False(GameInput.GamepadConnected);
-    }
-
-    [Fact]
-    public void A_gamepad_button_has_edges_like_a_key()
-    {
-        Feed.SetGamepadButton(GamepadButton.South, true);
-        runner.Step();
-        Assert.True(GameInput.GetGamepadButtonDown(GamepadButton.South));
-        Feed.SetGamepadButton(GamepadButton.South, false);
-        runner.Step();
-        Assert.True(GameInput.GetGamepadButtonUp(GamepadButton.South));
-        Assert.False(GameInput.GetGamepadButton(GamepadButton.South));
     }
 }

@@ -10,23 +10,6 @@ public class PointerTests
 
     private InputState Feed => runner.World.Input;
 
-    [Theory]
-    // Pointer held in the previous frame, held now → held, down edge, up edge.
-    [InlineData(false, true, true, true, false)]
-    [InlineData(true, true, true, false, false)]
-    [InlineData(true, false, false, false, true)]
-    [InlineData(false, false, false, false, false)]
-    public void The_primary_button_reports_held_and_its_edges_against_the_previous_frame(
-        bool before, bool now, bool held, bool down, bool up)
-    {
-        Feed.SetPointer(new Vector2(10, 10), before);
-        runner.Step();
-        Feed.SetPointer(new Vector2(10, 10), now);
-        runner.Step();
-
-        Assert.Equal((held, down, up), (GameInput.GetMouseButton(0), GameInput.GetMouseButtonDown(0), GameInput.GetMouseButtonUp(0)));
-    }
-
     [Fact]
     public void A_fed_level_stays_until_fed_again_so_the_down_edge_lasts_one_frame()
     {

@@ -12,16 +12,9 @@ public class NavAgentTests
     [InlineData(1.5f)]
     public void An_agent_goes_round_a_wall_and_stops_within_the_stopping_distance(float stoppingDistance)
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
         var goal = new Vector3(6f, 0f, 0f);
-        runner.Build(() =>
-        {
-            NavTestScene.Wall(0f, 0f, 1f, 12f);
-            agent = NavTestScene.Agent(new Vector3(-6f, 0f, 0f));
-            agent.StoppingDistance = stoppingDistance;
-            agent.SetDestination(goal);
-        });
+        var (runner, agent) = NavTestScene.SendAgent(new Vector3(-6f, 0f, 0f), goal,
+            () => NavTestScene.Wall(0f, 0f, 1f, 12f), a => a.StoppingDistance = stoppingDistance);
 
         NavTestScene.WalkUntilStill(runner, agent);
 
@@ -37,14 +30,8 @@ public class NavAgentTests
     [Fact]
     public void An_agent_sent_into_a_closed_pen_stops_at_the_nearest_reachable_point()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            NavTestScene.Pen(0f, 0f, 3f);
-            agent = NavTestScene.Agent(new Vector3(12f, 0f, 0f));
-            agent.SetDestination(new Vector3(1f, 0f, 0f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(new Vector3(12f, 0f, 0f), new Vector3(1f, 0f, 0f),
+            () => NavTestScene.Pen(0f, 0f, 3f));
 
         NavTestScene.WalkUntilStill(runner, agent);
 
@@ -57,14 +44,8 @@ public class NavAgentTests
     [Fact]
     public void An_agent_sent_into_an_obstacle_stops_beside_it()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            NavTestScene.Wall(0f, 0f, 6f, 6f);
-            agent = NavTestScene.Agent(new Vector3(0f, 0f, 10f));
-            agent.SetDestination(new Vector3(0f, 0f, 2f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 2f),
+            () => NavTestScene.Wall(0f, 0f, 6f, 6f));
 
         NavTestScene.WalkUntilStill(runner, agent);
 
@@ -75,15 +56,9 @@ public class NavAgentTests
     [Fact]
     public void An_agent_placed_inside_an_obstacle_walks_out_to_its_goal()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
         var goal = new Vector3(8f, 0f, 0f);
-        runner.Build(() =>
-        {
-            NavTestScene.Wall(0f, 0f, 6f, 6f);
-            agent = NavTestScene.Agent(new Vector3(2.5f, 0f, 0f));
-            agent.SetDestination(goal);
-        });
+        var (runner, agent) = NavTestScene.SendAgent(new Vector3(2.5f, 0f, 0f), goal,
+            () => NavTestScene.Wall(0f, 0f, 6f, 6f));
 
         NavTestScene.WalkUntilStill(runner, agent);
 
@@ -93,14 +68,8 @@ public class NavAgentTests
     [Fact]
     public void A_stopped_agent_stands_and_walks_on_when_resumed()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
         var goal = new Vector3(0f, 0f, 20f);
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(goal);
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, goal);
         runner.Run(30);
         var before = agent.Transform.Position;
 
@@ -120,15 +89,8 @@ public class NavAgentTests
     [Fact]
     public void A_warped_agent_is_put_there_at_once_and_plans_again_from_there()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
         var goal = new Vector3(0f, 0f, 10f);
-        runner.Build(() =>
-        {
-            NavTestScene.Wall(0f, 5f, 20f, 1f);
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(goal);
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, goal, () => NavTestScene.Wall(0f, 5f, 20f, 1f));
         runner.Run(10);
 
         Assert.True(agent.Warp(new Vector3(3f, 1.5f, 15f)));
@@ -145,13 +107,7 @@ public class NavAgentTests
     [Fact]
     public void An_agent_keeps_the_height_it_was_placed_at()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(new Vector3(0f, 0.8f, 0f));
-            agent.SetDestination(new Vector3(5f, 3f, 5f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(new Vector3(0f, 0.8f, 0f), new Vector3(5f, 3f, 5f));
 
         NavTestScene.WalkUntilStill(runner, agent);
 
@@ -161,13 +117,7 @@ public class NavAgentTests
     [Fact]
     public void Nothing_moves_while_time_is_stopped()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(new Vector3(0f, 0f, 20f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, new Vector3(0f, 0f, 20f));
         runner.Run(20);
         var before = agent.Transform.Position;
 
@@ -190,14 +140,8 @@ public class NavAgentTests
     [MemberData(nameof(SwitchedOff))]
     public void A_switched_off_agent_does_not_move_and_plans_again_when_switched_on(string how, Action<NavAgent> off, Action<NavAgent> on)
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
         var goal = new Vector3(10f, 0f, 0f);
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(goal);
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, goal);
         runner.Run(10);
         var before = agent.Transform.Position;
 
@@ -216,14 +160,10 @@ public class NavAgentTests
     [Fact]
     public void An_agent_speeds_up_by_its_acceleration_and_never_beyond_its_speed()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, new Vector3(0f, 0f, 30f), tune: a =>
         {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.Speed = 3f;
-            agent.Acceleration = 6f;
-            agent.SetDestination(new Vector3(0f, 0f, 30f));
+            a.Speed = 3f;
+            a.Acceleration = 6f;
         });
         float dt = runner.Options.FrameTime;
 
@@ -242,14 +182,7 @@ public class NavAgentTests
     [Fact]
     public void An_agent_turns_towards_where_it_walks_at_its_angular_speed()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.AngularSpeed = 90f;
-            agent.SetDestination(new Vector3(20f, 0f, 0f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, new Vector3(20f, 0f, 0f), tune: a => a.AngularSpeed = 90f);
         float dt = runner.Options.FrameTime;
 
         runner.Step();
@@ -262,14 +195,7 @@ public class NavAgentTests
     [Fact]
     public void An_agent_that_does_not_update_rotation_keeps_facing_the_same_way()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.UpdateRotation = false;
-            agent.SetDestination(new Vector3(-5f, 0f, 0f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, new Vector3(-5f, 0f, 0f), tune: a => a.UpdateRotation = false);
 
         runner.Run(60);
 
@@ -282,13 +208,7 @@ public class NavAgentTests
     [InlineData(0f, float.PositiveInfinity)]
     public void A_non_finite_destination_is_refused_and_the_old_one_kept(float x, float z)
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(new Vector3(4f, 0f, 0f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, new Vector3(4f, 0f, 0f));
         runner.Step();
 
         Assert.False(agent.SetDestination(new Vector3(x, 0f, z)));
@@ -302,13 +222,7 @@ public class NavAgentTests
     [Fact]
     public void A_copy_of_a_walking_agent_plans_its_own_path()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(new Vector3(0f, 0f, 10f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, new Vector3(0f, 0f, 10f));
         runner.Run(10);
 
         var copy = GameObject.Instantiate(agent.GameObject, new Vector3(5f, 0f, 0f), Quaternion.Identity).GetComponent<NavAgent>()!;

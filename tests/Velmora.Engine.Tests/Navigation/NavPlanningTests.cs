@@ -8,14 +8,7 @@ public class NavPlanningTests
     [Fact]
     public void A_destination_moved_far_is_planned_again()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            NavTestScene.Wall(0f, 8f, 10f, 1f);
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(new Vector3(-10f, 0f, 0f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, new Vector3(-10f, 0f, 0f), () => NavTestScene.Wall(0f, 8f, 10f, 1f));
         runner.Run(5);
 
         agent.SetDestination(new Vector3(0f, 0f, 14f));
@@ -31,13 +24,7 @@ public class NavPlanningTests
     [Fact]
     public void A_destination_moved_a_little_moves_the_path_end_without_a_search()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(new Vector3(10f, 0f, 0f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, new Vector3(10f, 0f, 0f));
         runner.Run(5);
 
         agent.SetDestination(new Vector3(10.6f, 0f, 0.3f));
@@ -51,13 +38,7 @@ public class NavPlanningTests
     [Fact]
     public void Small_moves_that_add_up_past_the_replan_distance_ask_for_a_search()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
-        runner.Build(() =>
-        {
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(new Vector3(10f, 0f, 0f));
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, new Vector3(10f, 0f, 0f));
         runner.Run(2);
 
         int searches = 0;
@@ -106,15 +87,8 @@ public class NavPlanningTests
     [Fact]
     public void An_agent_pushed_far_off_its_path_plans_again_from_where_it_is()
     {
-        var runner = NavTestScene.NewRunner();
-        NavAgent agent = null!;
         var goal = new Vector3(0f, 0f, 10f);
-        runner.Build(() =>
-        {
-            NavTestScene.Wall(0f, 5f, 20f, 1f);
-            agent = NavTestScene.Agent(Vector3.Zero);
-            agent.SetDestination(goal);
-        });
+        var (runner, agent) = NavTestScene.SendAgent(Vector3.Zero, goal, () => NavTestScene.Wall(0f, 5f, 20f, 1f));
         runner.Run(10);
 
         agent.Transform.Position = new Vector3(2f, 0f, 12f);

@@ -28,6 +28,24 @@ internal static class NavTestScene
         return obj.AddComponent<NavAgent>();
     }
 
+    /// <summary>
+    /// A fresh world holding whatever <paramref name="scenery"/> builds and one agent at <paramref name="from"/>,
+    /// set up by <paramref name="tune"/> and then sent to <paramref name="to"/>.
+    /// </summary>
+    public static (GameRunner Runner, NavAgent Agent) SendAgent(Vector3 from, Vector3 to, Action? scenery = null, Action<NavAgent>? tune = null)
+    {
+        var runner = NewRunner();
+        NavAgent agent = null!;
+        runner.Build(() =>
+        {
+            scenery?.Invoke();
+            agent = Agent(from);
+            tune?.Invoke(agent);
+            agent.SetDestination(to);
+        });
+        return (runner, agent);
+    }
+
     /// <summary>Four walls closing a square pen of inner half-size <paramref name="half"/> around (x, z).</summary>
     public static void Pen(float x, float z, float half)
     {

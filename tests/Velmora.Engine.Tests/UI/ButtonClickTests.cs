@@ -35,30 +35,27 @@ public class ButtonClickTests
         var canvas = scene.AddCanvas();
         var left = scene.AddButton(canvas, "left", new Vector2(0, 0), new Vector2(100, 100));
         var right = scene.AddButton(canvas, "right", new Vector2(200, 0), new Vector2(100, 100));
-        int clicks = 0;
-        left.OnClick.AddListener(() => clicks++);
-        right.OnClick.AddListener(() => clicks++);
+        var leftClicks = CountClicks(left);
+        var rightClicks = CountClicks(right);
 
         scene.Press(UiScene.CentreOf(left));
         scene.Release(UiScene.CentreOf(right));
 
-        Assert.Equal(0, clicks);
+        Assert.Equal((0, 0), (leftClicks(), rightClicks()));
     }
 
     [Fact]
     public void Sliding_off_and_back_onto_the_pressed_button_still_clicks_it()
     {
-        var canvas = scene.AddCanvas();
-        var button = scene.AddButton(canvas, "b", new Vector2(0, 0), new Vector2(100, 100));
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var button = SquareButton("b");
+        var clicks = CountClicks(button);
 
         scene.Press(UiScene.CentreOf(button));
         scene.Press(new Vector2(600, 300));
         Assert.Equal(ButtonState.Normal, button.State);
         scene.Release(UiScene.CentreOf(button));
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 
     public static TheoryData<string, Action<Button>> SwitchedOff => new()
@@ -73,32 +70,28 @@ public class ButtonClickTests
     [MemberData(nameof(SwitchedOff))]
     public void A_button_that_cannot_be_used_does_not_fire(string why, Action<Button> switchOff)
     {
-        var canvas = scene.AddCanvas();
-        var button = scene.AddButton(canvas, why, new Vector2(0, 0), new Vector2(100, 100));
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var button = SquareButton(why);
+        var clicks = CountClicks(button);
         var at = UiScene.CentreOf(button);
         switchOff(button);
 
         scene.Click(at);
 
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, clicks());
     }
 
     [Fact]
     public void A_button_switched_off_between_press_and_release_does_not_fire()
     {
-        var canvas = scene.AddCanvas();
-        var button = scene.AddButton(canvas, "b", new Vector2(0, 0), new Vector2(100, 100));
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var button = SquareButton("b");
+        var clicks = CountClicks(button);
         var at = UiScene.CentreOf(button);
 
         scene.Press(at);
         button.Interactable = false;
         scene.Release(at);
 
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, clicks());
     }
 
     [Fact]
@@ -140,15 +133,14 @@ public class ButtonClickTests
         var canvas = scene.AddCanvas();
         var button = scene.AddButton(canvas, "b", new Vector2(0, 0), new Vector2(100, 100));
         var veil = scene.AddImage(canvas, "veil", new Vector2(0, 0), new Vector2(1280, 720));
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var clicks = CountClicks(button);
 
         scene.Click(UiScene.CentreOf(button));
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, clicks());
 
         veil.RaycastTarget = false;
         scene.Click(UiScene.CentreOf(button));
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 
     [Fact]
@@ -159,12 +151,11 @@ public class ButtonClickTests
         var label = new GameObject("label");
         label.Transform.SetParent(button.Transform, false);
         label.AddComponent<Image>();
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var clicks = CountClicks(button);
 
         scene.Click(UiScene.CentreOf(button));
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
     }
 
     [Fact]
@@ -187,8 +178,7 @@ public class ButtonClickTests
     {
         var canvas = scene.AddCanvas();
         var button = scene.AddButton(canvas, "attack", new Vector2(1000, 0), new Vector2(200, 200));
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var clicks = CountClicks(button);
         var stick = new TouchContact(1, new Vector2(200, 500));
         var tap = new TouchContact(2, UiScene.CentreOf(button));
 
@@ -201,15 +191,14 @@ public class ButtonClickTests
         scene.Input.SetTouches(new[] { stick });
         scene.Runner.Step();
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, clicks());
         Assert.False(GameInput.PointerConsumedByUi);
     }
 
     [Fact]
     public void A_click_runs_after_the_frame_steps_so_a_tap_catcher_reading_the_same_release_is_not_advanced_twice()
     {
-        var canvas = scene.AddCanvas();
-        var menuIcon = scene.AddButton(canvas, "menu icon", new Vector2(0, 0), new Vector2(100, 100));
+        var menuIcon = SquareButton("menu icon");
         var tutorial = new GameObject("tutorial").AddComponent<TapCatcher>();
         menuIcon.OnClick.AddListener(() =>
         {
@@ -225,8 +214,7 @@ public class ButtonClickTests
     [Fact]
     public void A_listener_added_during_a_click_waits_for_the_next_click()
     {
-        var canvas = scene.AddCanvas();
-        var button = scene.AddButton(canvas, "b", new Vector2(0, 0), new Vector2(100, 100));
+        var button = SquareButton("b");
         int late = 0;
         void Late() => late++;
         button.OnClick.AddListener(() => button.OnClick.AddListener(Late));
@@ -241,8 +229,7 @@ public class ButtonClickTests
     public void Removing_a_listener_stops_it_and_a_throwing_listener_does_not_stop_the_rest()
     {
         scene.Runner.World.RethrowExceptions = false;
-        var canvas = scene.AddCanvas();
-        var button = scene.AddButton(canvas, "b", new Vector2(0, 0), new Vector2(100, 100));
+        var button = SquareButton("b");
         int counted = 0, removed = 0;
         void Removed() => removed++;
         button.OnClick.AddListener(() => throw new InvalidOperationException("broken listener"));
@@ -259,8 +246,7 @@ public class ButtonClickTests
     [Fact]
     public void The_button_state_tints_its_image_for_drawing()
     {
-        var canvas = scene.AddCanvas();
-        var button = scene.AddButton(canvas, "b", new Vector2(0, 0), new Vector2(100, 100));
+        var button = SquareButton("b");
         button.PressedColor = new Rgba(100, 100, 100);
         button.TargetImage!.Color = new Rgba(200, 100, 50);
 
@@ -277,18 +263,28 @@ public class ButtonClickTests
     [Fact]
     public void A_button_copied_from_a_template_starts_without_the_original_listeners()
     {
-        var canvas = scene.AddCanvas();
-        var template = scene.AddButton(canvas, "b", new Vector2(0, 0), new Vector2(100, 100));
-        int originalClicks = 0;
-        template.OnClick.AddListener(() => originalClicks++);
-        var copy = GameObject.Instantiate(template.GameObject, canvas.Transform).GetComponent<Button>()!;
+        var template = SquareButton("b");
+        var originalClicks = CountClicks(template);
+        var copy = GameObject.Instantiate(template.GameObject, template.Transform.Parent).GetComponent<Button>()!;
         template.GameObject.SetActive(false);
 
         scene.Click(UiScene.CentreOf(copy));
 
         Assert.Equal(0, copy.OnClick.ListenerCount);
-        Assert.Equal(0, originalClicks);
+        Assert.Equal(0, originalClicks());
         Assert.Same(copy.GetComponent<Image>(), copy.TargetImage);
+    }
+
+    /// <summary>A 100 by 100 button at the bottom-left corner of a canvas of its own.</summary>
+    private Button SquareButton(string name) =>
+        scene.AddButton(scene.AddCanvas(), name, new Vector2(0, 0), new Vector2(100, 100));
+
+    /// <summary>Counts the button's clicks from now on.</summary>
+    private static Func<int> CountClicks(Button button)
+    {
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        return () => clicks;
     }
 
     private sealed class TapCatcher : Component
