@@ -9,7 +9,10 @@ namespace Velmora.Bench;
 public static class Program
 {
     private const float FrameTime = 1f / 60f;
-    private const int WarmupFrames = 600;
+
+    // Twenty seconds of play: crates settle, every agent has planned several times and the busiest moments of the
+    // broad phase have passed, so lists and pools have grown to their size. What allocates after that is made every frame.
+    private const int WarmupFrames = 1200;
     private const int MeasuredFrames = 1200;
 
     public static int Main(string[] args)
@@ -43,12 +46,15 @@ public static class Program
         int stepsBefore = world.Physics.StepCount;
         long counted = PhysicsBenchScene.HookCalls;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int allocatingFrames = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             int before = world.Physics.StepCount;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             runner.Step();
             long t1 = Stopwatch.GetTimestamp();
+            if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocatingFrames++;
             frames[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             if (world.Physics.StepCount != before)
             {
@@ -70,6 +76,7 @@ public static class Program
             SolverMedianMs = Percentile(solver.ToArray(), 0.5),
             TriggersAndNotifyMedianMs = Percentile(notify.ToArray(), 0.5),
             BytesPerFrame = bytes / (double)MeasuredFrames,
+            AllocatingFrames = allocatingFrames,
             HookCallsPerStep = (PhysicsBenchScene.HookCalls - counted) / (double)Math.Max(1, steps),
             TriggerPairs = world.Physics.TriggerPairCount,
         };
@@ -96,7 +103,7 @@ public static class Program
     private static string ToJson(List<SceneResult> results)
     {
         var sb = new StringBuilder();
-        sb.Append("{\n  \"frameTime\": ").Append(F(FrameTime)).Append(",\n  \"measuredFrames\": ").Append(MeasuredFrames).Append(",\n  \"scenes\": [\n");
+        sb.Append("{\n  \"frameTime\": ").Append(F(FrameTime)).Append(",\n  \"warmupFrames\": ").Append(WarmupFrames).Append(",\n  \"measuredFrames\": ").Append(MeasuredFrames).Append(",\n  \"scenes\": [\n");
         for (int i = 0; i < results.Count; i++)
         {
             var r = results[i];
@@ -111,6 +118,7 @@ public static class Program
                 .Append("\"physicsSolverMedianMs\": ").Append(F(r.SolverMedianMs)).Append(", ")
                 .Append("\"physicsTriggersAndNotifyMedianMs\": ").Append(F(r.TriggersAndNotifyMedianMs)).Append(", ")
                 .Append("\"bytesPerFrame\": ").Append(F(r.BytesPerFrame)).Append(", ")
+                .Append("\"allocatingFrames\": ").Append(r.AllocatingFrames).Append(", ")
                 .Append("\"triggerHookCallsPerStep\": ").Append(F(r.HookCallsPerStep)).Append(", ")
                 .Append("\"triggerPairs\": ").Append(r.TriggerPairs)
                 .Append(i + 1 < results.Count ? "},\n" : "}\n");

@@ -25,13 +25,17 @@ public sealed class SceneResult
 
     public double BytesPerFrame { get; init; }
 
+    /// <summary>Measured frames that allocated anything: a few is growth still settling, most is garbage made every frame.</summary>
+    public int AllocatingFrames { get; init; }
+
     public double HookCallsPerStep { get; init; }
 
     public int TriggerPairs { get; init; }
 
     public string Describe() => string.Format(CultureInfo.InvariantCulture,
         "{0}: {1} static boxes, {2} moving triggers, {3} dynamic bodies, {4} agents | frame median {5:0.000} ms, p99 {6:0.000} ms | " +
-        "physics step: solver {7:0.000} ms + triggers and notifications {8:0.000} ms | {9:0.#} bytes/frame | {10:0} trigger hooks/step, {11} pairs",
+        "physics step: solver {7:0.000} ms + triggers and notifications {8:0.000} ms | {9:0.#} bytes/frame, {10} frames allocating | " +
+        "{11:0} trigger hooks/step, {12} pairs",
         Name, StaticBoxes, MovingTriggers, DynamicBodies, NavigationAgents, FrameMedianMs, FrameP99Ms, SolverMedianMs,
-        TriggersAndNotifyMedianMs, BytesPerFrame, HookCallsPerStep, TriggerPairs);
+        TriggersAndNotifyMedianMs, BytesPerFrame, AllocatingFrames, HookCallsPerStep, TriggerPairs);
 }

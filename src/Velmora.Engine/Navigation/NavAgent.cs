@@ -42,28 +42,28 @@ public sealed class NavAgent : Component
     public float Speed
     {
         get => speed;
-        set => speed = NavSetting.AtLeast(value, speed, 0f, $"{this}: speed");
+        set => speed = NavSetting.AtLeast(value, speed, 0f, "speed", this);
     }
 
     /// <summary>Turning speed in degrees per second (default 120). Refused when negative.</summary>
     public float AngularSpeed
     {
         get => angularSpeed;
-        set => angularSpeed = NavSetting.AtLeast(value, angularSpeed, 0f, $"{this}: angular speed");
+        set => angularSpeed = NavSetting.AtLeast(value, angularSpeed, 0f, "angular speed", this);
     }
 
     /// <summary>Speeding up and braking, in units per second squared (default 8). Refused unless positive.</summary>
     public float Acceleration
     {
         get => acceleration;
-        set => acceleration = NavSetting.Positive(value, acceleration, $"{this}: acceleration");
+        set => acceleration = NavSetting.Positive(value, acceleration, "acceleration", this);
     }
 
     /// <summary>The agent stops when the rest of its path is this short (default 0). Refused when negative.</summary>
     public float StoppingDistance
     {
         get => stoppingDistance;
-        set => stoppingDistance = NavSetting.AtLeast(value, stoppingDistance, 0f, $"{this}: stopping distance");
+        set => stoppingDistance = NavSetting.AtLeast(value, stoppingDistance, 0f, "stopping distance", this);
     }
 
     /// <summary>
@@ -73,7 +73,7 @@ public sealed class NavAgent : Component
     public float Radius
     {
         get => radius;
-        set => radius = NavSetting.AtLeast(value, radius, 0f, $"{this}: radius");
+        set => radius = NavSetting.AtLeast(value, radius, 0f, "radius", this);
     }
 
     /// <summary>Whether the agent turns its object towards where it walks (default true).</summary>

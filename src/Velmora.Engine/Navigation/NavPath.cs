@@ -8,8 +8,11 @@ namespace Velmora.Engine.Navigation;
 /// </summary>
 public sealed class NavPath
 {
-    private Vector3[] corners = new Vector3[8];
-    private float[] lengthFrom = new float[8];
+    // Room for a long path through a dense town from the start, so that agents' paths do not grow as they wander.
+    private const int InitialCorners = 64;
+
+    private Vector3[] corners = new Vector3[InitialCorners];
+    private float[] lengthFrom = new float[InitialCorners];
 
     /// <summary>Number of corners; 0 for no path.</summary>
     public int Count { get; private set; }

@@ -17,10 +17,10 @@ internal sealed class NavPathfinder
 
     private readonly NavGrid grid;
     private readonly Node[] nodes;
-    private float[] heapKey = new float[1024];
-    private int[] heapCell = new int[1024];
+    private float[] heapKey;
+    private int[] heapCell;
     private int heapCount;
-    private int[] chain = new int[256];
+    private int[] chain;
     private int search;
     private int goalX;
     private int goalZ;
@@ -29,6 +29,12 @@ internal sealed class NavPathfinder
     {
         this.grid = grid;
         nodes = new Node[grid.CellCount];
+        // A town search's open list and cell chain stay within a few crossings of the grid: sized for that at once,
+        // so that searches in a running scene do not grow them.
+        int across = grid.Width + grid.Depth;
+        heapKey = new float[Math.Max(1024, 4 * across)];
+        heapCell = new int[heapKey.Length];
+        chain = new int[Math.Max(256, 2 * across)];
     }
 
     /// <summary>Cells taken from the open list by the last search.</summary>

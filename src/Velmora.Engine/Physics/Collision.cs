@@ -3,8 +3,11 @@ using Velmora.Engine.Scene;
 
 namespace Velmora.Engine.Physics;
 
-/// <summary>What a contact-enter notification tells: the other collider, where and how hard.</summary>
-public sealed class Collision
+/// <summary>
+/// What a contact-enter notification tells: the other collider, where and how hard. A value: each hook gets its own
+/// copy, which may be kept, and contacts beginning every step make no garbage.
+/// </summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -8,9 +8,8 @@ namespace Velmora.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<(ColliderSlot A, ColliderSlot B)> triggerCandidates = new();
-    private readonly Dictionary<PairKey, TriggerPair> triggerPairs = new();
+    private readonly HashSet<PairKey> triggerPairKeys = new();
     private readonly List<TriggerPair> activePairs = new();
-    private readonly Stack<TriggerPair> pairPool = new();
     private readonly List<TriggerEvent> triggerEvents = new();
 
     /// <summary>Trigger overlaps going on after the last physics step.</summary>
@@ -51,11 +50,10 @@ public sealed partial class PhysicsWorld
             var (a, b) = triggerCandidates[i];
             if (!a.Live || !b.Live) continue;
             var key = new PairKey(a.Id, b.Id);
-            if (triggerPairs.ContainsKey(key)) continue;
+            if (triggerPairKeys.Contains(key)) continue;
             if (!ShapesOverlap(a, b)) continue;
-            var pair = pairPool.Count > 0 ? pairPool.Pop() : new TriggerPair();
-            pair.Set(a, b, step);
-            triggerPairs.Add(key, pair);
+            var pair = new TriggerPair(a, b, step);
+            triggerPairKeys.Add(key);
             activePairs.Add(pair);
             triggerEvents.Add(new TriggerEvent(TriggerPhase.Enter, a, b, pair.IdA, pair.IdB));
         }
@@ -72,7 +70,7 @@ public sealed partial class PhysicsWorld
             if (pair.IsStale)
             {
                 // A side was switched off, destroyed or rebuilt: the overlap ends without a word.
-                Release(pair);
+                triggerPairKeys.Remove(pair.Key);
                 continue;
             }
             if (StillTouching(pair.A, pair.B))
@@ -82,16 +80,9 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             triggerEvents.Add(new TriggerEvent(TriggerPhase.Exit, pair.A, pair.B, pair.IdA, pair.IdB));
-            Release(pair);
+            triggerPairKeys.Remove(pair.Key);
         }
         activePairs.RemoveRange(kept, activePairs.Count - kept);
-    }
-
-    private void Release(TriggerPair pair)
-    {
-        triggerPairs.Remove(new PairKey(pair.IdA, pair.IdB));
-        pair.Clear();
-        pairPool.Push(pair);
     }
 
     private bool StillTouching(ColliderSlot a, ColliderSlot b) =>

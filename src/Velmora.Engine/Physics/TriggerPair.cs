@@ -1,21 +1,19 @@
 namespace Velmora.Engine.Physics;
 
-/// <summary>A trigger overlap that goes on between steps; pooled by the world.</summary>
-internal sealed class TriggerPair
+/// <summary>A trigger overlap that goes on between steps; a value, so that overlaps coming and going make no garbage.</summary>
+internal readonly struct TriggerPair
 {
-    public ColliderSlot A = null!;
+    public readonly ColliderSlot A;
 
-    public ColliderSlot B = null!;
+    public readonly ColliderSlot B;
 
-    public int IdA;
+    public readonly int IdA;
 
-    public int IdB;
+    public readonly int IdB;
 
-    public int EnteredStep;
+    public readonly int EnteredStep;
 
-    public bool IsStale => A.Id != IdA || B.Id != IdB;
-
-    public void Set(ColliderSlot a, ColliderSlot b, int step)
+    public TriggerPair(ColliderSlot a, ColliderSlot b, int step)
     {
         A = a;
         B = b;
@@ -24,9 +22,7 @@ internal sealed class TriggerPair
         EnteredStep = step;
     }
 
-    public void Clear()
-    {
-        A = null!;
-        B = null!;
-    }
+    public bool IsStale => A.Id != IdA || B.Id != IdB;
+
+    public PairKey Key => new(IdA, IdB);
 }
