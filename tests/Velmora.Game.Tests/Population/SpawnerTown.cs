@@ -20,10 +20,10 @@ internal sealed class SpawnerTown
     public readonly List<IInterractible> Spawned = new();
     public readonly List<IInterractible> Eaten = new();
 
-    public static SpawnerTown Build(int maxObjects = 3, int readyCoins = 3, Action<BotController>? tune = null, Action<TestTown>? scene = null)
+    public static SpawnerTown Build(int maxObjects = 3, int readyCoins = 3, Action<BotController>? tune = null, Action<TestTown>? scene = null, int mission = 0)
     {
         var s = new SpawnerTown();
-        s.Town = TestTown.Build(configure: t =>
+        s.Town = TestTown.Build(mission, configure: t =>
         {
             var kind = new GameObject(Kind);
             kind.Transform.SetParent(t.Pool.Transform);
