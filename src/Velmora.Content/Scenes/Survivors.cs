@@ -2,20 +2,24 @@ using System.Numerics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.dressing;
 using Velmora.Game.monetisation;
 using Velmora.Game.state;
 
 namespace Velmora.Content.Scenes;
 
 /// <summary>
-/// The hubs that live through scene loads: saved progress and the ad gateway. Both scenes hold them, so either can
-/// be the first; later copies remove themselves.
+/// What lives through scene loads: saved progress, the ad gateway and the object that keeps the screen awake. Both
+/// scenes hold them, so either can be the first; later copies of the hubs remove themselves.
 /// </summary>
 public static class Survivors
 {
     public static void Create()
     {
         new GameObject("PlayerData").AddComponent<PlayerData>();
+
+        // It lives through scene loads and never removes itself, so only the first scene makes one.
+        if (GameObject.FindObjectOfType<ON>() == null) new GameObject("ON").AddComponent<ON>();
 
         var ads = new GameObject("OrvaneAdsManager");
         var manager = ads.AddComponent<OrvaneAdsManager>();

@@ -5,9 +5,11 @@ using Velmora.Content.Tuning;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.dressing;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.player;
@@ -117,6 +119,16 @@ public static class TownScene
         hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
 
         StartPoints(town);
+        if (AppSettings.IsDevelopmentBuild) DeveloperOverlays(canvas);
+    }
+
+    /// <summary>Testers see the frame rate at the bottom left and the mission number at the bottom centre.</summary>
+    private static void DeveloperOverlays(Transform canvas)
+    {
+        new GameObject("GuyFPS").AddComponent<GuyFPS>();
+        var level = UiKit.Text("debugLevel", canvas, UiKit.BottomCenter, new Vector2(0, 18), new Vector2(120, 28), string.Empty, 18f, UiKit.Muted);
+        level.RaycastTarget = false;
+        level.GameObject.AddComponent<DebugTextlvl>().text = level;
     }
 
     private static GameObject CameraRig(GameObject zebra)
@@ -134,7 +146,9 @@ public static class TownScene
         camera.Far = 180f;
         camera.FogStart = 70f;
         camera.FogEnd = 175f;
-        camera.LayerCullDistances[TownGeometry.PropsLayer] = TownGeometry.PropsDrawDistance;
+        var layers = new float[32];
+        layers[TownGeometry.PropsLayer] = TownGeometry.PropsDrawDistance;
+        cam.AddComponent<CullDistances>().distances = layers;
         cam.AddComponent<AudioListener>();
         return rig;
     }
