@@ -8,14 +8,15 @@ using Velmora.Game.state;
 namespace Velmora.Content.Scenes;
 
 /// <summary>
-/// The hubs that live through scene loads: saved progress and the ad gateway. Both scenes hold them, so either can
-/// be the first; later copies remove themselves.
+/// The hubs that live through scene loads: saved progress, the ad gateway and the store links. Both scenes hold
+/// them, so either can be the first; later copies remove themselves.
 /// </summary>
 public static class Survivors
 {
     public static void Create()
     {
         new GameObject("PlayerData").AddComponent<PlayerData>();
+        new GameObject("URLsManager").AddComponent<URLsManager>();
 
         var ads = new GameObject("OrvaneAdsManager");
         var manager = ads.AddComponent<OrvaneAdsManager>();
