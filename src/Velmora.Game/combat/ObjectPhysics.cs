@@ -1,0 +1,247 @@
+using System.Collections;
+using System.Numerics;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Scene;
+using Velmora.Engine.Time;
+using Velmora.Game.player;
+using Velmora.Game.state;
+
+namespace Velmora.Game.combat;
+
+/// <summary>
+/// The zebra's attacks: keeps what stands in the attack zone (people, fighters and breakable things in one list,
+/// cars in the other) and strikes the first of them, or all of them with the ground strike; every attack passes
+/// the controller's cool-down first and rebuilds the lists afterwards.
+/// </summary>
+public partial class ObjectPhysics : Component
+{
+    public float pushPower = 2f;
+    public AudioClip? deathA;
+    public GameObject? ragdoll;
+    public GameObject? Heand;
+    public GameObject? mouth;
+    public int damage = 2;
+    private Char_TP? character;
+    private ItemInfo? hittedItem;
+    private GameObject? npcGO;
+    private Quaternion initialRotation;
+    private Transform? playerTransform;
+    public List<GameObject> npcCollderList = new();
+    public List<GameObject> carCollderList = new();
+    public GameObject? explosionTemplate;
+    private int tick;
+    public bool zahvat;
+    private bool updateLists;
+    public List<GameObject> toDel = new();
+
+    /// <summary>The object struck last, cleared when a breakable thing goes down.</summary>
+    public GameObject? NpcGO => npcGO;
+
+    /// <summary>The description scored last.</summary>
+    public ItemInfo? HittedItem => hittedItem;
+
+    /// <summary>True while the lists are being refilled after an attack.</summary>
+    public bool UpdatingLists => updateLists;
+
+    /// <summary>Strike level L1: the strike and the ground strike.</summary>
+    private static int L1 => PlayerData.attak1lvl;
+
+    protected override void Start()
+    {
+        playerTransform = MainConroller.Instance?.player?.Transform ?? Transform;
+        initialRotation = playerTransform.Rotation;
+        character = GetComponent<Char_TP>();
+    }
+
+    /// <summary>The strike: the first person, fighter or breakable thing in the zone, else the first car.</summary>
+    public void HitEnemy()
+    {
+        if (!BeginAttack(0, null)) return;
+        int d = 3 * L1 + 20;
+        if (npcCollderList.Count > 0)
+        {
+            npcGO = npcCollderList[0];
+            if (npcGO.IsAlive) StrikeFirst(npcGO, d);
+        }
+        else if (carCollderList.Count > 0)
+        {
+            var c = carCollderList[0];
+            if (c.IsAlive) WreckCar(c);
+        }
+        StartCoroutine(Uplist());
+    }
+
+    /// <summary>The ground strike: everything in both lists at once; the lists stay empty until the rebuild refills them.</summary>
+    public void HitDown()
+    {
+        if (zahvat)
+        {
+            Brosok();
+            return;
+        }
+        toDel.Clear();
+        if (character == null || !character.CanHit(0)) return;
+        AudioM.PlaySound("jump");
+        int d = 5 * L1 + 30;
+        foreach (var o in npcCollderList.ToArray())
+        {
+            if (!o.IsAlive) continue;
+            npcGO = o;
+            if (o.CompareTag("Men")) StrikePerson(o, d);
+            else if (o.CompareTag("Bot")) StrikeFighter(o, d);
+            else if (o.CompareTag("Destroyable"))
+            {
+                BreakThing(o);
+                toDel.Add(o);
+                npcGO = null;
+                AudioM.PlaySound("shot");
+            }
+        }
+        foreach (var c in carCollderList.ToArray())
+        {
+            if (!c.IsAlive) continue;
+            AudioM.PlaySound("shot");
+            var car = c.GetComponentInParent<IWreckableCar>();
+            if (car == null) continue;
+            car.explosionTemplate = explosionTemplate;
+            car.DestrCar();
+            AddScores(c.GetComponent<ItemInfo>());
+        }
+        carCollderList.Clear();
+        foreach (var o in toDel) npcCollderList.Remove(o);
+        npcCollderList.Clear();
+        StartCoroutine(Uplist());
+    }
+
+    /// <summary>Takes <paramref name="obj"/> out of the people list; people and fighters call it when they leave play.</summary>
+    public void UdaliMi(GameObject obj) => npcCollderList.Remove(obj);
+
+    /// <summary>Plays the death clip on every second call; the zebra's animations call it.</summary>
+    public void PlayA()
+    {
+        tick++;
+        if (tick < 2) return;
+        var source = GetComponent<AudioSource>();
+        if (deathA != null) source?.PlayOneShot(deathA);
+        tick = 0;
+    }
+
+    /// <summary>The first listed object that is not a breakable thing, or the first object when all are.</summary>
+    public GameObject VernutNeDom()
+    {
+        foreach (var o in npcCollderList)
+        {
+            if (!o.CompareTag("Destroyable")) return o;
+        }
+        return npcCollderList[0];
+    }
+
+    public bool DoesDistanceToPlayerMatch(float d) =>
+        npcGO != null && playerTransform != null && Vector3.Distance(npcGO.Transform.Position, playerTransform.Position) < d;
+
+    /// <summary>Clears both lists and lets the overlaps of the rest of this frame put back what still stands in the zone.</summary>
+    public IEnumerator Uplist()
+    {
+        npcCollderList.Clear();
+        carCollderList.Clear();
+        updateLists = true;
+        yield return new WaitForEndOfFrame();
+        updateLists = false;
+    }
+
+    /// <summary>Something entered the attack zone.</summary>
+    public void ZoneEnter(Collider other)
+    {
+        var obj = other.GameObject;
+        if (obj.CompareTag("Car") && !carCollderList.Contains(obj)) carCollderList.Add(obj);
+        if (IsNpcTag(obj) && !npcCollderList.Contains(obj)) npcCollderList.Add(obj);
+    }
+
+    /// <summary>Something stays in the attack zone; only counts while the lists are being refilled.</summary>
+    public void ZoneStay(Collider other)
+    {
+        if (!updateLists) return;
+        var obj = other.GameObject;
+        if (IsNpcTag(obj) && !npcCollderList.Contains(obj)) npcCollderList.Add(obj);
+        if (obj.CompareTag("Car") && !carCollderList.Contains(obj)) carCollderList.Add(obj);
+    }
+
+    /// <summary>Something left the attack zone.</summary>
+    public void ZoneExit(Collider other)
+    {
+        var obj = other.GameObject;
+        if (IsNpcTag(obj)) npcCollderList.Remove(obj);
+        if (obj.CompareTag("Car")) carCollderList.Remove(obj);
+    }
+
+    private static bool IsNpcTag(GameObject obj) =>
+        obj.CompareTag("Men") || obj.CompareTag("Bot") || obj.CompareTag("Destroyable");
+
+    /// <summary>The steps every attack shares: a held thing is thrown instead; then the cool-down; then the attack sound.</summary>
+    private bool BeginAttack(int kind, string? sound)
+    {
+        if (zahvat)
+        {
+            Brosok();
+            return false;
+        }
+        if (character == null || !character.CanHit(kind)) return false;
+        AudioM.PlaySound(sound ?? Control.control?.soundOnAttack ?? string.Empty);
+        return true;
+    }
+
+    private void StrikeFirst(GameObject target, int d)
+    {
+        if (target.CompareTag("Men")) StrikePerson(target, d);
+        else if (target.CompareTag("Bot")) StrikeFighter(target, d);
+        else if (target.CompareTag("Destroyable"))
+        {
+            BreakThing(target);
+            npcCollderList.Remove(target);
+            npcGO = null;
+            AudioM.PlaySound("shot");
+        }
+    }
+
+    private void StrikePerson(GameObject target, int d)
+    {
+        var p = target.GetComponent<IHittablePerson>();
+        if (p != null && p.health > 0)
+        {
+            p.Push(d);
+            HitMessage(p.health);
+            AudioM.PlaySound(p.soundOnHit);
+        }
+        hittedItem = target.GetComponent<ItemInfo>();
+        AddScores(hittedItem);
+    }
+
+    private void StrikeFighter(GameObject target, int d)
+    {
+        var m = target.GetComponent<IHittableFighter>();
+        if (m == null) return;
+        m.healthCurrent -= d;
+        HitBotMessage(m, d);
+    }
+
+    private void BreakThing(GameObject target)
+    {
+        target.GetComponent<DestroyableBuild>()?.Dest();
+        hittedItem = target.GetComponent<ItemInfo>();
+        AddScores(hittedItem);
+    }
+
+    private void WreckCar(GameObject c)
+    {
+        var car = c.GetComponentInParent<IWreckableCar>();
+        if (car == null) return;
+        car.explosionTemplate = explosionTemplate;
+        car.DestrCar();
+        AddScores(c.GetComponent<ItemInfo>());
+        AudioM.PlaySound("shot");
+    }
+
+    /// <summary>The throw of a held thing. Nothing is ever held yet, so it only lets go.</summary>
+    private void Brosok() => zahvat = false;
+}
