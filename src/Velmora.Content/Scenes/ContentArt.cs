@@ -46,6 +46,7 @@ public static class ContentArt
             Star = Pictures.Get("star"),
             Pause = Pictures.Get("pause"),
             Jump = Pictures.Get("jump"),
+            AttackHoof = Pictures.Get("attack_hoof"),
             ZebraIcon = Pictures.Get("zebra_head"),
             Bazooka = Pictures.Get("bazooka"),
             Arrow = Pictures.Get("arrow"),

@@ -18,6 +18,7 @@ public sealed class SceneArt
     public Picture? Star { get; init; }
     public Picture? Pause { get; init; }
     public Picture? Jump { get; init; }
+    public Picture? AttackHoof { get; init; }
     public Picture? ZebraIcon { get; init; }
     public Picture? Bazooka { get; init; }
     public Picture? Arrow { get; init; }

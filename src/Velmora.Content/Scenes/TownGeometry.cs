@@ -4,6 +4,7 @@ using Velmora.Content.Tuning;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
+using Velmora.Game.combat;
 
 namespace Velmora.Content.Scenes;
 
@@ -127,7 +128,20 @@ public static class TownGeometry
     private static void Prop(Transform root, Prop p)
     {
         var (model, size) = PropModels.For(p.Kind);
-        Solid(root, p.Kind.ToString(), model, p.Position, p.Yaw, size, new Vector3(0, size.Y / 2f, 0)).Layer = PropsLayer;
+        var obj = Solid(root, p.Kind.ToString(), model, p.Position, p.Yaw, size, new Vector3(0, size.Y / 2f, 0));
+        obj.Layer = PropsLayer;
+        if (PropBreakage.For(p.Kind) is { } breakage) Breakable(obj, breakage);
+    }
+
+    /// <summary>Breakable things are drawn on their own, since a merged chunk could not hide one of them.</summary>
+    private static void Breakable(GameObject obj, PropBreakage b)
+    {
+        obj.Tag = "Destroyable";
+        obj.GetComponent<ModelRenderer>()!.IsStatic = false;
+        var info = obj.AddComponent<ItemInfo>();
+        info.scores = b.Scores;
+        info.itemType = b.Item;
+        obj.AddComponent<DestroyableBuild>().buildXYZ = new CubeManager.Bulidxyz(b.X, b.Y, b.Z, b.Offset);
     }
 
     private static void Tree(Transform root, Tuning.Tree t)

@@ -3,6 +3,7 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.combat;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.player;
@@ -14,13 +15,13 @@ namespace Velmora.Content.Scenes;
 
 /// <summary>
 /// The town's heads-up display: health bar and zebra icon at the top left, mission label, timer and description
-/// at the top, gold, wanted stars and pause at the top right, jump and bazooka at the bottom right, the stick's
+/// at the top, gold, wanted stars and pause at the top right, jump, strike and bazooka at the bottom right, the stick's
 /// pictures and a help line; wired into the hubs.
 /// </summary>
 public static class TownHud
 {
     public static void Build(Transform canvas, SceneArt art, Control hub, TaskController tasks, Timer timer, TextManager texts,
-        CopController cops, JoystickTest stick, PauseMenu pause, StatisticBox stats)
+        CopController cops, JoystickTest stick, PauseMenu pause, StatisticBox stats, ObjectPhysics attacks)
     {
         // Top left: the zebra icon (statistics and shop) and the health bar.
         var icon = UiKit.Button("zebraIcon", canvas, UiKit.TopLeft, new Vector2(58, -58), new Vector2(88, 88), string.Empty, Rgba.White, stats.Show, art.ZebraIcon);
@@ -65,16 +66,19 @@ public static class TownHud
         }
         cops.star = stars;
 
-        // Bottom right: jump and the bazooka with its ammunition. Space jumps by itself; the pad's lower face button
-        // presses the jump button, the upper one the zebra icon.
+        // Bottom right: jump, the strike beside it and the bazooka with its ammunition above them. Space jumps by
+        // itself; the pad's lower face button presses the jump button, the left one the strike, the upper one the
+        // zebra icon.
         var jump = UiKit.Button("jumpButton", canvas, UiKit.BottomRight, new Vector2(-110, 110), new Vector2(150, 150), string.Empty, Rgba.White, hub.PlayerJump, art.Jump);
         Bind(jump, Key.J, GamepadButton.South);
-        var bazooka = UiKit.Button("bazookaButton", canvas, UiKit.BottomRight, new Vector2(-280, 90), new Vector2(110, 110), string.Empty, Rgba.White, null, art.Bazooka);
+        var strike = UiKit.Button("attackButton", canvas, UiKit.BottomRight, new Vector2(-280, 90), new Vector2(130, 130), string.Empty, Rgba.White, attacks.HitEnemy, art.AttackHoof);
+        Bind(strike, Key.K, GamepadButton.West);
+        var bazooka = UiKit.Button("bazookaButton", canvas, UiKit.BottomRight, new Vector2(-110, 270), new Vector2(110, 110), string.Empty, Rgba.White, null, art.Bazooka);
         hub.bazookaButton = bazooka.GameObject;
         hub.ammoText = UiKit.Text("ammo", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(110, 30), "0/5", 24f, Rgba.White, bold: true);
 
         UiKit.Text("help", canvas, UiKit.BottomCenter, new Vector2(0, 18), new Vector2(900, 26),
-            "Move: drag on the left half or W A S D / arrows   ·   Jump: Space   ·   Zebra panel: Tab   ·   Pause: Esc", 17f, new Rgba(255, 255, 255, 200));
+            "Move: drag on the left half or W A S D / arrows   ·   Jump: Space   ·   Strike: K   ·   Zebra panel: Tab   ·   Pause: Esc", 17f, new Rgba(255, 255, 255, 200));
 
         stick.areaJ = art.StickBase;
         stick.stickJ = art.StickKnob;

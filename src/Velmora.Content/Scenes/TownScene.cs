@@ -9,6 +9,7 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.combat;
 using Velmora.Game.dressing;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
@@ -54,6 +55,7 @@ public static class TownScene
 
         var sounds = SoundPlayer();
         var cops = new GameObject("CopController").AddComponent<CopController>();
+        DebrisTemplate.Create();
 
         var stickObj = new GameObject("Joystick");
         var stick = stickObj.AddComponent<JoystickTest>();
@@ -87,7 +89,7 @@ public static class TownScene
         var canvas = UiKit.Canvas("HudCanvas", 0).Transform;
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
         var stats = TownScreens.Statistics(canvas, art, out var shopButton);
-        TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats);
+        TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
 
         var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;
         var shop = TownScreens.Shop(screens, art);

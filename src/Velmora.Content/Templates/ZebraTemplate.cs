@@ -4,19 +4,24 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
+using Velmora.Game.combat;
 using Velmora.Game.player;
 
 namespace Velmora.Content.Templates;
 
 /// <summary>
 /// The player's zebra: object "PLAYER" tagged "Player" with its model, capsule mover, footstep source, animation
-/// parameters and controller, and a child attack zone (a kinematic body with a sphere trigger) for the strikes.
+/// parameters, controller and attacks, and a child attack zone (a kinematic body with a sphere trigger) that tells
+/// the attacks what stands in front of the zebra.
 /// </summary>
 public static class ZebraTemplate
 {
     public const string ObjectName = "PLAYER";
     public const float CapsuleHeight = 2.0f;
     public const float CapsuleRadius = 0.7f;
+
+    /// <summary>The number a struck person's "-" pop-up shows.</summary>
+    public const int AttackDamageShown = 2;
 
     public static Char_TP Create(Vector3 position, float yaw, Model model, AudioClip? grass, AudioClip? pavement)
     {
@@ -57,6 +62,10 @@ public static class ZebraTemplate
         sphere.IsTrigger = true;
         sphere.Radius = 1.6f;
         zone.AddComponent<Rigidbody>().IsKinematic = true;
+
+        var attacks = zebra.AddComponent<ObjectPhysics>();
+        attacks.damage = AttackDamageShown;
+        zone.AddComponent<AttackZone>().owner = attacks;
         return controller;
     }
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Velmora.Content.Scenes;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scene;
+using Velmora.Game.combat;
+using Velmora.Game.missions;
+using Velmora.Game.police;
+using Velmora.Game.state;
+
+namespace Velmora.Content.Tests.Scenes;
+
+/// <summary>The zebra strikes the real town's street furniture through the HUD's key.</summary>
+public class TownStrikeTests
+{
+    [Fact]
+    public void Pressing_K_in_front_of_a_bin_breaks_it_into_debris_pays_its_gold_and_counts_for_the_first_mission()
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 3 });
+        GameContent.Register();
+        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
+        PlayerData.missionLevel = 1;
+        runner.Start(TownScene.Name);
+        runner.Run(5);
+        var breakable = GameObject.FindGameObjectsWithTag("Destroyable");
+        var bin = breakable.First(o => o.GetComponent<ItemInfo>()!.itemType == ItemType.Bin
+            && breakable.All(other => other == o || Vector3.Distance(other.Transform.Position, o.Transform.Position) > 6f));
+        var zebra = GameObject.Find("PLAYER")!;
+        zebra.GetComponent<CharacterController>()!.Enabled = false;
+        zebra.Transform.Position = bin.Transform.Position - new Vector3(0, 0, 2.2f);
+        zebra.Transform.EulerAngles = Vector3.Zero;
+        runner.Run(3);
+        var attacks = zebra.GetComponent<ObjectPhysics>()!;
+        Assert.Equal(new[] { bin }, attacks.npcCollderList);
+        int gold = Control.score;
+        var item = bin.GetComponent<ItemInfo>()!;
+
+        runner.World.Input.SetKey(Key.K, true);
+        runner.Step();
+        runner.World.Input.SetKey(Key.K, false);
+        runner.Step();
+
+        Assert.False(bin.GetComponent<ModelRenderer>()!.Enabled);
+        Assert.All(bin.GetComponents<Collider>(), c => Assert.False(c.Enabled));
+        Assert.Equal(gold + item.scores, Control.score);
+        Assert.Equal(item.scores / 5, CopController.Instance!.aggroLvl);
+        Assert.Equal(1, MainConroller.Instance!.taskController!.infrostructur);
+        Assert.NotEmpty(CubeManager.Instance!.liveCube);
+        Assert.Equal(0, runner.World.ExceptionsCaught);
+    }
+
+    [Fact]
+    public void Every_breakable_piece_of_furniture_pays_gold_and_is_drawn_on_its_own()
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        GameContent.Register();
+        PlayerData.missionLevel = 0;
+        runner.Start(TownScene.Name);
+        runner.Step();
+        var breakable = GameObject.FindGameObjectsWithTag("Destroyable");
+        Assert.NotEmpty(breakable);
+        Assert.All(breakable, o =>
+        {
+            Assert.True(o.GetComponent<ItemInfo>()!.scores > 0, o.Name);
+            Assert.False(o.GetComponent<ModelRenderer>()!.IsStatic, o.Name);
+            Assert.NotNull(o.GetComponent<DestroyableBuild>());
+        });
+        Assert.Contains(breakable, o => o.GetComponent<ItemInfo>()!.itemType == ItemType.Hudrant);
+    }
+}
