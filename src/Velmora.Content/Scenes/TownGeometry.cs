@@ -22,6 +22,9 @@ public static class TownGeometry
     /// <summary>How far street furniture and trees are drawn; the fog has thickened by then.</summary>
     public const float PropsDrawDistance = 85f;
 
+    /// <summary>Breakable things at least this tall keep their shadows.</summary>
+    public const float TallPropHeight = 2f;
+
     public static TownLayout Build(SceneArt art) => Build(TownPlan.Default, art);
 
     public static TownLayout Build(TownPlan plan, SceneArt art)
@@ -130,14 +133,20 @@ public static class TownGeometry
         var (model, size) = PropModels.For(p.Kind);
         var obj = Solid(root, p.Kind.ToString(), model, p.Position, p.Yaw, size, new Vector3(0, size.Y / 2f, 0));
         obj.Layer = PropsLayer;
-        if (PropBreakage.For(p.Kind) is { } breakage) Breakable(obj, breakage);
+        if (PropBreakage.For(p.Kind) is { } breakage) Breakable(obj, breakage, size.Y);
     }
 
-    /// <summary>Breakable things are drawn on their own, since a merged chunk could not hide one of them.</summary>
-    private static void Breakable(GameObject obj, PropBreakage b)
+    /// <summary>
+    /// Breakable things are drawn on their own, since a merged chunk could not hide one of them. Drawn one by one
+    /// they cost far more in the shadow pass than merged, so only the tall ones, whose shadows read from afar,
+    /// keep casting.
+    /// </summary>
+    private static void Breakable(GameObject obj, PropBreakage b, float height)
     {
         obj.Tag = "Destroyable";
-        obj.GetComponent<ModelRenderer>()!.IsStatic = false;
+        var look = obj.GetComponent<ModelRenderer>()!;
+        look.IsStatic = false;
+        look.CastsShadow = height >= TallPropHeight;
         var info = obj.AddComponent<ItemInfo>();
         info.scores = b.Scores;
         info.itemType = b.Item;

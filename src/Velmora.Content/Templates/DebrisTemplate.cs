@@ -10,7 +10,7 @@ namespace Velmora.Content.Templates;
 /// <summary>The level's debris manager and its cube templates: small chunks of stone, wood, metal and paint.</summary>
 public static class DebrisTemplate
 {
-    public const float CubeSize = 0.55f;
+    public const float CubeSize = 0.7f;
 
     /// <summary>Seconds a chunk flies before it goes back to the pool.</summary>
     public const float FlightTime = 1.4f;
@@ -40,7 +40,7 @@ public static class DebrisTemplate
         cube.AddComponent<ModelRenderer>().Model = model;
         cube.AddComponent<BoxCollider>().Size = new Vector3(CubeSize);
         var body = cube.AddComponent<Rigidbody>();
-        body.Mass = 4f;
+        body.Mass = 2.5f;
         cube.AddComponent<CubeDest>();
         return Velmora.Engine.Scene.Templates.MakeTemplate(cube);
     }
