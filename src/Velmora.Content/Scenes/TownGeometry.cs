@@ -5,6 +5,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
+using Velmora.Game.missions;
 
 namespace Velmora.Content.Scenes;
 
@@ -21,6 +22,9 @@ public static class TownGeometry
 
     /// <summary>How far street furniture and trees are drawn; the fog has thickened by then.</summary>
     public const float PropsDrawDistance = 85f;
+
+    /// <summary>Gold for knocking a whole building down.</summary>
+    public const int BuildingScores = 100;
 
     /// <summary>Breakable things at least this tall keep their shadows.</summary>
     public const float TallPropHeight = 2f;
@@ -72,7 +76,16 @@ public static class TownGeometry
     private static void House(Transform root, Building b, SceneArt art)
     {
         var model = Shapes.House(b.Size, b.Colour, art.Facade(b.Style), b.Roof == RoofKind.Gabled);
-        Solid(root, b.Name, model, b.Base, b.Yaw, b.Size, new Vector3(0, b.Size.Y / 2f, 0));
+        var obj = Solid(root, b.Name, model, b.Base, b.Yaw, b.Size, new Vector3(0, b.Size.Y / 2f, 0));
+        obj.Tag = "Destroyable";
+        obj.GetComponent<ModelRenderer>()!.IsStatic = false;
+        var info = obj.AddComponent<ItemInfo>();
+        info.scores = BuildingScores;
+        info.itemType = ItemType.Building;
+        var (x, y, z) = b.Debris;
+        // The block stands centred on the footprint, its lowest row at waist height.
+        var offset = new Vector3(-1f - (x - 1) * CubeManager.Spacing / 2f, 0.2f, -1f - (z - 1) * CubeManager.Spacing / 2f);
+        obj.AddComponent<DestroyableBuild>().buildXYZ = new CubeManager.Bulidxyz(x, y, z, offset);
     }
 
     private static void Structure(Transform root, Structure s)

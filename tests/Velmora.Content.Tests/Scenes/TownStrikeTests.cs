@@ -69,4 +69,26 @@ public class TownStrikeTests
         });
         Assert.Contains(breakable, o => o.GetComponent<ItemInfo>()!.itemType == ItemType.Hudrant);
     }
+
+    [Fact]
+    public void A_broken_building_showers_a_block_of_debris_centred_over_its_footprint_and_stops_colliding()
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        GameContent.Register();
+        PlayerData.missionLevel = 14;
+        runner.Start(TownScene.Name);
+        runner.Step();
+        var plan = Velmora.Content.Tuning.TownPlan.Default.Buildings.First(b => b.Debris.X > 1 && b.Debris.Z > 1);
+        var house = GameObject.FindGameObjectsWithTag("Destroyable").First(o => o.Name == plan.Name && o.GetComponent<ItemInfo>()!.itemType == ItemType.Building);
+        var (x, y, z) = plan.Debris;
+
+        house.GetComponent<DestroyableBuild>()!.Dest();
+
+        var cubes = CubeManager.Instance!.liveCube;
+        Assert.Equal(x * y * z, cubes.Count);
+        var middle = cubes.Aggregate(Vector3.Zero, (sum, c) => sum + c.Transform.Position) / cubes.Count;
+        Assert.True(MathF.Abs(middle.X - plan.Base.X) < 0.01f && MathF.Abs(middle.Z - plan.Base.Z) < 0.01f, $"debris centred at {middle}, building at {plan.Base}");
+        Assert.All(house.GetComponents<Collider>(), c => Assert.False(c.Enabled));
+        Assert.False(house.GetComponent<ModelRenderer>()!.Enabled);
+    }
 }
