@@ -30,7 +30,11 @@ public static class TownGeometry
         foreach (var patch in plan.Ground) Ground(root.Transform, patch, art);
         foreach (var building in plan.Buildings) House(root.Transform, building, art);
         foreach (var structure in plan.Structures) Structure(root.Transform, structure);
-        foreach (var prop in plan.Props) Prop(root.Transform, prop);
+        foreach (var prop in plan.Props)
+        {
+            var obj = Prop(root.Transform, prop);
+            if (prop.Kind == PropKind.FuelPump) layout.FuelPumps.Add(obj);
+        }
         foreach (var tree in plan.Trees) Tree(root.Transform, tree);
         if (plan.Railway != null) Railway(root.Transform, plan.Railway, art);
         foreach (var landmark in plan.Landmarks) layout.Landmarks[landmark.Name] = landmark.Position;
@@ -68,7 +72,7 @@ public static class TownGeometry
     private static void House(Transform root, Building b, SceneArt art)
     {
         var model = Shapes.House(b.Size, b.Colour, art.Facade(b.Style), b.Roof == RoofKind.Gabled);
-        Solid(root, b.Name, model, b.Base, b.Yaw, b.Size, new Vector3(0, b.Size.Y / 2f, 0));
+        Solid(root, b.Name, model, b.Base, b.Yaw, b.Size, new Vector3(0, b.Size.Y / 2f, 0)).Layer = GroundLayer.Buildings;
     }
 
     private static void Structure(Transform root, Structure s)
@@ -124,10 +128,14 @@ public static class TownGeometry
         }
     }
 
-    private static void Prop(Transform root, Prop p)
+    private static GameObject Prop(Transform root, Prop p)
     {
         var (model, size) = PropModels.For(p.Kind);
-        Solid(root, p.Kind.ToString(), model, p.Position, p.Yaw, size, new Vector3(0, size.Y / 2f, 0)).Layer = PropsLayer;
+        var obj = Solid(root, p.Kind.ToString(), model, p.Position, p.Yaw, size, new Vector3(0, size.Y / 2f, 0));
+        obj.Layer = PropsLayer;
+        // Fuel pumps go off and come back, so they cannot be merged into the chunk's fixed meshes.
+        if (p.Kind == PropKind.FuelPump) obj.GetComponent<ModelRenderer>()!.IsStatic = false;
+        return obj;
     }
 
     private static void Tree(Transform root, Tuning.Tree t)
