@@ -96,4 +96,29 @@ public class TownPickupsTests
         Assert.Equal(gold + TownPickups.CoinGold, Control.score);
         Assert.False(coin.ActiveSelf);
     }
+
+    [Fact]
+    public void A_fuel_pump_the_zebra_trots_into_pays_bursts_and_is_gone_once_the_blast_is_over()
+    {
+        var runner = Town();
+        var zebra = MainConroller.Instance!.player!;
+        var pump = GameObject.FindObjectsOfType<Explosion>()[0];
+        int gold = Control.score;
+        var mover = zebra.GetComponent<Engine.Physics.CharacterController>()!;
+        var side = pump.Transform.Position + new Vector3(0, 0.1f, -4f);
+        zebra.Transform.Position = side;
+        runner.Step();
+
+        for (int i = 0; i < 30 && !pump.block; i++)
+        {
+            mover.Move(new Vector3(0, 0, 0.2f));
+            runner.Step();
+        }
+
+        Assert.True(pump.block);
+        Assert.Equal(gold + TownPickups.PumpGold, Control.score);
+        Assert.True(pump.CurrentExplosion!.IsPlaying);
+        runner.RunSeconds(pump.CurrentExplosion.Duration + 0.2f);
+        Assert.False(pump.GameObject.ActiveSelf);
+    }
 }
