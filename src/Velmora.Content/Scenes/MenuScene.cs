@@ -4,13 +4,15 @@ using Velmora.Engine.Animation;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.monetisation;
 using Velmora.Game.state;
 
 namespace Velmora.Content.Scenes;
 
 /// <summary>
 /// The main menu "menu": a zebra grazing on a lawn before a row of houses, the title, the two regimes, the grid
-/// of thirty missions, the loading screen, the clear-progress question and the store links.
+/// of thirty missions, the loading screen, the clear-progress question, the store links and a banner for another of
+/// our apps.
 /// </summary>
 public static class MenuScene
 {
@@ -53,6 +55,26 @@ public static class MenuScene
         UiKit.Text("loadingHint", loading.Transform, UiKit.Center, new Vector2(0, -70), new Vector2(900, 40),
             "Tip: the zebra icon opens your statistics and the upgrade shop.", 24f, UiKit.Paper);
         menu.loadingScreen = UiKit.Hidden(loading.GameObject);
+
+        BuildCrossPromo();
+    }
+
+    /// <summary>
+    /// The banner of another of our apps on its own canvas at the right, between the regimes' height and the footer;
+    /// the canvas stays off until a picture arrived, and the level grid and loading screen draw over it.
+    /// </summary>
+    private static void BuildCrossPromo()
+    {
+        var canvas = UiKit.Canvas("CrossPromoCanvas", -1);
+        var banner = canvas.GameObject.AddComponent<CrossPromoBanner>();
+        banner.showOnStart = true;
+        banner.onceShow = true;
+        banner.removeThisApp = true;
+        var picture = UiKit.Button("crossBanner", canvas.Transform, UiKit.Center, new Vector2(445, -140), new Vector2(340, 110), string.Empty,
+            Rgba.White, banner.BtnBanner);
+        banner.uiBannerImg = picture.TargetImage;
+        picture.TargetImage!.PreserveAspect = true;
+        canvas.Enabled = false;
     }
 
     private static void BuildLevelGrid(Transform canvas, MenuController menu, SceneArt art)

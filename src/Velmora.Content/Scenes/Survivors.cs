@@ -9,14 +9,15 @@ using Velmora.Game.state;
 namespace Velmora.Content.Scenes;
 
 /// <summary>
-/// What lives through scene loads: saved progress, the ad gateway and the object that keeps the screen awake. Both
-/// scenes hold them, so either can be the first; later copies of the hubs remove themselves.
+/// What lives through scene loads: saved progress, the ad gateway, the store links and the object that keeps the
+/// screen awake. Both scenes hold them, so either can be the first; later copies of the hubs remove themselves.
 /// </summary>
 public static class Survivors
 {
     public static void Create()
     {
         new GameObject("PlayerData").AddComponent<PlayerData>();
+        new GameObject("URLsManager").AddComponent<URLsManager>();
 
         // It lives through scene loads and never removes itself, so only the first scene makes one.
         if (GameObject.FindObjectOfType<ON>() == null) new GameObject("ON").AddComponent<ON>();

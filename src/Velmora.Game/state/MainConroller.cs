@@ -6,6 +6,7 @@ using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
+using Velmora.Game.monetisation;
 using Velmora.Game.population;
 
 namespace Velmora.Game.state;
@@ -79,9 +80,9 @@ public partial class MainConroller : Component
         SceneLoader.LoadScene("suburbScene");
     }
 
-    public void OpenGameURL() => StoreLinks.OpenGame();
+    public void OpenGameURL() => URLsManager.instance?.OpenGameURL();
 
-    public void OpenFreeGamesURL() => StoreLinks.OpenFreeGames();
+    public void OpenFreeGamesURL() => URLsManager.instance?.OpenFreeGamesURL();
 
     /// <summary>Floating text for scores and pickups at <paramref name="anchor"/>, offset along its own axes.</summary>
     public void PopupMessage(string message, Transform anchor, Vector3 popupPosition, Rgba color)

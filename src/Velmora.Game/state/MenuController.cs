@@ -1,6 +1,8 @@
+using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.monetisation;
 
 namespace Velmora.Game.state;
 
@@ -64,9 +66,17 @@ public class MenuController : Component
 
     public void ClearData() => PlayerData.ClearData();
 
-    public void LoadFreeGamesURL() => StoreLinks.OpenFreeGames();
+    public void LoadFreeGamesURL()
+    {
+        Log.Info("FreeGamesURL");
+        URLsManager.instance?.OpenFreeGamesURL();
+    }
 
-    public void RateUsURL() => StoreLinks.OpenGame();
+    public void RateUsURL()
+    {
+        Log.Info("GameURL");
+        URLsManager.instance?.OpenGameURL();
+    }
 
     private void SetButton(int index, Picture? picture)
     {

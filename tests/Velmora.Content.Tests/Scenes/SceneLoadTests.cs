@@ -1,5 +1,6 @@
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
+using Velmora.Game.monetisation;
 using Velmora.Game.state;
 
 namespace Velmora.Content.Tests.Scenes;
@@ -61,7 +62,10 @@ public class SceneLoadTests
         var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
         GameContent.Register();
         runner.Start("menu");
-        runner.Run(5);
+        runner.Run(30);
+        var banner = GameObject.FindObjectOfType<CrossPromoBanner>()!;
+        Assert.False(banner.GetComponent<Velmora.Engine.UI.Canvas>()!.Enabled);
+        Assert.Equal(0, runner.World.Downloads.InFlightCount + runner.World.Downloads.ReadyCount);
         var menu = GameObject.FindObjectOfType<MenuController>()!;
         menu.SetGameRegimeFree();
         menu.OnSceneChonsen("suburbScene");
@@ -70,5 +74,6 @@ public class SceneLoadTests
         Assert.Equal(0, PlayerData.missionLevel);
         Assert.NotNull(GameObject.Find("PLAYER"));
         Assert.Single(GameObject.FindObjectsOfType<PlayerData>());
+        Assert.Same(URLsManager.instance, Assert.Single(GameObject.FindObjectsOfType<URLsManager>()));
     }
 }
