@@ -38,7 +38,11 @@ public static class TownGeometry
         foreach (var patch in plan.Ground) Ground(root.Transform, patch, art);
         foreach (var building in plan.Buildings) House(root.Transform, building, art);
         foreach (var structure in plan.Structures) Structure(root.Transform, structure);
-        foreach (var prop in plan.Props) Prop(root.Transform, prop);
+        foreach (var prop in plan.Props)
+        {
+            var obj = Prop(root.Transform, prop);
+            if (prop.Kind == PropKind.FuelPump) layout.FuelPumps.Add(obj);
+        }
         foreach (var tree in plan.Trees) Tree(root.Transform, tree);
         if (plan.Railway != null) Railway(root.Transform, plan.Railway, art);
         foreach (var landmark in plan.Landmarks) layout.Landmarks[landmark.Name] = landmark.Position;
@@ -77,6 +81,7 @@ public static class TownGeometry
     {
         var model = Shapes.House(b.Size, b.Colour, art.Facade(b.Style), b.Roof == RoofKind.Gabled);
         var obj = Solid(root, b.Name, model, b.Base, b.Yaw, b.Size, new Vector3(0, b.Size.Y / 2f, 0));
+        obj.Layer = GroundLayer.Buildings;
         obj.Tag = "Destroyable";
         obj.GetComponent<ModelRenderer>()!.IsStatic = false;
         var info = obj.AddComponent<ItemInfo>();
@@ -86,6 +91,7 @@ public static class TownGeometry
         // The block stands centred on the footprint, its lowest row at waist height.
         var offset = new Vector3(-1f - (x - 1) * CubeManager.Spacing / 2f, 0.2f, -1f - (z - 1) * CubeManager.Spacing / 2f);
         obj.AddComponent<DestroyableBuild>().buildXYZ = new CubeManager.Bulidxyz(x, y, z, offset);
+        obj.AddComponent<ItemRegeneration>().Itsbuild = true;
     }
 
     private static void Structure(Transform root, Structure s)
@@ -141,12 +147,15 @@ public static class TownGeometry
         }
     }
 
-    private static void Prop(Transform root, Prop p)
+    private static GameObject Prop(Transform root, Prop p)
     {
         var (model, size) = PropModels.For(p.Kind);
         var obj = Solid(root, p.Kind.ToString(), model, p.Position, p.Yaw, size, new Vector3(0, size.Y / 2f, 0));
         obj.Layer = PropsLayer;
+        // Fuel pumps go off and come back, so they cannot be merged into the chunk's fixed meshes.
+        if (p.Kind == PropKind.FuelPump) obj.GetComponent<ModelRenderer>()!.IsStatic = false;
         if (PropBreakage.For(p.Kind) is { } breakage) Breakable(obj, breakage, size.Y);
+        return obj;
     }
 
     /// <summary>
@@ -164,6 +173,7 @@ public static class TownGeometry
         info.scores = b.Scores;
         info.itemType = b.Item;
         obj.AddComponent<DestroyableBuild>().buildXYZ = new CubeManager.Bulidxyz(b.X, b.Y, b.Z, b.Offset);
+        obj.AddComponent<ItemRegeneration>().Itsbuild = true;
     }
 
     private static void Tree(Transform root, Tuning.Tree t)

@@ -23,7 +23,8 @@ namespace Velmora.Content.Scenes;
 
 /// <summary>
 /// The town "suburbScene": the streets and buildings, the zebra and its camera rig, the hubs (sound player, stat
-/// hub, level flow, mission controller, pool, wanted level) and the HUD with its screens.
+/// hub, level flow, mission controller, pool and spawner, wanted level), the pickups and fuel pumps, and the HUD
+/// with its screens.
 /// </summary>
 public static class TownScene
 {
@@ -81,6 +82,9 @@ public static class TownScene
         flow.player = zebra.GameObject;
         flow.taskController = tasks;
         flow.pull = pool;
+        TownPickups.Spawner(flow);
+        TownPickups.StartTrail(town);
+        TownPickups.FuelPumps(town.FuelPumps);
         var hub = hubObj.AddComponent<Control>();
         hub.char_TP = zebra;
         hub.soundOnHit = "hit";
@@ -239,6 +243,7 @@ public static class TownScene
             component.fade_time = 0.6f;
             popup.SetActive(false);
         }
+        TownPickups.AddPoolKinds(obj.Transform);
         return pool;
     }
 

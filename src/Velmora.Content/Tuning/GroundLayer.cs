@@ -3,13 +3,15 @@ namespace Velmora.Content.Tuning;
 /// <summary>
 /// Physics layers of the ground. Hard ground is on layer 0: the zebra clops on it ("betonWalk"), and the spawner
 /// and the police set things down only on it. Soft ground (grass, sand, ballast) is on layer 8, where the zebra's
-/// steps are "walk". Water is on layer 4 so neither spawns nor clops happen on it.
+/// steps are "walk". Water is on layer 4 so neither spawns nor clops happen on it. Buildings stand on layer 10, so
+/// a ray from the sky that meets a roof first sets nothing down there.
 /// </summary>
 public static class GroundLayer
 {
     public const int Paved = 0;
     public const int Water = 4;
     public const int Grass = 8;
+    public const int Buildings = 10;
 
     public static int Of(Surface surface) => surface switch
     {
@@ -23,6 +25,7 @@ public static class GroundLayer
         Paved => "Default",
         Water => "Water",
         Grass => "Grass",
+        Buildings => "Buildings",
         _ => $"Layer {layer}",
     };
 }

@@ -3,11 +3,11 @@ using Velmora.Game.missions;
 
 namespace Velmora.Game.combat;
 
-/// <summary>Describes a hittable or collectable thing: what it pays once, its sound and the mission item it counts as.</summary>
+/// <summary>What a hittable thing pays when it is first scored, the sound it makes and the mission item it counts.</summary>
 public class ItemInfo : Component
 {
     public int scores;
     public bool block;
     public string soundOnHit = string.Empty;
-    public ItemType itemType = ItemType.Default;
+    public ItemType itemType;
 }

@@ -52,7 +52,7 @@ public class TownStrikeTests
     }
 
     [Fact]
-    public void Every_breakable_piece_of_furniture_pays_gold_and_is_drawn_on_its_own()
+    public void Every_breakable_thing_pays_gold_is_drawn_on_its_own_and_comes_back_later()
     {
         var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
         GameContent.Register();
@@ -66,6 +66,7 @@ public class TownStrikeTests
             Assert.True(o.GetComponent<ItemInfo>()!.scores > 0, o.Name);
             Assert.False(o.GetComponent<ModelRenderer>()!.IsStatic, o.Name);
             Assert.NotNull(o.GetComponent<DestroyableBuild>());
+            Assert.True(o.GetComponent<ItemRegeneration>()?.Itsbuild, o.Name);
         });
         Assert.Contains(breakable, o => o.GetComponent<ItemInfo>()!.itemType == ItemType.Hudrant);
     }
