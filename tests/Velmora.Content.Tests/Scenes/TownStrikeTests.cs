@@ -72,16 +72,22 @@ public class TownStrikeTests
     }
 
     [Fact]
-    public void A_broken_building_showers_a_block_of_debris_centred_over_its_footprint_and_stops_colliding()
+    public void A_building_stands_in_the_attack_zone_at_its_wall_and_breaks_into_a_block_of_debris_over_its_footprint()
     {
         var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
         GameContent.Register();
         PlayerData.missionLevel = 14;
         runner.Start(TownScene.Name);
         runner.Step();
-        var plan = Velmora.Content.Tuning.TownPlan.Default.Buildings.First(b => b.Debris.X > 1 && b.Debris.Z > 1);
+        var plan = Velmora.Content.Tuning.TownPlan.Default.Buildings.First(b => b.Debris.X > 1 && b.Debris.Z > 1 && b.Yaw % 180f == 0f);
         var house = GameObject.FindGameObjectsWithTag("Destroyable").First(o => o.Name == plan.Name && o.GetComponent<ItemInfo>()!.itemType == ItemType.Building);
         var (x, y, z) = plan.Debris;
+        var zebra = GameObject.Find("PLAYER")!;
+        zebra.GetComponent<CharacterController>()!.Enabled = false;
+        zebra.Transform.Position = new Vector3(plan.Base.X, plan.Base.Y, plan.Base.Z - plan.Size.Z / 2f - 1.5f);
+        zebra.Transform.EulerAngles = Vector3.Zero;
+        runner.Run(3);
+        Assert.Contains(house, zebra.GetComponent<ObjectPhysics>()!.npcCollderList);
 
         house.GetComponent<DestroyableBuild>()!.Dest();
 
