@@ -65,6 +65,8 @@ public static class ZebraTemplate
 
         var attacks = zebra.AddComponent<ObjectPhysics>();
         attacks.damage = AttackDamageShown;
+        // The camera sits 4.6 up and 8.8 behind: ten units above the zebra would float out of view.
+        attacks.popupHeightScale = 0.55f;
         zone.AddComponent<AttackZone>().owner = attacks;
         return controller;
     }

@@ -61,6 +61,6 @@ public partial class ObjectPhysics
     private void Popup(string text, Rgba colour, float height)
     {
         var anchor = playerTransform ?? Transform;
-        MainConroller.Instance?.PopupMessage(text, anchor, Vector3.UnitY * height, colour);
+        MainConroller.Instance?.PopupMessage(text, anchor, Vector3.UnitY * height * popupHeightScale, colour);
     }
 }

@@ -22,6 +22,12 @@ public partial class ObjectPhysics : Component
     public GameObject? Heand;
     public GameObject? mouth;
     public int damage = 2;
+
+    /// <summary>
+    /// Scene scale of the pop-up heights (3, 2 and 10 units above the zebra): 1 keeps them; a town whose camera sits
+    /// lower shrinks them so the "+N" stays in view.
+    /// </summary>
+    public float popupHeightScale = 1f;
     private Char_TP? character;
     private ItemInfo? hittedItem;
     private GameObject? npcGO;
