@@ -114,21 +114,10 @@ public static class TownGeometry
                 return;
             case StructureKind.PoolRim:
             case StructureKind.PondRim:
+                // The plan lays each side of a rim as its own low wall.
                 var rim = s.Kind == StructureKind.PoolRim ? new Rgba(236, 236, 240) : new Rgba(150, 140, 128);
-                float t = 0.6f;
-                foreach (var (offset, size) in new[]
-                {
-                    (new Vector3(0, 0, s.Size.Z / 2f - t / 2f), new Vector3(s.Size.X, s.Size.Y, t)),
-                    (new Vector3(0, 0, -s.Size.Z / 2f + t / 2f), new Vector3(s.Size.X, s.Size.Y, t)),
-                    (new Vector3(s.Size.X / 2f - t / 2f, 0, 0), new Vector3(t, s.Size.Y, s.Size.Z - 2 * t)),
-                    (new Vector3(-s.Size.X / 2f + t / 2f, 0, 0), new Vector3(t, s.Size.Y, s.Size.Z - 2 * t)),
-                })
-                {
-                    var at = offset + new Vector3(0, s.Size.Y / 2f, 0);
-                    model.Add(new ModelPart { Kind = PrimitiveKind.Box, Position = at, Size = size, Color = rim });
-                    Collider(root, s.Name + " rim", s.Base + Rotate(at, s.Yaw), s.Yaw, size, Vector3.Zero);
-                }
-                Place(root, s.Name, model, s.Base, s.Yaw);
+                model.Add(new ModelPart { Kind = PrimitiveKind.Box, Position = new Vector3(0, s.Size.Y / 2f, 0), Size = s.Size, Color = rim });
+                Solid(root, s.Name, model, s.Base, s.Yaw, s.Size, new Vector3(0, s.Size.Y / 2f, 0));
                 return;
             case StructureKind.Fountain:
                 model.Add(new ModelPart { Kind = PrimitiveKind.Cylinder, Position = new Vector3(0, 0.35f, 0), Size = new Vector3(s.Size.X, 0.7f, s.Size.Z), Color = new Rgba(210, 206, 196) });
