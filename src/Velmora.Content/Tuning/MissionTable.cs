@@ -11,7 +11,7 @@ public static class MissionTable
     {
         new("Free roaming", "Free roaming: the town is yours.\\nSmash, eat and earn gold for upgrades.", 0),
         new("Street vandal", "Smash 10 pieces of street furniture:\\nfences, bins, flower beds, lamps, traffic lights,\\nparasols, deck chairs, gravestones or hydrants.", 150, "Central Park", 30f),
-        new("House wrecker", "Knock down 10 buildings.\\nKeep hitting a building until it collapses.", 200, "Downtown Offices", 40f),
+        new("House wrecker", "Knock down 10 buildings.\\nStrike a wall and the whole house comes down.", 200, "Downtown Offices", 40f),
         new("Bully", "Knock out 15 people.\\nStrike, stamp or throw them.", 250),
         new("Demolition derby", "Score 300 points smashing street furniture.\\nEvery fence, bin, lamp or bed is worth 5.", 300, "Beach", 30f),
         new("Ladies first", "Knock out 10 women.", 350, "High Street", 30f),
