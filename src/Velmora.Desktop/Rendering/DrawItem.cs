@@ -16,6 +16,9 @@ internal struct DrawItem
     public float Radius;
     public bool CastsShadow;
 
+    /// <summary>Nothing of it is see-through: drawn without blending, before the sky.</summary>
+    public bool Opaque;
+
     /// <summary>Drawing order of the frame (smaller first).</summary>
     public float SortKey;
 

@@ -31,7 +31,11 @@ internal sealed class ShadowMap : IDisposable
         HalfExtent = halfExtent;
         cell = cellSize;
         IsReady = MakeDepthTarget(resolution, out target) & MakeDepthTarget(resolution, out staticLayer);
+        ComparesInSampler = IsReady && DepthCompare.TryEnable(target.Depth.Id);
     }
+
+    /// <summary>Whether the frame's map is sampled with depth comparison and blending done by the sampler.</summary>
+    public bool ComparesInSampler { get; }
 
     public int Resolution { get; }
 

@@ -6,8 +6,9 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world from the main camera: sky, sun shadows, lit models (merged static chunks and posed moving
-/// models), then health bars. It reads the scene and changes nothing in it.
+/// Draws the world from the main camera: sun shadows, opaque lit models (merged static chunks and posed moving
+/// models), the sky where they left the screen empty, see-through models, particles, then health bars. It reads the
+/// scene and changes nothing in it.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -25,19 +26,22 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
-    private readonly LitMaterial lit = new();
+    private readonly LitMaterial lit;
     private readonly StaticMeshes statics = new();
     private readonly ShadowMap shadows = new(ShadowResolution, ShadowHalfExtent, ShadowCell);
     private readonly List<DrawItem> items = new(1024);
     private Material depthMaterial;
     private readonly Shader depthShader;
+    private readonly Shader skyShader;
 
     public WorldRenderer(GpuTextures textures)
     {
         this.textures = textures;
+        lit = new LitMaterial(shadows.ComparesInSampler);
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
+        skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
     }
 
     /// <summary>The view of the last drawn frame (for world text, particles and health bars).</summary>
@@ -80,19 +84,31 @@ internal sealed class WorldRenderer : IDisposable
         items.RemoveAll(static i => i.Radius < 0f);
         SortNearFirst(view.Eye);
 
-        PaintSky(camera, view, width, height);
+        Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
         lit.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
         lit.SetShadows(shadowed ? shadows.DepthTextureId : 0, shadows.LightViewProjection, shadows.Resolution);
+        // Opaque things first and unblended (blending reads every pixel back), then the sky fills what they left
+        // empty, then see-through things blend over both.
+        Rlgl.DisableColorBlend();
+        DrawLit(opaque: true);
+        PaintSky(camera, view, width, height);
+        Rlgl.EnableColorBlend();
+        DrawLit(opaque: false);
+        DrawParticles(world, view);
+        End3D();
+        DrawHealthBars(registry, view, width, height);
+    }
+
+    private void DrawLit(bool opaque)
+    {
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
+            if (item.Opaque != opaque) continue;
             lit.Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
             VerticesDrawn += item.Mesh.VertexCount;
             DrawCalls++;
         }
-        DrawParticles(world, view);
-        End3D();
-        DrawHealthBars(registry, view, width, height);
     }
 
     private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds)
@@ -102,15 +118,17 @@ internal sealed class WorldRenderer : IDisposable
         var batches = statics.Batches;
         for (int b = 0; b < batches.Count; b++)
         {
-            var (batch, mesh) = batches[b];
+            var (batch, mesh, opaqueColours) = batches[b];
             float reach = camera.CullDistance(batch.Layer);
             if (!view.Sees(batch.Center, batch.Radius, reach)) continue;
+            bool opaqueTexture = true;
             items.Add(new DrawItem
             {
                 Mesh = mesh,
                 World = Matrix4x4.Identity,
                 Color = Rgba.White,
-                Texture = batch.Texture != null ? textures.Get(batch.Texture) : null,
+                Texture = batch.Texture != null ? textures.Get(batch.Texture, out opaqueTexture) : null,
+                Opaque = opaqueColours && opaqueTexture,
                 Tiling = Vector2.One,
                 Centre = batch.Center,
                 Radius = batch.Radius,
@@ -150,14 +168,17 @@ internal sealed class WorldRenderer : IDisposable
                 if (!part.Visible) continue;
                 var data = PrimitiveMeshes.Get(part.Kind, part.Size, far);
                 var m = pose.Shapes[i] * world;
+                var color = StaticBatcher.Multiply(part.Color, renderer.Tint);
+                bool opaqueTexture = true;
                 items.Add(new DrawItem
                 {
                     Mesh = meshes.Get(data),
                     World = m.ToRaylib(),
-                    Color = StaticBatcher.Multiply(part.Color, renderer.Tint),
-                    Texture = part.Texture != null ? textures.Get(part.Texture) : null,
+                    Color = color,
+                    Texture = part.Texture != null ? textures.Get(part.Texture, out opaqueTexture) : null,
+                    Opaque = color.A == 255 && opaqueTexture,
                     Tiling = part.UvTiling,
-                        Centre = position,
+                    Centre = position,
                     Radius = seen ? radius : -radius,
                     CastsShadow = renderer.CastsShadow && part.CastsShadow && part.Kind != PrimitiveKind.Plane,
                 });
@@ -188,7 +209,7 @@ internal sealed class WorldRenderer : IDisposable
             var batches = statics.Batches;
             for (int b = 0; b < batches.Count; b++)
             {
-                var (batch, mesh) = batches[b];
+                var (batch, mesh, _) = batches[b];
                 if (!batch.CastsShadow) continue;
                 if (Vector3.DistanceSquared(batch.Center, shadows.Focus) > (keep + batch.Radius) * (keep + batch.Radius)) continue;
                 Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
@@ -208,9 +229,12 @@ internal sealed class WorldRenderer : IDisposable
         shadows.End();
     }
 
-    private static void PaintSky(Camera camera, in SceneView view, int width, int height)
+    /// <summary>
+    /// The sky's gradient from the top of the screen down to the horizon, on the far plane: only pixels the world
+    /// left empty take it. Below the horizon the clear colour stays.
+    /// </summary>
+    private void PaintSky(Camera camera, in SceneView view, int width, int height)
     {
-        Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
         float horizon = height * 0.5f;
         if (flat.LengthSquared() > 1e-6f)
@@ -222,7 +246,25 @@ internal sealed class WorldRenderer : IDisposable
         {
             horizon = 0f;
         }
-        if (horizon > 1f) Raylib.DrawRectangleGradientV(0, 0, width, (int)horizon, camera.SkyTopColor.ToColor(), camera.BackgroundColor.ToColor());
+        if (horizon <= 1f) return;
+        float bottom = 1f - 2f * MathF.Floor(horizon) / height;
+        var top = camera.SkyTopColor;
+        var low = camera.BackgroundColor;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(skyShader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Color4ub(low.R, low.G, low.B, low.A);
+        Rlgl.Vertex3f(-1f, bottom, 0f);
+        Rlgl.Vertex3f(1f, bottom, 0f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Camera-facing quads, blended over the scene without hiding each other.</summary>
@@ -309,5 +351,6 @@ internal sealed class WorldRenderer : IDisposable
         meshes.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
+        Raylib.UnloadShader(skyShader);
     }
 }
