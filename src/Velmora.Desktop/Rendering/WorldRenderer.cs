@@ -223,6 +223,7 @@ internal sealed class WorldRenderer : IDisposable
             if (!item.CastsShadow || item.IsStatic) continue;
             float r = MathF.Abs(item.Radius);
             if (Vector3.DistanceSquared(item.Centre, shadows.Focus) > (keep + r) * (keep + r)) continue;
+            shadows.MarkCaster(item.Centre, r);
             Raylib.DrawMesh(item.Mesh, depthMaterial, item.World);
             ShadowVertices += item.Mesh.VertexCount;
         }
