@@ -21,10 +21,14 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Moving models farther than this are drawn with the coarse round shapes.</summary>
     private const float FarDetailDistance = 20f;
 
+    /// <summary>Things whose bounds come within this of the shadowed square's centre cast into it.</summary>
+    private const float ShadowKeep = ShadowHalfExtent * 1.45f;
+
     /// <summary>Health bars farther than this are not drawn: they sit over the scene and would show through walls.</summary>
     private const float MaxBarDistance = 35f;
 
-    private readonly GpuMeshes meshes = new();
+    private readonly MovingMeshes moving = new();
+    private readonly List<(Vector3 Centre, float Radius)> casters = new();
     private readonly GpuTextures textures;
     private readonly LitMaterial lit;
     private readonly StaticMeshes statics = new();
@@ -75,13 +79,12 @@ internal sealed class WorldRenderer : IDisposable
         var view = SceneView.From(camera, width / (float)Math.Max(1, height));
         View = view;
         statics.Refresh(world);
-        Collect(registry, view, deltaSeconds);
-
         var light = SceneLight.From(registry.Sun);
         bool shadowed = light.Shadows && shadows.IsReady;
-        if (shadowed) DrawShadows(view, light, registry.StaticVersion);
-        // Items kept only for their shadow are not drawn in the main pass.
-        items.RemoveAll(static i => i.Radius < 0f);
+        bool staticShadowsStale = shadowed && shadows.Place(ShadowFocus(view), light.Direction, registry.StaticVersion);
+        Collect(registry, view, deltaSeconds, shadowed);
+
+        if (shadowed) DrawShadows(staticShadowsStale);
         SortNearFirst(view.Eye);
 
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
@@ -111,9 +114,11 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds)
+    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed)
     {
         items.Clear();
+        moving.Clear();
+        casters.Clear();
         var camera = view.Camera!;
         var batches = statics.Batches;
         for (int b = 0; b < batches.Count; b++)
@@ -132,8 +137,6 @@ internal sealed class WorldRenderer : IDisposable
                 Tiling = Vector2.One,
                 Centre = batch.Center,
                 Radius = batch.Radius,
-                CastsShadow = batch.CastsShadow,
-                IsStatic = true,
             });
         }
 
@@ -150,11 +153,13 @@ internal sealed class WorldRenderer : IDisposable
             var scale = t.LossyScale;
             float radius = model.BoundsRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var position = t.Position;
-            // Things just outside the view still cast shadows into it; keep those within the shadowed square.
+            // Things just outside the view still cast shadows into it; keep those near the shadowed square.
             float reach = camera.CullDistance(renderer.GameObject.Layer);
             bool seen = view.Sees(position, radius, reach);
-            bool shadowCaster = renderer.CastsShadow && Vector3.DistanceSquared(position, view.Eye) < ShadowHalfExtent * ShadowHalfExtent * 6f;
+            float keep = ShadowKeep + radius;
+            bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, shadows.Focus) <= keep * keep;
             if (!seen && !shadowCaster) continue;
+            if (shadowCaster) casters.Add((position, radius));
 
             var pose = renderer.Pose!;
             if (model.IsAnimated) pose.Advance(source, deltaSeconds);
@@ -168,21 +173,30 @@ internal sealed class WorldRenderer : IDisposable
                 if (!part.Visible) continue;
                 var data = PrimitiveMeshes.Get(part.Kind, part.Size, far);
                 var m = pose.Shapes[i] * world;
+                if (shadowCaster && part.CastsShadow && part.Kind != PrimitiveKind.Plane) moving.AddShadow(data, m);
+                if (!seen) continue;
                 var color = StaticBatcher.Multiply(part.Color, renderer.Tint);
                 bool opaqueTexture = true;
-                items.Add(new DrawItem
-                {
-                    Mesh = meshes.Get(data),
-                    World = m.ToRaylib(),
-                    Color = color,
-                    Texture = part.Texture != null ? textures.Get(part.Texture, out opaqueTexture) : null,
-                    Opaque = color.A == 255 && opaqueTexture,
-                    Tiling = part.UvTiling,
-                    Centre = position,
-                    Radius = seen ? radius : -radius,
-                    CastsShadow = renderer.CastsShadow && part.CastsShadow && part.Kind != PrimitiveKind.Plane,
-                });
+                var texture = part.Texture != null ? textures.Get(part.Texture, out opaqueTexture) : (Texture2D?)null;
+                moving.AddLit(data, m, color, texture, color.A == 255 && opaqueTexture, part.UvTiling);
             }
+        }
+
+        var merged = moving.UploadLit();
+        for (int i = 0; i < merged.Count; i++)
+        {
+            var (stream, texture, opaque) = merged[i];
+            items.Add(new DrawItem
+            {
+                Mesh = stream.Mesh,
+                World = Matrix4x4.Identity,
+                Color = Rgba.White,
+                Texture = texture,
+                Opaque = opaque,
+                Tiling = Vector2.One,
+                Centre = stream.Centre,
+                Radius = stream.Radius,
+            });
         }
     }
 
@@ -197,13 +211,18 @@ internal sealed class WorldRenderer : IDisposable
         span.Sort(static (a, b) => a.SortKey.CompareTo(b.SortKey));
     }
 
-    private void DrawShadows(in SceneView view, in SceneLight light, int staticVersion)
+    /// <summary>Where the camera looks at the ground, not too near and not too far: the centre of the shadowed square.</summary>
+    private static Vector3 ShadowFocus(in SceneView view)
     {
         var f = view.Forward;
         float ahead = f.Y < -0.05f ? Math.Clamp(-view.Eye.Y / f.Y, 4f, ShadowHalfExtent * 0.6f) : ShadowHalfExtent * 0.5f;
-        var focus = view.Eye + f * ahead;
-        float keep = ShadowHalfExtent * 1.45f;
-        if (shadows.Place(focus, light.Direction, staticVersion))
+        return view.Eye + f * ahead;
+    }
+
+    private void DrawShadows(bool staticStale)
+    {
+        const float keep = ShadowKeep;
+        if (staticStale)
         {
             shadows.BeginStatic();
             var batches = statics.Batches;
@@ -218,15 +237,8 @@ internal sealed class WorldRenderer : IDisposable
             shadows.End();
         }
         shadows.BeginFrame();
-        foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
-        {
-            if (!item.CastsShadow || item.IsStatic) continue;
-            float r = MathF.Abs(item.Radius);
-            if (Vector3.DistanceSquared(item.Centre, shadows.Focus) > (keep + r) * (keep + r)) continue;
-            shadows.MarkCaster(item.Centre, r);
-            Raylib.DrawMesh(item.Mesh, depthMaterial, item.World);
-            ShadowVertices += item.Mesh.VertexCount;
-        }
+        foreach (var (centre, radius) in casters) shadows.MarkCaster(centre, radius);
+        ShadowVertices += moving.DrawShadow(depthMaterial);
         shadows.End();
     }
 
@@ -349,7 +361,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         statics.Dispose();
         shadows.Dispose();
-        meshes.Dispose();
+        moving.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
         Raylib.UnloadShader(skyShader);
