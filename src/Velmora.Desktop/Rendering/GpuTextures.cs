@@ -6,18 +6,23 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>Uploads pictures as textures, again whenever a picture's version changes.</summary>
 internal sealed class GpuTextures : IDisposable
 {
-    private readonly Dictionary<Picture, (Texture2D Texture, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, (Texture2D Texture, int Version, bool Opaque)> textures = new(ReferenceEqualityComparer.Instance);
 
-    public unsafe Texture2D Get(Picture picture)
+    public Texture2D Get(Picture picture) => Get(picture, out _);
+
+    /// <summary>The texture of <paramref name="picture"/>; <paramref name="opaque"/> tells whether every pixel of it is fully opaque.</summary>
+    public unsafe Texture2D Get(Picture picture, out bool opaque)
     {
         if (textures.TryGetValue(picture, out var entry))
         {
+            opaque = entry.Opaque;
             if (entry.Version == picture.Version) return entry.Texture;
+            opaque = IsOpaque(picture.Pixels);
             if (entry.Texture.Width == picture.Width && entry.Texture.Height == picture.Height)
             {
                 Raylib.UpdateTexture(entry.Texture, picture.Pixels);
                 Raylib.GenTextureMipmaps(ref entry.Texture);
-                textures[picture] = (entry.Texture, picture.Version);
+                textures[picture] = (entry.Texture, picture.Version, opaque);
                 return entry.Texture;
             }
             Raylib.UnloadTexture(entry.Texture);
@@ -45,13 +50,23 @@ internal sealed class GpuTextures : IDisposable
             Raylib.SetTextureFilter(texture, TextureFilter.Point);
         }
         Raylib.SetTextureWrap(texture, picture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        textures[picture] = (texture, picture.Version);
+        opaque = IsOpaque(picture.Pixels);
+        textures[picture] = (texture, picture.Version, opaque);
         return texture;
+    }
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255) return false;
+        }
+        return true;
     }
 
     public void Dispose()
     {
-        foreach (var (texture, _) in textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var (texture, _, _) in textures.Values) Raylib.UnloadTexture(texture);
         textures.Clear();
     }
 }

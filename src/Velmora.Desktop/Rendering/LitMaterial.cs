@@ -24,13 +24,17 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int shadowsOn;
     private readonly int shadowTexel;
     private readonly int shadowMap;
+    private readonly bool comparingSampler;
     private readonly Texture2D white;
     private Material material;
     private Vector2 lastTiling = new(float.NaN);
 
-    public LitMaterial()
+    /// <summary>Compiles the lit program; <paramref name="comparingSampler"/> when the shadow map compares depths in its sampler.</summary>
+    public LitMaterial(bool comparingSampler)
     {
-        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        this.comparingSampler = comparingSampler;
+        string fragment = "#version 330\n" + (comparingSampler ? Shaders.ComparingSamplerDefine : "") + Shaders.LitFragment;
+        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         uvTiling = Raylib.GetShaderLocation(Shader, "uvTiling");
@@ -76,10 +80,10 @@ internal sealed unsafe class LitMaterial : IDisposable
     public void SetShadows(uint depthTextureId, Matrix4x4 lightViewProjection, int resolution)
     {
         bool on = depthTextureId != 0;
-        Raylib.SetShaderValue(Shader, shadowsOn, on ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, shadowsOn, on ? 1f : 0f, ShaderUniformDataType.Float);
         if (!on) return;
         Raylib.SetShaderValueMatrix(Shader, lightVp, lightViewProjection);
-        Raylib.SetShaderValue(Shader, shadowTexel, 1f / resolution, ShaderUniformDataType.Float);
+        if (!comparingSampler) Raylib.SetShaderValue(Shader, shadowTexel, 1f / resolution, ShaderUniformDataType.Float);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(depthTextureId);
         Raylib.SetShaderValue(Shader, shadowMap, ShadowSlot, ShaderUniformDataType.Int);

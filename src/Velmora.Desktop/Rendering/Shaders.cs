@@ -3,8 +3,13 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>The GLSL 330 programs of the renderer.</summary>
 internal static class Shaders
 {
-    // The software rasteriser pays for every pixel, so light is worked out per vertex (exact on the flat faces
-    // that most of the town is made of) and the pixel stage only adds the texture, the shadow and the fog.
+    /// <summary>Put before <see cref="LitFragment"/> when the shadow map compares depths in its sampler.</summary>
+    public const string ComparingSamplerDefine = "#define COMPARING_SAMPLER\n";
+
+    // The software rasteriser pays for every pixel and for every value carried from the vertices to the pixels, so
+    // light, the shadow map position and the fog share are worked out per vertex (exact on the flat faces most of
+    // the town is made of, and linear wherever the sun's orthographic view and the view depth are) and the pixel
+    // stage only adds the texture, the shadow and the fog. Sun and highlight are shares of the sun's colour.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -16,22 +21,20 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform vec4 colDiffuse;
         uniform vec2 uvTiling;
         uniform vec3 sunDirection;
-        uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPosition;
         uniform vec3 viewForward;
+        uniform vec2 fogRange;
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec4 fragLightPos;
+        out vec3 fragShadowPos;
         out vec3 fragAmbient;
-        out vec3 fragSun;
-        out vec3 fragSpecular;
-        out float fragFacing;
-        out float fragDepth;
+        out vec3 fragLight;
 
         void main()
         {
@@ -41,66 +44,70 @@ internal static class Shaders
             float facing = dot(n, toSun);
             vec3 toEye = normalize(viewPosition - world.xyz);
             vec3 halfway = normalize(toSun + toEye);
+            float sun = max(facing, 0.0);
+            float highlight = facing > 0.0 ? pow(max(dot(n, halfway), 0.0), 24.0) * 0.12 : 0.0;
+            float depth = dot(world.xyz - viewPosition, viewForward);
             fragTexCoord = vertexTexCoord * uvTiling;
-            fragColor = vertexColor;
-            fragLightPos = lightVP * world;
+            fragColor = vertexColor * colDiffuse;
+            // Faces turned to the sun need less bias against shadowing themselves.
+            fragShadowPos = (lightVP * world).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, mix(0.004, 0.001, min(sun, 1.0)));
             fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            fragSun = sunColor * max(facing, 0.0);
-            fragSpecular = facing > 0.0 ? sunColor * pow(max(dot(n, halfway), 0.0), 24.0) * 0.12 : vec3(0.0);
-            fragFacing = facing;
-            fragDepth = dot(world.xyz - viewPosition, viewForward);
+            fragLight = vec3(sun, highlight, (depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string LitFragment = """
-        #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec4 fragLightPos;
+        in vec3 fragShadowPos;
         in vec3 fragAmbient;
-        in vec3 fragSun;
-        in vec3 fragSpecular;
-        in float fragFacing;
-        in float fragDepth;
+        in vec3 fragLight;
 
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        #ifdef COMPARING_SAMPLER
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform float fogAmount;
-        uniform int shadowsOn;
         uniform float shadowTexel;
+        #endif
+        uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform float fogAmount;
+        uniform float shadowsOn;
 
         out vec4 finalColor;
 
         float sunShadow()
         {
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float z = p.z - mix(0.004, 0.001, clamp(fragFacing, 0.0, 1.0));
-            // The four texels round the point, compared and then blended by where the point falls between
-            // them: smooth edges for the price of four taps.
+            vec3 p = fragShadowPos;
+        #ifdef COMPARING_SAMPLER
+            // The sampler compares the four texels round the point and blends them by where the point falls
+            // between them: smooth edges in one fetch.
+            float lit = texture(shadowMap, p);
+        #else
             vec2 t = p.xy / shadowTexel - 0.5;
             vec2 f = fract(t);
             vec2 c = (floor(t) + 0.5) * shadowTexel;
-            float s00 = z > texture(shadowMap, c).r ? 0.0 : 1.0;
-            float s10 = z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-            float s01 = z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-            float s11 = z > texture(shadowMap, c + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            float s00 = p.z > texture(shadowMap, c).r ? 0.0 : 1.0;
+            float s10 = p.z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float s01 = p.z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float s11 = p.z > texture(shadowMap, c + vec2(shadowTexel)).r ? 0.0 : 1.0;
             float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
-            // Shadows fade out at the edge of the map instead of ending in a line.
+        #endif
+            // Shadows fade out at the edge of the map instead of ending in a line, and nothing beyond its far end
+            // is shadowed.
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
+            float weight = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0) * (1.0 - step(1.0, p.z)) * shadowsOn;
+            return mix(1.0, lit, weight);
         }
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float shadow = (shadowsOn == 1 && fragFacing > 0.0) ? sunShadow() : 1.0;
-            vec3 lit = base.rgb * (fragAmbient + fragSun * shadow) + fragSpecular * shadow;
-            float fog = fogAmount * clamp((fragDepth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            float shadow = sunShadow();
+            vec3 lit = base.rgb * (fragAmbient + sunColor * (fragLight.x * shadow)) + sunColor * (fragLight.y * shadow);
+            float fog = fogAmount * clamp(fragLight.z, 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
@@ -121,6 +128,30 @@ internal static class Shaders
         void main()
         {
             finalColor = vec4(1.0);
+        }
+        """;
+
+    // The sky is drawn after the world on the far plane, so the depth test leaves out every pixel the world covers;
+    // its corners come in screen space and its colours from the vertices.
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 }

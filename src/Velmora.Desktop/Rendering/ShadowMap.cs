@@ -7,14 +7,21 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>
 /// The sun's depth picture of the square around the camera's focus; things outside it cast no shadow. Static
 /// things are drawn into a layer of their own only when the square moves to a new cell of the world grid (or the
-/// static set or the sun changes); each frame copies that layer and adds the moving things on top, so a still town
-/// costs one copy instead of all its vertices again.
+/// static set or the sun changes); each frame the moving things are drawn over a copy of that layer, so a still
+/// town costs no vertices again. Only the patches the moving things darkened last frame are copied back, not the
+/// whole map.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const int DepthBufferBit = 0x100;
+
+    /// <summary>Past this many patches in a frame the whole layer is copied instead.</summary>
+    private const int MaxPatches = 32;
+
+    /// <summary>Texels added round a caster's patch, for the blended lookups at its edge.</summary>
+    private const int PatchMargin = 2;
 
     private readonly float cell;
     private RenderTexture2D target;
@@ -24,6 +31,8 @@ internal sealed class ShadowMap : IDisposable
     private int staticVersion = -1;
     private Matrix4x4 view;
     private Matrix4x4 projection;
+    private readonly List<(int X0, int Y0, int X1, int Y1)> patches = new();
+    private bool wholeStale = true;
 
     public ShadowMap(int resolution, float halfExtent, float cellSize)
     {
@@ -31,7 +40,11 @@ internal sealed class ShadowMap : IDisposable
         HalfExtent = halfExtent;
         cell = cellSize;
         IsReady = MakeDepthTarget(resolution, out target) & MakeDepthTarget(resolution, out staticLayer);
+        ComparesInSampler = IsReady && DepthCompare.TryEnable(target.Depth.Id);
     }
+
+    /// <summary>Whether the frame's map is sampled with depth comparison and blending done by the sampler.</summary>
+    public bool ComparesInSampler { get; }
 
     public int Resolution { get; }
 
@@ -67,6 +80,7 @@ internal sealed class ShadowMap : IDisposable
         view = Raymath.MatrixLookAt(snapped - direction * back, snapped, up);
         projection = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 1.0, back + HalfExtent * 2f);
         LightViewProjection = Raymath.MatrixMultiply(view, projection);
+        wholeStale = true;
         return true;
     }
 
@@ -76,15 +90,51 @@ internal sealed class ShadowMap : IDisposable
         Begin(staticLayer, clear: true);
     }
 
-    /// <summary>Starts the frame's map: the static layer copied in, ready for the moving casters.</summary>
+    /// <summary>
+    /// Starts the frame's map: the static layer copied back where last frame's moving casters darkened it (all of
+    /// it after the layer was redrawn), ready for this frame's moving casters, each announced by <see cref="MarkCaster"/>.
+    /// </summary>
     public void BeginFrame()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, staticLayer.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
-        BlitFramebuffer(0, 0, Resolution, Resolution, 0, 0, Resolution, Resolution, DepthBufferBit);
+        if (wholeStale)
+        {
+            BlitFramebuffer(0, 0, Resolution, Resolution, 0, 0, Resolution, Resolution, DepthBufferBit);
+        }
+        else
+        {
+            foreach (var (x0, y0, x1, y1) in patches) BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit);
+        }
+        wholeStale = false;
+        patches.Clear();
         Rlgl.DisableFramebuffer();
         Begin(target, clear: false);
+    }
+
+    /// <summary>Notes that a moving caster within <paramref name="radius"/> of <paramref name="centre"/> is drawn into this frame's map.</summary>
+    public void MarkCaster(Vector3 centre, float radius)
+    {
+        if (wholeStale) return;
+        // The sun's view is orthographic: a sphere covers a disc of the same size wherever it stands.
+        var p = Raymath.Vector3Transform(centre, LightViewProjection);
+        float texelsPerMetre = Resolution / (2f * HalfExtent);
+        float cx = (p.X * 0.5f + 0.5f) * Resolution, cy = (p.Y * 0.5f + 0.5f) * Resolution;
+        // Posed parts may swing a little past the resting bounds.
+        float r = radius * 1.2f * texelsPerMetre + PatchMargin;
+        int x0 = Math.Max(0, (int)MathF.Floor(cx - r)), y0 = Math.Max(0, (int)MathF.Floor(cy - r));
+        int x1 = Math.Min(Resolution, (int)MathF.Ceiling(cx + r)), y1 = Math.Min(Resolution, (int)MathF.Ceiling(cy + r));
+        if (!(x1 > x0 && y1 > y0)) return;
+        var patch = (x0, y0, x1, y1);
+        if (patches.Count > 0 && patches[^1] == patch) return;
+        if (patches.Count >= MaxPatches)
+        {
+            wholeStale = true;
+            patches.Clear();
+            return;
+        }
+        patches.Add(patch);
     }
 
     public void End()

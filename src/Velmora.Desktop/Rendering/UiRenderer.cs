@@ -32,10 +32,28 @@ internal sealed class UiRenderer
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (!ShowsOnScreen(item, width, height)) continue;
             if (item.Graphic is UiImage image) DrawImage(image, item);
             else if (item.Graphic is Text text) DrawText(text, item.Rect, text.FontSize * item.Scale, item.Color, text.Alignment, text.Bold, text.Wrap, text.OutlineColor, text.ShadowColor);
         }
         DrawGui(world.Ui.Gui.Commands);
+    }
+
+    /// <summary>
+    /// Whether the item leaves a mark on the screen: a see-through catcher of taps or a panel pushed off screen still
+    /// costs every pixel it covers, and the software rasteriser pays for those. Texts may run past their rectangle,
+    /// so only their colours count.
+    /// </summary>
+    private static bool ShowsOnScreen(in UiDrawItem item, int width, int height)
+    {
+        if (item.Graphic is Text text) return item.Color.A > 0 || text.OutlineColor is { A: > 0 } || text.ShadowColor is { A: > 0 };
+        var rect = item.Rect;
+        if (item.Color.A == 0 || !(rect.Width > 0f) || !(rect.Height > 0f)) return false;
+        // A turned image may swing out to its half diagonal around the centre.
+        float half = MathF.Abs(item.Angle) > 0.01f ? 0.5f * MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) : 0f;
+        float halfW = half > 0f ? half : rect.Width * 0.5f, halfH = half > 0f ? half : rect.Height * 0.5f;
+        var c = rect.Center;
+        return c.X + halfW > 0f && c.X - halfW < width && c.Y + halfH > 0f && c.Y - halfH < height;
     }
 
     private void DrawWorldTexts(UiSystem ui, in SceneView view, int width, int height)

@@ -6,8 +6,9 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world from the main camera: sky, sun shadows, lit models (merged static chunks and posed moving
-/// models), then health bars. It reads the scene and changes nothing in it.
+/// Draws the world from the main camera: sun shadows, opaque lit models (merged static chunks and posed moving
+/// models), the sky where they left the screen empty, see-through models, particles, then health bars. It reads the
+/// scene and changes nothing in it.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -20,24 +21,31 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Moving models farther than this are drawn with the coarse round shapes.</summary>
     private const float FarDetailDistance = 20f;
 
+    /// <summary>Things whose bounds come within this of the shadowed square's centre cast into it.</summary>
+    private const float ShadowKeep = ShadowHalfExtent * 1.45f;
+
     /// <summary>Health bars farther than this are not drawn: they sit over the scene and would show through walls.</summary>
     private const float MaxBarDistance = 35f;
 
-    private readonly GpuMeshes meshes = new();
+    private readonly MovingMeshes moving = new();
+    private readonly List<(Vector3 Centre, float Radius)> casters = new();
     private readonly GpuTextures textures;
-    private readonly LitMaterial lit = new();
+    private readonly LitMaterial lit;
     private readonly StaticMeshes statics = new();
     private readonly ShadowMap shadows = new(ShadowResolution, ShadowHalfExtent, ShadowCell);
     private readonly List<DrawItem> items = new(1024);
     private Material depthMaterial;
     private readonly Shader depthShader;
+    private readonly Shader skyShader;
 
     public WorldRenderer(GpuTextures textures)
     {
         this.textures = textures;
+        lit = new LitMaterial(shadows.ComparesInSampler);
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
+        skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
     }
 
     /// <summary>The view of the last drawn frame (for world text, particles and health bars).</summary>
@@ -71,51 +79,64 @@ internal sealed class WorldRenderer : IDisposable
         var view = SceneView.From(camera, width / (float)Math.Max(1, height));
         View = view;
         statics.Refresh(world);
-        Collect(registry, view, deltaSeconds);
-
         var light = SceneLight.From(registry.Sun);
         bool shadowed = light.Shadows && shadows.IsReady;
-        if (shadowed) DrawShadows(view, light, registry.StaticVersion);
-        // Items kept only for their shadow are not drawn in the main pass.
-        items.RemoveAll(static i => i.Radius < 0f);
+        bool staticShadowsStale = shadowed && shadows.Place(ShadowFocus(view), light.Direction, registry.StaticVersion);
+        Collect(registry, view, deltaSeconds, shadowed);
+
+        if (shadowed) DrawShadows(staticShadowsStale);
         SortNearFirst(view.Eye);
 
-        PaintSky(camera, view, width, height);
+        Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
         lit.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
         lit.SetShadows(shadowed ? shadows.DepthTextureId : 0, shadows.LightViewProjection, shadows.Resolution);
-        foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
-        {
-            lit.Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
-            VerticesDrawn += item.Mesh.VertexCount;
-            DrawCalls++;
-        }
+        // Opaque things first and unblended (blending reads every pixel back), then the sky fills what they left
+        // empty, then see-through things blend over both.
+        Rlgl.DisableColorBlend();
+        DrawLit(opaque: true);
+        PaintSky(camera, view, width, height);
+        Rlgl.EnableColorBlend();
+        DrawLit(opaque: false);
         DrawParticles(world, view);
         End3D();
         DrawHealthBars(registry, view, width, height);
     }
 
-    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds)
+    private void DrawLit(bool opaque)
+    {
+        foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
+        {
+            if (item.Opaque != opaque) continue;
+            lit.Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
+            VerticesDrawn += item.Mesh.VertexCount;
+            DrawCalls++;
+        }
+    }
+
+    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed)
     {
         items.Clear();
+        moving.Clear();
+        casters.Clear();
         var camera = view.Camera!;
         var batches = statics.Batches;
         for (int b = 0; b < batches.Count; b++)
         {
-            var (batch, mesh) = batches[b];
+            var (batch, mesh, opaqueColours) = batches[b];
             float reach = camera.CullDistance(batch.Layer);
             if (!view.Sees(batch.Center, batch.Radius, reach)) continue;
+            bool opaqueTexture = true;
             items.Add(new DrawItem
             {
                 Mesh = mesh,
                 World = Matrix4x4.Identity,
                 Color = Rgba.White,
-                Texture = batch.Texture != null ? textures.Get(batch.Texture) : null,
+                Texture = batch.Texture != null ? textures.Get(batch.Texture, out opaqueTexture) : null,
+                Opaque = opaqueColours && opaqueTexture,
                 Tiling = Vector2.One,
                 Centre = batch.Center,
                 Radius = batch.Radius,
-                CastsShadow = batch.CastsShadow,
-                IsStatic = true,
             });
         }
 
@@ -132,11 +153,13 @@ internal sealed class WorldRenderer : IDisposable
             var scale = t.LossyScale;
             float radius = model.BoundsRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var position = t.Position;
-            // Things just outside the view still cast shadows into it; keep those within the shadowed square.
+            // Things just outside the view still cast shadows into it; keep those near the shadowed square.
             float reach = camera.CullDistance(renderer.GameObject.Layer);
             bool seen = view.Sees(position, radius, reach);
-            bool shadowCaster = renderer.CastsShadow && Vector3.DistanceSquared(position, view.Eye) < ShadowHalfExtent * ShadowHalfExtent * 6f;
+            float keep = ShadowKeep + radius;
+            bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, shadows.Focus) <= keep * keep;
             if (!seen && !shadowCaster) continue;
+            if (shadowCaster) casters.Add((position, radius));
 
             var pose = renderer.Pose!;
             if (model.IsAnimated) pose.Advance(source, deltaSeconds);
@@ -150,18 +173,30 @@ internal sealed class WorldRenderer : IDisposable
                 if (!part.Visible) continue;
                 var data = PrimitiveMeshes.Get(part.Kind, part.Size, far);
                 var m = pose.Shapes[i] * world;
-                items.Add(new DrawItem
-                {
-                    Mesh = meshes.Get(data),
-                    World = m.ToRaylib(),
-                    Color = StaticBatcher.Multiply(part.Color, renderer.Tint),
-                    Texture = part.Texture != null ? textures.Get(part.Texture) : null,
-                    Tiling = part.UvTiling,
-                        Centre = position,
-                    Radius = seen ? radius : -radius,
-                    CastsShadow = renderer.CastsShadow && part.CastsShadow && part.Kind != PrimitiveKind.Plane,
-                });
+                if (shadowCaster && part.CastsShadow && part.Kind != PrimitiveKind.Plane) moving.AddShadow(data, m);
+                if (!seen) continue;
+                var color = StaticBatcher.Multiply(part.Color, renderer.Tint);
+                bool opaqueTexture = true;
+                var texture = part.Texture != null ? textures.Get(part.Texture, out opaqueTexture) : (Texture2D?)null;
+                moving.AddLit(data, m, color, texture, color.A == 255 && opaqueTexture, part.UvTiling);
             }
+        }
+
+        var merged = moving.UploadLit();
+        for (int i = 0; i < merged.Count; i++)
+        {
+            var (stream, texture, opaque) = merged[i];
+            items.Add(new DrawItem
+            {
+                Mesh = stream.Mesh,
+                World = Matrix4x4.Identity,
+                Color = Rgba.White,
+                Texture = texture,
+                Opaque = opaque,
+                Tiling = Vector2.One,
+                Centre = stream.Centre,
+                Radius = stream.Radius,
+            });
         }
     }
 
@@ -176,19 +211,24 @@ internal sealed class WorldRenderer : IDisposable
         span.Sort(static (a, b) => a.SortKey.CompareTo(b.SortKey));
     }
 
-    private void DrawShadows(in SceneView view, in SceneLight light, int staticVersion)
+    /// <summary>Where the camera looks at the ground, not too near and not too far: the centre of the shadowed square.</summary>
+    private static Vector3 ShadowFocus(in SceneView view)
     {
         var f = view.Forward;
         float ahead = f.Y < -0.05f ? Math.Clamp(-view.Eye.Y / f.Y, 4f, ShadowHalfExtent * 0.6f) : ShadowHalfExtent * 0.5f;
-        var focus = view.Eye + f * ahead;
-        float keep = ShadowHalfExtent * 1.45f;
-        if (shadows.Place(focus, light.Direction, staticVersion))
+        return view.Eye + f * ahead;
+    }
+
+    private void DrawShadows(bool staticStale)
+    {
+        const float keep = ShadowKeep;
+        if (staticStale)
         {
             shadows.BeginStatic();
             var batches = statics.Batches;
             for (int b = 0; b < batches.Count; b++)
             {
-                var (batch, mesh) = batches[b];
+                var (batch, mesh, _) = batches[b];
                 if (!batch.CastsShadow) continue;
                 if (Vector3.DistanceSquared(batch.Center, shadows.Focus) > (keep + batch.Radius) * (keep + batch.Radius)) continue;
                 Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
@@ -197,20 +237,17 @@ internal sealed class WorldRenderer : IDisposable
             shadows.End();
         }
         shadows.BeginFrame();
-        foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
-        {
-            if (!item.CastsShadow || item.IsStatic) continue;
-            float r = MathF.Abs(item.Radius);
-            if (Vector3.DistanceSquared(item.Centre, shadows.Focus) > (keep + r) * (keep + r)) continue;
-            Raylib.DrawMesh(item.Mesh, depthMaterial, item.World);
-            ShadowVertices += item.Mesh.VertexCount;
-        }
+        foreach (var (centre, radius) in casters) shadows.MarkCaster(centre, radius);
+        ShadowVertices += moving.DrawShadow(depthMaterial);
         shadows.End();
     }
 
-    private static void PaintSky(Camera camera, in SceneView view, int width, int height)
+    /// <summary>
+    /// The sky's gradient from the top of the screen down to the horizon, on the far plane: only pixels the world
+    /// left empty take it. Below the horizon the clear colour stays.
+    /// </summary>
+    private void PaintSky(Camera camera, in SceneView view, int width, int height)
     {
-        Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
         float horizon = height * 0.5f;
         if (flat.LengthSquared() > 1e-6f)
@@ -222,7 +259,25 @@ internal sealed class WorldRenderer : IDisposable
         {
             horizon = 0f;
         }
-        if (horizon > 1f) Raylib.DrawRectangleGradientV(0, 0, width, (int)horizon, camera.SkyTopColor.ToColor(), camera.BackgroundColor.ToColor());
+        if (horizon <= 1f) return;
+        float bottom = 1f - 2f * MathF.Floor(horizon) / height;
+        var top = camera.SkyTopColor;
+        var low = camera.BackgroundColor;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(skyShader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.Color4ub(low.R, low.G, low.B, low.A);
+        Rlgl.Vertex3f(-1f, bottom, 0f);
+        Rlgl.Vertex3f(1f, bottom, 0f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Camera-facing quads, blended over the scene without hiding each other.</summary>
@@ -306,8 +361,9 @@ internal sealed class WorldRenderer : IDisposable
     {
         statics.Dispose();
         shadows.Dispose();
-        meshes.Dispose();
+        moving.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
+        Raylib.UnloadShader(skyShader);
     }
 }
