@@ -149,6 +149,7 @@ public sealed class DesktopApp
             capture?.Dispose();
             device.Dispose();
             world.Dispose();
+            ui.Dispose();
             fonts.Dispose();
             textures.Dispose();
             Raylib.CloseWindow();

@@ -120,6 +120,14 @@ internal sealed class MovingMeshes : IDisposable
 
         public bool Fits(int vertices) => VertexCount + vertices <= MaxVertices;
 
+        /// <summary>Filled positions, three floats a vertex, in world space.</summary>
+        public ReadOnlySpan<float> Positions => positions.AsSpan(0, VertexCount * 3);
+
+        /// <summary>Filled normals, three floats a vertex (empty for a shadow mesh).</summary>
+        public ReadOnlySpan<float> Normals => full ? normals.AsSpan(0, VertexCount * 3) : ReadOnlySpan<float>.Empty;
+
+        public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
+
         public void Clear()
         {
             VertexCount = 0;

@@ -9,7 +9,8 @@ namespace Velmora.Desktop.Rendering;
 /// things are drawn into a layer of their own only when the square moves to a new cell of the world grid (or the
 /// static set or the sun changes); each frame the moving things are drawn over a copy of that layer, so a still
 /// town costs no vertices again. Only the patches the moving things darkened last frame are copied back, not the
-/// whole map.
+/// whole map. When the square only moves, the layer for the new cell is drawn into a spare layer a share per frame
+/// over <see cref="MoveSlices"/> frames while the old square stays in use, so walking costs no frame spike.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -23,14 +24,21 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Texels added round a caster's patch, for the blended lookups at its edge.</summary>
     private const int PatchMargin = 2;
 
+    /// <summary>Frames over which the static layer of a moved square is drawn.</summary>
+    public const int MoveSlices = 4;
+
     private readonly float cell;
     private RenderTexture2D target;
     private RenderTexture2D staticLayer;
+    private RenderTexture2D nextLayer;
     private Vector3 staticFocus = new(float.NaN);
     private Vector3 staticDirection;
     private int staticVersion = -1;
+    private bool hasLayer;
     private Matrix4x4 view;
     private Matrix4x4 projection;
+    private Matrix4x4 nextView;
+    private Matrix4x4 nextProjection;
     private readonly List<(int X0, int Y0, int X1, int Y1)> patches = new();
     private bool wholeStale = true;
 
@@ -39,7 +47,7 @@ internal sealed class ShadowMap : IDisposable
         Resolution = resolution;
         HalfExtent = halfExtent;
         cell = cellSize;
-        IsReady = MakeDepthTarget(resolution, out target) & MakeDepthTarget(resolution, out staticLayer);
+        IsReady = MakeDepthTarget(resolution, out target) & MakeDepthTarget(resolution, out staticLayer) & MakeDepthTarget(resolution, out nextLayer);
         ComparesInSampler = IsReady && DepthCompare.TryEnable(target.Depth.Id);
     }
 
@@ -61,33 +69,61 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The centre of the current square.</summary>
     public Vector3 Focus { get; private set; }
 
+    /// <summary>The centre of the square whose static layer is being drawn (the current one when none is).</summary>
+    public Vector3 NextFocus { get; private set; }
+
+    /// <summary>Whether a static layer is being drawn: draw share <see cref="StaticSlice"/> of <see cref="StaticSlices"/> of the static casters this frame.</summary>
+    public bool IsBuilding { get; private set; }
+
+    public int StaticSlice { get; private set; }
+
+    public int StaticSlices { get; private set; } = 1;
+
     /// <summary>
     /// Places the square for a camera looking at <paramref name="focus"/> under a sun travelling along
-    /// <paramref name="direction"/>; true when the static layer must be drawn again (then draw it between
-    /// <see cref="BeginStatic"/> and <see cref="End"/>).
+    /// <paramref name="direction"/>, once per frame before anything is drawn into the map. A new static set or sun
+    /// (or the first call) has the whole static layer drawn this frame; a move to another cell has it drawn over
+    /// <see cref="MoveSlices"/> frames, and a further move waits until that layer is done.
     /// </summary>
-    public bool Place(Vector3 focus, Vector3 direction, int version)
+    public void Place(Vector3 focus, Vector3 direction, int version)
     {
         var snapped = new Vector3(MathF.Round(focus.X / cell) * cell, 0f, MathF.Round(focus.Z / cell) * cell);
-        bool stale = snapped != staticFocus || direction != staticDirection || version != staticVersion;
-        if (!stale) return false;
+        bool sameSet = direction == staticDirection && version == staticVersion;
+        if (sameSet && (IsBuilding || snapped == staticFocus)) return;
         staticFocus = snapped;
         staticDirection = direction;
         staticVersion = version;
-        Focus = snapped;
+        NextFocus = snapped;
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         const float back = 120f;
-        view = Raymath.MatrixLookAt(snapped - direction * back, snapped, up);
-        projection = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 1.0, back + HalfExtent * 2f);
-        LightViewProjection = Raymath.MatrixMultiply(view, projection);
-        wholeStale = true;
-        return true;
+        nextView = Raymath.MatrixLookAt(snapped - direction * back, snapped, up);
+        nextProjection = Raymath.MatrixOrtho(-HalfExtent, HalfExtent, -HalfExtent, HalfExtent, 1.0, back + HalfExtent * 2f);
+        IsBuilding = true;
+        StaticSlice = 0;
+        StaticSlices = hasLayer && sameSet ? MoveSlices : 1;
+        // A layer drawn whole takes over this very frame, so the moving casters are picked round its centre.
+        if (StaticSlices == 1) Focus = snapped;
     }
 
-    /// <summary>Starts drawing static casters into a cleared static layer.</summary>
+    /// <summary>Starts drawing this frame's share of the static casters into the layer being built.</summary>
     public void BeginStatic()
     {
-        Begin(staticLayer, clear: true);
+        Begin(nextLayer, nextView, nextProjection, clear: StaticSlice == 0);
+    }
+
+    /// <summary>Ends this frame's share; after the last one the new layer and its square take over.</summary>
+    public void EndStatic()
+    {
+        End();
+        if (++StaticSlice < StaticSlices) return;
+        (staticLayer, nextLayer) = (nextLayer, staticLayer);
+        view = nextView;
+        projection = nextProjection;
+        LightViewProjection = Raymath.MatrixMultiply(view, projection);
+        Focus = NextFocus;
+        IsBuilding = false;
+        hasLayer = true;
+        wholeStale = true;
     }
 
     /// <summary>
@@ -110,7 +146,7 @@ internal sealed class ShadowMap : IDisposable
         wholeStale = false;
         patches.Clear();
         Rlgl.DisableFramebuffer();
-        Begin(target, clear: false);
+        Begin(target, view, projection, clear: false);
     }
 
     /// <summary>Notes that a moving caster within <paramref name="radius"/> of <paramref name="centre"/> is drawn into this frame's map.</summary>
@@ -144,7 +180,7 @@ internal sealed class ShadowMap : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void Begin(RenderTexture2D into, bool clear)
+    private void Begin(RenderTexture2D into, Matrix4x4 lightView, Matrix4x4 lightProjection, bool clear)
     {
         Raylib.BeginTextureMode(into);
         Rlgl.Viewport(0, 0, Resolution, Resolution);
@@ -153,8 +189,8 @@ internal sealed class ShadowMap : IDisposable
             Rlgl.ClearColor(255, 255, 255, 255);
             Rlgl.ClearScreenBuffers();
         }
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(lightProjection);
+        Rlgl.SetMatrixModelView(lightView);
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
     }
@@ -182,7 +218,7 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in new[] { target, staticLayer })
+        foreach (var t in new[] { target, staticLayer, nextLayer })
         {
             if (t.Depth.Id != 0) Rlgl.UnloadTexture(t.Depth.Id);
             if (t.Id != 0) Rlgl.UnloadFramebuffer(t.Id);

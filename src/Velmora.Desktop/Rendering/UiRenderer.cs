@@ -11,18 +11,23 @@ namespace Velmora.Desktop.Rendering;
 /// Draws what the UI laid out: world texts over the scene, then canvases in sort order (images with their fill,
 /// texts with the TrueType font), then the immediate-mode GUI's commands of the frame.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private readonly FontSet fonts;
     private readonly GpuTextures textures;
     private readonly TextLines lines;
     private readonly List<WorldText> sortedTexts = new();
+    private readonly Shader flatShader;
+
+    /// <summary>Plain panels bigger than this many pixels (an eighth of a 720p screen) are drawn with the flat shader.</summary>
+    private const float LargePanelPixels = 1280 * 720 / 8;
 
     public UiRenderer(FontSet fonts, GpuTextures textures)
     {
         this.fonts = fonts;
         this.textures = textures;
         lines = new TextLines(fonts);
+        flatShader = Raylib.LoadShaderFromMemory(Shaders.FlatVertex, Shaders.FlatFragment);
     }
 
     public void Draw(GameWorld world, in SceneView view, bool hasView, int width, int height)
@@ -133,6 +138,13 @@ internal sealed class UiRenderer
             dest.X += origin.X;
             dest.Y += origin.Y;
             DrawTexture(texture, source, dest, origin, angle, color);
+        }
+        else if (texture == null && dest.Width * dest.Height > LargePanelPixels)
+        {
+            // A large plain panel (a dimmer over the game, a fade) skips the texture lookup of every pixel.
+            Raylib.BeginShaderMode(flatShader);
+            Raylib.DrawRectangleRec(dest, color);
+            Raylib.EndShaderMode();
         }
         else
         {
@@ -260,4 +272,6 @@ internal sealed class UiRenderer
             }
         }
     }
+
+    public void Dispose() => Raylib.UnloadShader(flatShader);
 }

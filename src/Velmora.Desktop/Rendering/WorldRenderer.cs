@@ -81,10 +81,10 @@ internal sealed class WorldRenderer : IDisposable
         statics.Refresh(world);
         var light = SceneLight.From(registry.Sun);
         bool shadowed = light.Shadows && shadows.IsReady;
-        bool staticShadowsStale = shadowed && shadows.Place(ShadowFocus(view), light.Direction, registry.StaticVersion);
+        if (shadowed) shadows.Place(ShadowFocus(view), light.Direction, registry.StaticVersion);
         Collect(registry, view, deltaSeconds, shadowed);
 
-        if (shadowed) DrawShadows(staticShadowsStale);
+        if (shadowed) DrawShadows();
         SortNearFirst(view.Eye);
 
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
@@ -219,22 +219,25 @@ internal sealed class WorldRenderer : IDisposable
         return view.Eye + f * ahead;
     }
 
-    private void DrawShadows(bool staticStale)
+    private void DrawShadows()
     {
         const float keep = ShadowKeep;
-        if (staticStale)
+        if (shadows.IsBuilding)
         {
+            // Every n-th caster near the new square goes into this frame's share.
             shadows.BeginStatic();
             var batches = statics.Batches;
+            int near = 0;
             for (int b = 0; b < batches.Count; b++)
             {
                 var (batch, mesh, _) = batches[b];
                 if (!batch.CastsShadow) continue;
-                if (Vector3.DistanceSquared(batch.Center, shadows.Focus) > (keep + batch.Radius) * (keep + batch.Radius)) continue;
+                if (Vector3.DistanceSquared(batch.Center, shadows.NextFocus) > (keep + batch.Radius) * (keep + batch.Radius)) continue;
+                if (near++ % shadows.StaticSlices != shadows.StaticSlice) continue;
                 Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
                 ShadowVertices += mesh.VertexCount;
             }
-            shadows.End();
+            shadows.EndStatic();
         }
         shadows.BeginFrame();
         foreach (var (centre, radius) in casters) shadows.MarkCaster(centre, radius);
