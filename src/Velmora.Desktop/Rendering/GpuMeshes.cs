@@ -1,25 +1,11 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Velmora.Engine.Rendering;
 
 namespace Velmora.Desktop.Rendering;
 
-/// <summary>Uploads engine meshes once and keeps them on the graphics card until released.</summary>
-internal sealed class GpuMeshes : IDisposable
+/// <summary>Uploads engine meshes to the graphics card and frees them again.</summary>
+internal static class GpuMeshes
 {
-    private readonly ConditionalWeakTable<MeshData, Holder> uploaded = new();
-    private readonly List<Holder> all = new();
-
-    /// <summary>The uploaded copy of <paramref name="data"/>, made on first use.</summary>
-    public Mesh Get(MeshData data)
-    {
-        if (uploaded.TryGetValue(data, out var holder)) return holder.Mesh;
-        holder = new Holder { Mesh = Upload(data) };
-        uploaded.Add(data, holder);
-        all.Add(holder);
-        return holder.Mesh;
-    }
-
     /// <summary>Uploads a mesh the caller owns and frees with <see cref="Release"/>.</summary>
     public static unsafe Mesh Upload(MeshData data)
     {
@@ -58,16 +44,4 @@ internal sealed class GpuMeshes : IDisposable
     }
 
     public static void Release(Mesh mesh) => Raylib.UnloadMesh(mesh);
-
-    public void Dispose()
-    {
-        foreach (var h in all) Release(h.Mesh);
-        all.Clear();
-        uploaded.Clear();
-    }
-
-    private sealed class Holder
-    {
-        public Mesh Mesh;
-    }
 }
