@@ -167,13 +167,6 @@ public static class MenuScene
         animator.SetFloat(ZebraModel.RunParameter, 0f);
     }
 
-    private static void Static(string name, Model model, Vector3 position, float yaw = 0f)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        var r = obj.AddComponent<ModelRenderer>();
-        r.Model = model;
-        r.IsStatic = true;
-    }
+    private static void Static(string name, Model model, Vector3 position, float yaw = 0f) =>
+        TownGeometry.Place(null, name, model, position, yaw);
 }

@@ -204,7 +204,8 @@ public static class TownGeometry
     private static void Collider(Transform root, string name, Vector3 position, float yaw, Vector3 size, Vector3 centre) =>
         AddBox(Empty(root, name, position, yaw), size, centre);
 
-    private static GameObject Place(Transform root, string name, Model model, Vector3 position, float yaw)
+    /// <summary>A static (chunk-merged) model under <paramref name="root"/> at a position and a yaw; the menu uses it too.</summary>
+    internal static GameObject Place(Transform? root, string name, Model model, Vector3 position, float yaw)
     {
         var obj = Empty(root, name, position, yaw);
         var r = obj.AddComponent<ModelRenderer>();
@@ -213,10 +214,10 @@ public static class TownGeometry
         return obj;
     }
 
-    private static GameObject Empty(Transform root, string name, Vector3 position, float yaw)
+    private static GameObject Empty(Transform? root, string name, Vector3 position, float yaw)
     {
         var obj = new GameObject(name);
-        obj.Transform.SetParent(root, false);
+        if (root != null) obj.Transform.SetParent(root, false);
         obj.Transform.Position = position;
         obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
         return obj;
