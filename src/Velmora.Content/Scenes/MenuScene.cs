@@ -5,6 +5,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.monetisation;
+using Velmora.Game.names;
 using Velmora.Game.state;
 
 namespace Velmora.Content.Scenes;
@@ -16,7 +17,7 @@ namespace Velmora.Content.Scenes;
 /// </summary>
 public static class MenuScene
 {
-    public const string Name = "menu";
+    public const string Name = SceneNames.Menu;
 
     private static readonly Vector2 GridButton = new(96, 72);
 

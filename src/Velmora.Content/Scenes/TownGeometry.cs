@@ -6,6 +6,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.missions;
+using Velmora.Game.names;
 
 namespace Velmora.Content.Scenes;
 
@@ -18,7 +19,7 @@ public static class TownGeometry
     private const float SlabThickness = 0.4f;
 
     /// <summary>Layer of street furniture and trees: solid, but drawn only near the camera.</summary>
-    public const int PropsLayer = 9;
+    public const int PropsLayer = Layers.Props;
 
     /// <summary>How far street furniture and trees are drawn; the fog has thickened by then.</summary>
     public const float PropsDrawDistance = 85f;
@@ -82,7 +83,7 @@ public static class TownGeometry
         var model = Shapes.House(b.Size, b.Colour, art.Facade(b.Style), b.Roof == RoofKind.Gabled);
         var obj = Solid(root, b.Name, model, b.Base, b.Yaw, b.Size, new Vector3(0, b.Size.Y / 2f, 0));
         obj.Layer = GroundLayer.Buildings;
-        obj.Tag = "Destroyable";
+        obj.Tag = Tags.Destroyable;
         obj.GetComponent<ModelRenderer>()!.IsStatic = false;
         var info = obj.AddComponent<ItemInfo>();
         info.scores = BuildingScores;
@@ -154,7 +155,7 @@ public static class TownGeometry
     /// </summary>
     private static void Breakable(GameObject obj, PropBreakage b, float height)
     {
-        obj.Tag = "Destroyable";
+        obj.Tag = Tags.Destroyable;
         var look = obj.GetComponent<ModelRenderer>()!;
         look.IsStatic = false;
         look.CastsShadow = height >= TallPropHeight;

@@ -13,6 +13,7 @@ using Velmora.Game.combat;
 using Velmora.Game.dressing;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
+using Velmora.Game.names;
 using Velmora.Game.player;
 using Velmora.Game.police;
 using Velmora.Game.population;
@@ -28,7 +29,7 @@ namespace Velmora.Content.Scenes;
 /// </summary>
 public static class TownScene
 {
-    public const string Name = "suburbScene";
+    public const string Name = SceneNames.Town;
 
     /// <summary>Pop-ups made ready in the pool; more are copied when a burst of hits needs them.</summary>
     public const int ReadyPopups = 12;

@@ -5,6 +5,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
+using Velmora.Game.names;
 using Velmora.Game.player;
 
 namespace Velmora.Content.Templates;
@@ -25,7 +26,7 @@ public static class ZebraTemplate
 
     public static Char_TP Create(Vector3 position, float yaw, Model model, AudioClip? grass, AudioClip? pavement)
     {
-        var zebra = new GameObject(ObjectName) { Tag = "Player" };
+        var zebra = new GameObject(ObjectName) { Tag = Tags.Player };
         zebra.Transform.Position = position;
         zebra.Transform.EulerAngles = new Vector3(0, yaw, 0);
 
@@ -55,7 +56,7 @@ public static class ZebraTemplate
         controller.audioSource = steps;
         ApplyTuning(controller);
 
-        var zone = new GameObject("attackZone") { Tag = "Player" };
+        var zone = new GameObject("attackZone") { Tag = Tags.Player };
         zone.Transform.SetParent(zebra.Transform, false);
         zone.Transform.LocalPosition = new Vector3(0, 1.1f, 1.3f);
         var sphere = zone.AddComponent<SphereCollider>();

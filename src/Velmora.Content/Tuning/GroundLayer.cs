@@ -1,3 +1,5 @@
+using Velmora.Game.names;
+
 namespace Velmora.Content.Tuning;
 
 /// <summary>
@@ -8,10 +10,10 @@ namespace Velmora.Content.Tuning;
 /// </summary>
 public static class GroundLayer
 {
-    public const int Paved = 0;
-    public const int Water = 4;
-    public const int Grass = 8;
-    public const int Buildings = 10;
+    public const int Paved = Layers.Paved;
+    public const int Water = Layers.Water;
+    public const int Grass = Layers.Grass;
+    public const int Buildings = Layers.Buildings;
 
     public static int Of(Surface surface) => surface switch
     {

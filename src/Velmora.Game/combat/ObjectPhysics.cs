@@ -4,6 +4,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
+using Velmora.Game.names;
 using Velmora.Game.player;
 using Velmora.Game.state;
 
@@ -94,9 +95,9 @@ public partial class ObjectPhysics : Component
         {
             if (!o.IsAlive) continue;
             npcGO = o;
-            if (o.CompareTag("Men")) StrikePerson(o, d);
-            else if (o.CompareTag("Bot")) StrikeFighter(o, d);
-            else if (o.CompareTag("Destroyable"))
+            if (o.CompareTag(Tags.Men)) StrikePerson(o, d);
+            else if (o.CompareTag(Tags.Bot)) StrikeFighter(o, d);
+            else if (o.CompareTag(Tags.Destroyable))
             {
                 BreakThing(o);
                 toDel.Add(o);
@@ -138,7 +139,7 @@ public partial class ObjectPhysics : Component
     {
         foreach (var o in npcCollderList)
         {
-            if (!o.CompareTag("Destroyable")) return o;
+            if (!o.CompareTag(Tags.Destroyable)) return o;
         }
         return npcCollderList[0];
     }
@@ -160,7 +161,7 @@ public partial class ObjectPhysics : Component
     public void ZoneEnter(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.CompareTag("Car") && !carCollderList.Contains(obj)) carCollderList.Add(obj);
+        if (obj.CompareTag(Tags.Car) && !carCollderList.Contains(obj)) carCollderList.Add(obj);
         if (IsNpcTag(obj) && !npcCollderList.Contains(obj)) npcCollderList.Add(obj);
     }
 
@@ -170,7 +171,7 @@ public partial class ObjectPhysics : Component
         if (!updateLists) return;
         var obj = other.GameObject;
         if (IsNpcTag(obj) && !npcCollderList.Contains(obj)) npcCollderList.Add(obj);
-        if (obj.CompareTag("Car") && !carCollderList.Contains(obj)) carCollderList.Add(obj);
+        if (obj.CompareTag(Tags.Car) && !carCollderList.Contains(obj)) carCollderList.Add(obj);
     }
 
     /// <summary>Something left the attack zone.</summary>
@@ -178,11 +179,11 @@ public partial class ObjectPhysics : Component
     {
         var obj = other.GameObject;
         if (IsNpcTag(obj)) npcCollderList.Remove(obj);
-        if (obj.CompareTag("Car")) carCollderList.Remove(obj);
+        if (obj.CompareTag(Tags.Car)) carCollderList.Remove(obj);
     }
 
     private static bool IsNpcTag(GameObject obj) =>
-        obj.CompareTag("Men") || obj.CompareTag("Bot") || obj.CompareTag("Destroyable");
+        obj.CompareTag(Tags.Men) || obj.CompareTag(Tags.Bot) || obj.CompareTag(Tags.Destroyable);
 
     /// <summary>The steps every attack shares: a held thing is thrown instead; then the cool-down; then the attack sound.</summary>
     private bool BeginAttack(int kind, string? sound)
@@ -199,9 +200,9 @@ public partial class ObjectPhysics : Component
 
     private void StrikeFirst(GameObject target, int d)
     {
-        if (target.CompareTag("Men")) StrikePerson(target, d);
-        else if (target.CompareTag("Bot")) StrikeFighter(target, d);
-        else if (target.CompareTag("Destroyable"))
+        if (target.CompareTag(Tags.Men)) StrikePerson(target, d);
+        else if (target.CompareTag(Tags.Bot)) StrikeFighter(target, d);
+        else if (target.CompareTag(Tags.Destroyable))
         {
             BreakThing(target);
             npcCollderList.Remove(target);

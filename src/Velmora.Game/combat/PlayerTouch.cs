@@ -1,4 +1,5 @@
 using Velmora.Engine.Physics;
+using Velmora.Game.names;
 
 namespace Velmora.Game.combat;
 
@@ -9,7 +10,7 @@ namespace Velmora.Game.combat;
 /// </summary>
 public sealed class PlayerTouch
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
 
     private readonly List<Collider> inside = new(2);
 

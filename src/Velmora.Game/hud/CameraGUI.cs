@@ -1,6 +1,7 @@
 using Velmora.Engine.Input;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.names;
 
 namespace Velmora.Game.hud;
 
@@ -21,8 +22,8 @@ public class CameraGUI : Component
 
     protected override void Awake()
     {
-        x += GameObject.FindGameObjectsWithTag("Node").Length;
-        y += GameObject.FindGameObjectsWithTag("Player").Length;
+        x += GameObject.FindGameObjectsWithTag(Tags.Node).Length;
+        y += GameObject.FindGameObjectsWithTag(Tags.Player).Length;
         nodesText = "# if nodes = " + x;
         aiText = "# if AI = " + y;
     }

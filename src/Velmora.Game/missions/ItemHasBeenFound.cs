@@ -1,5 +1,6 @@
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
+using Velmora.Game.names;
 using Velmora.Game.state;
 
 namespace Velmora.Game.missions;
@@ -11,7 +12,7 @@ public class ItemHasBeenFound : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") && levelNumber == PlayerData.missionLevel)
+        if (other.CompareTag(Tags.Player) && levelNumber == PlayerData.missionLevel)
         {
             MainConroller.Instance?.taskController?.CompleteMission();
         }

@@ -4,6 +4,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.names;
 using Velmora.Game.police;
 using Velmora.Game.state;
 
@@ -123,14 +124,14 @@ public partial class TaskController : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         correct_zone = true;
         arrow?.SetActive(false);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         correct_zone = false;
         arrow?.SetActive(true);
     }

@@ -7,6 +7,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
+using Velmora.Game.names;
 using Velmora.Game.state;
 
 namespace Velmora.Game.player;
@@ -162,7 +163,7 @@ public class Char_TP : Component
     {
         if (audioSource == null) return;
         if (!PhysicsQuery.Raycast(Transform.Position, -Vector3.UnitY, out var hit) || hit.Collider == null) return;
-        var wanted = hit.Collider.GameObject.Layer == 0 ? betonWalk : walk;
+        var wanted = hit.Collider.GameObject.Layer == Layers.Paved ? betonWalk : walk;
         if (wanted == null || audioSource.Clip == wanted) return;
         audioSource.Clip = wanted;
         audioSource.Loop = true;

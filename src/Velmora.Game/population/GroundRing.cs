@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
+using Velmora.Game.names;
 
 namespace Velmora.Game.population;
 
@@ -29,7 +30,7 @@ public static class GroundRing
             if (!accepted) continue;
             var origin = new Vector3(center.X + d.X, center.Y + AuxHeight, center.Z + d.Y);
             if (PhysicsQuery.Raycast(origin, -Vector3.UnitY, out var hit, RayLength, layerMask) &&
-                hit.Collider != null && hit.Collider.GameObject.Layer == 0)
+                hit.Collider != null && hit.Collider.GameObject.Layer == Layers.Paved)
             {
                 return hit.Point;
             }

@@ -4,6 +4,7 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
+using Velmora.Game.names;
 using Velmora.Game.hud;
 using Velmora.Game.player;
 
@@ -208,7 +209,7 @@ public class Control : Component
         if (screenFader != null && screenFader.fadeState == FadeState.InEnd && Quit)
         {
             Quit = false;
-            SceneLoader.LoadScene("suburbScene");
+            SceneLoader.LoadScene(SceneNames.Town);
         }
         if (showJoyst) JoystickTest.joy?.UpdateC();
     }

@@ -4,6 +4,7 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
+using Velmora.Game.names;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.monetisation;
@@ -46,7 +47,7 @@ public partial class MainConroller : Component
         Control.control?.SetPause(false);
         Clock.TimeScale = 1f;
         pause = false;
-        SceneLoader.LoadScene("suburbScene");
+        SceneLoader.LoadScene(SceneNames.Town);
     }
 
     public void Menu()
@@ -55,7 +56,7 @@ public partial class MainConroller : Component
         Control.control?.SetPause(false);
         Clock.TimeScale = 1f;
         pause = false;
-        SceneLoader.LoadScene("menu");
+        SceneLoader.LoadScene(SceneNames.Menu);
     }
 
     /// <summary>Goes on to the next mission; after the last one there is none, so nothing loads.</summary>
@@ -71,13 +72,13 @@ public partial class MainConroller : Component
         pause = false;
         PlayerData.missionLevel += 1;
         PlayerData.SaveData();
-        SceneLoader.LoadScene("suburbScene");
+        SceneLoader.LoadScene(SceneNames.Town);
     }
 
     public void LoadLast()
     {
         PlayerData.missionLevel = PlayerData.highestLevel;
-        SceneLoader.LoadScene("suburbScene");
+        SceneLoader.LoadScene(SceneNames.Town);
     }
 
     public void OpenGameURL() => URLsManager.instance?.OpenGameURL();

@@ -1,0 +1,16 @@
+namespace Velmora.Game.names;
+
+/// <summary>
+/// Physics layers of the town. Hard ground is 0 (the zebra clops on it, spawns land only there), water 4, soft
+/// ground 8 (grass, sand, ballast), street furniture and trees 9, buildings 10 (a ray from the sky that meets a roof
+/// sets nothing down). Layer 2 is the engine's: ray casts ignore it.
+/// </summary>
+public static class Layers
+{
+    public const int Paved = 0;
+    public const int IgnoreRaycast = 2;
+    public const int Water = 4;
+    public const int Grass = 8;
+    public const int Props = 9;
+    public const int Buildings = 10;
+}
