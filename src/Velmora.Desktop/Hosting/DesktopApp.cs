@@ -39,6 +39,7 @@ public sealed class DesktopApp
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
     private readonly FrameTimes times = new();
+    private readonly PassTimes passes = PassTimes.FromEnvironment();
     private int drawFaults;
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
@@ -127,7 +128,7 @@ public sealed class DesktopApp
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
-        var world = new WorldRenderer(textures);
+        var world = new WorldRenderer(textures, passes);
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();
@@ -178,6 +179,7 @@ public sealed class DesktopApp
             runner.Step(options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f));
             double simMs = clock.Elapsed.TotalMilliseconds;
 
+            passes.BeginFrame();
             clock.Restart();
             Raylib.BeginDrawing();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -185,6 +187,7 @@ public sealed class DesktopApp
             {
                 world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime);
                 ui.Draw(runner.World, world.View, world.HasView, width, height);
+                passes.Mark(Pass.Ui);
             }
             catch (Exception e)
             {
@@ -198,6 +201,8 @@ public sealed class DesktopApp
             }
             Raylib.EndDrawing();
             times.Add(simMs, clock.Elapsed.TotalMilliseconds);
+            passes.Mark(Pass.Swap);
+            passes.EndFrame();
             FramesRun = i;
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
@@ -266,7 +271,7 @@ public sealed class DesktopApp
         int faults = world.ExceptionsCaught + drawFaults;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, passes.Medians()));
         }
         if (faults > 0)
         {

@@ -39,9 +39,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Shader depthShader;
     private readonly Shader skyShader;
 
-    public WorldRenderer(GpuTextures textures)
+    private readonly PassTimes passes;
+
+    public WorldRenderer(GpuTextures textures, PassTimes? passes = null)
     {
         this.textures = textures;
+        this.passes = passes ?? new PassTimes(false);
         lit = new LitMaterial(shadows.ComparesInSampler);
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
@@ -84,9 +87,11 @@ internal sealed class WorldRenderer : IDisposable
         bool shadowed = light.Shadows && shadows.IsReady;
         if (shadowed) shadows.Place(ShadowFocus(view), light.Direction, registry.StaticVersion);
         Collect(registry, view, deltaSeconds, shadowed);
+        SortNearFirst(view.Eye);
+        passes.Mark(Pass.Prepare);
 
         if (shadowed) DrawShadows();
-        SortNearFirst(view.Eye);
+        passes.Mark(Pass.Shadows);
 
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
@@ -99,7 +104,9 @@ internal sealed class WorldRenderer : IDisposable
             using (GpuState.Unblended())
             {
                 DrawLit(opaque: true);
+                passes.Mark(Pass.Opaque);
                 PaintSky(camera, view, width, height);
+                passes.Mark(Pass.Sky);
             }
             DrawLit(opaque: false);
             DrawParticles(world, view);
@@ -108,8 +115,10 @@ internal sealed class WorldRenderer : IDisposable
         {
             End3D();
         }
+        passes.Mark(Pass.Blended);
         trail.Apply(camera.EffectiveMotionBlur, width, height);
         DrawHealthBars(registry, view, width, height);
+        passes.Mark(Pass.Overlays);
     }
 
     private void DrawLit(bool opaque)

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+
+namespace Velmora.Desktop.Rendering;
+
+/// <summary>The passes of a drawn frame, in order, as the per-pass timing reports them.</summary>
+internal enum Pass
+{
+    /// <summary>Culling, posing and merging moving models, filling vertex buffers (CPU).</summary>
+    Prepare,
+    Shadows,
+    Opaque,
+    Sky,
+    /// <summary>See-through models and particles.</summary>
+    Blended,
+    /// <summary>Motion blur and health bars.</summary>
+    Overlays,
+    Ui,
+    /// <summary>Handing the frame to the window.</summary>
+    Swap,
+}
+
+/// <summary>
+/// Per-pass timing, switched on with the environment variable VELMORA_PASS_TIMES=1 (or by a test). The card works
+/// behind the program's back, so each mark waits for it to finish (which makes the frame a little dearer while
+/// timing): the time between two marks is what that pass cost the software rasteriser, not only the call.
+/// </summary>
+internal sealed unsafe class PassTimes
+{
+    public const string EnvironmentVariable = "VELMORA_PASS_TIMES";
+
+    private static readonly int PassCount = Enum.GetValues<Pass>().Length;
+
+    private readonly List<double>[] samples;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private delegate* unmanaged<void> finish;
+    private bool resolved;
+    private double last;
+
+    public PassTimes(bool enabled)
+    {
+        Enabled = enabled;
+        samples = new List<double>[PassCount];
+        for (int i = 0; i < PassCount; i++) samples[i] = new List<double>(enabled ? 4096 : 0);
+    }
+
+    /// <summary>Timing as the environment asks for it.</summary>
+    public static PassTimes FromEnvironment() => new(Environment.GetEnvironmentVariable(EnvironmentVariable) is "1" or "true");
+
+    public bool Enabled { get; }
+
+    /// <summary>Starts a frame's timing: waits for the card, so work of the frame before is not counted.</summary>
+    public void BeginFrame()
+    {
+        if (!Enabled) return;
+        Finish();
+        last = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Ends <paramref name="pass"/>: the time since the previous mark is added to it (passes marked twice in a frame add up).</summary>
+    public void Mark(Pass pass)
+    {
+        if (!Enabled) return;
+        Finish();
+        double now = clock.Elapsed.TotalMilliseconds;
+        var list = samples[(int)pass];
+        if (list.Count > FrameCount) list[^1] += now - last;
+        else list.Add(now - last);
+        last = now;
+    }
+
+    /// <summary>Closes a frame: passes not drawn this frame count 0 in it.</summary>
+    public void EndFrame()
+    {
+        if (!Enabled) return;
+        FrameCount++;
+        foreach (var list in samples)
+        {
+            while (list.Count < FrameCount) list.Add(0);
+        }
+    }
+
+    public int FrameCount { get; private set; }
+
+    /// <summary>Each pass's median in milliseconds, in drawing order (empty when timing is off).</summary>
+    public IReadOnlyList<(string Name, double MedianMs)> Medians()
+    {
+        var result = new List<(string, double)>();
+        if (!Enabled) return result;
+        for (int i = 0; i < PassCount; i++)
+        {
+            string name = ((Pass)i).ToString();
+            result.Add((char.ToLowerInvariant(name[0]) + name[1..], Hosting.FrameTimes.Percentile(samples[i], 0.5)));
+        }
+        return result;
+    }
+
+    private void Finish()
+    {
+        if (!resolved)
+        {
+            finish = (delegate* unmanaged<void>)GlCalls.Resolve("glFinish");
+            resolved = true;
+        }
+        if (finish != null) finish();
+    }
+}
