@@ -96,6 +96,8 @@ internal sealed unsafe class PassTimes
 
     private void Finish()
     {
+        // Raylib holds 2D shapes back in a batch of its own; they belong to the pass that asked for them.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         if (!resolved)
         {
             finish = (delegate* unmanaged<void>)GlCalls.Resolve("glFinish");
