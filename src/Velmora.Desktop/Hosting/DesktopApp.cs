@@ -201,7 +201,6 @@ public sealed class DesktopApp
             }
             Raylib.EndDrawing();
             times.Add(simMs, clock.Elapsed.TotalMilliseconds);
-            if (Environment.GetEnvironmentVariable("XT") == "1" && clock.Elapsed.TotalMilliseconds > 9) Console.Error.WriteLine($"XT {i} {clock.Elapsed.TotalMilliseconds:F1} v{world.VerticesDrawn} s{world.ShadowVertices}");
             passes.Mark(Pass.Swap);
             passes.EndFrame();
             FramesRun = i;

@@ -146,14 +146,18 @@ internal static class Shaders
         """;
 
     // The sky is drawn after the world on the far plane, so the depth test leaves out every pixel the world covers;
-    // its corners come in screen space and its colours from the vertices.
+    // its corners come in screen space, its colours and the clouds' coordinates from the corners, and the alpha
+    // of the corner colour says how much cloud shows.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
@@ -161,11 +165,14 @@ internal static class Shaders
 
     public const string SkyFragment = """
         #version 330
+        in vec2 fragTexCoord;
         in vec4 fragColor;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            vec4 cloud = texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(fragColor.rgb, cloud.rgb, cloud.a * fragColor.a), 1.0);
         }
         """;
 

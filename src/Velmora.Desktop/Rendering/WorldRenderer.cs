@@ -30,7 +30,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<DrawItem> items = new(1024);
     private Material depthMaterial;
     private readonly Shader depthShader;
-    private readonly Shader skyShader;
+    private readonly SkyDome sky = new();
 
     private readonly PassTimes passes;
 
@@ -42,7 +42,6 @@ internal sealed class WorldRenderer : IDisposable
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
     }
 
     /// <summary>The view of the last drawn frame (for world text, particles and health bars).</summary>
@@ -103,7 +102,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 DrawLit(opaque: true);
                 passes.Mark(Pass.Opaque);
-                PaintSky(camera, view, width, height);
+                sky.Draw(camera, view, light, textures, world.Clock.RealTime);
                 passes.Mark(Pass.Sky);
             }
             DrawLit(opaque: false);
@@ -278,39 +277,6 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>
-    /// The sky's gradient from the top of the screen down to the horizon, on the far plane: only pixels the world
-    /// left empty take it. Below the horizon the clear colour stays.
-    /// </summary>
-    private void PaintSky(Camera camera, in SceneView view, int width, int height)
-    {
-        var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
-        float horizon = height * 0.5f;
-        if (flat.LengthSquared() > 1e-6f)
-        {
-            var p = view.ToScreen(view.Eye + Vector3.Normalize(flat) * 1000f, width, height);
-            if (p.HasValue) horizon = Math.Clamp(p.Value.Y, 0f, height);
-        }
-        else if (view.Forward.Y < 0f)
-        {
-            horizon = 0f;
-        }
-        if (horizon <= 1f) return;
-        float bottom = 1f - 2f * MathF.Floor(horizon) / height;
-        var top = camera.SkyTopColor;
-        var low = camera.BackgroundColor;
-        using var state = GpuState.OverlayWith(skyShader);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.Color4ub(low.R, low.G, low.B, low.A);
-        Rlgl.Vertex3f(-1f, bottom, 0f);
-        Rlgl.Vertex3f(1f, bottom, 0f);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.End();
-    }
-
     /// <summary>Camera-facing quads, blended over the scene without hiding each other.</summary>
     private static void DrawParticles(GameWorld world, in SceneView view)
     {
@@ -392,6 +358,6 @@ internal sealed class WorldRenderer : IDisposable
         trail.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
-        Raylib.UnloadShader(skyShader);
+        sky.Dispose();
     }
 }
