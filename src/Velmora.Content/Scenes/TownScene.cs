@@ -104,13 +104,15 @@ public static class TownScene
             shop.GameObject.SetActive(true);
             shop.SetGoldsText();
         });
-        TownScreens.Pause(screens, art, flow, pause);
+        var options = OptionsScreen.Build(screens, art);
+        TownScreens.Pause(screens, art, flow, pause, options);
         hub.LoseMenu = TownScreens.Lose(screens, art, flow, "loseScreen", "Knocked out!", "The town got the better of you this time.");
         hub.LoseMenu2 = TownScreens.Lose(screens, art, flow, "timeUpScreen", "Time is up!", "The clock beat you this time.");
         var win = TownScreens.Win(screens, art, flow);
         flow.winMenu = win;
         tasks.win_screen = win;
-        pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject };
+        pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject, options.GameObject };
+        TownAmbience.Build(TownPlan.Default, hub.LoseMenu, hub.LoseMenu2, win.GameObject);
 
         // The veil lies over the town and the HUD but under the full screens, so pause and lose dim what is behind them.
         var veilCanvas = UiKit.Canvas("FaderCanvas", 5).Transform;
