@@ -18,18 +18,33 @@ internal static class AppProcess
         };
         start.ArgumentList.Add(Dll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // Each run gets a data folder of its own unless the test names one: the folder is locked per process,
+        // and a player's own folder is never touched.
+        string? ownData = null;
+        if (!args.Contains("--data-dir") && environment?.ContainsKey("VELMORA_DATA_DIR") != true)
+        {
+            ownData = Path.Combine(Path.GetTempPath(), "velmora-run-" + Guid.NewGuid().ToString("N"));
+            start.Environment["VELMORA_DATA_DIR"] = ownData;
+        }
         if (environment != null)
         {
             foreach (var (k, v) in environment) start.Environment[k] = v;
         }
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        try
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Velmora {string.Join(' ', args)} did not finish in two minutes.");
+            using var p = Process.Start(start)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(120_000))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException($"Velmora {string.Join(' ', args)} did not finish in two minutes.");
+            }
+            return (p.ExitCode, output.Result, errors.Result);
         }
-        return (p.ExitCode, output.Result, errors.Result);
+        finally
+        {
+            if (ownData != null && Directory.Exists(ownData)) Directory.Delete(ownData, recursive: true);
+        }
     }
 }

@@ -30,6 +30,7 @@ public static class MenuScene
         var menu = canvas.GameObject.AddComponent<MenuController>();
         menu.lvl_opened = art.LevelOpen;
         menu.lvl_completed = art.LevelDone;
+        menu.lvl_locked = art.LevelLocked;
 
         var title = UiKit.Text("title", canvas, UiKit.TopCenter, new Vector2(0, -90), new Vector2(900, 120), "VELMORA", 96f, Rgba.White, bold: true);
         title.OutlineColor = UiKit.Outline;
@@ -49,6 +50,7 @@ public static class MenuScene
         }, art.Button, 34f);
 
         BuildFooter(canvas, menu, art);
+        SaveNoticeUi.Build(canvas, UiKit.BottomLeft, new Vector2(190, 120));
         BuildLevelGrid(canvas, menu, art);
 
         var loading = UiKit.Backdrop("loadingScreen", canvas, new Rgba(24, 28, 40));

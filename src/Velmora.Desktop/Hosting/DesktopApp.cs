@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Desktop.Audio;
 using Velmora.Desktop.Input;
@@ -31,6 +32,7 @@ public sealed class DesktopApp
     public const int ExitBadCommandLine = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitFaultsCaught = 4;
+    public const int ExitDataFolder = 5;
 
     private const float TargetFrameSeconds = 1f / 60f;
 
@@ -40,6 +42,7 @@ public sealed class DesktopApp
     private readonly DesktopInput input = new();
     private readonly FrameTimes times = new();
     private int drawFaults;
+    private volatile bool stopRequested;
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -78,11 +81,71 @@ public sealed class DesktopApp
             }
         }
 
-        Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
-        PlatformServices.UseDesktop(options.DataDir, options.Dev);
-        LaunchSettings.Mission = options.Mission;
-        LaunchSettings.StartScene = scene;
-        return options.Headless ? RunHeadless(scene) : RunWindow(scene);
+        bool chosenFolder = options.DataDir != null || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(AppSettings.DataDirectoryVariable));
+        string? refusal = PlatformServices.ClaimDataDirectory(options.DataDir, mustBeWritable: chosenFolder);
+        if (refusal != null)
+        {
+            errors.WriteLine(refusal);
+            return ExitDataFolder;
+        }
+
+        using var signals = CatchStopSignals();
+        try
+        {
+            Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
+            PlatformServices.UseDesktop(options.DataDir, options.Dev);
+            LaunchSettings.Mission = options.Mission;
+            LaunchSettings.StartScene = scene;
+            return options.Headless ? RunHeadless(scene) : RunWindow(scene);
+        }
+        finally
+        {
+            // Whatever ended the run (an error code, a fault, a signal), the progress in memory reaches the disk
+            // before the data folder is let go.
+            Preferences.UseInMemory();
+            PlatformServices.ReleaseDataDirectory();
+        }
+    }
+
+    /// <summary>Asks the frame loop to stop after the current frame, as closing the window does.</summary>
+    public void RequestStop() => stopRequested = true;
+
+    /// <summary>
+    /// Turns SIGINT, SIGTERM and SIGHUP into a stop after the current frame, so the run ends through the same path
+    /// as a closed window (progress flushed, status printed). A second signal while stopping saves what it can and
+    /// lets the process end at once.
+    /// </summary>
+    private IDisposable CatchStopSignals()
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnStopSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // This system does not deliver that signal.
+            }
+        }
+        return new Registrations(registrations);
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (stopRequested)
+        {
+            Preferences.Current.Flush(TimeSpan.FromSeconds(2));
+            return;
+        }
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> all) : IDisposable
+    {
+        public void Dispose() => all.ForEach(r => r.Dispose());
     }
 
     private int RunHeadless(string scene)
@@ -98,7 +161,7 @@ public sealed class DesktopApp
         runner.Start(scene);
         int frames = options.Frames ?? DefaultHeadlessFrames;
         var clock = new Stopwatch();
-        for (int i = 1; i <= frames; i++)
+        for (int i = 1; i <= frames && !stopRequested; i++)
         {
             BeforeFrame?.Invoke(this, i);
             input.Feed(runner.World.Input, windowOpen: false);
@@ -165,7 +228,7 @@ public sealed class DesktopApp
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || stopRequested) break;
             double start = frameClock.Elapsed.TotalSeconds;
             float realDelta = i == 1 ? TargetFrameSeconds : (float)(start - lastFrameStart);
             lastFrameStart = start;
@@ -260,20 +323,18 @@ public sealed class DesktopApp
 
     private int Finish(bool headless)
     {
-        // Keys written without a flush (the tutorial's "seen" mark) reach the disk when the game closes.
-        Preferences.Save();
+        // Keys written without a save (the tutorial's "seen" mark) and saves still queued reach the disk now.
+        Preferences.Flush();
         var world = Runner!.World;
         int faults = world.ExceptionsCaught + drawFaults;
+        int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves));
         }
-        if (faults > 0)
-        {
-            errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
-            return ExitFaultsCaught;
-        }
-        return ExitOk;
+        if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
+        if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
+        return faults > 0 || failedSaves > 0 ? ExitFaultsCaught : ExitOk;
     }
 
     /// <summary>Why no window can be opened here, or null when a display is set and answers.</summary>

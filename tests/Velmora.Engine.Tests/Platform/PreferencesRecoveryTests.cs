@@ -51,7 +51,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Contains("last good copy", warning);
         Assert.False(File.Exists(dir.File(PreferencesStore.FileName)), what);
 
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         Assert.Equal(10, PreferencesStore.Open(dir.Path).GetInt("GoldCurrent"));
         Assert.Equal(content, File.ReadAllText(dir.File(AsideName)));
     }
@@ -72,9 +72,9 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Contains(log.At(LogLevel.Warning), w => w.Contains("empty preferences"));
 
         store.SetInt("GoldCurrent", 3);
-        store.Save();
+        store.Flush();
         store.SetInt("GoldCurrent", 4);
-        store.Save();
+        store.Flush();
         Assert.Equal("{oops", File.ReadAllText(dir.File(AsideName)));
         if (unreadableCopyToo) Assert.Equal("{also oops", File.ReadAllText(dir.File("preferences.json.bak.corrupt-20261223-064200")));
     }
@@ -140,9 +140,9 @@ public sealed class PreferencesRecoveryTests : IDisposable
         var store = PreferencesStore.Open(target);
         store.SetInt("GoldCurrent", 77);
 
-        Assert.False(store.Save());
+        Assert.False(store.Flush());
         store.SetInt("Attak1lvl", 2);
-        Assert.False(store.Save());
+        Assert.False(store.Flush());
 
         Assert.Contains("not saved", Assert.Single(log.At(LogLevel.Error)));
         Assert.Equal(77, store.GetInt("GoldCurrent"));
@@ -150,7 +150,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
 
         if (File.Exists(blockingPath)) File.Delete(blockingPath);
         else Directory.Delete(blockingPath);
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         var reopened = PreferencesStore.Open(target);
         Assert.Equal(77, reopened.GetInt("GoldCurrent"));
         Assert.Equal(2, reopened.GetInt("Attak1lvl"));
@@ -163,7 +163,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
         store.SetInt("GoldCurrent", 5);
         store.SetFloat("Volume", 0.5f);
         store.SetString("Name", "zebra");
-        store.Save();
+        store.Flush();
 
         var text = Encoding.UTF8.GetString(File.ReadAllBytes(dir.File(PreferencesStore.FileName)));
 
@@ -177,8 +177,8 @@ public sealed class PreferencesRecoveryTests : IDisposable
     {
         var store = PreferencesStore.Open(dir.Path);
         store.SetInt("GoldCurrent", first);
-        store.Save();
+        store.Flush();
         store.SetInt("GoldCurrent", second);
-        store.Save();
+        store.Flush();
     }
 }
