@@ -7,6 +7,26 @@ internal static class AppProcess
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Velmora.dll");
 
+    /// <summary>Starts the game with its output read in the background; the caller waits for it and disposes it.</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var p = Process.Start(start)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
     public static (int ExitCode, string Output, string Errors) Run(IDictionary<string, string?>? environment = null, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")

@@ -11,8 +11,9 @@ public class StatusLineTests
     [InlineData(0.99, 100.0)]
     [InlineData(0.0, 1.0)]
     [InlineData(1.0, 100.0)]
-    [InlineData(0.6, 5.0)]
-    [InlineData(0.61, 100.0)]
+    [InlineData(0.6, 3.0)]
+    [InlineData(0.61, 5.0)]
+    [InlineData(0.81, 100.0)]
     public void Percentiles_take_the_nearest_rank_to_within_a_thousandth(double q, double expected)
     {
         var times = new FrameTimes();

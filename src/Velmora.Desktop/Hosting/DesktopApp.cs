@@ -102,6 +102,7 @@ public sealed class DesktopApp
         {
             // Whatever ended the run (an error code, a fault, a signal), the progress in memory reaches the disk
             // before the data folder is let go.
+            Preferences.Flush();
             Preferences.UseInMemory();
             PlatformServices.ReleaseDataDirectory();
         }
