@@ -41,8 +41,24 @@ internal sealed class UiRenderer : IDisposable
             if (item.Graphic is UiImage image) DrawImage(image, item);
             else if (item.Graphic is Text text) DrawText(text, item.Rect, text.FontSize * item.Scale, item.Color, text.Alignment, text.Bold, text.Wrap, text.OutlineColor, text.ShadowColor);
         }
+        DrawFocus(world.Ui.FocusedButton);
         DrawGui(world.Ui.Gui.Commands);
     }
+
+    /// <summary>A bright double frame around the button the keyboard and pad act on.</summary>
+    private static void DrawFocus(Button? button)
+    {
+        if (button == null) return;
+        var r = button.Rect.ScreenRect;
+        float grow = MathF.Max(3f, r.Height * 0.06f);
+        var outer = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.25f, 6, MathF.Max(3f, grow * 0.9f), FocusColor);
+        var inner = new Rectangle(outer.X - 2f, outer.Y - 2f, outer.Width + 4f, outer.Height + 4f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, 0.25f, 6, 1.5f, FocusEdge);
+    }
+
+    private static readonly Color FocusColor = new(255, 214, 64, 255);
+    private static readonly Color FocusEdge = new(20, 20, 30, 200);
 
     /// <summary>
     /// Whether the item leaves a mark on the screen: a see-through catcher of taps or a panel pushed off screen still
