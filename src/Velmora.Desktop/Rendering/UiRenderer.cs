@@ -50,11 +50,11 @@ internal sealed class UiRenderer : IDisposable
     {
         if (button == null) return;
         var r = button.Rect.ScreenRect;
-        float grow = MathF.Max(3f, r.Height * 0.06f);
-        var outer = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
-        Raylib.DrawRectangleRoundedLinesEx(outer, 0.25f, 6, MathF.Max(3f, grow * 0.9f), FocusColor);
-        var inner = new Rectangle(outer.X - 2f, outer.Y - 2f, outer.Width + 4f, outer.Height + 4f);
-        Raylib.DrawRectangleRoundedLinesEx(inner, 0.25f, 6, 1.5f, FocusEdge);
+        float grow = Math.Clamp(r.Height * 0.08f, 5f, 10f);
+        var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 8, grow, FocusColor);
+        var edge = new Rectangle(ring.X - 2f, ring.Y - 2f, ring.Width + 4f, ring.Height + 4f);
+        Raylib.DrawRectangleRoundedLinesEx(edge, 0.45f, 8, 2f, FocusEdge);
     }
 
     private static readonly Color FocusColor = new(255, 214, 64, 255);
