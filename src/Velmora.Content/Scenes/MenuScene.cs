@@ -26,7 +26,9 @@ public static class MenuScene
         Survivors.Create();
         BuildBackdrop(art);
 
-        var canvas = UiKit.Canvas("MenuCanvas", 0).Transform;
+        var menuCanvas = UiKit.Canvas("MenuCanvas", 0);
+        menuCanvas.Navigable = true;
+        var canvas = menuCanvas.Transform;
         var menu = canvas.GameObject.AddComponent<MenuController>();
         menu.lvl_opened = art.LevelOpen;
         menu.lvl_completed = art.LevelDone;
@@ -103,7 +105,7 @@ public static class MenuScene
             menu.lvlText[i] = UiKit.Hidden(label.GameObject);
         }
         UiKit.Button("closeLevels", panel.Transform, UiKit.BottomCenter, new Vector2(0, 40), new Vector2(220, 56), "Back", UiKit.Danger,
-            () => dim.GameObject.SetActive(false), art.Button, 24f);
+            () => dim.GameObject.SetActive(false), art.Button, 24f).Cancels = true;
         menu.levelsContainer = UiKit.Hidden(dim.GameObject);
     }
 
@@ -132,7 +134,7 @@ public static class MenuScene
             dim.GameObject.SetActive(false);
         }, art.Button);
         UiKit.Button("no", card.Transform, UiKit.Center, new Vector2(130, -70), new Vector2(220, 64), "Keep", UiKit.Good,
-            () => dim.GameObject.SetActive(false), art.Button);
+            () => dim.GameObject.SetActive(false), art.Button).Cancels = true;
         UiKit.Hidden(dim.GameObject);
     }
 

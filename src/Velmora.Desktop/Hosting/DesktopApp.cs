@@ -7,6 +7,7 @@ using Velmora.Desktop.Rendering;
 using Velmora.Desktop.Scenes;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 
@@ -36,7 +37,9 @@ public sealed class DesktopApp
 
     private const float TargetFrameSeconds = 1f / 60f;
 
-    private readonly LaunchOptions options;
+    private LaunchOptions options;
+    private InputRecording? replay;
+    private InputRecording.Writer? recorder;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
@@ -63,6 +66,20 @@ public sealed class DesktopApp
 
     /// <summary>Runs and returns the process exit code; every failure is a message on the error writer, not an exception.</summary>
     public int Run()
+    {
+        if (options.ReplayInput != null && !LoadReplay(options.ReplayInput)) return ExitBadCommandLine;
+        try
+        {
+            return RunRecorded();
+        }
+        finally
+        {
+            recorder?.Dispose();
+            recorder = null;
+        }
+    }
+
+    private int RunRecorded()
     {
         BuiltInScenes.Register();
         string scene = options.Scene ?? (options.Mission != null && MissionScene != null ? MissionScene : DefaultScene);
@@ -94,8 +111,12 @@ public sealed class DesktopApp
         {
             Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
+            LaunchSettings.Clear();
             LaunchSettings.Mission = options.Mission;
             LaunchSettings.StartScene = scene;
+            LaunchSettings.Autoplay = options.Autoplay;
+            LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
+            if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
         finally
@@ -160,16 +181,19 @@ public sealed class DesktopApp
         }
         if (capture != null) runner.AudioSink = capture;
         runner.Start(scene);
-        int frames = options.Frames ?? DefaultHeadlessFrames;
+        // A self-playing run of a mission range ends by itself; the others stop after their frames.
+        int frames = options.Frames ?? replay?.Frames.Count ?? (options.AutoplayMissions != null ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
         for (int i = 1; i <= frames && !stopRequested; i++)
         {
             BeforeFrame?.Invoke(this, i);
-            input.Feed(runner.World.Input, windowOpen: false);
+            if (!FeedFrame(i, windowOpen: false, out float frameTime)) break;
             clock.Restart();
-            runner.Step();
+            runner.Step(frameTime);
             times.Add(clock.Elapsed.TotalMilliseconds, 0);
             FramesRun = i;
+            Record(frameTime);
+            if (LaunchSettings.QuitRequested) break;
         }
         return Finish(headless: true);
     }
@@ -235,12 +259,14 @@ public sealed class DesktopApp
             lastFrameStart = start;
 
             BeforeFrame?.Invoke(this, i);
-            input.Feed(runner.World.Input, windowOpen: true);
+            if (!FeedFrame(i, windowOpen: true, out float frameTime)) break;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
 
             clock.Restart();
-            runner.Step(options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f));
+            frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);
+            runner.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
+            Record(frameTime);
 
             clock.Restart();
             Raylib.BeginDrawing();
@@ -266,6 +292,7 @@ public sealed class DesktopApp
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
 
+            if (LaunchSettings.QuitRequested) break;
             double spent = frameClock.Elapsed.TotalSeconds - start;
             if (spent < TargetFrameSeconds) Raylib.WaitTime(TargetFrameSeconds - spent);
         }
@@ -275,6 +302,69 @@ public sealed class DesktopApp
             return ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>
+    /// Feeds frame <paramref name="frame"/>'s input: the recorded one when replaying (false once the recording has
+    /// run out), else the devices'. The frame time is the recorded one, or the configured one.
+    /// </summary>
+    private bool FeedFrame(int frame, bool windowOpen, out float frameTime)
+    {
+        frameTime = options.FrameTime ?? TargetFrameSeconds;
+        if (replay == null)
+        {
+            input.Feed(Runner!.World.Input, windowOpen);
+            return true;
+        }
+        if (frame > replay.Frames.Count) return false;
+        var recorded = replay.Frames[frame - 1];
+        Runner!.World.Input.Feed(recorded);
+        frameTime = recorded.FrameTime;
+        return true;
+    }
+
+    private void Record(float frameTime)
+    {
+        if (recorder == null) return;
+        recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
+    }
+
+    private bool OpenRecorder(string file, string scene)
+    {
+        var settings = new List<KeyValuePair<string, string>>
+        {
+            new("seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            new("scene", scene),
+        };
+        if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        try
+        {
+            recorder = InputRecording.Create(Path.GetFullPath(file), settings);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Cannot write the input recording to {file}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Loads the recording and takes the run's seed, scene and mission from it.</summary>
+    private bool LoadReplay(string file)
+    {
+        replay = InputRecording.Load(file, out string? error);
+        if (replay == null)
+        {
+            errors.WriteLine(error);
+            return false;
+        }
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var o = options;
+        if (replay.Settings.TryGetValue("seed", out var seed) && int.TryParse(seed, System.Globalization.NumberStyles.Integer, c, out int s)) o = o with { Seed = s };
+        if (replay.Settings.TryGetValue("scene", out var scene) && scene.Length > 0) o = o with { Scene = scene };
+        if (replay.Settings.TryGetValue("mission", out var mission) && int.TryParse(mission, System.Globalization.NumberStyles.Integer, c, out int m)) o = o with { Mission = m };
+        options = o;
+        return true;
     }
 
     /// <summary>Vertices (main and shadow pass) and draw calls of the last drawn frame.</summary>

@@ -53,6 +53,8 @@ public class MenuController : Component
         if (PlayerData.highestLevel < 1) PlayerData.highestLevel += 1;
         int open = Math.Min(PlayerData.highestLevel, lvl_buttons.Length) - 1;
         if (open >= 0) SetButton(open, lvl_opened);
+        // The keyboard and pad start on the mission to play next.
+        if (open >= 0 && lvl_buttons[open] is { } next) Velmora.Engine.Hosting.GameWorld.Current.Ui.Focus(next);
     }
 
     public void LoadLevel(int lvl) => LoadLevel(lvl, levelName);
