@@ -35,6 +35,7 @@ public static class TownHud
         var indicator = barBack.GameObject.AddComponent<Indicator>();
         indicator.fill = fill;
         hub.healthIndicator = indicator;
+        SaveNoticeUi.Build(canvas, UiKit.TopLeft, new Vector2(282, -84));
 
         // Top centre: mission title and progress, the countdown, the description.
         var label = UiKit.Group("missionLabel", canvas, UiKit.TopCenter, new Vector2(0, -34), new Vector2(520, 60));

@@ -57,7 +57,7 @@ public static class TownScreens
         stats.mission = Row(card, "mission", new Vector2(40, -10));
         stats.b2 = UiKit.Image("secondAttack", card, UiKit.Center, new Vector2(200, 40), new Vector2(56, 56), new Rgba(90, 90, 90, 160), art.Star);
         shopButton = UiKit.Button("upgrades", card, UiKit.Center, new Vector2(-140, -100), Wide, "Upgrades", UiKit.Accent, null, art.Button).GameObject;
-        UiKit.Button("close", card, UiKit.Center, new Vector2(140, -100), Wide, "Close", UiKit.Calm, () => root.SetActive(false), art.Button);
+        UiKit.Button("close", card, UiKit.Center, new Vector2(140, -100), Wide, "Close", UiKit.Calm, () => root.SetActive(false), art.Button).Cancels = true;
         return stats;
     }
 
@@ -78,7 +78,7 @@ public static class TownScreens
         throwStars.GameObject.SetActive(false);
 
         shop.Earn = UiKit.Button("earn", card, UiKit.BottomCenter, new Vector2(-130, 50), Wide, "Watch ad: +150", UiKit.Good, shop.EarnButton, art.Button, 22f);
-        UiKit.Button("close", card, UiKit.BottomCenter, new Vector2(150, 50), new Vector2(200, 66), "Close", UiKit.Calm, () => root.SetActive(false), art.Button);
+        UiKit.Button("close", card, UiKit.BottomCenter, new Vector2(150, 50), new Vector2(200, 66), "Close", UiKit.Calm, () => root.SetActive(false), art.Button).Cancels = true;
         return shop;
     }
 
