@@ -30,7 +30,9 @@ internal sealed unsafe class PassTimes
 
     private static readonly int PassCount = Enum.GetValues<Pass>().Length;
 
-    private readonly List<double>[] samples;
+    // Each pass's times go into the drawing series of a histogram of its own: fixed memory however long the run.
+    private readonly Hosting.FrameTimes[] series;
+    private readonly double[] current;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private delegate* unmanaged<void> finish;
     private bool resolved;
@@ -39,8 +41,9 @@ internal sealed unsafe class PassTimes
     public PassTimes(bool enabled)
     {
         Enabled = enabled;
-        samples = new List<double>[PassCount];
-        for (int i = 0; i < PassCount; i++) samples[i] = new List<double>(enabled ? 4096 : 0);
+        series = new Hosting.FrameTimes[enabled ? PassCount : 0];
+        for (int i = 0; i < series.Length; i++) series[i] = new Hosting.FrameTimes();
+        current = new double[PassCount];
     }
 
     /// <summary>Timing as the environment asks for it.</summary>
@@ -62,9 +65,7 @@ internal sealed unsafe class PassTimes
         if (!Enabled) return;
         Finish();
         double now = clock.Elapsed.TotalMilliseconds;
-        var list = samples[(int)pass];
-        if (list.Count > FrameCount) list[^1] += now - last;
-        else list.Add(now - last);
+        current[(int)pass] += now - last;
         last = now;
     }
 
@@ -73,9 +74,10 @@ internal sealed unsafe class PassTimes
     {
         if (!Enabled) return;
         FrameCount++;
-        foreach (var list in samples)
+        for (int i = 0; i < PassCount; i++)
         {
-            while (list.Count < FrameCount) list.Add(0);
+            series[i].Add(0, current[i]);
+            current[i] = 0;
         }
     }
 
@@ -89,7 +91,7 @@ internal sealed unsafe class PassTimes
         for (int i = 0; i < PassCount; i++)
         {
             string name = ((Pass)i).ToString();
-            result.Add((char.ToLowerInvariant(name[0]) + name[1..], Hosting.FrameTimes.Percentile(samples[i], 0.5)));
+            result.Add((char.ToLowerInvariant(name[0]) + name[1..], series[i].DrawingMedian));
         }
         return result;
     }

@@ -101,7 +101,7 @@ internal sealed class SunShadows : IDisposable
     public void EndBake() => staticLayer.End();
 
     /// <summary>The depth bias for faces turned away from (x) and towards (y) the sun, in map depth units: the same in metres for both maps.</summary>
-    public static Vector2 Bias => new Vector2(0.45f, 0.1f) / (Back * 2f - 1f);
+    public static Vector2 Bias => new Vector2(0.75f, 0.2f) / (Back * 2f - 1f);
 
     /// <summary>Starts the frame's moving casters, in a square round <paramref name="focus"/>; end with <see cref="End"/>.</summary>
     public void BeginMoving(Vector3 focus)

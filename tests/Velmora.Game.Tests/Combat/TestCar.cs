@@ -10,4 +10,10 @@ internal sealed class TestCar : Component, IWreckableCar
     public int Wrecks;
 
     public void DestrCar() => Wrecks++;
+
+    public void Shvashen() { }
+
+    public void Kinuli() { }
+
+    public void Eats() => Wrecks++;
 }
