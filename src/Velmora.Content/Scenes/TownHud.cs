@@ -24,8 +24,8 @@ public static class TownHud
         CopController cops, JoystickTest stick, PauseMenu pause, StatisticBox stats, ObjectPhysics attacks)
     {
         // Top left: the zebra icon (statistics and shop) and the health bar.
+        var help = new ControlsHelp().Add("Move", "drag on the left half", "W A S D", "arrows");
         var icon = UiKit.Button("zebraIcon", canvas, UiKit.TopLeft, new Vector2(58, -58), new Vector2(88, 88), string.Empty, Rgba.White, stats.Show, art.ZebraIcon);
-        Bind(icon, Key.Tab, GamepadButton.North);
         UiKit.Image("heart", canvas, UiKit.TopLeft, new Vector2(130, -40), new Vector2(34, 34), Rgba.White, art.Heart).RaycastTarget = false;
         var barBack = UiKit.Image("healthBack", canvas, UiKit.TopLeft, new Vector2(262, -40), new Vector2(220, 24), new Rgba(30, 30, 40, 180));
         barBack.RaycastTarget = false;
@@ -71,22 +71,36 @@ public static class TownHud
         // itself; the pad's lower face button presses the jump button, the left one the strike, the upper one the
         // zebra icon.
         var jump = UiKit.Button("jumpButton", canvas, UiKit.BottomRight, new Vector2(-110, 110), new Vector2(150, 150), string.Empty, Rgba.White, hub.PlayerJump, art.Jump);
-        Bind(jump, Key.J, GamepadButton.South);
+        Bind(help, jump, "Jump", Key.J, GamepadButton.South, "Space");
         var strike = UiKit.Button("attackButton", canvas, UiKit.BottomRight, new Vector2(-280, 90), new Vector2(130, 130), string.Empty, Rgba.White, attacks.HitEnemy, art.AttackHoof);
-        Bind(strike, Key.K, GamepadButton.West);
+        Bind(help, strike, "Strike", Key.K, GamepadButton.West);
         var bazooka = UiKit.Button("bazookaButton", canvas, UiKit.BottomRight, new Vector2(-110, 270), new Vector2(110, 110), string.Empty, Rgba.White, null, art.Bazooka);
         hub.bazookaButton = bazooka.GameObject;
         hub.ammoText = UiKit.Text("ammo", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(110, 30), "0/5", 24f, Rgba.White, bold: true);
 
-        UiKit.Text("help", canvas, UiKit.BottomCenter, new Vector2(0, 18), new Vector2(900, 26),
-            "Move: drag on the left half or W A S D / arrows   ·   Jump: Space   ·   Strike: K   ·   Zebra panel: Tab   ·   Pause: Esc", 17f, new Rgba(255, 255, 255, 200));
+        Bind(help, icon, "Zebra panel", Key.Tab, GamepadButton.North);
+        help.Add("Pause", "Esc").Add("Fullscreen", "F11");
+        HelpLine(canvas, help);
 
         stick.areaJ = art.StickBase;
         stick.stickJ = art.StickKnob;
     }
 
-    private static void Bind(Button button, Key key, GamepadButton pad)
+    /// <summary>
+    /// The help line at the bottom, between the stick's half and the buttons: two lines at most at 1280 × 720,
+    /// outlined so it reads over any ground.
+    /// </summary>
+    private static void HelpLine(Transform canvas, ControlsHelp help)
     {
+        var line = UiKit.Text("help", canvas, UiKit.BottomCenter, new Vector2(-70, 30), new Vector2(700, 50), help.Line(lines: 2), 16f, new Rgba(255, 255, 255, 230));
+        line.OutlineColor = new Rgba(0, 0, 0, 150);
+        line.RaycastTarget = false;
+    }
+
+    /// <summary>Lets <paramref name="key"/> and <paramref name="pad"/> press <paramref name="button"/>, and lists it in the help under <paramref name="action"/>.</summary>
+    private static void Bind(ControlsHelp help, Button button, string action, Key key, GamepadButton pad, params string[] moreKeys)
+    {
+        help.Add(action, [.. moreKeys, ControlsHelp.KeyName(key)]);
         var binding = button.GameObject.AddComponent<KeyBinding>();
         binding.target = button;
         binding.key = key;

@@ -10,6 +10,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
+using Velmora.Game.state;
 
 namespace Velmora.Desktop.Hosting;
 
@@ -212,6 +213,7 @@ public sealed class DesktopApp
         // Esc is the game's pause key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        FollowFullscreenOption();
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
@@ -245,6 +247,13 @@ public sealed class DesktopApp
         return code != ExitOk ? code : Finish(headless: false);
     }
 
+    /// <summary>F11 flips the saved fullscreen option; the window follows the option, whoever changed it.</summary>
+    private static void FollowFullscreenOption()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameOptions.SetFullscreen(!GameOptions.Fullscreen);
+        if (Raylib.IsWindowFullscreen() != GameOptions.Fullscreen) Raylib.ToggleFullscreen();
+    }
+
     private int Loop(GameRunner runner, WorldRenderer world, UiRenderer ui)
     {
         var frameClock = Stopwatch.StartNew();
@@ -260,7 +269,7 @@ public sealed class DesktopApp
 
             BeforeFrame?.Invoke(this, i);
             if (!FeedFrame(i, windowOpen: true, out float frameTime)) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            FollowFullscreenOption();
 
             clock.Restart();
             frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);

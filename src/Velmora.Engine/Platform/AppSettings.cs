@@ -10,7 +10,7 @@ namespace Velmora.Engine.Platform;
 /// of named settings (download limits, keys of outside services) from the environment and an optional settings
 /// file. Every process reset puts the defaults back: no data directory, so nothing of the player's is read.
 /// </summary>
-public static class AppSettings
+public static partial class AppSettings
 {
     /// <summary>The identifier the app is published under.</summary>
     public const string DefaultAppIdentifier = "com.orvane.velmora";
