@@ -1,3 +1,5 @@
+using Velmora.Game.missions;
+
 namespace Velmora.Game.combat;
 
 /// <summary>What strikes and their messages need from a fighting pedestrian (tag "Bot").</summary>
@@ -9,4 +11,7 @@ public interface IHittableFighter
     bool isOn { get; }
 
     int scoresForKilling { get; }
+
+    /// <summary>What kind of being it is; the rocket names it in its "Killed" pop-up.</summary>
+    ItemType itemType { get; }
 }

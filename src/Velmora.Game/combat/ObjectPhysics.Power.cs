@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Numerics;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Scene;
+using Velmora.Engine.Time;
+using Velmora.Game.player;
+
+namespace Velmora.Game.combat;
+
+public partial class ObjectPhysics
+{
+    /// <summary>The force that throws the zebra back off a struck target above level 10.</summary>
+    public const float RecoilForce = 400f;
+
+    /// <summary>The ground strike's shove of a police car away from the zebra.</summary>
+    public const float PoliceStampForce = 500f;
+
+    /// <summary>Seconds a power strike keeps the zebra loose.</summary>
+    public const float PowerRagdollSeconds = 0.5f;
+
+    /// <summary>
+    /// Switches the zebra between walking (false) and a loose body (true): its body's gravity and kinematic flag, the
+    /// zone's trigger flag, the footstep source, the controller and the mover all go the other way; back on its feet
+    /// it is turned upright a frame later.
+    /// </summary>
+    public void SetGoatRagdoll(bool on)
+    {
+        var player = playerTransform?.GameObject ?? GameObject;
+        if (player.GetComponentInParent<Rigidbody>() is { } body)
+        {
+            body.UseGravity = !on;
+            body.IsKinematic = !on;
+        }
+        if (player.GetComponentInParent<SphereCollider>() is { } sphere) sphere.IsTrigger = !on;
+        if (player.GetComponentInParent<AudioSource>() is { } source) source.Enabled = !on;
+        if (player.GetComponentInParent<Char_TP>() is { } controller) controller.Enabled = !on;
+        if (player.GetComponentInParent<CharacterController>() is { } mover) mover.Enabled = !on;
+        if (!on) StartCoroutine(SetGoatOnFeet());
+    }
+
+    /// <summary>Stands the zebra upright one frame after the rag doll ends, facing where it ended up.</summary>
+    public IEnumerator SetGoatOnFeet()
+    {
+        yield return null;
+        var t = playerTransform ?? Transform;
+        var start = Placement.ToEuler(initialRotation);
+        t.EulerAngles = new Vector3(start.X, t.EulerAngles.Y, start.Z);
+    }
+
+    /// <summary>Ends a power strike's rag doll half a second later.</summary>
+    public IEnumerator ReturnControl()
+    {
+        yield return new WaitForSeconds(PowerRagdollSeconds);
+        SetGoatRagdoll(false);
+        Clock.TimeScale = 1f;
+    }
+
+    /// <summary>The strike's power recoil: the zebra flies back off <paramref name="from"/>, slightly downwards.</summary>
+    private void Recoil(Vector3 from)
+    {
+        SetGoatRagdoll(true);
+        var self = (playerTransform ?? Transform).Position;
+        var n = Unit(self - from);
+        (playerTransform?.GameObject ?? GameObject).GetComponentInParent<Rigidbody>()?.AddForce((n - Vector3.UnitY / 4f) * RecoilForce);
+        StartCoroutine(ReturnControl());
+    }
+
+    /// <summary>The ground strike's power effect on a person or fighter: flung away and up, the zebra loose, a blast under it.</summary>
+    private void GroundPower(GameObject o)
+    {
+        SetGoatRagdoll(true);
+        Fling(o.GetComponent<Rigidbody>(), GroundPush(o.Transform.Position) * 10f * L1);
+        StartCoroutine(ReturnControl());
+        BlastBelow();
+    }
+
+    /// <summary>
+    /// The ground strike's push direction on <paramref name="target"/>: straight away from the zebra along the ground,
+    /// lifted by a quarter of world up; a target right on top of the zebra goes the way the zebra faces.
+    /// </summary>
+    public Vector3 GroundPush(Vector3 target)
+    {
+        var self = playerTransform ?? Transform;
+        var flat = target - self.Position;
+        flat.Y = 0f;
+        var away = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : self.Forward;
+        return away + Vector3.UnitY / 4f;
+    }
+
+    /// <summary>The explosion effect two units under the zebra, turned as it is.</summary>
+    private void BlastBelow()
+    {
+        if (explosionTemplate == null) return;
+        var self = playerTransform ?? Transform;
+        GameObject.Instantiate(explosionTemplate, self.Position - Vector3.UnitY * 2f, self.Rotation);
+    }
+
+    /// <summary>Unit vector from the zebra to <paramref name="position"/>.</summary>
+    private Vector3 Away(Vector3 position) => Unit(position - (playerTransform ?? Transform).Position);
+
+    /// <summary>Frees a body and pushes it; a missing body is not pushed.</summary>
+    private static void Fling(Rigidbody? body, Vector3 force)
+    {
+        if (body == null) return;
+        body.IsKinematic = false;
+        body.AddForce(force);
+    }
+
+    private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
+}
