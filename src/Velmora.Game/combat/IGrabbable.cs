@@ -3,7 +3,8 @@ using Velmora.Engine.Scene;
 namespace Velmora.Game.combat;
 
 /// <summary>
-/// What the zebra can hold: a pedestrian or animal, a fighter, a traffic car or a police car. The grab and the meal
+/// What the zebra can hold, for a pedestrian or animal and a traffic car (fighters and police vehicles carry the
+/// same members on their own interfaces). The grab and the meal
 /// call <see cref="Shvashen"/> before the thing hangs on the zebra, the throw calls <see cref="Kinuli"/> once it is
 /// let go, the meal calls <see cref="Eats"/> at its end; the attacker sets <see cref="explosionTemplate"/> just
 /// before the last two.

@@ -39,7 +39,7 @@ public partial class ObjectPhysics
             if (!npcGO.IsAlive || !npcGO.CompareTag(Tags.Car)) return;
             Attach(npcGO, mouth);
             if (npcGO.GetComponentInParent<IGrabbableCar>() is { } car) car.Shvashen();
-            if (npcGO.GetComponent<IPoliceCar>() is { } cop) cop.Shvashen();
+            if (npcGO.GetComponent<IPoliceVehicle>() is { } cop) cop.Shvashen();
             StartCoroutine(EatBot(npcGO));
             return;
         }
@@ -54,7 +54,7 @@ public partial class ObjectPhysics
         else if (npcGO.CompareTag(Tags.Bot))
         {
             Attach(npcGO, mouth);
-            npcGO.GetComponent<IGrabbableFighter>()?.Shvashen();
+            npcGO.GetComponent<IHittableFighter>()?.Shvashen();
             StartCoroutine(EatBot(npcGO));
         }
         else if (npcGO.CompareTag(Tags.Destroyable))
@@ -85,7 +85,7 @@ public partial class ObjectPhysics
             go.Transform.Position -= Vector3.UnitY * MealStepSeconds;
         }
         parentGO = from;
-        if (go.GetComponent<IGrabbableFighter>() is { } m)
+        if (go.GetComponent<IHittableFighter>() is { } m)
         {
             m.explosionTemplate = explosionTemplate;
             go.Transform.SetParent(LivingParent(), true);
@@ -108,7 +108,7 @@ public partial class ObjectPhysics
             p.Eats();
             npcCollderList.Remove(go);
         }
-        if (go.GetComponent<IPoliceCar>() is { } k)
+        if (go.GetComponent<IPoliceVehicle>() is { } k)
         {
             CarRoot(go).SetParent(LivingParent(), true);
             k.explosionTemplate = explosionTemplate;

@@ -34,7 +34,7 @@ public partial class ObjectPhysics
             {
                 Hold(npcGO, Heand);
                 if (npcGO.GetComponentInParent<IGrabbableCar>() is { } car) car.Shvashen();
-                if (npcGO.GetComponent<IPoliceCar>() is { } cop) cop.Shvashen();
+                if (npcGO.GetComponent<IPoliceVehicle>() is { } cop) cop.Shvashen();
             }
         }
         else if (npcCollderList.Count > 0)
@@ -48,7 +48,7 @@ public partial class ObjectPhysics
             }
             else if (npcGO.CompareTag(Tags.Bot))
             {
-                npcGO.GetComponent<IGrabbableFighter>()?.Shvashen();
+                npcGO.GetComponent<IHittableFighter>()?.Shvashen();
                 Hold(npcGO, Heand);
             }
         }
@@ -66,7 +66,7 @@ public partial class ObjectPhysics
         {
             var f = (playerTransform ?? Transform).Forward;
             var t = ThrowDirection();
-            if (held.GetComponent<IGrabbableFighter>() is { } m)
+            if (held.GetComponent<IHittableFighter>() is { } m)
             {
                 int hurt = 7 * L3 + 40;
                 m.Kinuli();
@@ -85,7 +85,7 @@ public partial class ObjectPhysics
                 Fling(held.GetComponent<Rigidbody>(), t * BodyThrowForce);
                 npcCollderList.Remove(held);
             }
-            if (held.GetComponent<IPoliceCar>() is { } k)
+            if (held.GetComponent<IPoliceVehicle>() is { } k)
             {
                 CarRoot(held).SetParent(LivingParent(), true);
                 k.explosionTemplate = explosionTemplate;
@@ -153,7 +153,7 @@ public partial class ObjectPhysics
 
     /// <summary>What hangs on the zebra for <paramref name="target"/>: a car's root, or a person or fighter itself.</summary>
     private static Transform HeldRoot(GameObject target) =>
-        target.CompareTag(Tags.Car) || target.GetComponent<IPoliceCar>() != null || target.GetComponentInParent<IWreckableCar>() != null
+        target.CompareTag(Tags.Car) || target.GetComponent<IPoliceVehicle>() != null || target.GetComponentInParent<IWreckableCar>() != null
             ? CarRoot(target)
             : target.Transform;
 

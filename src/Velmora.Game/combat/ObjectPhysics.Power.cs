@@ -16,45 +16,15 @@ public partial class ObjectPhysics
     /// <summary>The ground strike's shove of a police car away from the zebra.</summary>
     public const float PoliceStampForce = 500f;
 
-    /// <summary>Seconds a power strike keeps the zebra loose.</summary>
-    public const float PowerRagdollSeconds = 0.5f;
-
-    /// <summary>
-    /// Switches the zebra between walking (false) and a loose body (true): its body's gravity and kinematic flag, the
-    /// zone's trigger flag, the footstep source, the controller and the mover all go the other way; back on its feet
-    /// it is turned upright a frame later.
-    /// </summary>
-    public void SetGoatRagdoll(bool on)
-    {
-        var player = playerTransform?.GameObject ?? GameObject;
-        if (player.GetComponentInParent<Rigidbody>() is { } body)
-        {
-            body.UseGravity = !on;
-            body.IsKinematic = !on;
-        }
-        if (player.GetComponentInParent<SphereCollider>() is { } sphere) sphere.IsTrigger = !on;
-        if (player.GetComponentInParent<AudioSource>() is { } source) source.Enabled = !on;
-        if (player.GetComponentInParent<Char_TP>() is { } controller) controller.Enabled = !on;
-        if (player.GetComponentInParent<CharacterController>() is { } mover) mover.Enabled = !on;
-        if (!on) StartCoroutine(SetGoatOnFeet());
-    }
-
-    /// <summary>Stands the zebra upright one frame after the rag doll ends, facing where it ended up.</summary>
-    public IEnumerator SetGoatOnFeet()
-    {
-        yield return null;
-        var t = playerTransform ?? Transform;
-        var start = Placement.ToEuler(initialRotation);
-        t.EulerAngles = new Vector3(start.X, t.EulerAngles.Y, start.Z);
-    }
+    /// <summary>Switches the zebra between walking (false) and the loose body (true) of its rag-doll switch.</summary>
+    public void SetGoatRagdoll(bool on) => Ragdoll?.SetGoatRagdoll(on);
 
     /// <summary>Ends a power strike's rag doll half a second later.</summary>
-    public IEnumerator ReturnControl()
-    {
-        yield return new WaitForSeconds(PowerRagdollSeconds);
-        SetGoatRagdoll(false);
-        Clock.TimeScale = 1f;
-    }
+    public IEnumerator ReturnControl() => Ragdoll?.ReturnControl() ?? Enumerable.Empty<object>().GetEnumerator();
+
+    private GoatRagdoll? goatRagdoll;
+
+    private GoatRagdoll? Ragdoll => goatRagdoll ??= (playerTransform?.GameObject ?? GameObject).GetComponentInParent<GoatRagdoll>();
 
     /// <summary>The strike's power recoil: the zebra flies back off <paramref name="from"/>, slightly downwards.</summary>
     private void Recoil(Vector3 from)
@@ -62,7 +32,7 @@ public partial class ObjectPhysics
         SetGoatRagdoll(true);
         var self = (playerTransform ?? Transform).Position;
         var n = Unit(self - from);
-        (playerTransform?.GameObject ?? GameObject).GetComponentInParent<Rigidbody>()?.AddForce((n - Vector3.UnitY / 4f) * RecoilForce);
+        Ragdoll?.Body?.AddForce((n - Vector3.UnitY / 4f) * RecoilForce);
         StartCoroutine(ReturnControl());
     }
 

@@ -133,7 +133,7 @@ public partial class ObjectPhysics : Component
         {
             if (!c.IsAlive) continue;
             AudioM.PlaySound("shot");
-            if (c.GetComponent<IPoliceCar>() is { } cop)
+            if (c.GetComponent<IPoliceVehicle>() is { } cop)
             {
                 cop.explosionTemplate = explosionTemplate;
                 cop.Kinuli();
