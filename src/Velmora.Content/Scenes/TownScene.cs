@@ -95,6 +95,7 @@ public static class TownScene
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
         var stats = TownScreens.Statistics(canvas, art, out var shopButton);
         TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
+        TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
 
         var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;
         var shop = TownScreens.Shop(screens, art);
