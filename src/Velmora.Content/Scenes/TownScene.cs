@@ -92,12 +92,13 @@ public static class TownScene
         hub.soundOnAttack = "attack";
 
         var canvas = UiKit.Canvas("HudCanvas", 0).Transform;
+        var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
-        var stats = TownScreens.Statistics(canvas, art, out var shopButton);
+        // The panel lies over the HUD, the mission description included.
+        var stats = TownScreens.Statistics(screens, art, out var shopButton);
         TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
         TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
 
-        var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;
         var shop = TownScreens.Shop(screens, art);
         shopButton.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
@@ -105,13 +106,16 @@ public static class TownScene
             shop.GameObject.SetActive(true);
             shop.SetGoldsText();
         });
-        TownScreens.Pause(screens, art, flow, pause);
+        var options = OptionsScreen.Build(screens, art);
+        TownScreens.Pause(screens, art, flow, pause, options);
         hub.LoseMenu = TownScreens.Lose(screens, art, flow, "loseScreen", "Knocked out!", "The town got the better of you this time.");
         hub.LoseMenu2 = TownScreens.Lose(screens, art, flow, "timeUpScreen", "Time is up!", "The clock beat you this time.");
         var win = TownScreens.Win(screens, art, flow);
         flow.winMenu = win;
         tasks.win_screen = win;
-        pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject };
+        pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject, options.GameObject };
+        texts.hiddenBehind = [.. pause.blockingScreens, pause.panel, stats.GameObject, shop.GameObject];
+        TownAmbience.Build(TownPlan.Default, hub.LoseMenu, hub.LoseMenu2, win.GameObject);
 
         // The veil lies over the town and the HUD but under the full screens, so pause and lose dim what is behind them.
         var veilCanvas = UiKit.Canvas("FaderCanvas", 5).Transform;

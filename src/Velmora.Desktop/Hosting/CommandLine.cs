@@ -22,6 +22,10 @@ public static class CommandLine
           --width W, --height H   window size in pixels (default 1280 x 720)
           --capture-audio FILE    also write the game's sound to FILE (WAV, 44.1 kHz stereo)
           --status                print one JSON line with the run's figures at exit
+          --record-input FILE     write every frame's input (stick, keys, buttons, pointer) to FILE
+          --replay-input FILE     play a recorded session back (same seed, start and frame times)
+          --autoplay              the game plays itself (with --mission N: from mission N on)
+          --autoplay-missions A-B the game plays missions A to B by itself, then exits
 
         Keys: W A S D or arrows move (or the gamepad's left stick), Esc pauses, F11 toggles fullscreen.
         In the town:
@@ -100,6 +104,21 @@ public static class CommandLine
                     }
                     o = o with { Screenshot = shot };
                     break;
+                case "--record-input":
+                    if (!Text(arg, Value(), out string record, out error)) return null;
+                    o = o with { RecordInput = record };
+                    break;
+                case "--replay-input":
+                    if (!Text(arg, Value(), out string replay, out error)) return null;
+                    o = o with { ReplayInput = replay };
+                    break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    break;
+                case "--autoplay-missions":
+                    if (!Range(arg, Value(), out var range, out error)) return null;
+                    o = o with { Autoplay = true, AutoplayMissions = range };
+                    break;
                 case "--capture-audio":
                     if (!Text(arg, Value(), out string wav, out error)) return null;
                     o = o with { CaptureAudio = wav };
@@ -108,6 +127,20 @@ public static class CommandLine
                     error = $"Unknown option \"{arg}\". Try --help.";
                     return null;
             }
+        }
+        if (o.ReplayInput != null && o.Autoplay)
+        {
+            error = "--replay-input plays a recorded session; it cannot be combined with --autoplay.";
+            return null;
+        }
+        if (o.AutoplayMissions is { } missions)
+        {
+            if (o.Mission != null && o.Mission != missions.First)
+            {
+                error = $"--autoplay-missions {missions.First}-{missions.Last} starts at mission {missions.First}, not at --mission {o.Mission}.";
+                return null;
+            }
+            o = o with { Mission = missions.First };
         }
         if (o.ScreenshotFrame != null && o.Screenshot == null)
         {
@@ -136,6 +169,23 @@ public static class CommandLine
         else return true;
         value = 0;
         return false;
+    }
+
+    /// <summary>A mission range "A-B" (or a single mission "A") within 1 to 30, A not above B.</summary>
+    private static bool Range(string option, string? text, out (int, int) value, out string? error)
+    {
+        value = default;
+        error = $"{option} needs missions as A-B (1..30), not \"{text}\".";
+        if (text == null) return false;
+        var parts = text.Split('-');
+        if (parts.Length is < 1 or > 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first)) return false;
+        int last = first;
+        if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)) return false;
+        if (first < 1 || last > 30 || first > last) return false;
+        value = (first, last);
+        error = null;
+        return true;
     }
 
     private static bool Float(string option, string? text, float min, float max, out float value, out string? error)

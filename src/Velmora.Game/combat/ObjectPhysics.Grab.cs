@@ -33,7 +33,7 @@ public partial class ObjectPhysics
             if (npcGO.IsAlive && npcGO.CompareTag(Tags.Car) && DoesDistanceToPlayerMatch(CarGrabReach))
             {
                 Hold(npcGO, Heand);
-                if (npcGO.GetComponentInParent<IGrabbableCar>() is { } car) car.Shvashen();
+                if (npcGO.GetComponentInParent<IWreckableCar>() is { } car) car.Shvashen();
                 if (npcGO.GetComponent<IPoliceVehicle>() is { } cop) cop.Shvashen();
             }
         }
@@ -94,7 +94,7 @@ public partial class ObjectPhysics
                 AddScores(held.GetComponent<ItemInfo>());
                 carCollderList.Remove(held);
             }
-            if (held.GetComponentInParent<IGrabbableCar>() is { } c)
+            if (held.GetComponentInParent<IWreckableCar>() is { } c)
             {
                 CarRoot(held).SetParent(LivingParent(), true);
                 c.explosionTemplate = explosionTemplate;

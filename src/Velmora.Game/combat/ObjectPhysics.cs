@@ -43,6 +43,7 @@ public partial class ObjectPhysics : Component
     public List<GameObject> toDel = new();
     private GameObject? toBrosok;
     private Transform? parentGO;
+    private AttackZone? zone;
 
     /// <summary>The object struck last, cleared when a breakable thing goes down.</summary>
     public GameObject? NpcGO => npcGO;
@@ -179,15 +180,22 @@ public partial class ObjectPhysics : Component
     public bool DoesDistanceToPlayerMatch(float d) =>
         npcGO != null && playerTransform != null && Vector3.Distance(npcGO.Transform.Position, playerTransform.Position) < d;
 
-    /// <summary>Clears both lists and lets the overlaps of the rest of this frame put back what still stands in the zone.</summary>
+    /// <summary>
+    /// Clears both lists and puts back what still stands in the zone: at once from the zone's current overlaps (this
+    /// frame's steps have already reported), then from any stay reported before the frame ends.
+    /// </summary>
     public IEnumerator Uplist()
     {
         npcCollderList.Clear();
         carCollderList.Clear();
         updateLists = true;
+        zone?.RefillFromOverlaps();
         yield return new WaitForEndOfFrame();
         updateLists = false;
     }
+
+    /// <summary>The zone volume that reports to these attacks; it registers itself when it wakes.</summary>
+    public void UseZone(AttackZone attackZone) => zone = attackZone;
 
     /// <summary>Something entered the attack zone.</summary>
     public void ZoneEnter(Collider other)

@@ -3,8 +3,8 @@ using Velmora.Engine.Input;
 namespace Velmora.Game.hud;
 
 /// <summary>
-/// Every button of the town's HUD with its key and gamepad button: the HUD binds them from here, the help line and
-/// the command line's help list them from here, so the three never disagree.
+/// Every button of the town's HUD with its key and gamepad button: the HUD binds them from here (and its help line
+/// lists them as it binds), the command line's help and the tests read them from here, so the three never disagree.
 /// </summary>
 public static class TownControls
 {
@@ -18,9 +18,6 @@ public static class TownControls
     public static readonly ControlEntry ZebraPanel = new("Zebra panel", "zebraIcon", Key.Tab, GamepadButton.North, "Tab", "upper face");
 
     public static readonly ControlEntry[] All = { Jump, Strike, GroundStrike, Grab, Eat, Bazooka, Pee, ZebraPanel };
-
-    /// <summary>The keyboard half of the list, one "Action: key" after another, for the on-screen help line.</summary>
-    public static string KeyLine() => string.Join("  ·  ", All.Select(c => c.Action + ": " + c.KeyLabel));
 
     /// <summary>The whole list, one control a line, for the command line's help.</summary>
     public static string Table() => string.Join(Environment.NewLine, All.Select(c => $"  {c.Action,-22}{c.KeyLabel,-12}pad {c.PadLabel}"));

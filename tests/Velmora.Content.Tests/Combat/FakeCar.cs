@@ -2,7 +2,7 @@ using Velmora.Game.combat;
 
 namespace Velmora.Content.Tests.Combat;
 
-internal sealed class FakeCar : FakeTarget, IGrabbableCar
+internal sealed class FakeCar : FakeTarget, IWreckableCar
 {
     public int Wrecks;
 

@@ -3,7 +3,7 @@ using Velmora.Game.combat;
 
 namespace Velmora.Game.Tests.Combat;
 
-internal sealed class TestCar : Component, IGrabbableCar
+internal sealed class TestCar : Component, IWreckableCar
 {
     public GameObject? explosionTemplate { get; set; }
 
