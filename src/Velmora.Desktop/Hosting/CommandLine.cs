@@ -5,7 +5,7 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; bad input gives a message, never an exception.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = """
         Usage: Velmora [options]
 
           --help                  show this list and exit
@@ -27,8 +27,9 @@ public static class CommandLine
           --autoplay              the game plays itself (with --mission N: from mission N on)
           --autoplay-missions A-B the game plays missions A to B by itself, then exits
 
-        Keys: W A S D or arrows move, Esc pauses, F11 toggles fullscreen.
-        """;
+        Keys: W A S D or arrows move (or the gamepad's left stick), Esc pauses, F11 toggles fullscreen.
+        In the town:
+        """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table();
 
     /// <summary>The options of <paramref name="args"/>, or null with <paramref name="error"/> saying what is wrong.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
