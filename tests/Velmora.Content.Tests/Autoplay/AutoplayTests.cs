@@ -28,7 +28,9 @@ public class AutoplayTests
             LaunchSettings.Autoplay = true;
             PlayerData.missionLevel = mission;
             runner.Start(TownScene.Name);
+            // Saved, since the HUD reloads the saved progress before its first frame.
             PlayerData.highestLevel = mission;
+            PlayerData.SaveData();
             var flow = MainConroller.Instance!;
             var zebra = flow.player!;
             var start = zebra.Transform.Position;
