@@ -73,8 +73,9 @@ public class ProcessTests
         {
             Assert.Contains(expected, output);
         }
-        var controls = ReadmeControls();
+        var controls = ReadmeControls().Concat(Velmora.Game.hud.TownControls.All.Select(c => c.Action)).ToList();
         Assert.Contains("Strike", controls);
+        Assert.Contains("Mouse", controls);
         Assert.All(controls, name => Assert.Contains(name, output));
     }
 

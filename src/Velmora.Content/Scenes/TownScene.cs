@@ -88,6 +88,7 @@ public static class TownScene
         // The panel lies over the HUD, the mission description included.
         var stats = TownScreens.Statistics(screens, art, out var shopButton);
         TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
+        TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
 
         var shop = TownScreens.Shop(screens, art);
         shopButton.GetComponent<Button>()!.OnClick.AddListener(() =>

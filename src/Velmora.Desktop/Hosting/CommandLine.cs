@@ -5,7 +5,7 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; bad input gives a message, never an exception.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = """
         Usage: Velmora [options]
         (the program the build makes: src/Velmora.Desktop/bin/Release/net10.0/Velmora, or
          dotnet run --project src/Velmora.Desktop -c Release -- [options])
@@ -32,15 +32,13 @@ public static class CommandLine
 
         Controls:
           Stick (move) drag on the left half of the window, W A S D or the arrows, or a gamepad's left stick
-          Jump         Space, J, the on-screen jump button, or the gamepad's lower face button
-          Strike       K, the hoof button, or the gamepad's left face button
-          Zebra panel  Tab, the zebra icon, or the gamepad's upper face button (statistics and upgrades)
           Pause        Esc, the pause button, or the gamepad's Start button (Options are on the pause screen)
           Fullscreen   F11, or Options
           Screens      the arrows or Tab move the highlighted button, Enter presses it, Esc closes the screen
                        (gamepad: the d-pad, A and B)
           Mouse        the left button is the touch of the on-screen controls and presses buttons
-
+        In the town (each is also an on-screen button):
+        """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
         on (or press Enter). Options (menu or pause screen) can show it again.
 
