@@ -58,6 +58,19 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Contains("save(s) of progress failed", errors);
     }
 
+    [DisplayFact]
+    public void A_run_that_ends_with_an_error_code_still_keeps_the_tutorials_mark()
+    {
+        string unwritable = Path.Combine(data, "a-file");
+        File.WriteAllText(unwritable, "x");
+
+        var (code, _, errors) = AppProcess.Run(null, "--mission", "3", "--frames", "20", "--frame-time", "0.02",
+            "--screenshot", Path.Combine(unwritable, "shot.png"), "--data-dir", data);
+
+        Assert.True(code == 1, errors);
+        Assert.Equal(1, PreferencesStore.Open(data).GetInt("Help"));
+    }
+
     [UnixSignalTheory]
     [InlineData("TERM")]
     [InlineData("INT")]

@@ -87,7 +87,7 @@ public sealed class DesktopApp
         string scene = options.Scene ?? (options.Mission != null && MissionScene != null ? MissionScene : DefaultScene);
         if (!SceneLoader.IsRegistered(scene))
         {
-            errors.WriteLine($"Unknown scene \"{scene}\". Known: {string.Join(", ", BuiltInScenes.Names)} and the game's own scenes.");
+            errors.WriteLine($"Unknown scene \"{scene}\". Known scenes: {string.Join(", ", SceneLoader.Names)}.");
             return ExitBadCommandLine;
         }
         if (!options.Headless)

@@ -154,19 +154,13 @@ public sealed partial class PhysicsWorld
         {
             var c = comps[i];
             if ((c.Hooks & hook) == 0 || !c.IsActiveAndEnabled) continue;
-            try
+            Action<(Component C, Collider Other)> run = hook switch
             {
-                switch (hook)
-                {
-                    case HookMask.TriggerEnter: c.RunOnTriggerEnter(other); break;
-                    case HookMask.TriggerStay: c.RunOnTriggerStay(other); break;
-                    default: c.RunOnTriggerExit(other); break;
-                }
-            }
-            catch (Exception ex) when (ex is not HookException)
-            {
-                owner.ReportException(ex, c);
-            }
+                HookMask.TriggerEnter => static s => s.C.RunOnTriggerEnter(s.Other),
+                HookMask.TriggerStay => static s => s.C.RunOnTriggerStay(s.Other),
+                _ => static s => s.C.RunOnTriggerExit(s.Other),
+            };
+            owner.Guard((c, other), run, c);
         }
     }
 }

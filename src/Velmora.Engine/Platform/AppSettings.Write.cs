@@ -9,8 +9,8 @@ public static partial class AppSettings
 {
     /// <summary>
     /// Stores <paramref name="value"/> under <paramref name="key"/> in the data directory's settings file, keeping
-    /// every other entry as it was, and writes the file atomically (temporary file, flush, rename). A file that
-    /// exists but cannot be read or is not a JSON object is never overwritten: the call logs a warning and returns
+    /// every other entry as it was, and writes the file atomically (temporary file, flush, rename, folder synced). A file that
+    /// exists but cannot be read, is not a regular file, is larger than the cap or is not a JSON object is never overwritten: the call logs a warning and returns
     /// false, as it does without a data directory or on a write failure. The value is not logged. An environment
     /// variable for the key still wins when the setting is read back.
     /// </summary>
@@ -24,9 +24,14 @@ public static partial class AppSettings
             try
             {
                 var root = new JsonObject();
-                if (File.Exists(path))
+                if (File.Exists(path) || Directory.Exists(path))
                 {
-                    if (JsonNode.Parse(File.ReadAllBytes(path)) is not JsonObject read)
+                    if (!PlayerFiles.TryRead(path, MaxFileBytes, out var bytes, out string why, out _))
+                    {
+                        Log.Warning($"Settings file \"{path}\" is refused ({why}); \"{key}\" is not saved.");
+                        return false;
+                    }
+                    if (JsonNode.Parse(bytes) is not JsonObject read)
                     {
                         Log.Warning($"Settings file \"{path}\" is not a JSON object; \"{key}\" is not saved.");
                         return false;
@@ -36,14 +41,11 @@ public static partial class AppSettings
                 // Keys are matched without regard to case when read, so an old spelling of the key is replaced.
                 foreach (var name in root.Select(p => p.Key).Where(k => string.Equals(k, key, StringComparison.OrdinalIgnoreCase)).ToList()) root.Remove(name);
                 root[key] = value;
-                Directory.CreateDirectory(dataDirectory);
-                string temporary = path + ".tmp";
-                using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+                if (!PlayerFiles.TryWriteAtomically(path, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), out string error))
                 {
-                    stream.Write(Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
-                    stream.Flush(flushToDisk: true);
+                    Log.Warning($"Settings file \"{path}\" could not be written ({error}); \"{key}\" is not saved.");
+                    return false;
                 }
-                File.Move(temporary, path, overwrite: true);
                 fileValues = null;
                 return true;
             }

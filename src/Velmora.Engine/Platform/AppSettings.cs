@@ -129,53 +129,6 @@ public static partial class AppSettings
         return clamped;
     }
 
-    /// <summary>
-    /// Writes <paramref name="changes"/> into the data directory's settings file, keeping its other entries: a null
-    /// value removes the key. The file is replaced atomically (temporary file, flush, rename, folder synced), so a
-    /// crash leaves the old file or the new one. Returns false (with a warning) when there is no data directory or
-    /// the file cannot be written. Numbers and true/false are written as JSON numbers and booleans, the rest as
-    /// strings. Safe from any thread.
-    /// </summary>
-    public static bool SaveFileValues(IReadOnlyDictionary<string, string?> changes)
-    {
-        lock (FileLock)
-        {
-            if (dataDirectory == null)
-            {
-                Log.Warning("Settings not saved: there is no data directory.");
-                return false;
-            }
-            string path = Path.Combine(dataDirectory, SettingsFileName);
-            var merged = new Dictionary<string, string>(ReadFile(path), StringComparer.OrdinalIgnoreCase);
-            foreach (var (key, value) in changes)
-            {
-                if (string.IsNullOrWhiteSpace(key)) continue;
-                if (value == null) merged.Remove(key);
-                else merged[key] = value;
-            }
-            using var buffer = new MemoryStream();
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                foreach (var (key, value) in merged.OrderBy(e => e.Key, StringComparer.Ordinal))
-                {
-                    if (value is "true" or "false") writer.WriteBoolean(key, value == "true");
-                    else if (IsJsonNumber(value)) writer.WriteNumber(key, double.Parse(value, CultureInfo.InvariantCulture));
-                    else writer.WriteString(key, value);
-                }
-                writer.WriteEndObject();
-            }
-            buffer.WriteByte((byte)'\n');
-            if (!PlayerFiles.TryWriteAtomically(path, buffer.ToArray(), out string error))
-            {
-                Log.Warning($"Settings not saved to \"{path}\": {error}");
-                return false;
-            }
-            fileValues = merged;
-            return true;
-        }
-    }
-
     /// <summary>The environment variable that holds the setting <paramref name="key"/>.</summary>
     public static string VariableName(string key)
     {
@@ -242,14 +195,6 @@ public static partial class AppSettings
         }
         return values;
     }
-
-    private static bool IsJsonNumber(string text) =>
-        text.Length > 0
-        && (char.IsAsciiDigit(text[0]) || text[0] == '-')
-        && double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out double d)
-        && double.IsFinite(d)
-        && !text.StartsWith("-.", StringComparison.Ordinal)
-        && !text.EndsWith('.');
 
     private static void WarnOnce(string key, string message)
     {

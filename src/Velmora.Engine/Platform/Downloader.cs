@@ -107,14 +107,7 @@ public sealed class Downloader
         for (int i = 0; i < count && ready.TryDequeue(out var delivery); i++)
         {
             if (delivery.Generation != Volatile.Read(ref generation)) continue;
-            try
-            {
-                delivery.Run();
-            }
-            catch (Exception e) when (e is not HookException)
-            {
-                world.ReportException(e, $"download of {delivery.Url}");
-            }
+            world.Guard(delivery.Run, static run => run(), "download of " + delivery.Url);
         }
     }
 

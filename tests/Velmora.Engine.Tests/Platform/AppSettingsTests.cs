@@ -96,25 +96,6 @@ public sealed class AppSettingsTests : IDisposable
         Assert.True(used || Assert.Single(log.At(LogLevel.Warning)).Contains("refused"), what);
     }
 
-    [Fact]
-    public void Saving_settings_keeps_the_other_entries_and_replaces_the_file_whole()
-    {
-        File.WriteAllText(Path.Combine(dir.Path, AppSettings.SettingsFileName), """{ "ad_sdk_key": "k", "music_volume": 0.5, "fullscreen": false }""");
-        AppSettings.DataDirectory = dir.Path;
-
-        Assert.True(AppSettings.SaveFileValues(new Dictionary<string, string?> { ["music_volume"] = "0.25", ["fullscreen"] = "true", ["ad_sdk_key"] = null, ["name"] = "z" }));
-        AppSettings.ReloadFile();
-
-        Assert.Equal("0.25", AppSettings.Get("music_volume"));
-        Assert.Equal("true", AppSettings.Get("fullscreen"));
-        Assert.Equal("z", AppSettings.Get("name"));
-        Assert.Null(AppSettings.Get("ad_sdk_key"));
-        Assert.Equal(new[] { AppSettings.SettingsFileName }, dir.Names());
-        using var written = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir.Path, AppSettings.SettingsFileName)));
-        Assert.Equal(System.Text.Json.JsonValueKind.Number, written.RootElement.GetProperty("music_volume").ValueKind);
-        Assert.Equal(System.Text.Json.JsonValueKind.True, written.RootElement.GetProperty("fullscreen").ValueKind);
-    }
-
     [Theory]
     [InlineData("0.5", 0.5, 0)]
     [InlineData("0", 0.0, 0)]
