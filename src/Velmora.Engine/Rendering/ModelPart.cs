@@ -40,6 +40,12 @@ public sealed class ModelPart
 
     public PartMotion? Motion { get; init; }
 
+    /// <summary>
+    /// Whether the part is still drawn when the model is seen from past its <see cref="Model.CoarseDistance"/>: null
+    /// (the default) decides by size (see <see cref="Model.FarParts"/>), true always, false never (eyes, buttons).
+    /// </summary>
+    public bool? ShowsFar { get; init; }
+
     /// <summary>Whether the part takes part in shadows (thin decals may not).</summary>
     public bool CastsShadow { get; init; } = true;
 }
