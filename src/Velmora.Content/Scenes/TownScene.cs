@@ -53,7 +53,6 @@ public static class TownScene
         var zebra = ZebraTemplate.Create(start.Position, start.Yaw, ZebraModel.Build(art.ZebraHide, art.ZebraLegs),
             GameSounds.Get("walk"), GameSounds.Get("betonWalk"));
         var rig = CameraRig(zebra.GameObject);
-        _ = rig;
 
         var sounds = SoundPlayer();
         var cops = new GameObject("CopController").AddComponent<CopController>();
@@ -86,6 +85,7 @@ public static class TownScene
         TownPickups.Spawner(flow);
         TownPickups.StartTrail(town);
         TownPickups.FuelPumps(town.FuelPumps);
+        TownTraffic.Build(TownPlan.Default, zebra.GameObject, rig.Transform.Find("Main Camera")?.GameObject);
         var hub = hubObj.AddComponent<Control>();
         hub.char_TP = zebra;
         hub.soundOnHit = "hit";

@@ -32,6 +32,8 @@ public static class SoundBank
         ("rocket", MotionSounds.Rocket),
         ("heal", ToneSounds.Heal),
         ("click", ToneSounds.Click),
+        ("car_engine", EngineSounds.CarEngine),
+        ("train_rumble", EngineSounds.TrainRumble),
     ];
 
     private static readonly Dictionary<string, Func<float[]>> ByName =
@@ -40,8 +42,8 @@ public static class SoundBank
     /// <summary>Names of every sound, in catalogue order.</summary>
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();
 
-    /// <summary>Names of the sounds meant to play as loops (footsteps, the siren); the rest are one-shots.</summary>
-    public static IReadOnlySet<string> Loops { get; } = new HashSet<string>(["walk", "betonWalk", "siren"], StringComparer.Ordinal);
+    /// <summary>Names of the sounds meant to play as loops (footsteps, the siren, engines); the rest are one-shots.</summary>
+    public static IReadOnlySet<string> Loops { get; } = new HashSet<string>(["walk", "betonWalk", "siren", "car_engine", "train_rumble"], StringComparer.Ordinal);
 
     public static bool Has(string? name) => name != null && ByName.ContainsKey(name);
 
