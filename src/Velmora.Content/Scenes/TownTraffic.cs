@@ -105,23 +105,18 @@ public static class TownTraffic
             obj.Transform.SetParent(root.Transform, false);
             obj.Transform.Position = spot.Position;
             obj.Transform.EulerAngles = new Vector3(0, spot.Yaw, 0);
-            var pole = obj.AddComponent<ModelRenderer>();
-            pole.Model = TrafficLightModels.Pole;
+            var look = obj.AddComponent<ModelRenderer>();
+            look.Model = TrafficLightModels.Lit(spot.Phase == 0 ? 0 : 2);
             var box = obj.AddComponent<BoxCollider>();
             box.Size = TrafficLightModels.Size;
             box.Center = new Vector3(0, TrafficLightModels.Size.Y / 2f, 0);
-            var head = new GameObject("head") { Layer = Layers.Props };
-            head.Transform.SetParent(obj.Transform, false);
-            head.Transform.LocalPosition = new Vector3(0, TrafficLightModels.PoleHeight + 0.45f, 0);
-            var headLook = head.AddComponent<ModelRenderer>();
-            headLook.Model = TrafficLightModels.Head(0);
             var light = obj.AddComponent<TrafficLight>();
             // The two phases of a crossroads start opposite, so one way has green while the other waits.
             light.redLight = spot.Phase == 0;
             var lamps = obj.AddComponent<TrafficLamps>();
             lamps.light = light;
-            lamps.head = headLook;
-            lamps.lit = [TrafficLightModels.Head(0), TrafficLightModels.Head(1), TrafficLightModels.Head(2)];
+            lamps.head = look;
+            lamps.lit = [TrafficLightModels.Lit(0), TrafficLightModels.Lit(1), TrafficLightModels.Lit(2)];
             var info = obj.AddComponent<ItemInfo>();
             info.scores = LightScores;
             info.itemType = ItemType.Svetofor;

@@ -30,6 +30,8 @@ public class SoundBankTests
         { "rocket", 0.8, 2.0 },
         { "heal", 0.4, 1.2 },
         { "click", 0.02, 0.2 },
+        { "car_engine", 0.9, 1.1 },
+        { "train_rumble", 1.9, 2.1 },
     };
 
     [Theory]
@@ -81,6 +83,8 @@ public class SoundBankTests
     [InlineData("walk")]
     [InlineData("betonWalk")]
     [InlineData("siren")]
+    [InlineData("car_engine")]
+    [InlineData("train_rumble")]
     public void A_loop_joins_its_end_to_its_start_without_a_jump(string name)
     {
         var samples = SoundBank.Generate(name)!;
