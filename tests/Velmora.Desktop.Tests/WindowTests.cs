@@ -93,6 +93,41 @@ public class WindowTests
         Assert.Equal(1, RenderTestScene.Clicks);
     }
 
+    [DisplayTheory]
+    [InlineData(false, 0.8f)]
+    [InlineData(true, 0.8f)]
+    [InlineData(true, 0.3f)]
+    public void Motion_blur_keeps_its_share_of_the_last_picture_when_the_sky_turns_red(bool blur, float amount)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"velmora-test-{Guid.NewGuid():N}.png");
+        try
+        {
+            var app = new DesktopApp(new LaunchOptions { Frames = 10, FrameTime = 1f / 60f, Scene = RenderTestScene.Name, Screenshot = file }, TextWriter.Null, TextWriter.Null);
+            app.BeforeFrame = (a, frame) =>
+            {
+                var camera = a.Runner!.World.Rendering.MainCamera!;
+                if (frame == 4)
+                {
+                    camera.MotionBlur = blur;
+                    camera.MotionBlurAmount = amount;
+                }
+                if (frame == 10) camera.BackgroundColor = camera.SkyTopColor = new Rgba(255, 0, 0);
+            };
+            Assert.Equal(0, app.Run());
+            Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(file), "shot", out var shot, out var error), error);
+            // One red frame over a blue sky: the blue that stays is the share of the last picture kept.
+            var sky = shot!.GetPixel(900, 120);
+            float kept = blur ? amount : 0f;
+            // The blue sky before was 150..240 blue; red adds none.
+            Assert.InRange(sky.B, kept * 150f - 10f, kept * 240f + 10f);
+            Assert.True(sky.R >= (1f - kept) * 255f - 5f, $"sky {sky}: too little of the new red frame");
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private static Button FindButton(Engine.Hosting.GameWorld world)
     {
         foreach (var o in world.Objects)

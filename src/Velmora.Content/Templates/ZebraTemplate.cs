@@ -17,7 +17,7 @@ namespace Velmora.Content.Templates;
 /// </summary>
 public static class ZebraTemplate
 {
-    public const string ObjectName = "PLAYER";
+    public const string ObjectName = ObjectNames.Player;
     public const float CapsuleHeight = 2.0f;
     public const float CapsuleRadius = 0.7f;
 
@@ -69,8 +69,33 @@ public static class ZebraTemplate
         // The camera sits 4.6 up and 8.8 behind: ten units above the zebra would float out of view.
         attacks.popupHeightScale = 0.55f;
         zone.AddComponent<AttackZone>().owner = attacks;
+        Ragdoll(zebra);
         return controller;
     }
+
+    /// <summary>
+    /// The loose body a knock-down throws: light enough that a traffic car's push (400 for one physics step) sends it
+    /// about 13 units a second, some 6.5 units in the half second it lies, a police car's (250) about 4.
+    /// </summary>
+    private static void Ragdoll(GameObject zebra)
+    {
+        var body = zebra.AddComponent<Rigidbody>();
+        body.Mass = RagdollMass;
+        body.IsKinematic = true;
+        var sphere = zebra.AddComponent<SphereCollider>();
+        sphere.Radius = RagdollRadius;
+        sphere.Center = new Vector3(0, RagdollRadius, 0);
+        sphere.IsTrigger = true;
+        sphere.Enabled = false;
+        zebra.AddComponent<GoatRagdoll>();
+        var knock = zebra.AddComponent<PlayerCollider>();
+        knock.PlayerRB = body;
+        knock.playerTransform = zebra.Transform;
+        knock.objphys = zebra.GetComponent<ObjectPhysics>();
+    }
+
+    public const float RagdollMass = 0.6f;
+    public const float RagdollRadius = 0.85f;
 
     /// <summary>
     /// Speeds for a brisk, readable trot at 60 frames per second; the fall speed grows by 0.45 units per second each

@@ -155,6 +155,21 @@ internal static class Shaders
         }
         """;
 
+    // The kept picture of the motion blur laid over the new frame: its own alpha is whatever blending left in the
+    // window's alpha channel, so only the camera's share (the tint's alpha) says how much of it shows.
+    public const string TrailFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb, fragColor.a * colDiffuse.a);
+        }
+        """;
+
     // Plain panels over the screen: the colour alone, without the white texture the default shader would fetch.
     public const string FlatVertex = """
         #version 330

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Velmora.Desktop.Rendering;
@@ -14,10 +13,6 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private const uint ReadFramebuffer = 0x8CA8;
-    private const uint DrawFramebuffer = 0x8CA9;
-    private const int DepthBufferBit = 0x100;
-
     /// <summary>Past this many patches in a frame the whole layer is copied instead.</summary>
     private const int MaxPatches = 32;
 
@@ -132,20 +127,18 @@ internal sealed class ShadowMap : IDisposable
     /// </summary>
     public void BeginFrame()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, staticLayer.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+        FramebufferCopy.Begin(staticLayer.Id, target.Id);
         if (wholeStale)
         {
-            BlitFramebuffer(0, 0, Resolution, Resolution, 0, 0, Resolution, Resolution, DepthBufferBit);
+            FramebufferCopy.Copy(0, 0, Resolution, Resolution, FramebufferCopy.DepthBit);
         }
         else
         {
-            foreach (var (x0, y0, x1, y1) in patches) BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit);
+            foreach (var (x0, y0, x1, y1) in patches) FramebufferCopy.Copy(x0, y0, x1, y1, FramebufferCopy.DepthBit);
         }
         wholeStale = false;
         patches.Clear();
-        Rlgl.DisableFramebuffer();
+        FramebufferCopy.End();
         Begin(target, view, projection, clear: false);
     }
 
@@ -211,10 +204,6 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
         return complete;
     }
-
-    // The binding's own declaration of this call takes no arguments; the library's takes these.
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void Dispose()
     {

@@ -142,9 +142,8 @@ internal sealed class UiRenderer : IDisposable
         else if (texture == null && dest.Width * dest.Height > LargePanelPixels)
         {
             // A large plain panel (a dimmer over the game, a fade) skips the texture lookup of every pixel.
-            Raylib.BeginShaderMode(flatShader);
+            using var flat = GpuState.With(flatShader);
             Raylib.DrawRectangleRec(dest, color);
-            Raylib.EndShaderMode();
         }
         else
         {

@@ -28,6 +28,7 @@ internal sealed class WorldRenderer : IDisposable
     private const float MaxBarDistance = 35f;
 
     private readonly MovingMeshes moving = new();
+    private readonly MotionTrail trail = new();
     private readonly List<(Vector3 Centre, float Radius)> casters = new();
     private readonly GpuTextures textures;
     private readonly LitMaterial lit;
@@ -93,13 +94,21 @@ internal sealed class WorldRenderer : IDisposable
         lit.SetShadows(shadowed ? shadows.DepthTextureId : 0, shadows.LightViewProjection, shadows.Resolution);
         // Opaque things first and unblended (blending reads every pixel back), then the sky fills what they left
         // empty, then see-through things blend over both.
-        Rlgl.DisableColorBlend();
-        DrawLit(opaque: true);
-        PaintSky(camera, view, width, height);
-        Rlgl.EnableColorBlend();
-        DrawLit(opaque: false);
-        DrawParticles(world, view);
-        End3D();
+        try
+        {
+            using (GpuState.Unblended())
+            {
+                DrawLit(opaque: true);
+                PaintSky(camera, view, width, height);
+            }
+            DrawLit(opaque: false);
+            DrawParticles(world, view);
+        }
+        finally
+        {
+            End3D();
+        }
+        trail.Apply(camera.EffectiveMotionBlur, width, height);
         DrawHealthBars(registry, view, width, height);
     }
 
@@ -266,9 +275,7 @@ internal sealed class WorldRenderer : IDisposable
         float bottom = 1f - 2f * MathF.Floor(horizon) / height;
         var top = camera.SkyTopColor;
         var low = camera.BackgroundColor;
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(skyShader);
+        using var state = GpuState.OverlayWith(skyShader);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(-1f, 1f, 0f);
@@ -278,9 +285,6 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(1f, 1f, 0f);
         Rlgl.End();
-        Raylib.EndShaderMode();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Camera-facing quads, blended over the scene without hiding each other.</summary>
@@ -288,9 +292,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         var effects = world.Effects.Active;
         if (effects.Length == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+        using var state = GpuState.Overlay();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         foreach (var effect in effects)
@@ -313,8 +315,6 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
@@ -365,6 +365,7 @@ internal sealed class WorldRenderer : IDisposable
         statics.Dispose();
         shadows.Dispose();
         moving.Dispose();
+        trail.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
         Raylib.UnloadShader(skyShader);

@@ -11,7 +11,8 @@ public sealed partial class GameWorld
 
     /// <summary>
     /// Holds back created / became-active hooks until the returned scope ends, so a builder can set every field
-    /// before the components see them. Scene builders and template copies run inside one.
+    /// before the components see them. Scene builders and template copies run inside one. When the scope ends the
+    /// held-back colliders and rigid bodies join physics first, then every component runs its hooks in order.
     /// </summary>
     public DeferScope DeferActivation()
     {
@@ -22,6 +23,14 @@ public sealed partial class GameWorld
     internal void EndDefer()
     {
         if (--deferDepth > 0) return;
+        // Bodies and colliders join the physics world first, so that a created hook already sees every shape the
+        // builder made (a graph node casting rays for neighbours built after it).
+        int built = deferredActivations.Count;
+        for (int i = 0; i < built; i++)
+        {
+            var c = deferredActivations[i];
+            if (c is Velmora.Engine.Physics.Collider or Velmora.Engine.Physics.Rigidbody && !c.Destroyed && c.GameObject.ActiveInHierarchy) ActivateComponent(c);
+        }
         // Hooks may create more objects; those join the list and run in order too.
         for (int i = 0; i < deferredActivations.Count; i++)
         {

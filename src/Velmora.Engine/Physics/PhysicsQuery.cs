@@ -14,17 +14,24 @@ public static class PhysicsQuery
 
     private static PhysicsWorld World => GameWorld.Current.Physics;
 
-    /// <inheritdoc cref="PhysicsWorld.Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        World.Raycast(origin, direction, out hit, maxDistance, layerMask);
+    /// <inheritdoc cref="PhysicsWorld.QueriesHitTriggers"/>
+    public static bool QueriesHitTriggers
+    {
+        get => World.QueriesHitTriggers;
+        set => World.QueriesHitTriggers = value;
+    }
 
-    /// <inheritdoc cref="PhysicsWorld.Raycast(Vector3, Vector3, float, int)"/>
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        World.Raycast(origin, direction, maxDistance, layerMask);
+    /// <inheritdoc cref="PhysicsWorld.Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggers)"/>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        World.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <inheritdoc cref="PhysicsWorld.Raycast(Vector3, Vector3, float, int, QueryTriggers)"/>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        World.Raycast(origin, direction, maxDistance, layerMask, triggers);
 
     /// <inheritdoc cref="PhysicsWorld.RaycastAll"/>
-    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        World.RaycastAll(origin, direction, maxDistance, layerMask);
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        World.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
 
     /// <inheritdoc cref="PhysicsWorld.SphereCast"/>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>

@@ -18,16 +18,25 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPost? sweepPost;
     private int queryMask;
     private float queryLimit;
+    private bool queryTriggers;
 
     /// <summary>
-    /// The nearest solid collider on <paramref name="layerMask"/> along the ray, within <paramref name="maxDistance"/>
-    /// (a hit at exactly that distance counts). Trigger volumes and colliders that contain the origin are skipped.
-    /// A zero or non-finite direction, a negative distance or a non-finite origin finds nothing (with a log line).
+    /// Whether ray casts that leave it to the world (<see cref="QueryTriggers.UseGlobal"/>) hit trigger volumes.
+    /// Off by default; it stays as set until the world is made anew.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsQuery.DefaultRaycastLayers)
+    public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>
+    /// The nearest collider on <paramref name="layerMask"/> along the ray, within <paramref name="maxDistance"/>
+    /// (a hit at exactly that distance counts). Colliders that contain the origin are skipped, and so are trigger
+    /// volumes unless <paramref name="triggers"/> (or, left to the world, <see cref="QueriesHitTriggers"/>) says
+    /// otherwise. A zero or non-finite direction, a negative distance or a non-finite origin finds nothing (with a
+    /// log line).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsQuery.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
         hit = default;
-        if (!PrepareRay(origin, direction, maxDistance, layerMask, out var dir)) return false;
+        if (!PrepareRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return false;
         var jo = JitterConvert.ToJitter(origin);
         var jd = JitterConvert.ToJitter(dir);
         if (!world.DynamicTree.RayCast(jo, jd, Inclusive(queryLimit), rayPre, rayPost, out var proxy, out var normal, out float lambda)) return false;
@@ -37,13 +46,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ray cast without distance limit and with the default layers, returning only whether something was hit.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsQuery.DefaultRaycastLayers) =>
-        Raycast(origin, direction, out _, maxDistance, layerMask);
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsQuery.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
 
-    /// <summary>Every solid collider the ray meets within <paramref name="maxDistance"/>, nearest first (same rules as <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int)"/>).</summary>
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsQuery.DefaultRaycastLayers)
+    /// <summary>Every collider the ray meets within <paramref name="maxDistance"/>, nearest first (same rules as <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggers)"/>).</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = PhysicsQuery.DefaultRaycastLayers, QueryTriggers triggers = QueryTriggers.UseGlobal)
     {
-        if (!PrepareRay(origin, direction, maxDistance, layerMask, out var dir)) return Array.Empty<RaycastHit>();
+        if (!PrepareRay(origin, direction, maxDistance, layerMask, triggers, out var dir)) return Array.Empty<RaycastHit>();
         var jo = JitterConvert.ToJitter(origin);
         var jd = JitterConvert.ToJitter(dir);
         queryHits.Clear();
@@ -76,7 +85,7 @@ public sealed partial class PhysicsWorld
             Log.Warning($"SphereCast: radius {radius} must be positive.");
             return false;
         }
-        if (!PrepareRay(origin, direction, maxDistance, layerMask, out var dir)) return false;
+        if (!PrepareRay(origin, direction, maxDistance, layerMask, QueryTriggers.Ignore, out var dir)) return false;
         var jo = JitterConvert.ToJitter(origin);
         var jd = JitterConvert.ToJitter(dir);
         if (!world.DynamicTree.SweepCastSphere(radius, in jo, in jd, Inclusive(queryLimit), sweepPre, sweepPost,
@@ -143,7 +152,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private bool PrepareRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out Vector3 dir)
+    private bool PrepareRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, out Vector3 dir)
     {
         dir = default;
         float length = direction.Length();
@@ -155,6 +164,7 @@ public sealed partial class PhysicsWorld
         dir = direction / length;
         queryMask = layerMask;
         queryLimit = maxDistance;
+        queryTriggers = triggers == QueryTriggers.Collide || triggers == QueryTriggers.UseGlobal && QueriesHitTriggers;
         rayPre ??= RayPre;
         rayPost ??= RayPost;
         sweepPre ??= SweepPre;
@@ -169,7 +179,7 @@ public sealed partial class PhysicsWorld
     private bool AcceptsForRay(ColliderShape shape)
     {
         var slot = shape.Slot;
-        return slot.Live && !slot.IsTrigger && LayerMask.Contains(queryMask, slot.Layer);
+        return slot.Live && (queryTriggers || !slot.IsTrigger) && LayerMask.Contains(queryMask, slot.Layer);
     }
 
     private bool RayPre(IDynamicTreeProxy proxy) => proxy is ColliderShape shape && AcceptsForRay(shape);

@@ -58,6 +58,31 @@ public sealed class Camera : Component
     /// <summary>Fog colour; null uses the <see cref="BackgroundColor"/> so that far things fade into the sky.</summary>
     public Rgba? FogColor { get; set; }
 
+    /// <summary>
+    /// Smears motion across frames (dizziness, speed): each drawn frame of the world is blended with the picture of
+    /// the frames before it, by <see cref="MotionBlurAmount"/>. The UI stays sharp. Read at every drawn frame; the
+    /// first frame after switching it on starts afresh from that frame, so no stale picture shows.
+    /// </summary>
+    public bool MotionBlur { get; set; }
+
+    private float motionBlurAmount = 0.5f;
+
+    /// <summary>
+    /// How much of the previous picture stays in each new frame: 0 shows only the new frame, 0.9 a long trail.
+    /// Kept within 0..0.95 (1 would freeze the picture); not a number gives 0.
+    /// </summary>
+    public float MotionBlurAmount
+    {
+        get => motionBlurAmount;
+        set => motionBlurAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxMotionBlurAmount) : 0f;
+    }
+
+    /// <summary>The largest <see cref="MotionBlurAmount"/>: past it the old picture would hardly ever fade.</summary>
+    public const float MaxMotionBlurAmount = 0.95f;
+
+    /// <summary>The share of the previous picture the renderer keeps this frame: <see cref="MotionBlurAmount"/> while <see cref="MotionBlur"/> is on, else 0.</summary>
+    public float EffectiveMotionBlur => MotionBlur ? motionBlurAmount : 0f;
+
     /// <summary>The fog colour in effect.</summary>
     public Rgba EffectiveFogColor => FogColor ?? BackgroundColor;
 

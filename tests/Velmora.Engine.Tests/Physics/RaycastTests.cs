@@ -72,6 +72,52 @@ public sealed class RaycastTests
         Assert.Equal("wall", hit.Collider!.Name);
     }
 
+    [Theory]
+    [InlineData(false, QueryTriggers.UseGlobal, "wall")]
+    [InlineData(true, QueryTriggers.UseGlobal, "zone")]
+    [InlineData(false, QueryTriggers.Collide, "zone")]
+    [InlineData(true, QueryTriggers.Ignore, "wall")]
+    public void A_ray_hits_trigger_volumes_only_when_it_or_the_world_asks(bool worldSetting, QueryTriggers triggers, string expected)
+    {
+        Runner().Build(() =>
+        {
+            Box("zone", new Vector3(-2f, 0f, 0f), Vector3.One, trigger: true);
+            Box("wall", Vector3.Zero, Vector3.One);
+        });
+        PhysicsQuery.QueriesHitTriggers = worldSetting;
+
+        Assert.True(PhysicsQuery.Raycast(Origin, Vector3.UnitX, out var hit, 100f, PhysicsQuery.DefaultRaycastLayers, triggers));
+        Assert.Equal(expected, hit.Collider!.Name);
+        Assert.Equal(expected == "zone" ? 2 : 1, PhysicsQuery.RaycastAll(Origin, Vector3.UnitX, 100f, PhysicsQuery.DefaultRaycastLayers, triggers).Length);
+    }
+
+    [Fact]
+    public void A_ray_that_hits_triggers_still_skips_the_trigger_it_starts_inside()
+    {
+        Runner().Build(() =>
+        {
+            Box("own", Origin, Vector3.One, trigger: true);
+            Box("next", new Vector3(0f, 0f, 0f), Vector3.One, trigger: true);
+        });
+
+        Assert.True(PhysicsQuery.Raycast(Origin, Vector3.UnitX, out var hit, 100f, PhysicsQuery.DefaultRaycastLayers, QueryTriggers.Collide));
+        Assert.Equal("next", hit.Collider!.Name);
+    }
+
+    [Fact]
+    public void A_created_hook_already_sees_the_colliders_built_after_it_in_the_same_scene()
+    {
+        RayAtCreation probe = null!;
+        Runner().Build(() =>
+        {
+            probe = new GameObject("probe").AddComponent<RayAtCreation>();
+            probe.Transform.Position = Origin;
+            Box("later", Vector3.Zero, Vector3.One);
+        });
+
+        Assert.Equal("later", probe.Seen);
+    }
+
     [Fact]
     public void A_ray_skips_the_collider_it_starts_inside()
     {
@@ -178,5 +224,16 @@ public sealed class RaycastTests
         world.Step(0.02f);
         Assert.True(PhysicsQuery.Raycast(Origin, Vector3.UnitX, out var hit, 100f));
         Assert.Equal(4.5f, hit.Distance, 3);
+    }
+}
+
+/// <summary>Casts one ray along +X when it is created and keeps the name of what it met.</summary>
+internal sealed class RayAtCreation : Component
+{
+    public string? Seen;
+
+    protected override void Awake()
+    {
+        if (PhysicsQuery.Raycast(Transform.Position, Vector3.UnitX, out var hit)) Seen = hit.Collider!.Name;
     }
 }

@@ -42,6 +42,25 @@ public class CameraAndRegistryTests
         Assert.Equal(300f, camera.CullDistance(40));
     }
 
+    [Theory]
+    [InlineData(false, 0.6f, 0f)]
+    [InlineData(true, 0.6f, 0.6f)]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(true, -0.1f, 0f)]
+    [InlineData(true, 0.95f, 0.95f)]
+    [InlineData(true, 0.951f, 0.95f)]
+    [InlineData(true, 1f, 0.95f)]
+    [InlineData(true, float.NaN, 0f)]
+    public void Motion_blur_keeps_a_share_of_the_old_picture_only_while_switched_on(bool on, float amount, float kept)
+    {
+        TestWorld.New();
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        Assert.Equal(0f, camera.EffectiveMotionBlur);
+        camera.MotionBlurAmount = amount;
+        camera.MotionBlur = on;
+        Assert.Equal(kept, camera.EffectiveMotionBlur, 4);
+    }
+
     [Fact]
     public void Fog_follows_the_sky_unless_given_its_own_colour()
     {

@@ -10,4 +10,12 @@ internal sealed class TestFighter : Component, IHittableFighter
     public bool isOn { get; set; } = true;
 
     public int scoresForKilling { get; set; } = 50;
+
+    public GameObject? explosionTemplate { get; set; }
+
+    public void Shvashen() => isOn = false;
+
+    public void Kinuli() { }
+
+    public void Eats() => isOn = true;
 }

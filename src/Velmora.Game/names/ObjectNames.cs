@@ -1,0 +1,13 @@
+namespace Velmora.Game.names;
+
+/// <summary>Object names the game looks up or compares; scenes name their objects from here.</summary>
+public static class ObjectNames
+{
+    /// <summary>The zebra's object.</summary>
+    public const string Player = "PLAYER";
+
+    /// <summary>Sound objects a fighter plays: a dog's scream, a person's scream, a policeman's kick.</summary>
+    public const string SoundDog = "soundDog";
+    public const string SoundManScream = "soundManScream";
+    public const string SoundKick = "soundKick";
+}
