@@ -32,6 +32,10 @@ public static class SoundBank
         ("rocket", MotionSounds.Rocket),
         ("heal", ToneSounds.Heal),
         ("click", ToneSounds.Click),
+        ("chatter", CrowdSounds.Chatter),
+        ("meow", CrowdSounds.Meow),
+        ("neigh", CrowdSounds.Neigh),
+        ("moan", CrowdSounds.Moan),
     ];
 
     private static readonly Dictionary<string, Func<float[]>> ByName =

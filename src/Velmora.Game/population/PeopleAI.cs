@@ -219,7 +219,7 @@ public class PeopleAI : Component, IHittablePerson
             }
             return;
         }
-        if (audioSource != null) audioSource.Volume = 0f;
+        Voice(false, 1f);
         timerPush++;
         if (timerPush < TipFrames + 1)
         {
@@ -251,20 +251,7 @@ public class PeopleAI : Component, IHittablePerson
         }
     }
 
-    private void Voice(bool walking, float pitch)
-    {
-        if (audioSource == null) return;
-        var z = Zebra;
-        if (walking && z != null && myTransform != null && Vector3.Distance(z.Position, myTransform.Position) < 10f)
-        {
-            audioSource.Volume = 0.15f;
-            audioSource.Pitch = pitch;
-        }
-        else
-        {
-            audioSource.Volume = 0f;
-        }
-    }
+    private void Voice(bool walking, float pitch) => PedestrianVoice.Set(audioSource, walking, pitch, Zebra, myTransform);
 
     /// <summary>Takes <paramref name="pushPower"/> health and knocks the person down; at 0 or less it falls for good.</summary>
     public void Push(int pushPower)

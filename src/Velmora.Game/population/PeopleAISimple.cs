@@ -155,7 +155,7 @@ public class PeopleAISimple : Component, IKnockable
             Voice(true, 1.3f);
             return;
         }
-        if (audioSource != null) audioSource.Volume = 0f;
+        Voice(false, 1f);
         timerPush++;
         if (timerPush <= TipFrames)
         {
@@ -185,20 +185,7 @@ public class PeopleAISimple : Component, IKnockable
         }
     }
 
-    private void Voice(bool walking, float pitch)
-    {
-        if (audioSource == null) return;
-        var z = Zebra;
-        if (walking && z != null && myTransform != null && Vector3.Distance(z.Position, myTransform.Position) < 10f)
-        {
-            audioSource.Volume = 0.15f;
-            audioSource.Pitch = pitch;
-        }
-        else
-        {
-            audioSource.Volume = 0f;
-        }
-    }
+    private void Voice(bool walking, float pitch) => PedestrianVoice.Set(audioSource, walking, pitch, Zebra, myTransform);
 
     /// <summary>Takes <paramref name="pushPower"/> health; the fall itself is left to the frame step.</summary>
     public void Push(int pushPower)
