@@ -32,7 +32,7 @@ public static class PopulationPlan
         // Mission 5 (10 women, start on the town square).
         new("Square shoppers", [ItemType.Woman, ItemType.Woman, ItemType.Man], 24, 60f, 20f, 3),
         // Missions 9 and 21 (10 and 30 clowns, starts on the lido lawn and deck): a troupe round the lido.
-        new("Clown troupe", [ItemType.Cloun], 40, 165f, -130f, 3),
+        new("Clown troupe", [ItemType.Cloun], 48, 168f, -135f, 3),
         // Mission 13 (20 old people, start on the park's west path): the park benches and the chapel.
         new("Park pensioners", [ItemType.Old], 18, -70f, 50f, 2),
         new("Chapel congregation", [ItemType.Old, ItemType.Old, ItemType.Woman], 16, -140f, 130f, 2),
