@@ -39,6 +39,6 @@ public static class Survivors
         var message = UiKit.Text("FakeMessageText", card.Transform, UiKit.Center, new Vector2(0, 40), new Vector2(500, 120),
             "Ads", 36f, UiKit.Ink, bold: true);
         message.ShadowColor = null;
-        UiKit.Button("CloseButton", card.Transform, UiKit.Center, new Vector2(0, -90), new Vector2(220, 64), "Close", UiKit.Calm, null);
+        UiKit.Button("CloseButton", card.Transform, UiKit.Center, new Vector2(0, -90), new Vector2(220, 64), "Close", UiKit.Calm, null).Cancels = true;
     }
 }

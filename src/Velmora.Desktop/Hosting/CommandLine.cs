@@ -5,16 +5,19 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; bad input gives a message, never an exception.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = """
         Usage: Velmora [options]
+        (the program the build makes: src/Velmora.Desktop/bin/Release/net10.0/Velmora, or
+         dotnet run --project src/Velmora.Desktop -c Release -- [options])
 
           --help                  show this list and exit
           --headless              run without a window (no drawing, no sound device)
           --frames N              stop after N frames
           --frame-time S          step the game S seconds per frame (default: the real time between frames)
           --seed N                seed of the game's random numbers (default 0)
-          --scene NAME            start in scene NAME instead of the default one
-          --mission N             start the campaign at mission N (0 = free roaming, 1..30)
+          --scene NAME            start in scene NAME: menu (the default), suburbScene (the town), or the test
+                                  scenes rendertest and renderbench
+          --mission N             start the campaign at mission N (0 = free roaming, 1..30) in the town
           --dev                   development build: extra log lines and debug overlays
           --data-dir DIR          keep saved progress and settings in DIR
           --screenshot FILE.png   save the picture of a frame to FILE.png
@@ -22,8 +25,27 @@ public static class CommandLine
           --width W, --height H   window size in pixels (default 1280 x 720)
           --capture-audio FILE    also write the game's sound to FILE (WAV, 44.1 kHz stereo)
           --status                print one JSON line with the run's figures at exit
+          --record-input FILE     write every frame's input (stick, keys, buttons, pointer) to FILE
+          --replay-input FILE     play a recorded session back (same seed, start and frame times)
+          --autoplay              the game plays itself (with --mission N: from mission N on)
+          --autoplay-missions A-B the game plays missions A to B by itself, then exits
 
-        Keys: W A S D or arrows move, Esc pauses, F11 toggles fullscreen.
+        Controls:
+          Stick (move) drag on the left half of the window, W A S D or the arrows, or a gamepad's left stick
+          Pause        Esc, the pause button, or the gamepad's Start button (Options are on the pause screen)
+          Fullscreen   F11, or Options
+          Screens      the arrows or Tab move the highlighted button, Enter presses it, Esc closes the screen
+                       (gamepad: the d-pad, A and B)
+          Mouse        the left button is the touch of the on-screen controls and presses buttons
+        In the town (each is also an on-screen button):
+        """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
+        The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
+        on (or press Enter). Options (menu or pause screen) can show it again.
+
+        Exit codes: 0 a clean run; 1 a failure at run time (a screenshot or recording that cannot be written);
+        2 a bad command line or an unknown scene; 3 no display or no OpenGL 3.3 context; 4 the run finished but
+        faults were caught or saves failed on the way; 5 the data folder is in use by another copy of the game, or
+        a chosen data folder cannot be created or written.
         """;
 
     /// <summary>The options of <paramref name="args"/>, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -99,6 +121,21 @@ public static class CommandLine
                     }
                     o = o with { Screenshot = shot };
                     break;
+                case "--record-input":
+                    if (!Text(arg, Value(), out string record, out error)) return null;
+                    o = o with { RecordInput = record };
+                    break;
+                case "--replay-input":
+                    if (!Text(arg, Value(), out string replay, out error)) return null;
+                    o = o with { ReplayInput = replay };
+                    break;
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    break;
+                case "--autoplay-missions":
+                    if (!Range(arg, Value(), out var range, out error)) return null;
+                    o = o with { Autoplay = true, AutoplayMissions = range };
+                    break;
                 case "--capture-audio":
                     if (!Text(arg, Value(), out string wav, out error)) return null;
                     o = o with { CaptureAudio = wav };
@@ -107,6 +144,20 @@ public static class CommandLine
                     error = $"Unknown option \"{arg}\". Try --help.";
                     return null;
             }
+        }
+        if (o.ReplayInput != null && o.Autoplay)
+        {
+            error = "--replay-input plays a recorded session; it cannot be combined with --autoplay.";
+            return null;
+        }
+        if (o.AutoplayMissions is { } missions)
+        {
+            if (o.Mission != null && o.Mission != missions.First)
+            {
+                error = $"--autoplay-missions {missions.First}-{missions.Last} starts at mission {missions.First}, not at --mission {o.Mission}.";
+                return null;
+            }
+            o = o with { Mission = missions.First };
         }
         if (o.ScreenshotFrame != null && o.Screenshot == null)
         {
@@ -135,6 +186,23 @@ public static class CommandLine
         else return true;
         value = 0;
         return false;
+    }
+
+    /// <summary>A mission range "A-B" (or a single mission "A") within 1 to 30, A not above B.</summary>
+    private static bool Range(string option, string? text, out (int, int) value, out string? error)
+    {
+        value = default;
+        error = $"{option} needs missions as A-B (1..30), not \"{text}\".";
+        if (text == null) return false;
+        var parts = text.Split('-');
+        if (parts.Length is < 1 or > 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int first)) return false;
+        int last = first;
+        if (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out last)) return false;
+        if (first < 1 || last > 30 || first > last) return false;
+        value = (first, last);
+        error = null;
+        return true;
     }
 
     private static bool Float(string option, string? text, float min, float max, out float value, out string? error)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Desktop.Audio;
 using Velmora.Desktop.Input;
@@ -6,8 +7,10 @@ using Velmora.Desktop.Rendering;
 using Velmora.Desktop.Scenes;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
+using Velmora.Game.state;
 
 namespace Velmora.Desktop.Hosting;
 
@@ -31,15 +34,19 @@ public sealed class DesktopApp
     public const int ExitBadCommandLine = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitFaultsCaught = 4;
+    public const int ExitDataFolder = 5;
 
     private const float TargetFrameSeconds = 1f / 60f;
 
-    private readonly LaunchOptions options;
+    private LaunchOptions options;
+    private InputRecording? replay;
+    private InputRecording.Writer? recorder;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
     private readonly FrameTimes times = new();
     private int drawFaults;
+    private volatile bool stopRequested;
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -61,11 +68,25 @@ public sealed class DesktopApp
     /// <summary>Runs and returns the process exit code; every failure is a message on the error writer, not an exception.</summary>
     public int Run()
     {
+        if (options.ReplayInput != null && !LoadReplay(options.ReplayInput)) return ExitBadCommandLine;
+        try
+        {
+            return RunRecorded();
+        }
+        finally
+        {
+            recorder?.Dispose();
+            recorder = null;
+        }
+    }
+
+    private int RunRecorded()
+    {
         BuiltInScenes.Register();
         string scene = options.Scene ?? (options.Mission != null && MissionScene != null ? MissionScene : DefaultScene);
         if (!SceneLoader.IsRegistered(scene))
         {
-            errors.WriteLine($"Unknown scene \"{scene}\". Known: {string.Join(", ", BuiltInScenes.Names)} and the game's own scenes.");
+            errors.WriteLine($"Unknown scene \"{scene}\". Known scenes: {string.Join(", ", SceneLoader.Names)}.");
             return ExitBadCommandLine;
         }
         if (!options.Headless)
@@ -78,11 +99,76 @@ public sealed class DesktopApp
             }
         }
 
-        Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
-        PlatformServices.UseDesktop(options.DataDir, options.Dev);
-        LaunchSettings.Mission = options.Mission;
-        LaunchSettings.StartScene = scene;
-        return options.Headless ? RunHeadless(scene) : RunWindow(scene);
+        bool chosenFolder = options.DataDir != null || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(AppSettings.DataDirectoryVariable));
+        string? refusal = PlatformServices.ClaimDataDirectory(options.DataDir, mustBeWritable: chosenFolder);
+        if (refusal != null)
+        {
+            errors.WriteLine(refusal);
+            return ExitDataFolder;
+        }
+
+        using var signals = CatchStopSignals();
+        try
+        {
+            Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
+            PlatformServices.UseDesktop(options.DataDir, options.Dev);
+            LaunchSettings.Clear();
+            LaunchSettings.Mission = options.Mission;
+            LaunchSettings.StartScene = scene;
+            LaunchSettings.Autoplay = options.Autoplay;
+            LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
+            if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
+            return options.Headless ? RunHeadless(scene) : RunWindow(scene);
+        }
+        finally
+        {
+            // Whatever ended the run (an error code, a fault, a signal), the progress in memory reaches the disk
+            // before the data folder is let go.
+            Preferences.Flush();
+            Preferences.UseInMemory();
+            PlatformServices.ReleaseDataDirectory();
+        }
+    }
+
+    /// <summary>Asks the frame loop to stop after the current frame, as closing the window does.</summary>
+    public void RequestStop() => stopRequested = true;
+
+    /// <summary>
+    /// Turns SIGINT, SIGTERM and SIGHUP into a stop after the current frame, so the run ends through the same path
+    /// as a closed window (progress flushed, status printed). A second signal while stopping saves what it can and
+    /// lets the process end at once.
+    /// </summary>
+    private IDisposable CatchStopSignals()
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnStopSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // This system does not deliver that signal.
+            }
+        }
+        return new Registrations(registrations);
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (stopRequested)
+        {
+            Preferences.Current.Flush(TimeSpan.FromSeconds(2));
+            return;
+        }
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> all) : IDisposable
+    {
+        public void Dispose() => all.ForEach(r => r.Dispose());
     }
 
     private int RunHeadless(string scene)
@@ -96,16 +182,19 @@ public sealed class DesktopApp
         }
         if (capture != null) runner.AudioSink = capture;
         runner.Start(scene);
-        int frames = options.Frames ?? DefaultHeadlessFrames;
+        // A self-playing run of a mission range ends by itself; the others stop after their frames.
+        int frames = options.Frames ?? replay?.Frames.Count ?? (options.AutoplayMissions != null ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
-        for (int i = 1; i <= frames; i++)
+        for (int i = 1; i <= frames && !stopRequested; i++)
         {
             BeforeFrame?.Invoke(this, i);
-            input.Feed(runner.World.Input, windowOpen: false);
+            if (!FeedFrame(i, windowOpen: false, out float frameTime)) break;
             clock.Restart();
-            runner.Step();
+            runner.Step(frameTime);
             times.Add(clock.Elapsed.TotalMilliseconds, 0);
             FramesRun = i;
+            Record(frameTime);
+            if (LaunchSettings.QuitRequested) break;
         }
         return Finish(headless: true);
     }
@@ -124,6 +213,7 @@ public sealed class DesktopApp
         // Esc is the game's pause key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        FollowFullscreenOption();
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
@@ -157,6 +247,13 @@ public sealed class DesktopApp
         return code != ExitOk ? code : Finish(headless: false);
     }
 
+    /// <summary>F11 flips the saved fullscreen option; the window follows the option, whoever changed it.</summary>
+    private static void FollowFullscreenOption()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameOptions.SetFullscreen(!GameOptions.Fullscreen);
+        if (Raylib.IsWindowFullscreen() != GameOptions.Fullscreen) Raylib.ToggleFullscreen();
+    }
+
     private int Loop(GameRunner runner, WorldRenderer world, UiRenderer ui)
     {
         var frameClock = Stopwatch.StartNew();
@@ -165,18 +262,20 @@ public sealed class DesktopApp
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || stopRequested) break;
             double start = frameClock.Elapsed.TotalSeconds;
             float realDelta = i == 1 ? TargetFrameSeconds : (float)(start - lastFrameStart);
             lastFrameStart = start;
 
             BeforeFrame?.Invoke(this, i);
-            input.Feed(runner.World.Input, windowOpen: true);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (!FeedFrame(i, windowOpen: true, out float frameTime)) break;
+            FollowFullscreenOption();
 
             clock.Restart();
-            runner.Step(options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f));
+            frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);
+            runner.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
+            Record(frameTime);
 
             clock.Restart();
             Raylib.BeginDrawing();
@@ -202,6 +301,7 @@ public sealed class DesktopApp
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
 
+            if (LaunchSettings.QuitRequested) break;
             double spent = frameClock.Elapsed.TotalSeconds - start;
             if (spent < TargetFrameSeconds) Raylib.WaitTime(TargetFrameSeconds - spent);
         }
@@ -211,6 +311,69 @@ public sealed class DesktopApp
             return ExitFailure;
         }
         return ExitOk;
+    }
+
+    /// <summary>
+    /// Feeds frame <paramref name="frame"/>'s input: the recorded one when replaying (false once the recording has
+    /// run out), else the devices'. The frame time is the recorded one, or the configured one.
+    /// </summary>
+    private bool FeedFrame(int frame, bool windowOpen, out float frameTime)
+    {
+        frameTime = options.FrameTime ?? TargetFrameSeconds;
+        if (replay == null)
+        {
+            input.Feed(Runner!.World.Input, windowOpen);
+            return true;
+        }
+        if (frame > replay.Frames.Count) return false;
+        var recorded = replay.Frames[frame - 1];
+        Runner!.World.Input.Feed(recorded);
+        frameTime = recorded.FrameTime;
+        return true;
+    }
+
+    private void Record(float frameTime)
+    {
+        if (recorder == null) return;
+        recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
+    }
+
+    private bool OpenRecorder(string file, string scene)
+    {
+        var settings = new List<KeyValuePair<string, string>>
+        {
+            new("seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            new("scene", scene),
+        };
+        if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        try
+        {
+            recorder = InputRecording.Create(Path.GetFullPath(file), settings);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Cannot write the input recording to {file}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Loads the recording and takes the run's seed, scene and mission from it.</summary>
+    private bool LoadReplay(string file)
+    {
+        replay = InputRecording.Load(file, out string? error);
+        if (replay == null)
+        {
+            errors.WriteLine(error);
+            return false;
+        }
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var o = options;
+        if (replay.Settings.TryGetValue("seed", out var seed) && int.TryParse(seed, System.Globalization.NumberStyles.Integer, c, out int s)) o = o with { Seed = s };
+        if (replay.Settings.TryGetValue("scene", out var scene) && scene.Length > 0) o = o with { Scene = scene };
+        if (replay.Settings.TryGetValue("mission", out var mission) && int.TryParse(mission, System.Globalization.NumberStyles.Integer, c, out int m)) o = o with { Mission = m };
+        options = o;
+        return true;
     }
 
     /// <summary>Vertices (main and shadow pass) and draw calls of the last drawn frame.</summary>
@@ -260,20 +423,18 @@ public sealed class DesktopApp
 
     private int Finish(bool headless)
     {
-        // Keys written without a flush (the tutorial's "seen" mark) reach the disk when the game closes.
-        Preferences.Save();
+        // Keys written without a save (the tutorial's "seen" mark) and saves still queued reach the disk now.
+        Preferences.Flush();
         var world = Runner!.World;
         int faults = world.ExceptionsCaught + drawFaults;
+        int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves));
         }
-        if (faults > 0)
-        {
-            errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
-            return ExitFaultsCaught;
-        }
-        return ExitOk;
+        if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
+        if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
+        return faults > 0 || failedSaves > 0 ? ExitFaultsCaught : ExitOk;
     }
 
     /// <summary>Why no window can be opened here, or null when a display is set and answers.</summary>

@@ -39,4 +39,16 @@ public sealed record LaunchOptions
 
     /// <summary>Print one JSON line with the run's figures at exit.</summary>
     public bool Status { get; init; }
+
+    /// <summary>Write every frame's input (and the frame time) to this file.</summary>
+    public string? RecordInput { get; init; }
+
+    /// <summary>Play a recorded session back from this file, with its seed, start and frame times.</summary>
+    public string? ReplayInput { get; init; }
+
+    /// <summary>The game plays itself through the player's input.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: the first and last mission to play, then exit; null plays on.</summary>
+    public (int First, int Last)? AutoplayMissions { get; init; }
 }

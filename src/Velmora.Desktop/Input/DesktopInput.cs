@@ -9,14 +9,15 @@ namespace Velmora.Desktop.Input;
 
 /// <summary>
 /// Feeds the window's mouse, keyboard and first gamepad into the engine's input before each frame. The mouse is the
-/// primary pointer (its left button the one touch); tests replace the mouse with <see cref="InjectPointer"/>.
+/// primary pointer (its left button the one touch); a pointer injected with <see cref="InjectPointer"/> (tests)
+/// takes it over, while keys and pad merge with whatever tools inject into the engine's input.
 /// </summary>
 internal sealed class DesktopInput
 {
     private static readonly (EngineKey Engine, KeyboardKey Window)[] Keys = BuildKeys();
     private (Vector2 Position, bool Down)? injected;
 
-    /// <summary>Uses this pointer instead of the mouse from the next feed on.</summary>
+    /// <summary>Uses this pointer instead of the mouse from the next frame on.</summary>
     public void InjectPointer(Vector2 topLeftPixels, bool down) => injected = (topLeftPixels, down);
 
     /// <summary>The direction held on the keys (x right, y forward), at most one long.</summary>
@@ -31,13 +32,11 @@ internal sealed class DesktopInput
         if (windowOpen) input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (injected is { } p)
         {
-            input.SetPointer(p.Position, p.Down);
-        }
-        else if (windowOpen)
-        {
-            input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            input.InjectPointer(p.Position, p.Down);
+            injected = null;
         }
         if (!windowOpen) return;
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         foreach (var (engine, window) in Keys) input.SetKey(engine, Raylib.IsKeyDown(window));

@@ -41,8 +41,24 @@ internal sealed class UiRenderer : IDisposable
             if (item.Graphic is UiImage image) DrawImage(image, item);
             else if (item.Graphic is Text text) DrawText(text, item.Rect, text.FontSize * item.Scale, item.Color, text.Alignment, text.Bold, text.Wrap, text.OutlineColor, text.ShadowColor);
         }
+        DrawFocus(world.Ui.FocusedButton);
         DrawGui(world.Ui.Gui.Commands);
     }
+
+    /// <summary>A bright double frame around the button the keyboard and pad act on.</summary>
+    private static void DrawFocus(Button? button)
+    {
+        if (button == null) return;
+        var r = button.Rect.ScreenRect;
+        float grow = Math.Clamp(r.Height * 0.08f, 5f, 10f);
+        var ring = new Rectangle(r.X - grow, r.Y - grow, r.Width + 2 * grow, r.Height + 2 * grow);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.45f, 8, grow, FocusColor);
+        var edge = new Rectangle(ring.X - 2f, ring.Y - 2f, ring.Width + 4f, ring.Height + 4f);
+        Raylib.DrawRectangleRoundedLinesEx(edge, 0.45f, 8, 2f, FocusEdge);
+    }
+
+    private static readonly Color FocusColor = new(255, 214, 64, 255);
+    private static readonly Color FocusEdge = new(20, 20, 30, 200);
 
     /// <summary>
     /// Whether the item leaves a mark on the screen: a see-through catcher of taps or a panel pushed off screen still

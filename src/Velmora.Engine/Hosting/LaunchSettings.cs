@@ -11,4 +11,23 @@ public static class LaunchSettings
 
     /// <summary>The scene the run started in.</summary>
     public static string? StartScene { get; set; }
+
+    /// <summary>Whether the game plays itself (through the player's input only).</summary>
+    public static bool Autoplay { get; set; }
+
+    /// <summary>With <see cref="Autoplay"/>: the last mission to play before the run ends, or null to play on.</summary>
+    public static int? AutoplayLastMission { get; set; }
+
+    /// <summary>Set by the game when the run should end (the host stops after the frame).</summary>
+    public static bool QuitRequested { get; set; }
+
+    /// <summary>Forgets everything a launch asked for (tests that start several runs in one process).</summary>
+    public static void Clear()
+    {
+        Mission = null;
+        StartScene = null;
+        Autoplay = false;
+        AutoplayLastMission = null;
+        QuitRequested = false;
+    }
 }

@@ -52,6 +52,9 @@ public static class GameInput
 
     public static int ScreenHeight => S.ScreenHeight;
 
+    /// <summary>Esc (or the pad's right face button) closed a screen of the UI this frame; game keys on it should wait.</summary>
+    public static bool CancelConsumedByUi => S.CancelConsumedByUi;
+
     /// <summary>The current press of the primary pointer landed on UI; on-screen controls should ignore it.</summary>
     public static bool PointerConsumedByUi => S.PointerConsumedByUi;
 }

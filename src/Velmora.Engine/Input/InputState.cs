@@ -7,7 +7,8 @@ namespace Velmora.Engine.Input;
 /// The input of one world. The host (desktop window, test, benchmark) feeds levels with the Set calls whenever it
 /// likes; at the start of each frame the world latches them and works out the edges (pressed or released this frame,
 /// touch phases) against the previous frame, so every component sees the same input for the whole frame.
-/// A fed level stays until it is fed again. Screen size applies at once.
+/// A fed level stays until it is fed again. Screen size applies at once. Tools (tests, replays, the autoplay) inject
+/// input on top of the devices' (<c>Inject...</c>): the frame merges both, neither overwrites the other.
 /// </summary>
 public sealed partial class InputState
 {
@@ -54,6 +55,15 @@ public sealed partial class InputState
     /// Set by the UI at the start of the frame.
     /// </summary>
     public bool PointerConsumedByUi { get; internal set; }
+
+    /// <summary>Primary pointer of the previous frame, pixels from the top left.</summary>
+    public Vector2 PreviousGuiPointerPosition => previousPointer;
+
+    /// <summary>
+    /// True in a frame in which the UI used Esc or the pad's right face button to close a screen (a cancel button),
+    /// so game keys on the same press (the pause) leave it alone. Set by the UI at the start of the frame.
+    /// </summary>
+    public bool CancelConsumedByUi { get; internal set; }
 
     // ---- Feeding (host side).
 
@@ -133,17 +143,21 @@ public sealed partial class InputState
     internal void BeginFrame()
     {
         Array.Copy(keys, previousKeys, KeySlots);
-        Array.Copy(fedKeys, keys, KeySlots);
         Array.Copy(pad, previousPad, PadSlots);
-        Array.Copy(fedPad, pad, PadSlots);
-        GamepadConnected = fedPadConnected;
-        GamepadStick = fedPadConnected ? fedStick : Vector2.Zero;
+        MergeInjected();
 
         Array.Copy(mouse, previousMouse, MouseButtons);
         previousPointer = pointer;
         for (int i = 1; i < MouseButtons; i++) mouse[i] = fedMouse[i];
 
-        if (LatchTouches(out bool touchHeld, out Vector2 touchPointer))
+        if (pointerInjected)
+        {
+            // A tool's pointer acts like the mouse while it holds the pointer; fed fingers wait.
+            mouse[0] = injectedPointerDown;
+            pointer = injectedPointer;
+            SynthesizeMouseTouch();
+        }
+        else if (LatchTouches(out bool touchHeld, out Vector2 touchPointer))
         {
             mouse[0] = touchHeld;
             pointer = touchPointer;

@@ -16,6 +16,12 @@ public sealed class Button : Component
     /// <summary>False greys the button out and ignores clicks; presses on it still land on the UI.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard and pad may move the focus to this button (on by default; in-play controls turn it off).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Esc and the pad's right face button click this button while it can take the focus: a screen's close or back.</summary>
+    public bool Cancels { get; set; }
+
     /// <summary>Raised once per click. A copy made from a template starts with no listeners.</summary>
     public UiEvent OnClick { get; private set; } = new();
 
@@ -58,7 +64,7 @@ public sealed class Button : Component
         }
     }
 
-    /// <summary>State of this frame, worked out from the pointers at the start of the frame.</summary>
+    /// <summary>State of this frame, worked out from the pointers and the focus at the start of the frame (focused reads as highlighted).</summary>
     public ButtonState State
     {
         get

@@ -13,6 +13,9 @@ public sealed class Canvas : Component
     private float match = 0.5f;
     private Vector2 referenceResolution = new(1280f, 720f);
 
+    /// <summary>Whether its buttons take the keyboard and pad focus even when no screen covers the game (a menu).</summary>
+    public bool Navigable { get; set; }
+
     /// <summary>Higher draws later (on top) and is hit first.</summary>
     public int SortOrder { get; set; }
 

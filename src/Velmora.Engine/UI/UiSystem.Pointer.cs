@@ -24,6 +24,10 @@ public sealed partial class UiSystem
         if (presses.Count == 0 && input.TouchCount == 0 && canvases.Count == 0)
         {
             hovered = null;
+            focused = null;
+            focusable.Clear();
+            focusableRects.Clear();
+            input.CancelConsumedByUi = false;
             input.PointerConsumedByUi = Gui.HoldsPointer;
             return;
         }
@@ -63,6 +67,7 @@ public sealed partial class UiSystem
         hovered = input.TouchesFromScreen ? null : HitTest(input.GuiPointerPosition, out _);
         int primary = IndexOfPress(input.PrimaryFingerId);
         input.PointerConsumedByUi = (primary >= 0 && presses[primary].Consumed) || Gui.HoldsPointer;
+        UpdateFocus(input);
     }
 
     /// <summary>
@@ -97,7 +102,7 @@ public sealed partial class UiSystem
         return false;
     }
 
-    internal bool IsHovered(Button button) => hovered == button;
+    internal bool IsHovered(Button button) => hovered == button || (focused == button && focused.IsAlive);
 
     private int IndexOfPress(int fingerId)
     {

@@ -34,6 +34,7 @@ public class PauseMenu : Component
     protected override void Update()
     {
         if (!GameInput.GetKeyDown(Key.Escape) && !GameInput.GetGamepadButtonDown(GamepadButton.Start)) return;
+        if (GameInput.CancelConsumedByUi) return;
         foreach (var screen in blockingScreens)
         {
             if (screen != null && screen.ActiveInHierarchy) return;

@@ -80,7 +80,9 @@ public class TutorialController : Component
 
     protected override void Update()
     {
-        if (GameInput.GetMouseButtonUp(0) && clicker != null && clicker.Enabled) OnClick();
+        // Enter and the pad's lower face button go on as a tap does.
+        bool next = GameInput.GetMouseButtonUp(0) || GameInput.GetKeyDown(Key.Enter) || GameInput.GetGamepadButtonDown(GamepadButton.South);
+        if (next && clicker != null && clicker.Enabled) OnClick();
     }
 
     private void InitSteps()

@@ -50,6 +50,9 @@ public class HouseAdCard : Component
         countdownText = HouseAdArt.Label(card, "Countdown", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(400f, 40f), string.Empty, 28f, HouseAdArt.Accent, bold: true);
         closeButton = HouseAdArt.Button(card, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 60f), "Close", 28f, HouseAdArt.Accent, Rgba.White);
         skipButton = HouseAdArt.Button(Transform, "Skip", new Vector2(1f, 0f), new Vector2(-70f, 36f), new Vector2(110f, 40f), "Skip", 20f, HouseAdArt.Muted, Rgba.White);
+        // Esc and the pad's back button close the card once it may close, or skip a rewarded one early.
+        closeButton.Cancels = true;
+        skipButton.Cancels = true;
         closeButton.OnClick.AddListener(OnCloseClicked);
         skipButton.OnClick.AddListener(OnSkipClicked);
         GameObject.SetActive(false);

@@ -18,7 +18,7 @@ namespace Velmora.Game.population;
 /// eaten. It has no frame hook: its crowd's <see cref="Optimiser"/> calls <see cref="UpdateC"/> every frame, so all
 /// its timers count those frames.
 /// </summary>
-public class PeopleAI : Component, IHittablePerson
+public class PeopleAI : Component, IGrabbablePerson
 {
     public enum StateAI
     {
@@ -90,19 +90,13 @@ public class PeopleAI : Component, IHittablePerson
     /// <summary>Route points.</summary>
     public int IndexEnd => indexEnd;
 
-    int IKnockable.health => health;
-
-    string IKnockable.HitSound => soundOnHit;
+    int IHittablePerson.health => health;
 
     string IHittablePerson.soundOnHit => soundOnHit;
 
-    ItemType IHittablePerson.manItemType => manItemType;
+    int IGrabbablePerson.scoresForKill => scoresForKill;
 
-    int IHittablePerson.scoresForKill => scoresForKill;
-
-    bool IHittablePerson.isdestr => isdestr;
-
-    GameObject? IHittablePerson.explosionTemplate
+    GameObject? IGrabbablePerson.explosionTemplate
     {
         get => explosionTemplate;
         set => explosionTemplate = value;

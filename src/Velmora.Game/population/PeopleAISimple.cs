@@ -15,7 +15,7 @@ namespace Velmora.Game.population;
 /// A light crowd walker: steps straight along its route there and back, each target shifted a little sideways, with
 /// no navigation agent. Only a rocket knocks it over. Its <see cref="OptimizerSimple"/> calls <see cref="UpdateC"/>.
 /// </summary>
-public class PeopleAISimple : Component, IKnockable
+public class PeopleAISimple : Component, IHittablePerson
 {
     public enum StateAI
     {
@@ -59,9 +59,9 @@ public class PeopleAISimple : Component, IKnockable
     /// <summary>The point it walks to, shifted sideways.</summary>
     public Vector3 Target => vTarget;
 
-    int IKnockable.health => health;
+    int IHittablePerson.health => health;
 
-    string IKnockable.HitSound => SoundOnHit;
+    string IHittablePerson.soundOnHit => SoundOnHit;
 
     protected override void Start() => SetUp();
 

@@ -11,6 +11,7 @@ public class MenuController : Component
 {
     public Picture? lvl_opened;
     public Picture? lvl_completed;
+    public Picture? lvl_locked;
     public Button?[] lvl_buttons = new Button?[PlayerData.LastMission];
     public GameObject? levelsContainer;
     public bool openAllLevels;
@@ -52,6 +53,8 @@ public class MenuController : Component
         if (PlayerData.highestLevel < 1) PlayerData.highestLevel += 1;
         int open = Math.Min(PlayerData.highestLevel, lvl_buttons.Length) - 1;
         if (open >= 0) SetButton(open, lvl_opened);
+        // The keyboard and pad start on the mission to play next.
+        if (open >= 0 && lvl_buttons[open] is { } next) Velmora.Engine.Hosting.GameWorld.Current.Ui.Focus(next);
     }
 
     public void LoadLevel(int lvl) => LoadLevel(lvl, levelName);
@@ -64,7 +67,30 @@ public class MenuController : Component
         SceneLoader.LoadScene(scene);
     }
 
-    public void ClearData() => PlayerData.ClearData();
+    /// <summary>Deletes the saved progress and shows the grid as a new installation's at once.</summary>
+    public void ClearData()
+    {
+        PlayerData.ClearData();
+        LockLevels();
+        OpenLevels();
+    }
+
+    /// <summary>Shows every mission locked again, before <see cref="OpenLevels"/> opens the unlocked ones.</summary>
+    private void LockLevels()
+    {
+        for (int i = 0; i < lvl_buttons.Length; i++)
+        {
+            var button = lvl_buttons[i];
+            if (button != null)
+            {
+                button.Interactable = false;
+                var image = button.GetComponent<Image>();
+                if (image != null && lvl_locked != null) image.Picture = lvl_locked;
+            }
+            if (i < levelLockImages.Length && levelLockImages[i] != null) levelLockImages[i]!.Enabled = true;
+            if (i < lvlText.Length) lvlText[i]?.SetActive(false);
+        }
+    }
 
     public void LoadFreeGamesURL()
     {

@@ -1,0 +1,9 @@
+namespace Velmora.Game.traffic;
+
+/// <summary>Runs a circuit forward through the markers "point0", "point1", …</summary>
+public sealed class CarDriver : PathDriverBase
+{
+    protected override string Prefix => "point";
+
+    protected override int Direction => 1;
+}

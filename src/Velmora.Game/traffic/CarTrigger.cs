@@ -1,0 +1,53 @@
+using System.Collections;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scene;
+using Velmora.Engine.Time;
+using Velmora.Game.names;
+
+namespace Velmora.Game.traffic;
+
+/// <summary>
+/// A car's front sensor: it holds the car while another car's rear is in front of it, and lets it hesitate, on a coin
+/// toss at most every 2.5 seconds, while it keeps touching another car's body.
+/// </summary>
+public sealed class CarTrigger : Component
+{
+    /// <summary>Seconds the bump reaction rests after each toss.</summary>
+    public const float RestSeconds = 2.5f;
+
+    private CarAI? car;
+    public GameObject? zadCar;
+    private bool stop;
+
+    /// <summary>The car this sensor drives, found before the first frame.</summary>
+    public CarAI? Car => car;
+
+    protected override void Start() => car = GetComponentInParent<CarAI>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (car == null || !other.CompareTag(Tags.CarBack)) return;
+        car.speed = 0f;
+        car.DefSpeed = 0f;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (car != null && other.CompareTag(Tags.CarBack)) car.StartCar();
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (car == null || stop || !other.CompareTag(Tags.Car) || other.GameObject == GameObject) return;
+        StartCoroutine(Rest());
+        if (GameRandom.Range(0f, 5f) > 2.5f) car.StopAndGo(2f);
+    }
+
+    private IEnumerator Rest()
+    {
+        stop = true;
+        yield return new WaitForSeconds(RestSeconds);
+        stop = false;
+    }
+}

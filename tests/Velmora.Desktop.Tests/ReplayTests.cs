@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Velmora.Content;
+using Velmora.Desktop.Hosting;
+using Velmora.Engine.Input;
+
+namespace Velmora.Desktop.Tests;
+
+/// <summary>A session's input recorded and played back reaches the same game: how a player's report is reproduced.</summary>
+public class ReplayTests
+{
+    private static readonly string[] TimingFields = { "simMedianMs", "simP99Ms", "drawMedianMs", "drawP99Ms" };
+
+    [Fact]
+    public void A_replayed_recording_reaches_the_same_status_line()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velmora-replay-" + Guid.NewGuid().ToString("N"));
+        string recording = Path.Combine(folder, "session.txt");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            GameContent.Register();
+            DesktopApp.MissionScene = GameContent.TownSceneName;
+            var played = new StringWriter();
+            var session = new DesktopApp(new LaunchOptions
+            {
+                Headless = true, Mission = 1, Frames = 240, FrameTime = 1f / 30f, Seed = 5, Status = true,
+                DataDir = Path.Combine(folder, "first"), RecordInput = recording,
+            }, played, TextWriter.Null);
+            // Enter goes through the first-run tutorial; then the zebra walks, turns, jumps and strikes.
+            session.BeforeFrame = (app, frame) =>
+            {
+                var input = app.Runner!.World.Input;
+                input.InjectKey(Key.Enter, frame % 6 == 0 && frame < 150);
+                input.InjectKey(Key.W, frame > 60);
+                input.InjectKey(Key.D, frame % 50 < 12);
+                input.InjectKey(Key.Space, frame % 70 == 35);
+                input.InjectKey(Key.K, frame % 40 == 0);
+            };
+            Assert.Equal(0, session.Run());
+
+            var replayed = new StringWriter();
+            var replay = new DesktopApp(new LaunchOptions { Headless = true, Status = true, DataDir = Path.Combine(folder, "second"), ReplayInput = recording },
+                replayed, TextWriter.Null);
+            Assert.Equal(0, replay.Run());
+
+            var first = Fields(played.ToString());
+            var second = Fields(replayed.ToString());
+            Assert.Equal(240, first["frames"].GetInt32());
+            Assert.NotEqual(Fields(played.ToString())["zebra"].GetString(), StartOf(folder));
+            Assert.Equal(first.Keys, second.Keys);
+            foreach (var (name, value) in first) Assert.True(value.GetRawText() == second[name].GetRawText(), $"{name}: {value} then {second[name]}");
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>Where the zebra stands when nothing is pressed, to show the recorded session moved it.</summary>
+    private static string StartOf(string folder)
+    {
+        var idle = new StringWriter();
+        new DesktopApp(new LaunchOptions { Headless = true, Mission = 1, Frames = 2, FrameTime = 1f / 30f, Seed = 5, Status = true, DataDir = Path.Combine(folder, "idle") },
+            idle, TextWriter.Null).Run();
+        return Fields(idle.ToString())["zebra"].GetString()!;
+    }
+
+    private static Dictionary<string, JsonElement> Fields(string output)
+    {
+        var line = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+        var fields = new Dictionary<string, JsonElement>();
+        foreach (var p in JsonDocument.Parse(line).RootElement.EnumerateObject())
+        {
+            if (!TimingFields.Contains(p.Name)) fields[p.Name] = p.Value.Clone();
+        }
+        return fields;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
+
+namespace Velmora.Engine.Tests.Input;
+
+/// <summary>A frame's latched input written as a line and read back is the same input, bit for bit.</summary>
+public class InputRecordingTests
+{
+    [Fact]
+    public void A_latched_frame_fed_back_latches_the_same_input()
+    {
+        var first = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        var input = first.World.Input;
+        input.SetScreenSize(1024, 600);
+        input.SetPointer(new Vector2(123.25f, 456.5f), true);
+        input.SetMouseButton(1, true);
+        input.SetKey(Key.W, true);
+        input.InjectKey(Key.F12, true);
+        input.SetGamepad(true, new Vector2(0.1f, 0.7f));
+        input.InjectGamepadButton(GamepadButton.DPadLeft, true);
+        first.Step();
+        var latched = input.Latched() with { FrameTime = 1f / 60f };
+
+        Assert.True(InputRecording.TryParseFrame(InputRecording.FormatFrame(latched), out var read));
+        Assert.Equal(latched, read);
+
+        var second = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        second.World.Input.Feed(read);
+        second.Step();
+        Assert.Equal(latched, second.World.Input.Latched() with { FrameTime = 1f / 60f });
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("0.016 1280 720 1 2 0 0 0 0 0")]
+    [InlineData("0 1280 720 1 2 0 0 0 0 0 0")]
+    [InlineData("0.016 1280 720 1 2 0 zz 0 0 0 0")]
+    [InlineData("0.016 1280 720 1 2 0 0 0 2 0 0")]
+    public void A_line_that_is_not_a_frame_is_refused(string line)
+    {
+        Assert.False(InputRecording.TryParseFrame(line, out _));
+    }
+
+    [Fact]
+    public void A_written_recording_loads_with_its_settings_and_frames()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "velmora-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            var frame = new InputFrame(0.02f, 1280, 720, new Vector2(1, 2), 1, 1UL << (int)Key.Space, 1, true, new Vector2(0, 1));
+            using (var writer = InputRecording.Create(path, new[] { new KeyValuePair<string, string>("seed", "7"), new("scene", "suburbScene") }))
+            {
+                writer.Add(frame);
+                writer.Add(frame with { Keys = 0 });
+            }
+            var loaded = InputRecording.Load(path, out string? error);
+
+            Assert.Null(error);
+            Assert.Equal("7", loaded!.Settings["seed"]);
+            Assert.Equal("suburbScene", loaded.Settings["scene"]);
+            Assert.Equal(new[] { frame, frame with { Keys = 0 } }, loaded.Frames);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_recording_gives_a_message()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "velmora-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(path, "hello\n");
+        try
+        {
+            Assert.Null(InputRecording.Load(path, out string? error));
+            Assert.Contains("not an input recording", error);
+            Assert.Null(InputRecording.Load(path + ".missing", out error));
+            Assert.Contains("Cannot read", error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
