@@ -187,6 +187,7 @@ public sealed class NavAgent : Component
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         navigation = GameObject.World.Navigation;
@@ -196,6 +197,7 @@ public sealed class NavAgent : Component
         if (hasDestination) RequestPath();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         navigation?.Unregister(this);
@@ -204,6 +206,7 @@ public sealed class NavAgent : Component
         DropPath();
     }
 
+    /// <inheritdoc/>
     protected override void OnCopied()
     {
         RegistryIndex = -1;

@@ -47,6 +47,7 @@ public sealed class Camera : Component
     /// <summary>The sky colour straight up; the sky blends from the background colour at the horizon to this.</summary>
     public Rgba SkyTopColor { get; set; } = new(82, 140, 214);
 
+    /// <summary>Whether fog is drawn between the fog start and end.</summary>
     public bool FogEnabled { get; set; } = true;
 
     /// <summary>Distance where fog begins, in metres.</summary>
@@ -114,7 +115,9 @@ public sealed class Camera : Component
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel) =>
         ScreenPointToRay(pixel, GameObject.World.Input.ScreenWidth, GameObject.World.Input.ScreenHeight);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => GameObject.World.Rendering.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => GameObject.World.Rendering.Remove(this);
 }
