@@ -45,6 +45,7 @@ public sealed class DesktopApp
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
     private readonly FrameTimes times = new();
+    private readonly PassTimes passes = PassTimes.FromEnvironment();
     private int drawFaults;
     private volatile bool stopRequested;
 
@@ -86,7 +87,7 @@ public sealed class DesktopApp
         string scene = options.Scene ?? (options.Mission != null && MissionScene != null ? MissionScene : DefaultScene);
         if (!SceneLoader.IsRegistered(scene))
         {
-            errors.WriteLine($"Unknown scene \"{scene}\". Known: {string.Join(", ", BuiltInScenes.Names)} and the game's own scenes.");
+            errors.WriteLine($"Unknown scene \"{scene}\". Known scenes: {string.Join(", ", SceneLoader.Names)}.");
             return ExitBadCommandLine;
         }
         if (!options.Headless)
@@ -217,7 +218,7 @@ public sealed class DesktopApp
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
-        var world = new WorldRenderer(textures);
+        var world = new WorldRenderer(textures, passes);
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();
@@ -277,6 +278,7 @@ public sealed class DesktopApp
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
 
+            passes.BeginFrame();
             clock.Restart();
             Raylib.BeginDrawing();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -284,6 +286,7 @@ public sealed class DesktopApp
             {
                 world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime);
                 ui.Draw(runner.World, world.View, world.HasView, width, height);
+                passes.Mark(Pass.Ui);
             }
             catch (Exception e)
             {
@@ -297,6 +300,8 @@ public sealed class DesktopApp
             }
             Raylib.EndDrawing();
             times.Add(simMs, clock.Elapsed.TotalMilliseconds);
+            passes.Mark(Pass.Swap);
+            passes.EndFrame();
             FramesRun = i;
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
@@ -430,7 +435,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians()));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -58,6 +58,10 @@ public sealed class PartMotion
     public static PartMotion ActionSwing(string action, Vector3 axis, float amplitude) =>
         new() { Kind = PartMotionKind.ActionSwing, Action = action, Axis = axis, Amplitude = amplitude };
 
+    /// <summary>A part turned about <paramref name="axis"/> by the parameter's degrees (times <paramref name="ratio"/>).</summary>
+    public static PartMotion Turn(string parameter, Vector3 axis, float ratio = 1f) =>
+        new() { Kind = PartMotionKind.Turn, Parameter = parameter, Axis = axis, Amplitude = ratio };
+
     /// <summary>
     /// A turn of <paramref name="degrees"/> about <paramref name="axis"/> over <paramref name="seconds"/> once
     /// <paramref name="parameter"/> equals <paramref name="value"/> (falling over).

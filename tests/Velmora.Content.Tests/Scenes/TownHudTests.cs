@@ -34,7 +34,8 @@ public class TownHudTests
         Assert.All(bindings, b => Assert.Contains(ControlsHelp.KeyName(b.key), help.Content));
         Assert.Contains("Esc", help.Content);
         Assert.Contains("F11", help.Content);
-        Assert.True(help.Content.Split('\n').Length <= 2, help.Content);
+        // Every attack has its key, so the help takes three short lines to stay left of the buttons.
+        Assert.True(help.Content.Split('\n').Length <= 3, help.Content);
         var line = help.Rect.ScreenRect;
         Assert.All(GameObject.FindObjectsOfType<Button>().Where(b => b.IsActiveAndEnabled), b =>
         {
