@@ -550,5 +550,7 @@ public sealed partial class PhysicsWorld
 
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    private static bool NearlyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+    // A tenth of a millimetre: a child collider's place on its moving body, measured back through the body's pose,
+    // wobbles by float rounding of about 1e-5 a hundred units from the origin; that is no change worth a rebuild.
+    private static bool NearlyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-8f;
 }
