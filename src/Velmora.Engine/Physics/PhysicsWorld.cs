@@ -507,9 +507,25 @@ public sealed partial class PhysicsWorld
             rotation = Quaternion.Identity;
             return;
         }
-        var inverse = Quaternion.Conjugate(bt.Rotation);
-        offset = Vector3.Transform(t.TransformPoint(center) - bt.Position, inverse);
-        rotation = Quaternion.Normalize(inverse * t.Rotation);
+        // Measured down the local chain rather than back from world space: far from the origin the world route
+        // rounds by more than the change test allows, and every step of a moving body would rebuild its shapes.
+        var point = center;
+        var turn = Quaternion.Identity;
+        var x = t;
+        for (; x != null && x != bt; x = x.Parent)
+        {
+            point = x.LocalPosition + Vector3.Transform(point * x.LocalScale, x.LocalRotation);
+            turn = x.LocalRotation * turn;
+        }
+        if (x == null)
+        {
+            var inverse = Quaternion.Conjugate(bt.Rotation);
+            offset = Vector3.Transform(t.TransformPoint(center) - bt.Position, inverse);
+            rotation = Quaternion.Normalize(inverse * t.Rotation);
+            return;
+        }
+        offset = point * bt.LossyScale;
+        rotation = Quaternion.Normalize(turn);
     }
 
     private static void UpdateMass(BodySlot slot)
@@ -550,7 +566,5 @@ public sealed partial class PhysicsWorld
 
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    // A tenth of a millimetre: a child collider's place on its moving body, measured back through the body's pose,
-    // wobbles by float rounding of about 1e-5 a hundred units from the origin; that is no change worth a rebuild.
-    private static bool NearlyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-8f;
+    private static bool NearlyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
 }
