@@ -57,6 +57,7 @@ public static class TownScene
 
         var sounds = SoundPlayer();
         var cops = new GameObject("CopController").AddComponent<CopController>();
+        var burst = TownPolice.Build(cops, zebra.GameObject);
         DebrisTemplate.Create();
 
         var stickObj = new GameObject("Joystick");
@@ -126,6 +127,7 @@ public static class TownScene
         hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
 
         StartPoints(town);
+        TownFighters.Build(TownPlan.Default, burst);
         if (AppSettings.IsDevelopmentBuild) DeveloperOverlays(canvas);
     }
 
