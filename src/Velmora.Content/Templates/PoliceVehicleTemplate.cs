@@ -22,7 +22,7 @@ namespace Velmora.Content.Templates;
 public static class PoliceVehicleTemplate
 {
     /// <summary>How far the ramming volume reaches past the body on every side.</summary>
-    public const float RamMargin = 0.6f;
+    public const float RamMargin = 0.25f;
 
     public static GameObject Create(PoliceVehicleKind kind, Model model, Vector3 size, GameObject? explosion)
     {
@@ -31,7 +31,7 @@ public static class PoliceVehicleTemplate
         agent.Radius = size.X * 0.6f;
         agent.Speed = kind.Speed;
         agent.Acceleration = kind.Acceleration;
-        agent.AngularSpeed = 200f;
+        agent.AngularSpeed = 150f;
 
         var body = new GameObject("body") { Tag = Tags.Car, Layer = TownGeometry.PropsLayer };
         body.Transform.SetParent(root.Transform, false);

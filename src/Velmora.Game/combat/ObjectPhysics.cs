@@ -147,13 +147,18 @@ public partial class ObjectPhysics : Component
     public bool DoesDistanceToPlayerMatch(float d) =>
         npcGO != null && playerTransform != null && Vector3.Distance(npcGO.Transform.Position, playerTransform.Position) < d;
 
-    /// <summary>Clears both lists and lets the overlaps of the rest of this frame put back what still stands in the zone.</summary>
+    /// <summary>
+    /// Clears both lists and lets the overlaps of the next physics step put back what still stands in the zone. An
+    /// attack runs after the frame's physics steps (and a frame may have none), so waiting for the end of the frame
+    /// would refill nothing: the routine resumes before a step, so it waits for two resumes, one whole step apart.
+    /// </summary>
     public IEnumerator Uplist()
     {
         npcCollderList.Clear();
         carCollderList.Clear();
         updateLists = true;
-        yield return new WaitForEndOfFrame();
+        yield return new WaitForFixedUpdate();
+        yield return new WaitForFixedUpdate();
         updateLists = false;
     }
 

@@ -43,10 +43,10 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
     public int scoreForKill { get; set; } = 20;
 
     /// <summary>The agent that drives it.</summary>
-    public NavAgent? Agent => agent;
+    public NavAgent? Agent => agent ??= GetComponentInParent<NavAgent>();
 
     /// <summary>The object its police list holds: the vehicle's root.</summary>
-    public GameObject Unit => agent != null ? agent.GameObject : GameObject;
+    public GameObject Unit => Agent?.GameObject ?? GameObject;
 
     protected override void Start()
     {

@@ -84,7 +84,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
     public bool CanAttack => canAttack;
 
     /// <summary>The agent that walks it.</summary>
-    public NavAgent? Agent => agent;
+    public NavAgent? Agent => agent ??= GetComponent<NavAgent>();
 
     protected override void Start()
     {
