@@ -17,6 +17,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "save-child") return KillSaves.Child(args[1]);
+        if (args.Length >= 1 && args[0] == "kill-saves")
+        {
+            int runs = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int n) ? n : 200;
+            return KillSaves.Run(runs, Path.Combine(Path.GetDirectoryName(ResultsPath())!, "kill-saves.json"));
+        }
         var results = new List<SceneResult>
         {
             Measure("engine", new PhysicsSceneOptions { MovingTriggers = 300, NavigationAgents = 200 }),

@@ -41,7 +41,7 @@ public class ProcessTests
     }
 
     [Theory]
-    [InlineData(2, "Unknown scene \"nowhere\"", "--headless", "--scene", "nowhere")]
+    [InlineData(2, "Unknown scene \"nowhere\". Known scenes: emptyframe, menu, renderbench, rendertest, suburbScene.", "--headless", "--scene", "nowhere")]
     [InlineData(2, "Unknown option \"--fast\"", "--fast")]
     [InlineData(2, "--frames needs a whole number", "--frames", "many")]
     public void A_bad_start_exits_with_a_message_and_no_stack_trace(int expectedCode, string message, params string[] args)
@@ -69,6 +69,26 @@ public class ProcessTests
     {
         var (code, output, _) = AppProcess.Run(null, "--help");
         Assert.Equal(0, code);
-        Assert.Contains("--screenshot-frame", output);
+        foreach (var expected in new[] { "Usage: Velmora", "--screenshot-frame", "menu", "suburbScene", "tutorial", "Exit codes", "5 the data folder" })
+        {
+            Assert.Contains(expected, output);
+        }
+        var controls = ReadmeControls().Concat(Velmora.Game.hud.TownControls.All.Select(c => c.Action)).ToList();
+        Assert.Contains("Strike", controls);
+        Assert.Contains("Mouse", controls);
+        Assert.All(controls, name => Assert.Contains(name, output));
+    }
+
+    /// <summary>The bold names of the README's list of controls ("- **Jump**: ...").</summary>
+    private static List<string> ReadmeControls()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Velmora.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var lines = File.ReadAllLines(Path.Combine(dir!.FullName, "README.md"));
+        return lines.SkipWhile(l => l != "## Controls").Skip(1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal))
+            .Where(l => l.StartsWith("- **", StringComparison.Ordinal))
+            .Select(l => l[4..l.IndexOf("**", 4, StringComparison.Ordinal)])
+            .ToList();
     }
 }

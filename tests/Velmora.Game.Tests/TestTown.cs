@@ -1,5 +1,8 @@
 using System.Numerics;
+using Velmora.Content.Scenes;
+using Velmora.Content.Templates;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Physics;
@@ -15,8 +18,8 @@ using Velmora.Game.state;
 namespace Velmora.Game.Tests;
 
 /// <summary>
-/// A small town built in code: the surviving progress, the sound player, the stat hub with its HUD widgets, the
-/// level-flow hub with a mission controller, a pool of pop-ups, and a zebra on a ground slab.
+/// A small town: the surviving progress, the town's own sound player, hubs, mission controller and pool of pop-ups
+/// (built by the town's builders), the zebra from its template on a ground slab, and plain HUD widgets.
 /// </summary>
 internal sealed class TestTown
 {
@@ -40,7 +43,10 @@ internal sealed class TestTown
     public MonoPull Pool = null!;
 
     /// <summary>Names of the test clips, one per sound the hub and the tests play.</summary>
-    public static readonly string[] ClipNames = { "game_over", "event", "shot", "hit", "attack", "train_horn" };
+    public static readonly string[] ClipNames = { "game_over", "event", "shot", TownHubs.HitSound, TownHubs.AttackSound, "train_horn" };
+
+    /// <summary>Pop-ups made ready in the pool; a burst of hits copies more.</summary>
+    public const int ReadyPopups = 1;
 
     public GameWorld World => Runner.World;
 
@@ -65,16 +71,7 @@ internal sealed class TestTown
     {
         new GameObject("progress").AddComponent<PlayerData>();
 
-        var sound = new GameObject("sound");
-        Sounds = sound.AddComponent<AudioM>();
-        Sounds.source = sound.AddComponent<AudioSource>();
-        Sounds.source.PlayOnAwake = false;
-        var voices = new GameObject("voices");
-        Sounds.sour = voices.AddComponent<AudioSource>();
-        Sounds.sour.PlayOnAwake = false;
-        Sounds.m = Clip("m");
-        Sounds.g = Clip("g");
-        Sounds.clips = ClipNames.Select(Clip).ToArray();
+        Sounds = TownHubs.SoundPlayer(ClipNames.Select(Clip).ToArray(), Clip("m"), Clip("g"));
 
         new GameObject("canvas").AddComponent<Canvas>();
         var fader = new GameObject("fader");
@@ -97,42 +94,17 @@ internal sealed class TestTown
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 200);
 
-        var zebra = new GameObject("PLAYER") { Tag = "Player" };
-        zebra.Transform.Position = new Vector3(0, 0.05f, 0);
-        var mover = zebra.AddComponent<CharacterController>();
-        mover.Center = new Vector3(0, 0.9f, 0);
-        mover.Height = 1.8f;
-        mover.Radius = 0.5f;
-        var steps = zebra.AddComponent<AudioSource>();
-        steps.PlayOnAwake = false;
-        var animator = zebra.AddComponent<Velmora.Engine.Animation.Animator>();
-        Zebra = zebra.AddComponent<Char_TP>();
-        Zebra.plAnimStates = animator;
-        Zebra.walk = Clip("walk");
-        Zebra.betonWalk = Clip("betonWalk");
+        Zebra = ZebraTemplate.Create(new Vector3(0, 0.05f, 0), 0f, new Model("zebra"), Clip("walk"), Clip("betonWalk"));
 
         Stick = new GameObject("stick").AddComponent<JoystickTest>();
 
-        var pool = new GameObject("pool");
-        Pool = pool.AddComponent<MonoPull>();
-        var popupKind = new GameObject("Popup");
-        popupKind.Transform.SetParent(pool.Transform);
-        for (int i = 0; i < 2; i++)
-        {
-            var p = new GameObject(i == 0 ? "template" : "popup" + i);
-            p.Transform.SetParent(popupKind.Transform);
-            var popup = p.AddComponent<InGamePopup>();
-            popup.text = p.AddComponent<WorldText>();
-            p.SetActive(false);
-        }
+        Pool = TownHubs.Pool(ReadyPopups);
 
         var winObj = Hidden("win");
         Win = winObj.AddComponent<WinScreen>();
         Win.money = new GameObject("money").AddComponent<Text>();
 
-        var tasksObj = new GameObject("tasks");
-        tasksObj.AddComponent<SphereCollider>().IsTrigger = true;
-        Tasks = tasksObj.AddComponent<TaskController>();
+        Tasks = TownHubs.MissionController();
         Tasks.progressText = Progress;
         Tasks.win_screen = Win;
         Tasks.rewards = Enumerable.Range(0, 31).Select(i => 100 + 10 * i).ToArray();
@@ -140,8 +112,8 @@ internal sealed class TestTown
         Tasks.special_names = Enumerable.Range(0, 31).Select(i => "Mission " + i).ToArray();
         Tasks.descriptions = Enumerable.Range(0, 31).Select(i => "Do thing " + i + "\\nNow").ToArray();
 
-        var hubObj = new GameObject("hub");
-        Hub = hubObj.AddComponent<Control>();
+        (Flow, Hub) = TownHubs.Hubs(Zebra, Tasks, Pool);
+        Flow.winMenu = Win;
         Hub.screenFader = Fader;
         Hub.coinsText = Coins;
         Hub.ammoText = Ammo;
@@ -149,14 +121,7 @@ internal sealed class TestTown
         Hub.LoseMenu = LoseMenu;
         Hub.LoseMenu2 = LoseMenu2;
         Hub.healthIndicator = HealthBar;
-        Hub.char_TP = Zebra;
 
-        var flowObj = new GameObject("flow");
-        Flow = flowObj.AddComponent<MainConroller>();
-        Flow.player = zebra;
-        Flow.taskController = Tasks;
-        Flow.pull = Pool;
-        Flow.winMenu = Win;
 
         configure?.Invoke(this);
     }

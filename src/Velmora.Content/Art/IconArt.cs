@@ -101,6 +101,33 @@ public static class IconArt
         return c.ToPicture(name);
     }
 
+    /// <summary>A hoof coming down on cracked ground: the ground strike.</summary>
+    public static Picture Stamp(string name)
+    {
+        var c = ButtonDisc(128, Rgba.FromHex(0x8E5BD6));
+        c.RoundedBox(22, 86, 106, 96, 3, Palette.Outline);
+        c.RoundedBox(25, 88, 103, 94, 2, Rgba.FromHex(0xC9B38A));
+        foreach (float x in new[] { 36f, 64f, 92f }) c.Capsule(x, 98, x + (x - 64) * 0.3f, 110, 2.5f, Palette.Outline);
+        c.Shape((x, y) => Sdf.Ellipse(x - 64, y - 56, 24, 26), Palette.Outline, (36, 26, 92, 86));
+        c.Shape((x, y) => Sdf.Ellipse(x - 64, y - 56, 20, 22), Rgba.FromHex(0x5A4A42), (36, 26, 92, 86));
+        foreach (float x in new[] { 30f, 98f }) c.Capsule(x, 40, x, 70, 3, Rgba.White.WithAlpha(0.7f));
+        return c.ToPicture(name);
+    }
+
+    /// <summary>A falling drop over a small puddle: peeing.</summary>
+    public static Picture Pee(string name)
+    {
+        var c = ButtonDisc(128, Rgba.FromHex(0x2FA3B5));
+        c.Ellipse(64, 96, 34, 10, Palette.Outline);
+        c.Ellipse(64, 96, 31, 8, Rgba.FromHex(0xF2D64B));
+        c.Polygon([new(64, 22), new(84, 58), new(44, 58)], Palette.Outline);
+        c.Circle(64, 64, 22, Palette.Outline);
+        c.Polygon([new(64, 27), new(81, 58), new(47, 58)], Rgba.FromHex(0xF2D64B));
+        c.Circle(64, 64, 19, Rgba.FromHex(0xF2D64B));
+        c.Ellipse(57, 60, 5, 8, Rgba.White.WithAlpha(0.6f));
+        return c.ToPicture(name);
+    }
+
     /// <summary>Jaws closing on a bar: the grab and throw.</summary>
     public static Picture Grab(string name)
     {

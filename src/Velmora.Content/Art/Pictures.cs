@@ -55,6 +55,8 @@ public static class Pictures
         ("attack_hoof", 128, 128, IconArt.Hoof),
         ("attack_bite", 128, 128, IconArt.Bite),
         ("attack_grab", 128, 128, IconArt.Grab),
+        ("attack_stamp", 128, 128, IconArt.Stamp),
+        ("pee", 128, 128, IconArt.Pee),
         ("bazooka", 128, 128, IconArt.Bazooka),
         ("arrow", 128, 128, IconArt.Arrow),
         ("button", 256, 96, n => UiArt.Button(n, 256, 96, bright: false)),

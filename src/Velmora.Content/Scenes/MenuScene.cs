@@ -32,6 +32,7 @@ public static class MenuScene
         var menu = canvas.GameObject.AddComponent<MenuController>();
         menu.lvl_opened = art.LevelOpen;
         menu.lvl_completed = art.LevelDone;
+        menu.lvl_locked = art.LevelLocked;
 
         var title = UiKit.Text("title", canvas, UiKit.TopCenter, new Vector2(0, -90), new Vector2(900, 120), "VELMORA", 96f, Rgba.White, bold: true);
         title.OutlineColor = UiKit.Outline;
@@ -50,7 +51,9 @@ public static class MenuScene
             menu.OnSceneChonsen(TownScene.Name);
         }, art.Button, 34f);
 
+        var optionsButton = UiKit.Button("options", regimes.Transform, UiKit.TopCenter, new Vector2(0, -255), new Vector2(260, 70), "Options", UiKit.Accent, null, art.Button, 28f);
         BuildFooter(canvas, menu, art);
+        SaveNoticeUi.Build(canvas, UiKit.BottomLeft, new Vector2(190, 120));
         BuildLevelGrid(canvas, menu, art);
 
         var loading = UiKit.Backdrop("loadingScreen", canvas, new Rgba(24, 28, 40));
@@ -58,8 +61,10 @@ public static class MenuScene
         UiKit.Text("loadingHint", loading.Transform, UiKit.Center, new Vector2(0, -70), new Vector2(900, 40),
             "Tip: the zebra icon opens your statistics and the upgrade shop.", 24f, UiKit.Paper);
         menu.loadingScreen = UiKit.Hidden(loading.GameObject);
+        optionsButton.OnClick.AddListener(OptionsScreen.Build(canvas, art).Open);
 
         BuildCrossPromo();
+        SceneMusic.Create("music_menu", SceneMusic.MenuLevel);
     }
 
     /// <summary>

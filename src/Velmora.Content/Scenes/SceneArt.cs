@@ -19,6 +19,10 @@ public sealed class SceneArt
     public Picture? Pause { get; init; }
     public Picture? Jump { get; init; }
     public Picture? AttackHoof { get; init; }
+    public Picture? AttackStamp { get; init; }
+    public Picture? AttackGrab { get; init; }
+    public Picture? AttackBite { get; init; }
+    public Picture? Pee { get; init; }
     public Picture? ZebraIcon { get; init; }
     public Picture? Bazooka { get; init; }
     public Picture? Arrow { get; init; }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.autoplay;
 using Velmora.Game.dressing;
 using Velmora.Game.monetisation;
 using Velmora.Game.state;
@@ -18,6 +20,12 @@ public static class Survivors
     {
         new GameObject("PlayerData").AddComponent<PlayerData>();
         new GameObject("URLsManager").AddComponent<URLsManager>();
+
+        // The game playing itself, when the launch asks for it; it lives through scene loads.
+        if (LaunchSettings.Autoplay && AutoplayController.Instance == null)
+        {
+            new GameObject("Autoplay").AddComponent<AutoplayController>().lastMission = LaunchSettings.AutoplayLastMission ?? 0;
+        }
 
         // It lives through scene loads and never removes itself, so only the first scene makes one.
         if (GameObject.FindObjectOfType<ON>() == null) new GameObject("ON").AddComponent<ON>();

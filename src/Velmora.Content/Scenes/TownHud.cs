@@ -15,8 +15,7 @@ namespace Velmora.Content.Scenes;
 
 /// <summary>
 /// The town's heads-up display: health bar and zebra icon at the top left, mission label, timer and description
-/// at the top, gold, wanted stars and pause at the top right, jump, strike and bazooka at the bottom right, the stick's
-/// pictures and a help line; wired into the hubs.
+/// at the top, gold, wanted stars and pause at the top right, the attack buttons and the bazooka at the bottom right, the stick's pictures and two help lines; wired into the hubs.
 /// </summary>
 public static class TownHud
 {
@@ -24,8 +23,8 @@ public static class TownHud
         CopController cops, JoystickTest stick, PauseMenu pause, StatisticBox stats, ObjectPhysics attacks)
     {
         // Top left: the zebra icon (statistics and shop) and the health bar.
-        var icon = UiKit.Button("zebraIcon", canvas, UiKit.TopLeft, new Vector2(58, -58), new Vector2(88, 88), string.Empty, Rgba.White, stats.Show, art.ZebraIcon);
-        Bind(icon, Key.Tab, GamepadButton.North);
+        var help = new ControlsHelp().Add("Move", "drag on the left half", "W A S D", "arrows");
+        var icon = UiKit.Button(TownControls.ZebraPanel.ButtonName, canvas, UiKit.TopLeft, new Vector2(58, -58), new Vector2(88, 88), string.Empty, Rgba.White, stats.Show, art.ZebraIcon);
         UiKit.Image("heart", canvas, UiKit.TopLeft, new Vector2(130, -40), new Vector2(34, 34), Rgba.White, art.Heart).RaycastTarget = false;
         var barBack = UiKit.Image("healthBack", canvas, UiKit.TopLeft, new Vector2(262, -40), new Vector2(220, 24), new Rgba(30, 30, 40, 180));
         barBack.RaycastTarget = false;
@@ -35,6 +34,7 @@ public static class TownHud
         var indicator = barBack.GameObject.AddComponent<Indicator>();
         indicator.fill = fill;
         hub.healthIndicator = indicator;
+        SaveNoticeUi.Build(canvas, UiKit.TopLeft, new Vector2(282, -84));
 
         // Top centre: mission title and progress, the countdown, the description.
         var label = UiKit.Group("missionLabel", canvas, UiKit.TopCenter, new Vector2(0, -34), new Vector2(520, 60));
@@ -66,29 +66,59 @@ public static class TownHud
         }
         cops.star = stars;
 
-        // Bottom right: jump, the strike beside it and the bazooka with its ammunition above them. Space jumps by
-        // itself; the pad's lower face button presses the jump button, the left one the strike, the upper one the
-        // zebra icon.
-        var jump = UiKit.Button("jumpButton", canvas, UiKit.BottomRight, new Vector2(-110, 110), new Vector2(150, 150), string.Empty, Rgba.White, hub.PlayerJump, art.Jump);
-        Bind(jump, Key.J, GamepadButton.South);
-        var strike = UiKit.Button("attackButton", canvas, UiKit.BottomRight, new Vector2(-280, 90), new Vector2(130, 130), string.Empty, Rgba.White, attacks.HitEnemy, art.AttackHoof);
-        Bind(strike, Key.K, GamepadButton.West);
-        var bazooka = UiKit.Button("bazookaButton", canvas, UiKit.BottomRight, new Vector2(-110, 270), new Vector2(110, 110), string.Empty, Rgba.White, null, art.Bazooka);
+        // Bottom right: jump, the strike beside it, the stamp, grab and eat around them and the bazooka with its
+        // ammunition above jump (each pee spot brings its own button, TownAttacks). Each also answers its key and
+        // gamepad button (see TownControls). Space jumps by itself as well.
+        var jump = Button(canvas, help, TownControls.Jump, new Vector2(-110, 110), 150, hub.PlayerJump, art.Jump);
+        Button(canvas, help, TownControls.Strike, new Vector2(-280, 90), 130, attacks.HitEnemy, art.AttackHoof);
+        Button(canvas, help, TownControls.GroundStrike, new Vector2(-420, 78), 104, attacks.HitDown, art.AttackStamp);
+        Button(canvas, help, TownControls.Grab, new Vector2(-262, 232), 100, attacks.HitEnemyZah, art.AttackGrab);
+        var eat = Button(canvas, help, TownControls.Eat, new Vector2(-392, 196), 96, attacks.EatEnemy, art.AttackBite);
+        jump.GameObject.AddComponent<AttackButton>().but2 = eat.GameObject;
+        var bazooka = Button(canvas, help, TownControls.Bazooka, new Vector2(-110, 270), 110, null, art.Bazooka);
         hub.bazookaButton = bazooka.GameObject;
         hub.ammoText = UiKit.Text("ammo", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(110, 30), "0/5", 24f, Rgba.White, bold: true);
 
-        UiKit.Text("help", canvas, UiKit.BottomCenter, new Vector2(0, 18), new Vector2(900, 26),
-            "Move: drag on the left half or W A S D / arrows   ·   Jump: Space   ·   Strike: K   ·   Zebra panel: Tab   ·   Pause: Esc", 17f, new Rgba(255, 255, 255, 200));
+        help.Add(TownControls.Pee.Action, TownControls.Pee.KeyLabel);
+        Bind(help, icon, TownControls.ZebraPanel);
+        help.Add("Pause", "Esc").Add("Fullscreen", "F11");
+        HelpLine(canvas, help);
 
         stick.areaJ = art.StickBase;
         stick.stickJ = art.StickKnob;
     }
 
-    private static void Bind(Button button, Key key, GamepadButton pad)
+    private static Button Button(Transform canvas, ControlsHelp help, ControlEntry control, Vector2 at, float size, Action? onClick, Picture? picture)
+    {
+        var button = UiKit.Button(control.ButtonName, canvas, UiKit.BottomRight, at, new Vector2(size, size), string.Empty, Rgba.White, onClick, picture);
+        Bind(help, button, control);
+        return button;
+    }
+
+    /// <summary>
+    /// The help line at the bottom left, between the stick's corner and the buttons: three short lines at 1280 × 720,
+    /// outlined so they read over any ground.
+    /// </summary>
+    private static void HelpLine(Transform canvas, ControlsHelp help)
+    {
+        var line = UiKit.Text("help", canvas, UiKit.BottomLeft, new Vector2(384, 44), new Vector2(740, 76), help.Line(lines: 3), 16f, new Rgba(255, 255, 255, 230));
+        line.OutlineColor = new Rgba(0, 0, 0, 150);
+        line.RaycastTarget = false;
+    }
+
+    /// <summary>Lets the control's key and gamepad button press <paramref name="button"/>, and lists it in the help.</summary>
+    private static void Bind(ControlsHelp help, Button button, ControlEntry control)
+    {
+        help.Add(control.Action, control.KeyLabel);
+        Bind(button, control);
+    }
+
+    /// <summary>Lets the control's key and gamepad button press <paramref name="button"/>.</summary>
+    internal static void Bind(Button button, ControlEntry control)
     {
         var binding = button.GameObject.AddComponent<KeyBinding>();
         binding.target = button;
-        binding.key = key;
-        binding.gamepadButton = pad;
+        binding.key = control.Key;
+        binding.gamepadButton = control.Pad;
     }
 }

@@ -53,9 +53,8 @@ public static class TownScene
         var zebra = ZebraTemplate.Create(start.Position, start.Yaw, ZebraModel.Build(art.ZebraHide, art.ZebraLegs),
             GameSounds.Get("walk"), GameSounds.Get("betonWalk"));
         var rig = CameraRig(zebra.GameObject);
-        _ = rig;
 
-        var sounds = SoundPlayer();
+        TownHubs.SoundPlayer(GameSounds.All, GameSounds.Get("m"), GameSounds.Get("g"));
         var cops = new GameObject("CopController").AddComponent<CopController>();
         var burst = TownPolice.Build(cops, zebra.GameObject);
         DebrisTemplate.Create();
@@ -63,11 +62,7 @@ public static class TownScene
         var stickObj = new GameObject("Joystick");
         var stick = stickObj.AddComponent<JoystickTest>();
 
-        var tasksObj = new GameObject("TaskController");
-        var zone = tasksObj.AddComponent<SphereCollider>();
-        zone.IsTrigger = true;
-        tasksObj.AddComponent<Rigidbody>().IsKinematic = true;
-        var tasks = tasksObj.AddComponent<TaskController>();
+        var tasks = TownHubs.MissionController();
         FillMissions(tasks, town);
         var timer = new GameObject("Timer").AddComponent<Timer>();
         timer.levels = MissionTimes(out var times);
@@ -77,27 +72,25 @@ public static class TownScene
         tasks.arrow = GuidanceArrow(zebra.GameObject);
         FoundItemZones(town);
 
-        var pool = Pool();
+        var pool = TownHubs.Pool(ReadyPopups);
+        TownPickups.AddPoolKinds(pool.Transform);
 
-        var hubObj = new GameObject("Control");
-        var flow = hubObj.AddComponent<MainConroller>();
-        flow.player = zebra.GameObject;
-        flow.taskController = tasks;
-        flow.pull = pool;
-        TownPickups.Spawner(flow);
-        TownPickups.StartTrail(town);
-        TownPickups.FuelPumps(town.FuelPumps);
-        var hub = hubObj.AddComponent<Control>();
-        hub.char_TP = zebra;
-        hub.soundOnHit = "hit";
-        hub.soundOnAttack = "attack";
+        var (flow, hub) = TownHubs.Hubs(zebra, tasks, pool, flow =>
+        {
+            TownPickups.Spawner(flow);
+            TownPickups.StartTrail(town);
+            TownPickups.FuelPumps(town.FuelPumps);
+        });
+        TownTraffic.Build(TownPlan.Default, zebra.GameObject, rig.Transform.Find("Main Camera")?.GameObject);
 
         var canvas = UiKit.Canvas("HudCanvas", 0).Transform;
-        var pause = canvas.GameObject.AddComponent<PauseMenu>();
-        var stats = TownScreens.Statistics(canvas, art, out var shopButton);
-        TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
-
         var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;
+        var pause = canvas.GameObject.AddComponent<PauseMenu>();
+        // The panel lies over the HUD, the mission description included.
+        var stats = TownScreens.Statistics(screens, art, out var shopButton);
+        TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
+        TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
+
         var shop = TownScreens.Shop(screens, art);
         shopButton.GetComponent<Button>()!.OnClick.AddListener(() =>
         {
@@ -105,13 +98,16 @@ public static class TownScene
             shop.GameObject.SetActive(true);
             shop.SetGoldsText();
         });
-        TownScreens.Pause(screens, art, flow, pause);
+        var options = OptionsScreen.Build(screens, art);
+        TownScreens.Pause(screens, art, flow, pause, options);
         hub.LoseMenu = TownScreens.Lose(screens, art, flow, "loseScreen", "Knocked out!", "The town got the better of you this time.");
         hub.LoseMenu2 = TownScreens.Lose(screens, art, flow, "timeUpScreen", "Time is up!", "The clock beat you this time.");
         var win = TownScreens.Win(screens, art, flow);
         flow.winMenu = win;
         tasks.win_screen = win;
-        pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject };
+        pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject, options.GameObject };
+        texts.hiddenBehind = [.. pause.blockingScreens, pause.panel, stats.GameObject, shop.GameObject];
+        TownAmbience.Build(TownPlan.Default, hub.LoseMenu, hub.LoseMenu2, win.GameObject);
 
         // The veil lies over the town and the HUD but under the full screens, so pause and lose dim what is behind them.
         var veilCanvas = UiKit.Canvas("FaderCanvas", 5).Transform;
@@ -162,22 +158,6 @@ public static class TownScene
         return rig;
     }
 
-    private static AudioM SoundPlayer()
-    {
-        var obj = new GameObject("AudioM");
-        var player = obj.AddComponent<AudioM>();
-        player.source = obj.AddComponent<AudioSource>();
-        player.source.PlayOnAwake = false;
-        var voices = new GameObject("voices");
-        voices.Transform.SetParent(obj.Transform, false);
-        player.sour = voices.AddComponent<AudioSource>();
-        player.sour.PlayOnAwake = false;
-        player.clips = GameSounds.All;
-        player.m = GameSounds.Get("m");
-        player.g = GameSounds.Get("g");
-        return player;
-    }
-
     private static void FillMissions(TaskController tasks, TownLayout town)
     {
         var entries = MissionTable.Entries;
@@ -224,30 +204,6 @@ public static class TownScene
         model.Add(new ModelPart { Name = "head", Kind = PrimitiveKind.Cone, Parent = tilt, Position = new Vector3(0, 0, 0.45f), Rotation = Placement.Euler(90, 0, 0), Size = new Vector3(0.75f, 0.6f, 0.18f), Color = UiKit.Accent, CastsShadow = false });
         arrow.AddComponent<ModelRenderer>().Model = model;
         return arrow;
-    }
-
-    private static MonoPull Pool()
-    {
-        var obj = new GameObject("MonoPull");
-        var pool = obj.AddComponent<MonoPull>();
-        var kind = new GameObject(InGamePopup.PoolKey);
-        kind.Transform.SetParent(obj.Transform, false);
-        for (int i = 0; i <= ReadyPopups; i++)
-        {
-            var popup = new GameObject(i == 0 ? "PopupTemplate" : "Popup" + i);
-            popup.Transform.SetParent(kind.Transform, false);
-            var text = popup.AddComponent<WorldText>();
-            text.Size = 0.9f;
-            text.Bold = true;
-            var component = popup.AddComponent<InGamePopup>();
-            component.text = text;
-            component.TTL = 1.6f;
-            component.speed = 0.35f;
-            component.fade_time = 0.6f;
-            popup.SetActive(false);
-        }
-        TownPickups.AddPoolKinds(obj.Transform);
-        return pool;
     }
 
     private static void StartPoints(TownLayout town)

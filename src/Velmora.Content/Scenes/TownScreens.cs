@@ -11,12 +11,13 @@ namespace Velmora.Content.Scenes;
 /// <summary>The town's full screens: pause, the two lose screens, the win screen, statistics and the upgrade shop.</summary>
 public static class TownScreens
 {
-    private static readonly Vector2 Wide = new(260, 66);
+    internal static readonly Vector2 Wide = new(260, 66);
 
-    public static GameObject Pause(Transform canvas, SceneArt art, MainConroller flow, PauseMenu pause)
+    public static GameObject Pause(Transform canvas, SceneArt art, MainConroller flow, PauseMenu pause, OptionsMenu options)
     {
         var card = Card(canvas, "pauseScreen", "Paused", "The town waits for you.", art, out var root);
-        UiKit.Button("continue", card, UiKit.Center, new Vector2(0, -10), Wide, "Continue", UiKit.Good, pause.Continue, art.Button);
+        UiKit.Button("continue", card, UiKit.Center, new Vector2(-140, -10), Wide, "Continue", UiKit.Good, pause.Continue, art.Button);
+        UiKit.Button("options", card, UiKit.Center, new Vector2(140, -10), Wide, "Options", UiKit.Accent, options.Open, art.Button);
         UiKit.Button("restart", card, UiKit.Center, new Vector2(-140, -95), Wide, "Restart", UiKit.Calm, flow.Restart, art.Button);
         UiKit.Button("menu", card, UiKit.Center, new Vector2(140, -95), Wide, "Menu", UiKit.Danger, flow.Menu, art.Button);
         pause.panel = root;
@@ -109,7 +110,7 @@ public static class TownScreens
     }
 
     /// <summary>A dimmed screen with a card, its title and a line; switched off, returned as the card's transform.</summary>
-    private static Transform Card(Transform canvas, string name, string title, string line, SceneArt art, out GameObject root, Vector2? size = null)
+    internal static Transform Card(Transform canvas, string name, string title, string line, SceneArt art, out GameObject root, Vector2? size = null)
     {
         var dim = UiKit.Backdrop(name, canvas, new Rgba(10, 14, 24, 120));
         root = dim.GameObject;

@@ -32,6 +32,14 @@ public static class SoundBank
         ("rocket", MotionSounds.Rocket),
         ("heal", ToneSounds.Heal),
         ("click", ToneSounds.Click),
+        ("car_engine", EngineSounds.CarEngine),
+        ("train_rumble", EngineSounds.TrainRumble),
+        ("birds", AmbienceSounds.Birds),
+        ("fountain", AmbienceSounds.Fountain),
+        ("sea", AmbienceSounds.Sea),
+        ("town_hum", AmbienceSounds.TownHum),
+        ("music_menu", MusicSounds.MenuTheme),
+        ("music_town", MusicSounds.TownLoop),
     ];
 
     private static readonly Dictionary<string, Func<float[]>> ByName =
@@ -40,8 +48,12 @@ public static class SoundBank
     /// <summary>Names of every sound, in catalogue order.</summary>
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();
 
-    /// <summary>Names of the sounds meant to play as loops (footsteps, the siren); the rest are one-shots.</summary>
-    public static IReadOnlySet<string> Loops { get; } = new HashSet<string>(["walk", "betonWalk", "siren"], StringComparer.Ordinal);
+    /// <summary>Names of the sounds meant to play as loops (footsteps, the siren, engines, the ambience, the music); the rest are one-shots.</summary>
+    public static IReadOnlySet<string> Loops { get; } = new HashSet<string>(
+        ["walk", "betonWalk", "siren", "car_engine", "train_rumble", "birds", "fountain", "sea", "town_hum", "music_menu", "music_town"], StringComparer.Ordinal);
+
+    /// <summary>The soundtrack's loops, played on the music channel; the rest are effects.</summary>
+    public static IReadOnlySet<string> Music { get; } = new HashSet<string>(["music_menu", "music_town"], StringComparer.Ordinal);
 
     public static bool Has(string? name) => name != null && ByName.ContainsKey(name);
 

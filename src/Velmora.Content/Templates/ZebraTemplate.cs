@@ -69,6 +69,8 @@ public static class ZebraTemplate
         // The camera sits 4.6 up and 8.8 behind: ten units above the zebra would float out of view.
         attacks.popupHeightScale = 0.55f;
         zone.AddComponent<AttackZone>().owner = attacks;
+        attacks.Heand = Anchor(zebra, "Heand", HandAnchor);
+        attacks.mouth = Anchor(zebra, "mouth", MouthAnchor);
         Ragdoll(zebra);
         return controller;
     }
@@ -92,6 +94,20 @@ public static class ZebraTemplate
         knock.PlayerRB = body;
         knock.playerTransform = zebra.Transform;
         knock.objphys = zebra.GetComponent<ObjectPhysics>();
+    }
+
+    /// <summary>Where a grabbed thing hangs: held high over the zebra's head, clear of its legs.</summary>
+    public static readonly Vector3 HandAnchor = new(0, 3.1f, 1.1f);
+
+    /// <summary>Where a meal sinks: at the muzzle, just in front of the head.</summary>
+    public static readonly Vector3 MouthAnchor = new(0, 1.5f, 1.55f);
+
+    private static GameObject Anchor(GameObject zebra, string name, Vector3 at)
+    {
+        var anchor = new GameObject(name);
+        anchor.Transform.SetParent(zebra.Transform, false);
+        anchor.Transform.LocalPosition = at;
+        return anchor;
     }
 
     public const float RagdollMass = 0.6f;

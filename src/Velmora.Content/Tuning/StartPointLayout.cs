@@ -44,6 +44,9 @@ public static class StartPointLayout
 
     public const int Count = 31;
 
+    /// <summary>Turns that are tried, nearest first, when the wanted direction is blocked.</summary>
+    private const float TurnStep = 15f;
+
     public static void Lay(TownDraft town, Func<float, float, float> groundTop)
     {
         for (int mission = 0; mission < Starts.Length; mission++)
@@ -51,5 +54,34 @@ public static class StartPointLayout
             var (x, z, yaw, where) = Starts[mission];
             town.StartPoints.Add(new StartPoint(mission, PlanMath.At(x, z, groundTop(x, z)), yaw, where));
         }
+    }
+
+    /// <summary>
+    /// Once the town is furnished, turns each start towards its mission's task zone (when it has one and the zebra
+    /// is not already in it), else keeps the laid direction, and from there to the nearest turn whose view is open.
+    /// </summary>
+    public static void Aim(TownDraft town)
+    {
+        for (int i = 0; i < town.StartPoints.Count; i++)
+        {
+            var start = town.StartPoints[i];
+            float wanted = start.Yaw;
+            var zoneName = start.Mission < MissionTable.Count ? MissionTable.Entries[start.Mission].Zone : null;
+            var zone = town.Landmarks.FirstOrDefault(l => l.Name == zoneName);
+            if (zone != null && PlanMath.Flat(zone.Position, start.Position) > zone.Radius) wanted = StartView.YawTowards(start.Position, zone.Position);
+            for (float turn = 0; turn <= 180f; turn += TurnStep)
+            {
+                float? open = Open(town, start, wanted + turn) ?? Open(town, start, wanted - turn);
+                if (open is not float yaw) continue;
+                town.StartPoints[i] = start with { Yaw = yaw };
+                break;
+            }
+        }
+    }
+
+    private static float? Open(TownDraft town, StartPoint start, float yaw)
+    {
+        yaw = (yaw % 360f + 360f) % 360f;
+        return StartView.Blocker(town.Buildings, town.Structures, town.Props, town.Trees, start.Position, yaw) == null ? yaw : null;
     }
 }

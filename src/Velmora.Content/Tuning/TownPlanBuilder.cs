@@ -43,6 +43,7 @@ public static class TownPlanBuilder
         AddBlockLandmarks(town);
         StartPointLayout.Lay(town, (x, z) => GroundTop(town, x, z));
         StreetFurnitureLayout.Lay(town);
+        StartPointLayout.Aim(town);
         return town;
     }
 

@@ -5,16 +5,19 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; bad input gives a message, never an exception.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = """
         Usage: Velmora [options]
+        (the program the build makes: src/Velmora.Desktop/bin/Release/net10.0/Velmora, or
+         dotnet run --project src/Velmora.Desktop -c Release -- [options])
 
           --help                  show this list and exit
           --headless              run without a window (no drawing, no sound device)
           --frames N              stop after N frames
           --frame-time S          step the game S seconds per frame (default: the real time between frames)
           --seed N                seed of the game's random numbers (default 0)
-          --scene NAME            start in scene NAME instead of the default one
-          --mission N             start the campaign at mission N (0 = free roaming, 1..30)
+          --scene NAME            start in scene NAME: menu (the default), suburbScene (the town), or the test
+                                  scenes rendertest and renderbench
+          --mission N             start the campaign at mission N (0 = free roaming, 1..30) in the town
           --dev                   development build: extra log lines and debug overlays
           --data-dir DIR          keep saved progress and settings in DIR
           --screenshot FILE.png   save the picture of a frame to FILE.png
@@ -27,7 +30,22 @@ public static class CommandLine
           --autoplay              the game plays itself (with --mission N: from mission N on)
           --autoplay-missions A-B the game plays missions A to B by itself, then exits
 
-        Keys: W A S D or arrows move, Esc pauses, F11 toggles fullscreen.
+        Controls:
+          Stick (move) drag on the left half of the window, W A S D or the arrows, or a gamepad's left stick
+          Pause        Esc, the pause button, or the gamepad's Start button (Options are on the pause screen)
+          Fullscreen   F11, or Options
+          Screens      the arrows or Tab move the highlighted button, Enter presses it, Esc closes the screen
+                       (gamepad: the d-pad, A and B)
+          Mouse        the left button is the touch of the on-screen controls and presses buttons
+        In the town (each is also an on-screen button):
+        """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
+        The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
+        on (or press Enter). Options (menu or pause screen) can show it again.
+
+        Exit codes: 0 a clean run; 1 a failure at run time (a screenshot or recording that cannot be written);
+        2 a bad command line or an unknown scene; 3 no display or no OpenGL 3.3 context; 4 the run finished but
+        faults were caught or saves failed on the way; 5 the data folder is in use by another copy of the game, or
+        a chosen data folder cannot be created or written.
         """;
 
     /// <summary>The options of <paramref name="args"/>, or null with <paramref name="error"/> saying what is wrong.</summary>

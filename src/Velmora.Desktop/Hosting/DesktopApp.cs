@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velmora.Desktop.Audio;
 using Velmora.Desktop.Input;
@@ -9,6 +10,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
+using Velmora.Game.state;
 
 namespace Velmora.Desktop.Hosting;
 
@@ -32,6 +34,7 @@ public sealed class DesktopApp
     public const int ExitBadCommandLine = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitFaultsCaught = 4;
+    public const int ExitDataFolder = 5;
 
     private const float TargetFrameSeconds = 1f / 60f;
 
@@ -42,7 +45,9 @@ public sealed class DesktopApp
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
     private readonly FrameTimes times = new();
+    private readonly PassTimes passes = PassTimes.FromEnvironment();
     private int drawFaults;
+    private volatile bool stopRequested;
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -82,7 +87,7 @@ public sealed class DesktopApp
         string scene = options.Scene ?? (options.Mission != null && MissionScene != null ? MissionScene : DefaultScene);
         if (!SceneLoader.IsRegistered(scene))
         {
-            errors.WriteLine($"Unknown scene \"{scene}\". Known: {string.Join(", ", BuiltInScenes.Names)} and the game's own scenes.");
+            errors.WriteLine($"Unknown scene \"{scene}\". Known scenes: {string.Join(", ", SceneLoader.Names)}.");
             return ExitBadCommandLine;
         }
         if (!options.Headless)
@@ -95,15 +100,76 @@ public sealed class DesktopApp
             }
         }
 
-        Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
-        PlatformServices.UseDesktop(options.DataDir, options.Dev);
-        LaunchSettings.Clear();
-        LaunchSettings.Mission = options.Mission;
-        LaunchSettings.StartScene = scene;
-        LaunchSettings.Autoplay = options.Autoplay;
-        LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
-        if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
-        return options.Headless ? RunHeadless(scene) : RunWindow(scene);
+        bool chosenFolder = options.DataDir != null || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(AppSettings.DataDirectoryVariable));
+        string? refusal = PlatformServices.ClaimDataDirectory(options.DataDir, mustBeWritable: chosenFolder);
+        if (refusal != null)
+        {
+            errors.WriteLine(refusal);
+            return ExitDataFolder;
+        }
+
+        using var signals = CatchStopSignals();
+        try
+        {
+            Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
+            PlatformServices.UseDesktop(options.DataDir, options.Dev);
+            LaunchSettings.Clear();
+            LaunchSettings.Mission = options.Mission;
+            LaunchSettings.StartScene = scene;
+            LaunchSettings.Autoplay = options.Autoplay;
+            LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
+            if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
+            return options.Headless ? RunHeadless(scene) : RunWindow(scene);
+        }
+        finally
+        {
+            // Whatever ended the run (an error code, a fault, a signal), the progress in memory reaches the disk
+            // before the data folder is let go.
+            Preferences.Flush();
+            Preferences.UseInMemory();
+            PlatformServices.ReleaseDataDirectory();
+        }
+    }
+
+    /// <summary>Asks the frame loop to stop after the current frame, as closing the window does.</summary>
+    public void RequestStop() => stopRequested = true;
+
+    /// <summary>
+    /// Turns SIGINT, SIGTERM and SIGHUP into a stop after the current frame, so the run ends through the same path
+    /// as a closed window (progress flushed, status printed). A second signal while stopping saves what it can and
+    /// lets the process end at once.
+    /// </summary>
+    private IDisposable CatchStopSignals()
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, OnStopSignal));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // This system does not deliver that signal.
+            }
+        }
+        return new Registrations(registrations);
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        if (stopRequested)
+        {
+            Preferences.Current.Flush(TimeSpan.FromSeconds(2));
+            return;
+        }
+        context.Cancel = true;
+        stopRequested = true;
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> all) : IDisposable
+    {
+        public void Dispose() => all.ForEach(r => r.Dispose());
     }
 
     private int RunHeadless(string scene)
@@ -120,7 +186,7 @@ public sealed class DesktopApp
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
         int frames = options.Frames ?? replay?.Frames.Count ?? (options.AutoplayMissions != null ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
-        for (int i = 1; i <= frames; i++)
+        for (int i = 1; i <= frames && !stopRequested; i++)
         {
             BeforeFrame?.Invoke(this, i);
             if (!FeedFrame(i, windowOpen: false, out float frameTime)) break;
@@ -148,10 +214,11 @@ public sealed class DesktopApp
         // Esc is the game's pause key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        FollowFullscreenOption();
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
-        var world = new WorldRenderer(textures);
+        var world = new WorldRenderer(textures, passes);
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();
@@ -181,6 +248,13 @@ public sealed class DesktopApp
         return code != ExitOk ? code : Finish(headless: false);
     }
 
+    /// <summary>F11 flips the saved fullscreen option; the window follows the option, whoever changed it.</summary>
+    private static void FollowFullscreenOption()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameOptions.SetFullscreen(!GameOptions.Fullscreen);
+        if (Raylib.IsWindowFullscreen() != GameOptions.Fullscreen) Raylib.ToggleFullscreen();
+    }
+
     private int Loop(GameRunner runner, WorldRenderer world, UiRenderer ui)
     {
         var frameClock = Stopwatch.StartNew();
@@ -189,14 +263,14 @@ public sealed class DesktopApp
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || stopRequested) break;
             double start = frameClock.Elapsed.TotalSeconds;
             float realDelta = i == 1 ? TargetFrameSeconds : (float)(start - lastFrameStart);
             lastFrameStart = start;
 
             BeforeFrame?.Invoke(this, i);
             if (!FeedFrame(i, windowOpen: true, out float frameTime)) break;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            FollowFullscreenOption();
 
             clock.Restart();
             frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);
@@ -204,6 +278,7 @@ public sealed class DesktopApp
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
 
+            passes.BeginFrame();
             clock.Restart();
             Raylib.BeginDrawing();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -211,6 +286,7 @@ public sealed class DesktopApp
             {
                 world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime);
                 ui.Draw(runner.World, world.View, world.HasView, width, height);
+                passes.Mark(Pass.Ui);
             }
             catch (Exception e)
             {
@@ -224,6 +300,8 @@ public sealed class DesktopApp
             }
             Raylib.EndDrawing();
             times.Add(simMs, clock.Elapsed.TotalMilliseconds);
+            passes.Mark(Pass.Swap);
+            passes.EndFrame();
             FramesRun = i;
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
@@ -350,20 +428,18 @@ public sealed class DesktopApp
 
     private int Finish(bool headless)
     {
-        // Keys written without a flush (the tutorial's "seen" mark) reach the disk when the game closes.
-        Preferences.Save();
+        // Keys written without a save (the tutorial's "seen" mark) and saves still queued reach the disk now.
+        Preferences.Flush();
         var world = Runner!.World;
         int faults = world.ExceptionsCaught + drawFaults;
+        int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians()));
         }
-        if (faults > 0)
-        {
-            errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
-            return ExitFaultsCaught;
-        }
-        return ExitOk;
+        if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
+        if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
+        return faults > 0 || failedSaves > 0 ? ExitFaultsCaught : ExitOk;
     }
 
     /// <summary>Why no window can be opened here, or null when a display is set and answers.</summary>

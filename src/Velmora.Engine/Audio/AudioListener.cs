@@ -9,12 +9,14 @@ namespace Velmora.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
+    private static readonly float[] ChannelVolumes = { 1f, 1f };
     private static float volume = 1f;
 
     static AudioListener() => ProcessState.OnReset(static () =>
     {
         volume = 1f;
         Pause = false;
+        Array.Fill(ChannelVolumes, 1f);
     });
 
     /// <summary>Master volume 0..1 applied to the whole mix; out-of-range values are clamped, non-finite ones ignored.</summary>
@@ -25,6 +27,16 @@ public sealed class AudioListener : Component
         {
             if (float.IsFinite(value)) volume = Math.Clamp(value, 0f, 1f);
         }
+    }
+
+    /// <summary>The volume 0..1 of one mix group, applied under the master volume; an unknown group reads as 1.</summary>
+    public static float GetChannelVolume(AudioChannel channel) =>
+        (uint)channel < (uint)ChannelVolumes.Length ? ChannelVolumes[(int)channel] : 1f;
+
+    /// <summary>Sets one mix group's volume; clamped to 0..1, non-finite values and unknown groups ignored.</summary>
+    public static void SetChannelVolume(AudioChannel channel, float value)
+    {
+        if ((uint)channel < (uint)ChannelVolumes.Length && float.IsFinite(value)) ChannelVolumes[(int)channel] = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>While true every source is silent and no playback position moves; clearing it resumes them where they were.</summary>

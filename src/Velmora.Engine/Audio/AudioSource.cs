@@ -58,6 +58,9 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>The mix group whose volume scales this source (effects unless set).</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Silences the source while its clips go on playing.</summary>
     public bool Mute { get; set; }
 
@@ -189,7 +192,7 @@ public sealed class AudioSource : Component
     internal void MixInto(Span<float> mix, int frames, AudioListener? listener)
     {
         if (paused) return;
-        float gain = Mute ? 0f : volume;
+        float gain = Mute ? 0f : volume * AudioListener.GetChannelVolume(Channel);
         float left = gain, right = gain;
         if (spatialBlend > 0f && listener != null && gain > 0f) Spatialize(listener, ref left, ref right);
         if (main.Active) main.Render(mix, frames, left, right, pitch, Loop);

@@ -123,17 +123,7 @@ public sealed partial class GameWorld
         Guard(c, static x => x.RunOnDisable());
     }
 
-    private void Guard(Component c, Action<Component> hook)
-    {
-        try
-        {
-            hook(c);
-        }
-        catch (Exception e) when (e is not HookException)
-        {
-            ReportException(e, c);
-        }
-    }
+    private void Guard(Component c, Action<Component> hook) => Guard(c, hook, c);
 
     internal void NotifyHierarchyOrderChanged(Transform parent)
     {

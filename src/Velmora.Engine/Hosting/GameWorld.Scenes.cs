@@ -49,14 +49,7 @@ public sealed partial class GameWorld
         ActiveSceneName = name;
         using (DeferActivation())
         {
-            try
-            {
-                builder();
-            }
-            catch (Exception e) when (e is not HookException)
-            {
-                ReportException(e, $"scene \"{name}\"");
-            }
+            Guard(builder, static b => b(), $"scene \"{name}\"");
         }
         AfterSceneBuiltSubsystems(name);
         SceneLoadCount++;

@@ -101,34 +101,67 @@ public sealed partial class GameWorld
         EndFrameAudio(Clock.UnscaledDeltaTime);
     }
 
-    internal void ReportException(Exception e, object? where)
+    /// <summary>
+    /// The one guarded entry through which the engine runs game code (hooks, routines, delayed calls, callbacks,
+    /// scene builders): a fault is caught, logged with where it happened and counted once. A fault that a guarded
+    /// call nested inside already reported (a <see cref="HookException"/> in a world that rethrows) passes through
+    /// untouched, so nothing is counted or wrapped twice. Returns false when <paramref name="call"/> threw. Pass
+    /// static lambdas and the state they need, so the frame's dispatch allocates nothing.
+    /// </summary>
+    internal bool Guard<TState>(TState state, Action<TState> call, object? where)
+    {
+        try
+        {
+            call(state);
+            return true;
+        }
+        catch (Exception e) when (e is not HookException)
+        {
+            ReportException(e, where);
+            return false;
+        }
+    }
+
+    /// <summary>The guarded entry for game code that answers: false when it threw, with <paramref name="result"/> false.</summary>
+    internal bool Guard<TState>(TState state, Func<TState, bool> call, object? where, out bool result)
+    {
+        try
+        {
+            result = call(state);
+            return true;
+        }
+        catch (Exception e) when (e is not HookException)
+        {
+            result = false;
+            ReportException(e, where);
+            return false;
+        }
+    }
+
+    /// <summary>Counts and logs a fault caught by <see cref="Guard{TState}(TState, Action{TState}, object?)"/>; rethrows it wrapped once in a world that rethrows.</summary>
+    private void ReportException(Exception e, object? where)
     {
         ExceptionsCaught++;
-        Log.Error($"{e.GetType().Name} in {where}: {e.Message}\n{e.StackTrace}");
-        if (RethrowExceptions) throw new HookException($"Hook of {where} threw.", e);
+        var place = where is Delegate d ? d.Method.Name : where;
+        Log.Error($"{e.GetType().Name} in {place}: {e.Message}\n{e.StackTrace}");
+        if (RethrowExceptions) throw new HookException($"Hook of {place} threw.", e);
     }
 
     private void Dispatch(HookList list, HookMask hook)
     {
+        Action<Component> run = hook switch
+        {
+            HookMask.Update => static c => c.RunUpdate(),
+            HookMask.FixedUpdate => static c => c.RunFixedUpdate(),
+            HookMask.LateUpdate => static c => c.RunLateUpdate(),
+            _ => static c => c.RunOnGUI(),
+        };
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             if (!list.IsLive(i)) continue;
             var c = list[i];
-            try
-            {
-                switch (hook)
-                {
-                    case HookMask.Update: c.RunUpdate(); break;
-                    case HookMask.FixedUpdate: c.RunFixedUpdate(); break;
-                    case HookMask.LateUpdate: c.RunLateUpdate(); break;
-                    case HookMask.OnGui: c.RunOnGUI(); break;
-                }
-            }
-            catch (Exception e) when (e is not HookException)
-            {
-                ReportException(e, c);
-            }
+            Guard(c, run, c);
         }
     }
 
@@ -143,14 +176,7 @@ public sealed partial class GameWorld
             {
                 if (c.StartCalled || !c.IsActiveAndEnabled) continue;
                 c.StartCalled = true;
-                try
-                {
-                    c.RunStart();
-                }
-                catch (Exception e) when (e is not HookException)
-                {
-                    ReportException(e, c);
-                }
+                Guard(c, static x => x.RunStart(), c);
             }
             startBatch.Clear();
         }

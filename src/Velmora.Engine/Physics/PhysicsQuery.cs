@@ -45,6 +45,9 @@ public static class PhysicsQuery
     public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers, bool includeTriggers = true) =>
         World.OverlapSphereNonAlloc(center, radius, results, layerMask, includeTriggers);
 
+    /// <inheritdoc cref="PhysicsWorld.GetTriggerOverlaps"/>
+    public static void GetTriggerOverlaps(Collider collider, List<Collider> results) => World.GetTriggerOverlaps(collider, results);
+
     /// <inheritdoc cref="PhysicsWorld.IgnoreLayerCollision"/>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => World.IgnoreLayerCollision(layerA, layerB, ignore);
 

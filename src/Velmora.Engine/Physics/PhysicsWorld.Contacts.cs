@@ -95,14 +95,7 @@ public sealed partial class PhysicsWorld
         {
             var c = comps[i];
             if ((c.Hooks & HookMask.CollisionEnter) == 0 || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                c.RunOnCollisionEnter(collision);
-            }
-            catch (Exception ex) when (ex is not HookException)
-            {
-                owner.ReportException(ex, c);
-            }
+            owner.Guard((c, collision), static s => s.c.RunOnCollisionEnter(s.collision), c);
         }
     }
 }

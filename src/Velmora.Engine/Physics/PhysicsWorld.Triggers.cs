@@ -85,6 +85,25 @@ public sealed partial class PhysicsWorld
         activePairs.RemoveRange(kept, activePairs.Count - kept);
     }
 
+    /// <summary>
+    /// Adds to <paramref name="results"/> every collider whose trigger overlap with <paramref name="collider"/> went
+    /// on after the last physics step and has not ended since (a side switched off or destroyed is left out). This
+    /// is the set the next step's stay notifications would report: code that clears a list kept by notifications
+    /// after this frame's steps have run (an update, a click) refills it from here instead of waiting a step.
+    /// An unregistered collider adds nothing.
+    /// </summary>
+    public void GetTriggerOverlaps(Collider collider, List<Collider> results)
+    {
+        if (collider == null || results == null || collider.LiveSlot is not { } slot) return;
+        for (int i = 0; i < activePairs.Count; i++)
+        {
+            var pair = activePairs[i];
+            if (pair.IsStale) continue;
+            if (pair.A == slot && pair.B.Collider.IsActiveAndEnabled) results.Add(pair.B.Collider);
+            else if (pair.B == slot && pair.A.Collider.IsActiveAndEnabled) results.Add(pair.A.Collider);
+        }
+    }
+
     private bool StillTouching(ColliderSlot a, ColliderSlot b) =>
         a.DetectsCollisions && b.DetectsCollisions && LayersCollide(a.Layer, b.Layer) && ShapesOverlap(a, b);
 
@@ -135,19 +154,13 @@ public sealed partial class PhysicsWorld
         {
             var c = comps[i];
             if ((c.Hooks & hook) == 0 || !c.IsActiveAndEnabled) continue;
-            try
+            Action<(Component C, Collider Other)> run = hook switch
             {
-                switch (hook)
-                {
-                    case HookMask.TriggerEnter: c.RunOnTriggerEnter(other); break;
-                    case HookMask.TriggerStay: c.RunOnTriggerStay(other); break;
-                    default: c.RunOnTriggerExit(other); break;
-                }
-            }
-            catch (Exception ex) when (ex is not HookException)
-            {
-                owner.ReportException(ex, c);
-            }
+                HookMask.TriggerEnter => static s => s.C.RunOnTriggerEnter(s.Other),
+                HookMask.TriggerStay => static s => s.C.RunOnTriggerStay(s.Other),
+                _ => static s => s.C.RunOnTriggerExit(s.Other),
+            };
+            owner.Guard((c, other), run, c);
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security;
 using System.Text;
 using System.Text.Json;
 using Velmora.Engine.Hosting;
@@ -11,7 +10,7 @@ namespace Velmora.Engine.Platform;
 /// of named settings (download limits, keys of outside services) from the environment and an optional settings
 /// file. Every process reset puts the defaults back: no data directory, so nothing of the player's is read.
 /// </summary>
-public static class AppSettings
+public static partial class AppSettings
 {
     /// <summary>The identifier the app is published under.</summary>
     public const string DefaultAppIdentifier = "com.orvane.velmora";
@@ -22,6 +21,9 @@ public static class AppSettings
     /// <summary>Environment variable naming the data directory when the command line does not.</summary>
     public const string DataDirectoryVariable = "VELMORA_DATA_DIR";
 
+    /// <summary>The largest settings file read; a bigger one is refused with a warning.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
     private const string VariablePrefix = "VELMORA_";
     private const string AppFolderName = "Velmora";
 
@@ -29,6 +31,7 @@ public static class AppSettings
     private static bool isDevelopmentBuild;
     private static string? dataDirectory;
     private static Dictionary<string, string>? fileValues;
+    private static HashSet<string> warnedKeys = new(StringComparer.OrdinalIgnoreCase);
 
     static AppSettings() => ProcessState.OnReset(Reset);
 
@@ -108,8 +111,22 @@ public static class AppSettings
         var text = Get(key);
         if (text == null) return fallback;
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value)) return value;
-        Log.Warning($"Setting \"{key}\" is not a number; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        WarnOnce(key, $"Setting \"{key}\" is not a number; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
         return fallback;
+    }
+
+    /// <summary>
+    /// The setting <paramref name="key"/> as a number within <paramref name="min"/> .. <paramref name="max"/>:
+    /// <paramref name="fallback"/> when absent or not a number, and a value outside the range is brought to its
+    /// nearer end. Each setting warns once per process (the value itself is never logged, only the range).
+    /// </summary>
+    public static double GetNumber(string key, double fallback, double min, double max)
+    {
+        double value = GetNumber(key, fallback);
+        if (value >= min && value <= max) return value;
+        double clamped = Math.Clamp(value, min, max);
+        WarnOnce(key, $"Setting \"{key}\" is outside {min.ToString(CultureInfo.InvariantCulture)} .. {max.ToString(CultureInfo.InvariantCulture)}; using {clamped.ToString(CultureInfo.InvariantCulture)}.");
+        return clamped;
     }
 
     /// <summary>The environment variable that holds the setting <paramref name="key"/>.</summary>
@@ -128,6 +145,7 @@ public static class AppSettings
 
     internal static void Reset()
     {
+        lock (FileLock) warnedKeys = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         AppIdentifier = DefaultAppIdentifier;
         IsDevelopmentBuild = false;
         DataDirectory = null;
@@ -146,10 +164,14 @@ public static class AppSettings
     private static Dictionary<string, string> ReadFile(string path)
     {
         var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        if (!PlayerFiles.TryRead(path, MaxFileBytes, out var bytes, out string why, out bool missing))
+        {
+            if (!missing) Log.Warning($"Settings file \"{path}\" is refused ({why}); it is ignored.");
+            return values;
+        }
         try
         {
-            if (!File.Exists(path)) return values;
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"Settings file \"{path}\" is not a JSON object; it is ignored.");
@@ -171,11 +193,15 @@ public static class AppSettings
             Log.Warning($"Settings file \"{path}\" is not valid JSON (line {e.LineNumber + 1}); it is ignored.");
             values.Clear();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
-        {
-            Log.Warning($"Settings file \"{path}\" could not be read ({e.GetType().Name}); it is ignored.");
-            values.Clear();
-        }
         return values;
+    }
+
+    private static void WarnOnce(string key, string message)
+    {
+        lock (FileLock)
+        {
+            if (!warnedKeys.Add(key)) return;
+        }
+        Log.Warning(message);
     }
 }

@@ -29,6 +29,18 @@ public sealed class Downloader
     /// <summary>Size limit of a download when no setting says otherwise: 2 MiB.</summary>
     public const long DefaultMaxBytes = 2 * 1024 * 1024;
 
+    /// <summary>The time-limit setting is brought within 1 .. 120 s.</summary>
+    public const double MinTimeoutSeconds = 1, MaxTimeoutSeconds = 120;
+
+    /// <summary>The size-limit setting is brought within 1 KiB .. 32 MiB.</summary>
+    public const long MinMaxBytes = 1024, MaxMaxBytes = 32 * 1024 * 1024;
+
+    /// <summary>A downloaded picture's longest side when the caller names none; a bigger picture fails before it is decoded.</summary>
+    public const int DefaultMaxPictureSide = 1024;
+
+    /// <summary>Redirects followed before a download fails.</summary>
+    public const int MaxRedirects = 5;
+
     private const int ReadChunk = 16 * 1024;
 
     private static readonly Lazy<HttpClient> Client = new(MakeClient);
@@ -45,17 +57,23 @@ public sealed class Downloader
 
     internal Downloader(GameWorld world) => this.world = world;
 
-    /// <summary>Time limit of each download (from the start until the last byte); the setting or 10 s unless set here.</summary>
+    /// <summary>
+    /// Time limit of each download (from the start until the last byte); the setting (brought within 1 .. 120 s,
+    /// with one warning) or 10 s unless set here.
+    /// </summary>
     public TimeSpan Timeout
     {
-        get => timeout ?? TimeSpan.FromSeconds(AppSettings.GetNumber(TimeoutSetting, DefaultTimeout.TotalSeconds));
+        get => timeout ?? TimeSpan.FromSeconds(AppSettings.GetNumber(TimeoutSetting, DefaultTimeout.TotalSeconds, MinTimeoutSeconds, MaxTimeoutSeconds));
         set => timeout = value > TimeSpan.Zero ? value : null;
     }
 
-    /// <summary>Size limit of each download in bytes; the setting or 2 MiB unless set here. A bigger answer fails.</summary>
+    /// <summary>
+    /// Size limit of each download in bytes; the setting (brought within 1 KiB .. 32 MiB, with one warning) or
+    /// 2 MiB unless set here. A bigger answer fails.
+    /// </summary>
     public long MaxBytes
     {
-        get => maxBytes ?? (long)AppSettings.GetNumber(MaxBytesSetting, DefaultMaxBytes);
+        get => maxBytes ?? (long)AppSettings.GetNumber(MaxBytesSetting, DefaultMaxBytes, MinMaxBytes, MaxMaxBytes);
         set => maxBytes = value > 0 ? value : null;
     }
 
@@ -73,9 +91,14 @@ public sealed class Downloader
 
     /// <summary>
     /// Downloads the PNG picture at <paramref name="url"/> and hands the result to <paramref name="done"/> on the
-    /// main thread at the start of a later frame. Formats the decoder does not read fail with its reason.
+    /// main thread at the start of a later frame. Formats the decoder does not read fail with its reason, and so does
+    /// a picture with a side longer than <paramref name="maxSide"/> pixels (1024 by default), before it is decoded.
     /// </summary>
-    public void DownloadImage(string url, Action<DownloadResult<Picture>> done) => Start(url, done, DecodePicture);
+    public void DownloadImage(string url, Action<DownloadResult<Picture>> done, int maxSide = DefaultMaxPictureSide)
+    {
+        int side = Math.Clamp(maxSide, 1, PngDecoder.MaxSide);
+        Start(url, done, (u, body, headers) => DecodePicture(u, body, side));
+    }
 
     /// <summary>Hands over the results that arrived, in arrival order. Runs at the start of each frame of the world.</summary>
     internal void DeliverReady()
@@ -84,14 +107,7 @@ public sealed class Downloader
         for (int i = 0; i < count && ready.TryDequeue(out var delivery); i++)
         {
             if (delivery.Generation != Volatile.Read(ref generation)) continue;
-            try
-            {
-                delivery.Run();
-            }
-            catch (Exception e) when (e is not HookException)
-            {
-                world.ReportException(e, $"download of {delivery.Url}");
-            }
+            world.Guard(delivery.Run, static run => run(), "download of " + delivery.Url);
         }
     }
 
@@ -180,21 +196,38 @@ public sealed class Downloader
         timer.CancelAfter(limit);
         try
         {
-            using var response = await Client.Value
-                .GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timer.Token)
-                .ConfigureAwait(false);
-            int status = (int)response.StatusCode;
-            if (!response.IsSuccessStatusCode)
+            // Redirects are followed here, not by the client, so every hop is checked like the first address:
+            // only http and https, never another scheme.
+            var hop = address;
+            for (int redirects = 0; ; redirects++)
             {
-                return DownloadResult<T>.Failure(url, $"the server answered {status} {response.ReasonPhrase}", status);
+                using var response = await Client.Value
+                    .GetAsync(hop, HttpCompletionOption.ResponseHeadersRead, timer.Token)
+                    .ConfigureAwait(false);
+                int status = (int)response.StatusCode;
+                if (status is >= 300 and < 400 && response.Headers.Location is { } location)
+                {
+                    if (redirects == MaxRedirects) return DownloadResult<T>.Failure(url, $"more than {MaxRedirects} redirects", status);
+                    var next = location.IsAbsoluteUri ? location : new Uri(hop, location);
+                    if (!TryCheckAddress(next.OriginalString, out var checkedNext, out string why))
+                    {
+                        return DownloadResult<T>.Failure(url, $"a redirect was refused: {why}", status);
+                    }
+                    hop = checkedNext!;
+                    continue;
+                }
+                if (!response.IsSuccessStatusCode)
+                {
+                    return DownloadResult<T>.Failure(url, $"the server answered {status} {response.ReasonPhrase}", status);
+                }
+                if (response.Content.Headers.ContentLength is long declared && declared > cap)
+                {
+                    return DownloadResult<T>.Failure(url, TooBig(cap), status);
+                }
+                var body = await ReadCapped(response.Content, cap, timer.Token).ConfigureAwait(false);
+                if (body == null) return DownloadResult<T>.Failure(url, TooBig(cap), status);
+                return decode(url, body, response.Content.Headers);
             }
-            if (response.Content.Headers.ContentLength is long declared && declared > cap)
-            {
-                return DownloadResult<T>.Failure(url, TooBig(cap), status);
-            }
-            var body = await ReadCapped(response.Content, cap, timer.Token).ConfigureAwait(false);
-            if (body == null) return DownloadResult<T>.Failure(url, TooBig(cap), status);
-            return decode(url, body, response.Content.Headers);
         }
         catch (OperationCanceledException) when (!lifetime.IsCancellationRequested)
         {
@@ -250,8 +283,8 @@ public sealed class Downloader
         return DownloadResult<string>.Success(url, reader.ReadToEnd());
     }
 
-    private static DownloadResult<Picture> DecodePicture(string url, byte[] body, HttpContentHeaders? headers) =>
-        PngDecoder.TryDecode(body, url, out var picture, out string error)
+    private static DownloadResult<Picture> DecodePicture(string url, byte[] body, int maxSide) =>
+        PngDecoder.TryDecode(body, url, out var picture, out string error, maxSide)
             ? DownloadResult<Picture>.Success(url, picture!)
             : DownloadResult<Picture>.Failure(url, $"the picture cannot be used: {error}", 200);
 
@@ -261,7 +294,7 @@ public sealed class Downloader
         {
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-            MaxAutomaticRedirections = 5,
+            AllowAutoRedirect = false,
         };
         var client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         client.DefaultRequestHeaders.UserAgent.ParseAdd("Velmora/1.0");

@@ -7,6 +7,36 @@ namespace Velmora.Engine.Platform;
 /// </summary>
 public static class PlatformServices
 {
+    private static DataFolderLock? folderLock;
+
+    /// <summary>
+    /// Locks the data directory resolved from <paramref name="dataDirectory"/> for this process (see
+    /// <see cref="DataFolderLock"/>), so a second copy of the game cannot write over this one's progress. Returns
+    /// null when the folder is ours, or the one line to refuse the start with: another process holds it, or it
+    /// cannot be created or written and <paramref name="mustBeWritable"/> is set (an explicitly chosen folder).
+    /// A default folder that cannot be written is only a warning: the game runs, and saves are counted as failed.
+    /// </summary>
+    public static string? ClaimDataDirectory(string? dataDirectory, bool mustBeWritable)
+    {
+        var directory = AppSettings.ResolveDataDirectory(dataDirectory);
+        if (folderLock != null && PathsEqual(folderLock.Directory, directory)) return null;
+        var claimed = DataFolderLock.TryAcquire(directory, out var refusal, out string error);
+        if (claimed != null)
+        {
+            folderLock?.Dispose();
+            folderLock = claimed;
+            return null;
+        }
+        if (refusal == DataFolderLock.Refusal.InUse)
+        {
+            return $"The data folder \"{directory}\" is in use by another copy of the game; close it first or choose another folder with --data-dir.";
+        }
+        string line = $"The data folder \"{directory}\" cannot be created or written: {error}";
+        if (mustBeWritable) return line;
+        Log.Warning(line + " Progress will not be saved.");
+        return null;
+    }
+
     /// <summary>
     /// Uses the data directory resolved from <paramref name="dataDirectory"/> (the command line's <c>--data-dir</c>,
     /// may be null; see <see cref="AppSettings.ResolveDataDirectory"/>), opens the preferences kept there, sets the
@@ -20,5 +50,24 @@ public static class PlatformServices
         Preferences.Open(directory);
         UriOpener.Launcher = new DesktopUriLauncher();
         return directory;
+    }
+
+    /// <summary>Releases the data folder's lock (at the end of a run).</summary>
+    public static void ReleaseDataDirectory()
+    {
+        folderLock?.Dispose();
+        folderLock = null;
+    }
+
+    private static bool PathsEqual(string a, string b)
+    {
+        try
+        {
+            return string.Equals(Path.GetFullPath(a).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(b).TrimEnd(Path.DirectorySeparatorChar), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
     }
 }

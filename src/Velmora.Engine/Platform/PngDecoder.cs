@@ -23,8 +23,11 @@ public static class PngDecoder
     private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    /// <summary>Decodes <paramref name="data"/> into a picture named <paramref name="name"/>; false with a reason when it cannot.</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> data, string name, out Picture? picture, out string error)
+    /// <summary>
+    /// Decodes <paramref name="data"/> into a picture named <paramref name="name"/>; false with a reason when it
+    /// cannot, or when a side is longer than <paramref name="maxSide"/> (checked before any pixel is unpacked).
+    /// </summary>
+    public static bool TryDecode(ReadOnlySpan<byte> data, string name, out Picture? picture, out string error, int maxSide = MaxSide)
     {
         picture = null;
         if (data.Length < Signature.Length || !data[..Signature.Length].SequenceEqual(Signature))
@@ -34,6 +37,11 @@ public static class PngDecoder
         }
         var png = new PngImage();
         if (!ReadChunks(data[Signature.Length..], png, out error)) return false;
+        if (png.Width > maxSide || png.Height > maxSide)
+        {
+            error = $"the size {png.Width}x{png.Height} is larger than the {maxSide}x{maxSide} allowed here";
+            return false;
+        }
         if (!Inflate(png, out byte[] raw, out error)) return false;
         if (!Unfilter(png, raw, out error)) return false;
         picture = new Picture(name, png.Width, png.Height);

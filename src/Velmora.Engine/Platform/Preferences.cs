@@ -15,13 +15,21 @@ public static class Preferences
     public static PreferencesStore Current { get; private set; } = PreferencesStore.InMemory();
 
     /// <summary>
-    /// Replaces the current store with the one kept in <paramref name="directory"/>. Unsaved changes of the store
-    /// it replaces are dropped, as a new launch would drop them.
+    /// Replaces the current store with the one kept in <paramref name="directory"/>. Saves already asked of the store
+    /// it replaces are finished first; changes never saved are dropped, as a new launch would drop them.
     /// </summary>
-    public static PreferencesStore Open(string directory) => Current = PreferencesStore.Open(directory);
+    public static PreferencesStore Open(string directory)
+    {
+        Current.Dispose();
+        return Current = PreferencesStore.Open(directory);
+    }
 
-    /// <summary>Replaces the current store with an empty in-memory one.</summary>
-    public static void UseInMemory() => Current = PreferencesStore.InMemory();
+    /// <summary>Replaces the current store with an empty in-memory one, finishing the saves asked of the old one.</summary>
+    public static void UseInMemory()
+    {
+        Current.Dispose();
+        Current = PreferencesStore.InMemory();
+    }
 
     /// <inheritdoc cref="PreferencesStore.GetInt"/>
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);
@@ -52,4 +60,13 @@ public static class Preferences
 
     /// <inheritdoc cref="PreferencesStore.Save"/>
     public static bool Save() => Current.Save();
+
+    /// <inheritdoc cref="PreferencesStore.Flush"/>
+    public static bool Flush(TimeSpan? timeout = null) => Current.Flush(timeout);
+
+    /// <inheritdoc cref="PreferencesStore.FailedSaves"/>
+    public static int FailedSaves => Current.FailedSaves;
+
+    /// <inheritdoc cref="PreferencesStore.IsFailing"/>
+    public static bool IsFailing => Current.IsFailing;
 }

@@ -45,10 +45,25 @@ internal static class PreferencesFile
                 error = "the top level is not an object";
                 return false;
             }
-            if (root.TryGetProperty("format", out var format) && (!format.TryGetInt32(out int f) || f != Format))
+            // Valid JSON that is not ours ("{}", another program's file) is as unreadable as noise: taking it for
+            // an empty store would let the defaults of a new installation replace the player's progress.
+            if (!root.TryGetProperty("format", out var format))
+            {
+                error = "it is not a preferences file (no \"format\")";
+                return false;
+            }
+            if (!format.TryGetInt32(out int f) || f != Format)
             {
                 error = $"unknown format {format.GetRawText()}";
                 return false;
+            }
+            foreach (var property in root.EnumerateObject())
+            {
+                if (property.Name is not ("format" or "ints" or "floats" or "strings"))
+                {
+                    error = $"it is not a preferences file (unknown entry \"{property.Name}\")";
+                    return false;
+                }
             }
             return ReadSection(root, "ints", PreferenceKind.Int, values, ref error)
                 && ReadSection(root, "floats", PreferenceKind.Float, values, ref error)

@@ -11,8 +11,6 @@ public sealed partial class PreferencesStore
     /// <summary>Suffix of a file that could not be read, followed by the UTC time it was found ("-20261223-064200").</summary>
     public const string CorruptSuffix = ".corrupt-";
 
-    private const string TemporarySuffix = ".tmp";
-
     /// <summary>
     /// Opens the store kept in <paramref name="directory"/> (made on the first save if missing). A file that cannot
     /// be read or parsed is renamed aside (<c>preferences.json.corrupt-yyyyMMdd-HHmmss</c>, with a counter when that
@@ -40,6 +38,16 @@ public sealed partial class PreferencesStore
         string backup = path + BackupSuffix;
         var empty = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
 
+        if (PlayerFiles.IsSpecial(path))
+        {
+            // Not ours to read, move or replace: refuse it and keep the player's progress from the last good copy
+            // in memory, with every save counted as failed until the name is freed.
+            string reason = $"\"{path}\" is not a regular file";
+            var fallback = TryLoad(backup, out var copy, out _) ? copy : empty;
+            Log.Error($"Preferences file {reason}; it is left untouched and nothing will be saved{(fallback.Count > 0 ? " (the last good copy is used)" : string.Empty)}.");
+            return new PreferencesStore(full, fallback, false, false, reason);
+        }
+
         if (File.Exists(path))
         {
             if (TryLoad(path, out var loaded, out string why)) return new PreferencesStore(full, loaded, false, true);
@@ -58,7 +66,7 @@ public sealed partial class PreferencesStore
             return new PreferencesStore(full, empty, false, backupKept);
         }
 
-        if (File.Exists(backup))
+        if (File.Exists(backup) || System.IO.Directory.Exists(backup))
         {
             var (recovered, backupKept) = RecoverBackup(backup, now);
             if (recovered != null)
@@ -93,21 +101,7 @@ public sealed partial class PreferencesStore
     private static bool TryLoad(string path, out Dictionary<string, PreferenceValue> values, out string error)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                error = "the file is missing";
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
-        {
-            error = e.Message;
-            return false;
-        }
+        if (!PlayerFiles.TryRead(path, MaxFileBytes, out var bytes, out error, out _)) return false;
         if (bytes.Length == 0)
         {
             error = "the file is empty";
@@ -142,41 +136,56 @@ public sealed partial class PreferencesStore
         return false;
     }
 
+    /// <summary>
+    /// Puts <paramref name="bytes"/> on disk (on the writer's thread). The file's current content becomes the last
+    /// good copy only when it reads back as a preferences file, and the copy is replaced by a rename, so a good copy
+    /// is present at every instant; a current file that does not read back is set aside first, never overwritten.
+    /// </summary>
     private bool WriteFile(byte[] bytes, out string error)
     {
         error = string.Empty;
         string path = FilePath!;
-        string temporary = path + TemporarySuffix;
+        string temporary = path + PlayerFiles.TemporarySuffix;
+        string backup = path + BackupSuffix;
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (PlayerFiles.IsSpecial(path) || PlayerFiles.IsSpecial(backup))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                error = $"Preferences not saved: \"{path}\" or its last good copy is not a regular file. The values stay in memory.";
+                return false;
             }
-            // Replacing keeps the old file, which was flushed when it was written, as the last good copy.
-            if (File.Exists(path)) File.Replace(temporary, path, path + BackupSuffix, ignoreMetadataErrors: true);
-            else File.Move(temporary, path);
+            PlayerFiles.WriteDurably(temporary, bytes);
+            if (File.Exists(path))
+            {
+                if (PlayerFiles.TryRead(path, MaxFileBytes, out var current, out _, out _)
+                    && current.Length > 0
+                    && PreferencesFile.TryParse(current, out _, out _))
+                {
+                    string backupTemporary = backup + PlayerFiles.TemporarySuffix;
+                    PlayerFiles.WriteDurably(backupTemporary, current);
+                    File.Move(backupTemporary, backup, overwrite: true);
+                }
+                else if (!TrySetAside(path, DateTime.UtcNow, out string aside))
+                {
+                    error = $"Preferences not saved: \"{path}\" changed into something unreadable and could not be set aside. The values stay in memory.";
+                    PlayerFiles.TryDelete(temporary);
+                    return false;
+                }
+                else
+                {
+                    Log.Warning($"Preferences file \"{path}\" changed into something unreadable; it was kept as \"{aside}\".");
+                }
+            }
+            File.Move(temporary, path, overwrite: true);
+            PlayerFiles.SyncFolder(Directory!);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException)
         {
             error = $"Preferences not saved to \"{path}\": {e.Message} The values stay in memory.";
-            TryDelete(temporary);
+            PlayerFiles.TryDelete(temporary);
             return false;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is rewritten by the next save.
         }
     }
 }

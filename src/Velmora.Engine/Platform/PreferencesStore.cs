@@ -1,27 +1,49 @@
 namespace Velmora.Engine.Platform;
 
 /// <summary>
-/// A key-value store of ints, floats and strings, kept in memory and written to one file on <see cref="Save"/>.
-/// Each key holds one typed value: reading it as another type gives the caller's default (an int key read with
-/// <see cref="GetFloat"/> is not converted), and setting it with another type replaces it. Nothing here throws to
-/// the game: a file that cannot be read is set aside and the last good copy used, and a save that fails is logged
-/// and keeps the values in memory for the next try. Main thread only.
+/// A key-value store of ints, floats and strings, kept in memory and written to one file. Each key holds one typed
+/// value: reading it as another type gives the caller's default (an int key read with <see cref="GetFloat"/> is not
+/// converted), and setting it with another type replaces it. Nothing here throws to the game: a file that cannot be
+/// read is set aside and the last good copy used, and a save that fails is logged, counted and keeps the values in
+/// memory for the next try. Reads and writes of values happen on the main thread; the file is written by one
+/// background writer per store (see <see cref="Save"/>).
 /// </summary>
-public sealed partial class PreferencesStore
+public sealed partial class PreferencesStore : IDisposable
 {
     /// <summary>The store's file in its directory.</summary>
     public const string FileName = "preferences.json";
 
-    private readonly Dictionary<string, PreferenceValue> values;
-    private bool dirty;
-    private bool failureLogged;
+    /// <summary>The largest preferences file read; anything bigger is not one of ours.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
-    private PreferencesStore(string? directory, Dictionary<string, PreferenceValue> values, bool dirty, bool canWrite)
+    private static readonly TimeSpan JoinTimeout = TimeSpan.FromSeconds(5);
+
+    private readonly Dictionary<string, PreferenceValue> values;
+
+    // Guards the values (the writer serializes them) and the counters below.
+    private readonly object gate = new();
+
+    // Generations: every change raises `changed`; `written` is the generation last put on disk.
+    private long changed;
+    private long written;
+
+    // Save requests: each one raises `asked`; the writer sets `served` to the request it finished.
+    private long asked;
+    private long served;
+
+    private int failedSaves;
+    private bool writeFailing;
+    private bool failureLogged;
+    private bool stopping;
+    private Thread? writer;
+
+    private PreferencesStore(string? directory, Dictionary<string, PreferenceValue> values, bool dirty, bool canWrite, string? readOnlyReason = null)
     {
         Directory = directory;
         this.values = values;
-        this.dirty = dirty;
+        changed = dirty ? 1 : 0;
         CanWrite = canWrite;
+        ReadOnlyReason = canWrite ? null : readOnlyReason ?? "a file that could not be read is left untouched";
     }
 
     /// <summary>The directory holding the file; null for a store that lives only in memory.</summary>
@@ -32,15 +54,50 @@ public sealed partial class PreferencesStore
 
     /// <summary>
     /// False when the store must not write its file: it lives in memory, or a file it could not read could not be
-    /// set aside (writing would overwrite it).
+    /// set aside, or the file's name is taken by something that is not a regular file (writing would destroy it).
     /// </summary>
     public bool CanWrite { get; }
 
-    /// <summary>Whether values changed since the last successful <see cref="Save"/> (or since opening).</summary>
-    public bool HasUnsavedChanges => dirty;
+    /// <summary>Why a store with a directory does not write; null when it writes (or lives in memory).</summary>
+    public string? ReadOnlyReason { get; }
+
+    /// <summary>Whether values changed since they were last put on disk (or since opening).</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (gate) return changed != written;
+        }
+    }
+
+    /// <summary>
+    /// Saves that failed so far: each write the writer could not finish, and each save asked of a store with a
+    /// directory that must not write.
+    /// </summary>
+    public int FailedSaves => Volatile.Read(ref failedSaves);
+
+    /// <summary>
+    /// Whether progress is not reaching the disk now: the last write failed, or the store has a directory but must
+    /// not write. False for an in-memory store, whose values are meant to stay in memory.
+    /// </summary>
+    public bool IsFailing
+    {
+        get
+        {
+            if (Directory == null) return false;
+            if (!CanWrite) return true;
+            lock (gate) return writeFailing;
+        }
+    }
 
     /// <summary>Number of keys held.</summary>
-    public int Count => values.Count;
+    public int Count
+    {
+        get
+        {
+            lock (gate) return values.Count;
+        }
+    }
 
     /// <summary>A store that never touches a file (tests and headless runs without a data directory).</summary>
     public static PreferencesStore InMemory() => new(null, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), false, false);
@@ -67,51 +124,147 @@ public sealed partial class PreferencesStore
     public void SetString(string key, string? value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
 
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
-    public bool HasKey(string key) => key != null && values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        if (key == null) return false;
+        lock (gate) return values.ContainsKey(key);
+    }
 
     /// <summary>Removes <paramref name="key"/>; nothing happens when it is absent.</summary>
     public void DeleteKey(string key)
     {
-        if (key != null && values.Remove(key)) dirty = true;
+        if (key == null) return;
+        lock (gate)
+        {
+            if (values.Remove(key)) changed++;
+        }
     }
 
     /// <summary>Removes every key (the file keeps them until <see cref="Save"/>).</summary>
     public void DeleteAll()
     {
-        if (values.Count == 0) return;
-        values.Clear();
-        dirty = true;
+        lock (gate)
+        {
+            if (values.Count == 0) return;
+            values.Clear();
+            changed++;
+        }
     }
 
     /// <summary>
-    /// Writes unsaved changes to the file: a temporary file in the same directory, flushed to disk, then renamed over
-    /// the file, whose previous content is kept as the last good copy. Returns whether the values are now on disk
-    /// (true for an in-memory store, which has nothing to write). A failure is logged as an error (once until a save
-    /// succeeds, since the game saves often) and keeps every value in memory, still unsaved.
+    /// Asks for the values to be put on disk and returns at once; the store's background writer writes the latest
+    /// values soon after (well within a second), coalescing requests that pile up while it writes. Each write goes
+    /// to a temporary file, flushed to disk, then renamed over the file after the file's previous content, read back
+    /// successfully, became the last good copy; the folder is synced last. Returns false when the store knows the
+    /// values are not reaching the disk (it must not write, or the last write failed); true otherwise, and always
+    /// for an in-memory store. A failure is logged as an error (once until a write succeeds) and counted.
     /// </summary>
-    public bool Save()
+    public bool Save() => Request() >= 0 && !IsFailing;
+
+    /// <summary>
+    /// Saves and waits until the values as of this call are on disk or the write failed (or
+    /// <paramref name="timeout"/>, 5 s by default, passed). Returns whether they are on disk; true for an in-memory
+    /// store. Used at exit and before anything that must see the file.
+    /// </summary>
+    public bool Flush(TimeSpan? timeout = null)
     {
-        if (!dirty) return true;
-        if (Directory == null)
+        long target;
+        lock (gate) target = changed;
+        long ticket = Request();
+        if (ticket < 0) return false;
+        var deadline = DateTime.UtcNow + (timeout ?? JoinTimeout);
+        lock (gate)
         {
-            dirty = false;
-            return true;
+            while (served < ticket && writer != null)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) break;
+                Monitor.Wait(gate, left);
+            }
+            return written >= target;
         }
-        if (!CanWrite)
-        {
-            ReportFailure($"Preferences not saved: a file in \"{Directory}\" that could not be read is left untouched.");
-            return false;
-        }
-        if (!WriteFile(PreferencesFile.Serialize(values), out string error))
-        {
-            ReportFailure(error);
-            return false;
-        }
-        dirty = false;
-        failureLogged = false;
-        return true;
     }
 
+    /// <summary>Finishes the writes already asked for, then stops the writer. Values set later stay in memory.</summary>
+    public void Dispose()
+    {
+        Thread? running;
+        lock (gate)
+        {
+            var deadline = DateTime.UtcNow + JoinTimeout;
+            while (served < asked && writer != null && DateTime.UtcNow < deadline) Monitor.Wait(gate, deadline - DateTime.UtcNow);
+            stopping = true;
+            running = writer;
+            Monitor.PulseAll(gate);
+        }
+        running?.Join(JoinTimeout);
+    }
+
+    /// <summary>A save request's ticket; 0 when there is nothing to write, -1 when the store must not write.</summary>
+    private long Request()
+    {
+        lock (gate)
+        {
+            if (changed == written && !writeFailing) return 0;
+            if (Directory == null)
+            {
+                written = changed;
+                return 0;
+            }
+            if (!CanWrite)
+            {
+                failedSaves++;
+                ReportFailure($"Preferences not saved: {ReadOnlyReason} (\"{Directory}\").");
+                return -1;
+            }
+            if (stopping) return -1;
+            asked++;
+            if (writer == null)
+            {
+                writer = new Thread(WriteLoop) { IsBackground = true, Name = "Preferences writer" };
+                writer.Start();
+            }
+            Monitor.PulseAll(gate);
+            return asked;
+        }
+    }
+
+    private void WriteLoop()
+    {
+        while (true)
+        {
+            long ticket, generation;
+            byte[] bytes;
+            lock (gate)
+            {
+                while (served == asked && !stopping) Monitor.Wait(gate);
+                if (served == asked) return;
+                ticket = asked;
+                generation = changed;
+                bytes = PreferencesFile.Serialize(values);
+            }
+            bool ok = WriteFile(bytes, out string error);
+            lock (gate)
+            {
+                served = ticket;
+                if (ok)
+                {
+                    written = Math.Max(written, generation);
+                    writeFailing = false;
+                    failureLogged = false;
+                }
+                else
+                {
+                    failedSaves++;
+                    writeFailing = true;
+                    ReportFailure(error);
+                }
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    // Called under the gate.
     private void ReportFailure(string message)
     {
         if (failureLogged) return;
@@ -121,7 +274,10 @@ public sealed partial class PreferencesStore
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue value)
     {
-        if (key != null && values.TryGetValue(key, out value) && value.Kind == kind) return true;
+        lock (gate)
+        {
+            if (key != null && values.TryGetValue(key, out value) && value.Kind == kind) return true;
+        }
         value = default;
         return false;
     }
@@ -133,8 +289,11 @@ public sealed partial class PreferencesStore
             Log.Warning("A preference without a key was not stored.");
             return;
         }
-        if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
-        values[key] = value;
-        dirty = true;
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+            values[key] = value;
+            changed++;
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Velmora.Engine.Physics;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Time;
 
 namespace Velmora.Engine.Scene;
@@ -157,21 +158,37 @@ public abstract class Component
 
     // ---- Routines and delayed calls.
 
-    /// <summary>
-    /// Runs <paramref name="routine"/> at once up to its first wait. Refused (null, with a log line) on a switched-off object.
-    /// </summary>
-    public Routine? StartCoroutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);
+    // Operations asked of a component that belongs to no object (never added, or made by hand) are refused with a
+    // log line, never thrown: the same policy everywhere, as for a switched-off object.
 
-    public void StopCoroutine(Routine? routine) => GameObject.World.Routines.Stop(routine);
+    /// <summary>
+    /// Runs <paramref name="routine"/> at once up to its first wait. Refused (null, with a log line) on a switched-off
+    /// object or when this component belongs to no object.
+    /// </summary>
+    public Routine? StartCoroutine(IEnumerator routine) =>
+        gameObject != null ? gameObject.World.Routines.Start(this, routine) : Refused<Routine>(nameof(StartCoroutine));
+
+    /// <summary>Stops <paramref name="routine"/>; nothing happens for null, a finished routine or a detached component.</summary>
+    public void StopCoroutine(Routine? routine) => gameObject?.World.Routines.Stop(routine);
 
     /// <summary>Stops every routine this component started.</summary>
     public void StopAllCoroutines() => gameObject?.World.Routines.StopAll(this);
 
     /// <summary>Calls the parameterless operation <paramref name="methodName"/> after <paramref name="seconds"/> of game time, even while the object is off.</summary>
-    public void Invoke(string methodName, float seconds) => GameObject.World.DelayedCalls.Schedule(this, methodName, seconds, -1f);
+    /// <remarks>Refused with a log line when this component belongs to no object.</remarks>
+    public void Invoke(string methodName, float seconds)
+    {
+        if (gameObject != null) gameObject.World.DelayedCalls.Schedule(this, methodName, seconds, -1f);
+        else Refused<object>(nameof(Invoke));
+    }
 
     /// <summary>Calls <paramref name="methodName"/> after <paramref name="delay"/> and then every <paramref name="rate"/> seconds of game time.</summary>
-    public void InvokeRepeating(string methodName, float delay, float rate) => GameObject.World.DelayedCalls.Schedule(this, methodName, delay, rate);
+    /// <remarks>Refused with a log line when this component belongs to no object.</remarks>
+    public void InvokeRepeating(string methodName, float delay, float rate)
+    {
+        if (gameObject != null) gameObject.World.DelayedCalls.Schedule(this, methodName, delay, rate);
+        else Refused<object>(nameof(InvokeRepeating));
+    }
 
     public void CancelInvoke(string methodName) => gameObject?.World.DelayedCalls.Cancel(this, methodName);
 
@@ -180,4 +197,14 @@ public abstract class Component
     public bool IsInvoking(string methodName) => gameObject != null && gameObject.World.DelayedCalls.IsPending(this, methodName);
 
     public override string ToString() => $"{GetType().Name} on {gameObject?.Name ?? "(detached)"}";
+
+    /// <summary>Whether this component belongs to an object.</summary>
+    internal bool IsAttached => gameObject != null;
+
+    internal T? Refused<T>(string operation)
+        where T : class
+    {
+        Log.Warning($"{operation} refused: {GetType().Name} belongs to no object.");
+        return null;
+    }
 }

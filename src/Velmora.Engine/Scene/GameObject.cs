@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Engine.Scene;
 
@@ -84,9 +86,17 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
-    /// <summary>Attaches <paramref name="component"/>; its Awake runs at once if this object is active.</summary>
+    /// <summary>
+    /// Attaches <paramref name="component"/>; its Awake runs at once if this object is active. A component that
+    /// already belongs to an object (this one or another) is refused with a log line and stays where it is.
+    /// </summary>
     public T AddComponent<T>(T component) where T : Component
     {
+        if (component.IsAttached)
+        {
+            Log.Warning($"{component} was not added to \"{Name}\": a component belongs to one object only.");
+            return component;
+        }
         component.Attach(this);
         components.Add(component);
         World.OnComponentAdded(component);
@@ -102,9 +112,10 @@ public sealed class GameObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
+    /// <summary>The first live component of type <typeparamref name="T"/>; false, with null, when there is none.</summary>
+    public bool TryGetComponent<T>([MaybeNullWhen(false)] out T component) where T : class
     {
-        component = GetComponent<T>()!;
+        component = GetComponent<T>();
         return component != null;
     }
 
@@ -194,9 +205,15 @@ public sealed class GameObject
     }
 
     /// <summary>Destroys one component at the end of the frame.</summary>
+    /// <remarks>Nothing happens for null; a component that belongs to no object is refused with a log line.</remarks>
     public static void Destroy(Component? component)
     {
         if (component == null) return;
+        if (!component.IsAttached)
+        {
+            component.Refused<object>(nameof(Destroy));
+            return;
+        }
         component.GameObject.World.QueueDestroy(component);
     }
 

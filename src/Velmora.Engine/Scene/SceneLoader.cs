@@ -18,6 +18,15 @@ public static class SceneLoader
         lock (Builders) return Builders.ContainsKey(name);
     }
 
+    /// <summary>The names of every registered scene, in alphabetical order.</summary>
+    public static IReadOnlyList<string> Names
+    {
+        get
+        {
+            lock (Builders) return Builders.Keys.Order(StringComparer.Ordinal).ToArray();
+        }
+    }
+
     internal static Action? Builder(string name)
     {
         lock (Builders) return Builders.TryGetValue(name, out var b) ? b : null;

@@ -93,14 +93,7 @@ public static class Templates
             {
                 if (pair.Value is Component dst)
                 {
-                    try
-                    {
-                        dst.RunOnCopied();
-                    }
-                    catch (Exception e) when (e is not HookException)
-                    {
-                        world.ReportException(e, dst);
-                    }
+                    world.Guard(dst, static d => d.RunOnCopied(), dst);
                 }
             }
             root.SetActive(source.IsTemplate ? source.TemplateActiveSelf : source.ActiveSelf);

@@ -73,14 +73,7 @@ public sealed class DelayedCalls
             }
             if (e.Rate > 0f) e.DueTime += e.Rate;
             else e.Cancelled = true;
-            try
-            {
-                e.Action();
-            }
-            catch (Exception ex)
-            {
-                world.ReportException(ex, e.Owner);
-            }
+            world.Guard(e.Action, static call => call(), e.Owner);
         }
         due.Clear();
         entries.RemoveAll(static e => e.Cancelled || !e.Owner.IsAlive);

@@ -84,14 +84,8 @@ public sealed class RoutineScheduler
         foreach (var r in snapshot)
         {
             if (r.IsDone) continue;
-            bool go;
-            try
+            if (!world.Guard((ready, r, world), static s => s.ready(s.r, s.world), r.Owner, out bool go))
             {
-                go = ready(r, world);
-            }
-            catch (Exception e)
-            {
-                world.ReportException(e, r.Owner);
                 Finish(r);
                 continue;
             }
@@ -105,14 +99,8 @@ public sealed class RoutineScheduler
         while (!r.IsDone)
         {
             var top = r.Stack.Peek();
-            bool more;
-            try
+            if (!world.Guard(top, static t => t.MoveNext(), r.Owner, out bool more))
             {
-                more = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                world.ReportException(e, r.Owner);
                 Finish(r);
                 return;
             }

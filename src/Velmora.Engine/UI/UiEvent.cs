@@ -42,14 +42,7 @@ public sealed class UiEvent
         var snapshot = listeners;
         foreach (var listener in snapshot)
         {
-            try
-            {
-                listener();
-            }
-            catch (Exception e) when (e is not HookException)
-            {
-                GameWorld.Current.ReportException(e, listener.Method.Name);
-            }
+            GameWorld.Current.Guard(listener, static l => l(), listener);
         }
     }
 }

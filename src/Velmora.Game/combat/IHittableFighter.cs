@@ -1,4 +1,5 @@
 using Velmora.Engine.Scene;
+using Velmora.Game.missions;
 
 namespace Velmora.Game.combat;
 
@@ -12,6 +13,9 @@ public interface IHittableFighter
     bool isOn { get; }
 
     int scoresForKilling { get; }
+
+    /// <summary>What kind of being it is; the rocket names it in its "Killed" pop-up.</summary>
+    ItemType itemType { get; }
 
     /// <summary>The burst effect copied if the fighter dies on landing; a thrower sets it right after <see cref="Kinuli"/>.</summary>
     GameObject? explosionTemplate { get; set; }

@@ -26,6 +26,8 @@ public class ItemRegeneration : Component
         initialPosition = Transform.Position;
         initialRotation = Transform.Rotation;
         StartCoroutine(Checking());
+        // A breakable thing is a building to restore, whatever the scene data said.
+        if (GetComponent<DestroyableBuild>() != null) Itsbuild = true;
     }
 
     private IEnumerator Checking()

@@ -41,6 +41,9 @@ public partial class ObjectPhysics : Component
     public bool zahvat;
     private bool updateLists;
     public List<GameObject> toDel = new();
+    private GameObject? toBrosok;
+    private Transform? parentGO;
+    private AttackZone? zone;
 
     /// <summary>The object struck last, cleared when a breakable thing goes down.</summary>
     public GameObject? NpcGO => npcGO;
@@ -53,6 +56,15 @@ public partial class ObjectPhysics : Component
 
     /// <summary>Strike level L1: the strike and the ground strike.</summary>
     private static int L1 => PlayerData.attak1lvl;
+
+    /// <summary>Eating level L2: the health a meal gives and the damage it does to a fighter.</summary>
+    private static int L2 => PlayerData.attak2lvl;
+
+    /// <summary>Throwing level L3: the damage to a thrown fighter and the push of a thrown car.</summary>
+    private static int L3 => PlayerData.attak3lvl;
+
+    /// <summary>The level past which strikes carry power effects.</summary>
+    public const int PowerLevel = 10;
 
     protected override void Start()
     {
@@ -95,13 +107,26 @@ public partial class ObjectPhysics : Component
         {
             if (!o.IsAlive) continue;
             npcGO = o;
-            if (o.CompareTag(Tags.Men)) StrikePerson(o, d);
-            else if (o.CompareTag(Tags.Bot)) StrikeFighter(o, d);
+            if (o.CompareTag(Tags.Men))
+            {
+                StrikePerson(o, d, () => GroundPower(o));
+            }
+            else if (o.CompareTag(Tags.Bot))
+            {
+                StrikeFighter(o, d);
+                if (L1 > PowerLevel) GroundPower(o);
+            }
             else if (o.CompareTag(Tags.Destroyable))
             {
                 BreakThing(o);
                 toDel.Add(o);
                 npcGO = null;
+                if (L1 > PowerLevel)
+                {
+                    SetGoatRagdoll(true);
+                    StartCoroutine(ReturnControl());
+                    BlastBelow();
+                }
                 AudioM.PlaySound("shot");
             }
         }
@@ -109,11 +134,19 @@ public partial class ObjectPhysics : Component
         {
             if (!c.IsAlive) continue;
             AudioM.PlaySound("shot");
-            var car = c.GetComponentInParent<IWreckableCar>();
-            if (car == null) continue;
-            car.explosionTemplate = explosionTemplate;
-            car.DestrCar();
-            AddScores(c.GetComponent<ItemInfo>());
+            if (c.GetComponent<IPoliceVehicle>() is { } cop)
+            {
+                cop.explosionTemplate = explosionTemplate;
+                cop.Kinuli();
+                Fling(c.GetComponent<Rigidbody>(), Away(c.Transform.Position) * PoliceStampForce);
+                AddScores(c.GetComponent<ItemInfo>());
+            }
+            if (c.GetComponentInParent<IWreckableCar>() is { } car)
+            {
+                car.explosionTemplate = explosionTemplate;
+                car.DestrCar();
+                AddScores(c.GetComponent<ItemInfo>());
+            }
         }
         carCollderList.Clear();
         foreach (var o in toDel) npcCollderList.Remove(o);
@@ -148,19 +181,21 @@ public partial class ObjectPhysics : Component
         npcGO != null && playerTransform != null && Vector3.Distance(npcGO.Transform.Position, playerTransform.Position) < d;
 
     /// <summary>
-    /// Clears both lists and lets the overlaps of the next physics step put back what still stands in the zone. An
-    /// attack runs after the frame's physics steps (and a frame may have none), so waiting for the end of the frame
-    /// would refill nothing: the routine resumes before a step, so it waits for two resumes, one whole step apart.
+    /// Clears both lists and puts back what still stands in the zone: at once from the zone's current overlaps (this
+    /// frame's steps have already reported), then from any stay reported before the frame ends.
     /// </summary>
     public IEnumerator Uplist()
     {
         npcCollderList.Clear();
         carCollderList.Clear();
         updateLists = true;
-        yield return new WaitForFixedUpdate();
-        yield return new WaitForFixedUpdate();
+        zone?.RefillFromOverlaps();
+        yield return new WaitForEndOfFrame();
         updateLists = false;
     }
+
+    /// <summary>The zone volume that reports to these attacks; it registers itself when it wakes.</summary>
+    public void UseZone(AttackZone attackZone) => zone = attackZone;
 
     /// <summary>Something entered the attack zone.</summary>
     public void ZoneEnter(Collider other)
@@ -205,18 +240,28 @@ public partial class ObjectPhysics : Component
 
     private void StrikeFirst(GameObject target, int d)
     {
-        if (target.CompareTag(Tags.Men)) StrikePerson(target, d);
-        else if (target.CompareTag(Tags.Bot)) StrikeFighter(target, d);
+        var at = target.Transform.Position;
+        if (target.CompareTag(Tags.Men))
+        {
+            StrikePerson(target, d, () => Recoil(at));
+        }
+        else if (target.CompareTag(Tags.Bot))
+        {
+            StrikeFighter(target, d);
+            if (L1 > PowerLevel) Recoil(at);
+        }
         else if (target.CompareTag(Tags.Destroyable))
         {
             BreakThing(target);
             npcCollderList.Remove(target);
             npcGO = null;
+            if (L1 > PowerLevel) Recoil(at);
             AudioM.PlaySound("shot");
         }
     }
 
-    private void StrikePerson(GameObject target, int d)
+    /// <summary>Pushes a living person by <paramref name="d"/>; above level 10 <paramref name="power"/> follows, dead or alive.</summary>
+    private void StrikePerson(GameObject target, int d, Action power)
     {
         var p = target.GetComponent<IHittablePerson>();
         if (p != null && p.health > 0)
@@ -225,6 +270,7 @@ public partial class ObjectPhysics : Component
             HitMessage(p.health);
             AudioM.PlaySound(p.soundOnHit);
         }
+        if (L1 > PowerLevel) power();
         hittedItem = target.GetComponent<ItemInfo>();
         AddScores(hittedItem);
     }
@@ -253,7 +299,4 @@ public partial class ObjectPhysics : Component
         AddScores(c.GetComponent<ItemInfo>());
         AudioM.PlaySound("shot");
     }
-
-    /// <summary>The throw of a held thing. Nothing is ever held yet, so it only lets go.</summary>
-    private void Brosok() => zahvat = false;
 }

@@ -67,7 +67,7 @@ public class UpgradeBox : Component
 
     public void GiveReward()
     {
-        Control.score += RewardGold;
+        Control.score = Control.AddGold(Control.score, RewardGold);
         PlayerData.SaveData();
         if (coinText != null) coinText.Content = Control.score.ToString();
     }

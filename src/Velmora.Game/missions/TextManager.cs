@@ -14,6 +14,9 @@ public class TextManager : Component
 
     public Text? textMessage;
 
+    /// <summary>Screens and panels the description gives way to while one of them is open.</summary>
+    public GameObject?[] hiddenBehind = Array.Empty<GameObject?>();
+
     public void ShowText(string text)
     {
         if (textMessage != null) ShowText(text, textMessage);
@@ -41,11 +44,20 @@ public class TextManager : Component
                 yield break;
             }
             yield return null;
-            widget.GameObject.SetActive(true);
+            widget.GameObject.SetActive(!Covered());
             remaining -= Clock.DeltaTime;
             // The opacity stays above 1 (fully shown) until little time remains, then drops below 0.
             float alpha = remaining - initial / remaining;
             widget.Color = color.WithAlpha(alpha);
         }
+    }
+
+    private bool Covered()
+    {
+        foreach (var screen in hiddenBehind)
+        {
+            if (screen != null && screen.ActiveInHierarchy) return true;
+        }
+        return false;
     }
 }

@@ -21,9 +21,11 @@ public class WinScreen : Component
     public void Show(int reward)
     {
         MainConroller.Instance?.Pause();
-        GameObject.SetActive(true);
+        // The figure is set before the screen opens: a count-up that starts with the opening then begins at zero
+        // instead of being overwritten by the full reward for a frame.
         this.reward = reward;
         if (money != null) money.Content = reward.ToString();
+        GameObject.SetActive(true);
         nextLevelButton?.SetActive(PlayerData.missionLevel < PlayerData.LastMission);
     }
 

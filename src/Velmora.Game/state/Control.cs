@@ -80,10 +80,13 @@ public class Control : Component
         }
     }
 
-    /// <summary>Adds gold, shows it and saves progress; the first gold of free roaming raises a player level of 0 to 1.</summary>
+    /// <summary>
+    /// Adds gold, shows it and saves progress; the first gold of free roaming raises a player level of 0 to 1. Gold
+    /// stops at the ends of its range instead of wrapping round to a fortune or a debt.
+    /// </summary>
     public static void AddScore(int delta)
     {
-        score += delta;
+        score = AddGold(score, delta);
         if (control?.coinsText != null) control.coinsText.Content = score.ToString();
         PlayerData.SaveData();
         if (PlayerData.missionLevel == 0 && PlayerData.playerLevel == 0)
@@ -92,6 +95,9 @@ public class Control : Component
             PlayerData.SaveData();
         }
     }
+
+    /// <summary><paramref name="gold"/> + <paramref name="delta"/>, held at the ends of the int range.</summary>
+    public static int AddGold(int gold, int delta) => (int)Math.Clamp((long)gold + delta, int.MinValue, int.MaxValue);
 
     /// <summary>Changes health through the setter; a loss also plays the hit sound, after the setter.</summary>
     public static void AddHP(int delta)

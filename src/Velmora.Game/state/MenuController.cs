@@ -11,6 +11,7 @@ public class MenuController : Component
 {
     public Picture? lvl_opened;
     public Picture? lvl_completed;
+    public Picture? lvl_locked;
     public Button?[] lvl_buttons = new Button?[PlayerData.LastMission];
     public GameObject? levelsContainer;
     public bool openAllLevels;
@@ -66,7 +67,30 @@ public class MenuController : Component
         SceneLoader.LoadScene(scene);
     }
 
-    public void ClearData() => PlayerData.ClearData();
+    /// <summary>Deletes the saved progress and shows the grid as a new installation's at once.</summary>
+    public void ClearData()
+    {
+        PlayerData.ClearData();
+        LockLevels();
+        OpenLevels();
+    }
+
+    /// <summary>Shows every mission locked again, before <see cref="OpenLevels"/> opens the unlocked ones.</summary>
+    private void LockLevels()
+    {
+        for (int i = 0; i < lvl_buttons.Length; i++)
+        {
+            var button = lvl_buttons[i];
+            if (button != null)
+            {
+                button.Interactable = false;
+                var image = button.GetComponent<Image>();
+                if (image != null && lvl_locked != null) image.Picture = lvl_locked;
+            }
+            if (i < levelLockImages.Length && levelLockImages[i] != null) levelLockImages[i]!.Enabled = true;
+            if (i < lvlText.Length) lvlText[i]?.SetActive(false);
+        }
+    }
 
     public void LoadFreeGamesURL()
     {

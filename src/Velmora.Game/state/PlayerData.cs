@@ -40,7 +40,12 @@ public class PlayerData : Component
         }
     }
 
-    /// <summary>Fills the statics from the store, or sets and saves the defaults on a new installation.</summary>
+    /// <summary>
+    /// Fills the statics from the store, or sets and saves the defaults on a new installation. A key that is missing
+    /// takes its new installation's value and a value below the least that play can reach is raised to it (no zebra
+    /// starts dead of a maximum health of 0, no gold is negative); the highest mission stays within the campaign.
+    /// The second attack alone may be 0: it is the level of a player who has not bought it.
+    /// </summary>
     public static void LoadData()
     {
         if (!Preferences.HasKey("GoldCurrent"))
@@ -48,17 +53,17 @@ public class PlayerData : Component
             LoadDefault();
             return;
         }
-        scores = Preferences.GetInt("GoldCurrent");
-        playerLevel = Preferences.GetInt("PlayerLevel");
-        highestLevel = Preferences.GetInt("HigestLevel");
-        maxHealth = Preferences.GetInt("MaxHealth");
-        attak1lvl = Preferences.GetInt("Attak1lvl");
-        attak2lvl = Preferences.GetInt("Attak2lvl");
-        attak3lvl = Preferences.GetInt("Attak3lvl");
-        lvlHealth = Preferences.GetInt("LvlHealth");
+        scores = Read("GoldCurrent", 0, 0);
+        playerLevel = Read("PlayerLevel", 1, 0);
+        highestLevel = Math.Min(Read("HigestLevel", 1, 1), LastMission);
+        maxHealth = Read("MaxHealth", 100, 100);
+        attak1lvl = Read("Attak1lvl", 1, 1);
+        attak2lvl = Read("Attak2lvl", 1, 0);
+        attak3lvl = Read("Attak3lvl", 1, 1);
+        lvlHealth = Read("LvlHealth", 0, 0);
     }
 
-    /// <summary>Writes every saved static to the store and flushes it to disk.</summary>
+    /// <summary>Writes every saved static to the store and asks for it to be put on disk.</summary>
     public static void SaveData()
     {
         scores = Control.score;
@@ -73,38 +78,45 @@ public class PlayerData : Component
         Preferences.Save();
     }
 
-    /// <summary>Deletes every saved key; the statics in memory stay and the next save writes them back.</summary>
+    /// <summary>
+    /// Deletes the saved progress and puts a new installation's progress in its place, in memory as on disk, so
+    /// playing on cannot write the deleted progress back. The tutorial shows again at the next town.
+    /// </summary>
     public static void ClearData()
     {
         Preferences.DeleteAll();
-        Preferences.Save();
+        SetDefaults();
+        Control.score = 0;
+        Control.health = Math.Min(Control.health, maxHealth);
+        SaveData();
     }
 
     private static void LoadDefault()
     {
+        SetDefaults();
+        Log.Info("LoadDefault");
+        SaveData();
+    }
+
+    private static void SetDefaults()
+    {
         scores = 0;
         playerLevel = 1;
         highestLevel = 1;
-        Log.Info("LoadDefault");
         maxHealth = 100;
         lvlHealth = 0;
         attak1lvl = 1;
         attak2lvl = 1;
         attak3lvl = 1;
-        SaveData();
     }
+
+    private static int Read(string key, int missing, int least) =>
+        Preferences.HasKey(key) ? Math.Max(Preferences.GetInt(key, missing), least) : missing;
 
     private static void ResetStatics()
     {
         instance = null;
-        scores = 0;
-        playerLevel = 1;
         missionLevel = 0;
-        highestLevel = 1;
-        maxHealth = 100;
-        lvlHealth = 0;
-        attak1lvl = 1;
-        attak2lvl = 1;
-        attak3lvl = 1;
+        SetDefaults();
     }
 }

@@ -18,12 +18,7 @@ public class TownStrikeTests
     [Fact]
     public void Pressing_K_in_front_of_a_bin_breaks_it_into_debris_pays_its_gold_and_counts_for_the_first_mission()
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 3 });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = 1;
-        runner.Start(TownScene.Name);
-        runner.Run(5);
+        var runner = FirstMission(seed: 3);
         var breakable = GameObject.FindGameObjectsWithTag("Destroyable");
         var bin = breakable.First(o => o.GetComponent<ItemInfo>()!.itemType == ItemType.Bin
             && breakable.All(other => other == o || Vector3.Distance(other.Transform.Position, o.Transform.Position) > 6f));
@@ -49,6 +44,61 @@ public class TownStrikeTests
         Assert.Equal(1, MainConroller.Instance!.taskController!.infrostructur);
         Assert.NotEmpty(CubeManager.Instance!.liveCube);
         Assert.Equal(0, runner.World.ExceptionsCaught);
+    }
+
+    [Fact]
+    public void After_a_strike_through_the_button_the_neighbour_still_in_the_zone_is_struck_by_the_very_next_press()
+    {
+        var runner = FirstMission(seed: 5);
+        var breakable = GameObject.FindGameObjectsWithTag("Destroyable")
+            .Where(o => o.GetComponent<ItemInfo>()!.itemType != ItemType.Building).ToArray();
+        var (left, right) = breakable.SelectMany(a => breakable.Select(b => (a, b)))
+            .First(p => p.a != p.b && Vector3.Distance(p.a.Transform.Position, p.b.Transform.Position) is > 0.6f and < 2.6f
+                && breakable.All(o => o == p.a || o == p.b || Vector3.Distance(o.Transform.Position, p.a.Transform.Position) > 6f));
+        // Stand square to the pair, facing the point between them.
+        var middle = (left.Transform.Position + right.Transform.Position) / 2f;
+        var along = Vector3.Normalize(right.Transform.Position - left.Transform.Position);
+        var facing = new Vector3(-along.Z, 0, along.X);
+        var zebra = GameObject.Find("PLAYER")!;
+        zebra.GetComponent<CharacterController>()!.Enabled = false;
+        zebra.Transform.Position = middle - facing * 1.5f;
+        zebra.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.Atan2(facing.X, facing.Z), 0, 0);
+        runner.Run(3);
+        var attacks = zebra.GetComponent<ObjectPhysics>()!;
+        Assert.Equal(new[] { left, right }.ToHashSet(), attacks.npcCollderList.ToHashSet());
+        var button = GameObject.Find("attackButton")!.GetComponent<Velmora.Engine.UI.Button>()!;
+
+        Tap(runner, button);
+        var first = attacks.npcCollderList.Count == 1 ? attacks.npcCollderList[0] : null;
+        Assert.NotNull(first);
+        Assert.True(first!.GetComponent<ModelRenderer>()!.Enabled);
+        runner.RunSeconds(1.1f);
+        Tap(runner, button);
+
+        Assert.False(left.GetComponent<ModelRenderer>()!.Enabled);
+        Assert.False(right.GetComponent<ModelRenderer>()!.Enabled);
+        Assert.True(left.GetComponent<ItemInfo>()!.block && right.GetComponent<ItemInfo>()!.block);
+    }
+
+    /// <summary>The town of the first mission, its tutorial already seen, a few frames in.</summary>
+    private static GameRunner FirstMission(int seed)
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = seed });
+        GameContent.Register();
+        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
+        PlayerData.missionLevel = 1;
+        runner.Start(TownScene.Name);
+        runner.Run(5);
+        return runner;
+    }
+
+    private static void Tap(GameRunner runner, Velmora.Engine.UI.Button button)
+    {
+        var at = button.Rect.ScreenRect.Center;
+        runner.World.Input.SetPointer(at, true);
+        runner.Step();
+        runner.World.Input.SetPointer(at, false);
+        runner.Step();
     }
 
     [Fact]

@@ -46,7 +46,8 @@ public class TownWalkTests
         Assert.True(lowest > -0.3f, $"the zebra sank to {lowest}");
         Assert.True(TownPlan.Default.Bounds.Contains(last), $"the zebra left the town at {last}");
         Assert.True(travelled > 40f, $"the zebra only travelled {travelled}");
-        // Where the mission sends the police, they knock a zebra that never fights back about; nothing else hurts it.
-        if (!hunted) Assert.Equal(100, Control.Health);
+        // Traffic may knock the zebra down on the way (20 a time), but a walk never ends it; where the mission sends
+        // the police, they may knock out a zebra that never fights back.
+        if (!hunted) Assert.True(Control.Health > 0, $"health {Control.Health}");
     }
 }

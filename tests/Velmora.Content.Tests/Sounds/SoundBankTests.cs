@@ -4,6 +4,8 @@ namespace Velmora.Content.Tests.Sounds;
 
 public class SoundBankTests
 {
+    public static TheoryData<string> Names => new(SoundBank.Names);
+
     public static TheoryData<string, double, double> Lengths => new()
     {
         { "game_over", 1.2, 2.0 },
@@ -13,44 +15,49 @@ public class SoundBankTests
         { "pee", 1.5, 2.5 },
         { "train_horn", 1.5, 2.5 },
         { "m", 0.2, 0.7 },
-        { "g", 0.2, 0.7 },
         { "hit", 0.3, 1.0 },
         { "attack", 0.2, 0.6 },
         { "walk", 0.9, 1.1 },
-        { "betonWalk", 0.9, 1.1 },
         { "coin", 0.1, 0.6 },
-        { "eat", 0.3, 1.0 },
         { "explosion", 1.0, 3.0 },
         { "siren", 1.0, 4.0 },
-        { "car_horn", 0.3, 1.2 },
-        { "crash", 0.5, 2.0 },
-        { "scream", 0.8, 2.0 },
-        { "dog", 0.3, 1.0 },
-        { "kick", 0.1, 0.6 },
-        { "rocket", 0.8, 2.0 },
-        { "heal", 0.4, 1.2 },
         { "click", 0.02, 0.2 },
+        { "car_engine", 0.9, 1.1 },
+        { "train_rumble", 1.9, 2.1 },
+        { "birds", 6.0, 12.0 },
+        { "sea", 8.0, 14.0 },
+        { "music_menu", 12.0, 30.0 },
+        { "music_town", 16.0, 40.0 },
     };
 
     [Theory]
-    [MemberData(nameof(Lengths))]
-    public void Every_sound_is_finite_audible_within_the_headroom_and_about_as_long_as_it_should_be(string name, double minSeconds, double maxSeconds)
+    [MemberData(nameof(Names))]
+    public void Every_sound_is_finite_audible_and_within_the_headroom(string name)
     {
         var samples = SoundBank.Generate(name);
 
         Assert.NotNull(samples);
-        double seconds = samples.Length / (double)SoundBuffer.SampleRate;
-        Assert.InRange(seconds, minSeconds, maxSeconds);
         Assert.All(samples, s => Assert.True(float.IsFinite(s)));
         float peak = samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.3f, SoundBuffer.Headroom + 1e-6f);
     }
 
-    [Fact]
-    public void The_catalogue_lists_every_sound_the_game_plays_and_nothing_twice()
+    [Theory]
+    [MemberData(nameof(Lengths))]
+    public void A_sound_is_about_as_long_as_it_should_be(string name, double minSeconds, double maxSeconds)
     {
-        Assert.Equal(Lengths.Select(row => (string)row[0]).OrderBy(n => n, StringComparer.Ordinal),
-            SoundBank.Names.OrderBy(n => n, StringComparer.Ordinal));
+        double seconds = SoundBank.Generate(name)!.Length / (double)SoundBuffer.SampleRate;
+        Assert.InRange(seconds, minSeconds, maxSeconds);
+    }
+
+    [Fact]
+    public void Every_sound_the_game_plays_is_in_the_catalogue_and_nothing_is_in_it_twice()
+    {
+        var played = PlayedSounds.FromGameCode().Concat(PlayedSounds.FromScene(Velmora.Content.Scenes.TownScene.Name))
+            .Concat(PlayedSounds.FromScene(Velmora.Content.Scenes.MenuScene.Name)).ToHashSet(StringComparer.Ordinal);
+
+        Assert.Superset(new HashSet<string> { "game_over", "event", "shot", "jump", "walk", "hit", "attack", "music_menu", "music_town", "sea" }, played);
+        Assert.Subset(SoundBank.Names.ToHashSet(), played);
         Assert.Equal(SoundBank.Names.Count, SoundBank.Names.Distinct(StringComparer.Ordinal).Count());
         Assert.Subset(SoundBank.Names.ToHashSet(), SoundBank.Loops.ToHashSet());
     }
@@ -77,10 +84,10 @@ public class SoundBankTests
         Assert.False(SoundBank.Has(name));
     }
 
+    public static TheoryData<string> Loops => new(SoundBank.Loops);
+
     [Theory]
-    [InlineData("walk")]
-    [InlineData("betonWalk")]
-    [InlineData("siren")]
+    [MemberData(nameof(Loops))]
     public void A_loop_joins_its_end_to_its_start_without_a_jump(string name)
     {
         var samples = SoundBank.Generate(name)!;

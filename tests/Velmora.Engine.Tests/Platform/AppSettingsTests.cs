@@ -64,6 +64,54 @@ public sealed class AppSettingsTests : IDisposable
         Assert.DoesNotContain("Sup3rSecretKey", log.All);
     }
 
+    public static TheoryData<string, string?, bool> SettingsFiles => new()
+    {
+        // What the file is, and whether its "ad_sdk_key" of "k" is used (else one warning says it is ignored).
+        { "plain", null, true },
+        { "with a byte-order mark", "bom", true },
+        { "at the size cap", "cap", true },
+        { "one byte over the cap", "over", false },
+        { "a directory", "dir", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettingsFiles))]
+    public void A_settings_file_with_a_byte_order_mark_is_read_and_one_too_large_or_not_a_file_is_refused(string what, string? kind, bool used)
+    {
+        string path = Path.Combine(dir.Path, AppSettings.SettingsFileName);
+        var json = System.Text.Encoding.UTF8.GetBytes("""{ "ad_sdk_key": "k", "pad": "" }""");
+        var bytes = kind switch
+        {
+            "bom" => new byte[] { 0xEF, 0xBB, 0xBF }.Concat(json).ToArray(),
+            "cap" => Padded(json, AppSettings.MaxFileBytes),
+            "over" => Padded(json, AppSettings.MaxFileBytes + 1),
+            _ => json,
+        };
+        if (kind == "dir") Directory.CreateDirectory(path);
+        else File.WriteAllBytes(path, bytes);
+        AppSettings.DataDirectory = dir.Path;
+
+        Assert.Equal(used ? "k" : null, AppSettings.Get("ad_sdk_key"));
+        Assert.Equal(used ? 0 : 1, log.At(LogLevel.Warning).Count(w => w.Contains("ignored")));
+        Assert.True(used || Assert.Single(log.At(LogLevel.Warning)).Contains("refused"), what);
+    }
+
+    [Theory]
+    [InlineData("0.5", 0.5, 0)]
+    [InlineData("0", 0.0, 0)]
+    [InlineData("1", 1.0, 0)]
+    [InlineData("-0.001", 0.0, 1)]
+    [InlineData("1.001", 1.0, 1)]
+    [InlineData("loud", 0.8, 1)]
+    public void A_number_setting_with_a_range_is_brought_within_it_with_one_warning(string text, double expected, int warnings)
+    {
+        environment.Set("VELMORA_MUSIC_VOLUME", text);
+
+        Assert.Equal(expected, AppSettings.GetNumber("music_volume", 0.8, 0, 1));
+        Assert.Equal(expected, AppSettings.GetNumber("music_volume", 0.8, 0, 1));
+        Assert.Equal(warnings, log.At(LogLevel.Warning).Count());
+    }
+
     [Fact]
     public void A_setting_that_is_not_a_number_falls_back_without_showing_its_value()
     {
@@ -114,5 +162,13 @@ public sealed class AppSettingsTests : IDisposable
         environment.Set("VELMORA_DATA_DIR", variable).Set("XDG_DATA_HOME", xdg).Set("HOME", home);
 
         Assert.Equal(expected, AppSettings.ResolveDataDirectory(chosen));
+    }
+
+    private static byte[] Padded(byte[] json, long length)
+    {
+        // Grows the "pad" string so the whole file is exactly `length` bytes.
+        var text = System.Text.Encoding.UTF8.GetString(json);
+        int missing = (int)(length - json.Length);
+        return System.Text.Encoding.UTF8.GetBytes(text.Replace("\"pad\": \"\"", "\"pad\": \"" + new string('x', missing) + "\""));
     }
 }

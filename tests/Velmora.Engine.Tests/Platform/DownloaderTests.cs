@@ -70,15 +70,25 @@ public sealed class DownloaderTests : IDisposable
     [InlineData("not an address", "is not an absolute web address", 0)]
     [InlineData("no address", "no address given", 0)]
     [InlineData("text that is not a picture", "the picture cannot be used: not a PNG file", 200)]
+    [InlineData("redirect to ftp", "a redirect was refused: the scheme \"ftp\" is not downloadable", 302)]
+    [InlineData("redirect to a file", "a redirect was refused: the scheme \"file\" is not downloadable", 302)]
+    [InlineData("endless redirects", "more than 5 redirects", 302)]
+    [InlineData("picture one pixel too wide", "larger than the 1024x1024 allowed", 200)]
     public void A_failed_download_hands_over_its_reason_on_a_later_frame(string what, string reason, int status)
     {
         var big = new byte[3000];
         server.Hang("/hang").Serve("/big", 200, "application/octet-stream", big).Serve("/big-unsized", 200, "application/octet-stream", big, sendLength: false)
-            .Serve("/page.html", "text/html", "<html></html>");
+            .Serve("/page.html", "text/html", "<html></html>")
+            .Redirect("/to-ftp", $"ftp://127.0.0.1:{server.Port}/banner.png").Redirect("/to-file", "file:///etc/hostname")
+            .Redirect("/loop", "/loop").Serve("/wide.png", 200, "image/png", Png(Downloader.DefaultMaxPictureSide + 1, 1));
         Downloads.Timeout = TimeSpan.FromSeconds(0.3);
-        Downloads.MaxBytes = 1000;
+        Downloads.MaxBytes = what.StartsWith("picture") ? 100_000 : 1000;
         string url = what switch
         {
+            "redirect to ftp" => server.Url("/to-ftp"),
+            "redirect to a file" => server.Url("/to-file"),
+            "endless redirects" => server.Url("/loop"),
+            "picture one pixel too wide" => server.Url("/wide.png"),
             "missing page" => server.Url("/nothing"),
             "server that never answers" => server.Url("/hang"),
             "too big, length declared" => server.Url("/big"),
@@ -138,15 +148,58 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(0, delivered);
     }
 
-    [Theory]
-    [InlineData(null, null, 10.0, 2 * 1024 * 1024)]
-    [InlineData("2.5", "4096", 2.5, 4096)]
-    [InlineData("never", "lots", 10.0, 2 * 1024 * 1024)]
-    public void The_limits_come_from_the_settings_with_defaults(string? timeout, string? maxBytes, double seconds, long bytes)
+    [Fact]
+    public void A_redirect_to_another_web_address_is_followed_and_a_picture_at_the_cap_is_decoded()
     {
+        int side = Downloader.DefaultMaxPictureSide;
+        server.Redirect("/moved", "/elsewhere/banner.png").Serve("/elsewhere/banner.png", 200, "image/png", Png(side, 2));
+        Downloads.MaxBytes = 1_000_000;
+        DownloadResult<Picture>? got = null;
+
+        Downloads.DownloadImage(server.Url("/moved"), r => got = r);
+        Assert.True(Waiting.Until(() => Downloads.ReadyCount > 0, Patience));
+        runner.Step();
+
+        Assert.True(got!.Ok, got.Error);
+        Assert.Equal((side, 2), (got.Value!.Width, got.Value.Height));
+    }
+
+    public static TheoryData<string?, string?, double, long, int> Limits => new()
+    {
+        // Time-limit setting, size-limit setting, the limits used, and the warnings given.
+        { null, null, 10.0, 2 * 1024 * 1024, 0 },
+        { "2.5", "4096", 2.5, 4096, 0 },
+        { "never", "lots", 10.0, 2 * 1024 * 1024, 2 },
+        { "1", "1024", 1, 1024, 0 },
+        { "0.999", "1023", 1, 1024, 2 },
+        { "-0.001", "0", 1, 1024, 2 },
+        { "-1", "-5", 1, 1024, 2 },
+        { "120", "33554432", 120, 32 * 1024 * 1024, 0 },
+        { "120.001", "33554433", 120, 32 * 1024 * 1024, 2 },
+        { "1e10", "1e300", 120, 32 * 1024 * 1024, 2 },
+        { "1e300", "1e10", 120, 32 * 1024 * 1024, 2 },
+        { "NaN", "Infinity", 10.0, 2 * 1024 * 1024, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void The_limits_come_from_the_settings_brought_within_sane_ranges_with_one_warning_each(
+        string? timeout, string? maxBytes, double seconds, long bytes, int warnings)
+    {
+        using var log = new LogCapture();
         environment.Set("VELMORA_DOWNLOAD_TIMEOUT_SECONDS", timeout).Set("VELMORA_DOWNLOAD_MAX_BYTES", maxBytes);
 
-        Assert.Equal(seconds, Downloads.Timeout.TotalSeconds);
-        Assert.Equal(bytes, Downloads.MaxBytes);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(seconds, Downloads.Timeout.TotalSeconds);
+            Assert.Equal(bytes, Downloads.MaxBytes);
+        }
+        Assert.Equal(warnings, log.At(LogLevel.Warning).Count());
+    }
+
+    private static byte[] Png(int width, int height)
+    {
+        var row = new byte[width * 3];
+        return PngWriter.Encode(width, height, 2, 8, Enumerable.Repeat(row, height).ToArray());
     }
 }

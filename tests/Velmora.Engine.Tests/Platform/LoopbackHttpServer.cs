@@ -35,6 +35,13 @@ internal sealed class LoopbackHttpServer : IDisposable
     public LoopbackHttpServer Serve(string path, string contentType, string text) =>
         Serve(path, 200, contentType, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>.</summary>
+    public LoopbackHttpServer Redirect(string path, string location)
+    {
+        lock (routes) routes[path] = new Route(302, "text/plain", Array.Empty<byte>(), true, Hang: false, location);
+        return this;
+    }
+
     public LoopbackHttpServer Hang(string path)
     {
         lock (routes) routes[path] = new Route(0, "", Array.Empty<byte>(), false, Hang: true);
@@ -87,6 +94,7 @@ internal sealed class LoopbackHttpServer : IDisposable
                 .Append($"HTTP/1.1 {route.Status} {(route.Status == 200 ? "OK" : route.Status == 404 ? "Not Found" : "Status")}\r\n")
                 .Append($"Content-Type: {route.ContentType}\r\n")
                 .Append("Connection: close\r\n");
+            if (route.Location != null) head.Append($"Location: {route.Location}\r\n");
             if (route.SendLength) head.Append($"Content-Length: {route.Body.Length}\r\n");
             head.Append("\r\n");
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stop.Token);
@@ -116,5 +124,5 @@ internal sealed class LoopbackHttpServer : IDisposable
         return parts.Length >= 2 ? parts[1] : null;
     }
 
-    private sealed record Route(int Status, string ContentType, byte[] Body, bool SendLength, bool Hang);
+    private sealed record Route(int Status, string ContentType, byte[] Body, bool SendLength, bool Hang, string? Location = null);
 }

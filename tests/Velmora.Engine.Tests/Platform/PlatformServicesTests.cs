@@ -17,7 +17,7 @@ public sealed class PlatformServicesTests : IDisposable
     public void The_desktop_switch_uses_the_chosen_directory_for_settings_and_preferences_until_the_next_reset()
     {
         File.WriteAllText(Path.Combine(dir.Path, AppSettings.SettingsFileName), """{ "ad_sdk_key": "k" }""");
-        File.WriteAllText(Path.Combine(dir.Path, PreferencesStore.FileName), """{ "ints": { "GoldCurrent": 31 } }""");
+        File.WriteAllText(Path.Combine(dir.Path, PreferencesStore.FileName), """{ "format": 1, "ints": { "GoldCurrent": 31 } }""");
         _ = new GameRunner();
 
         PlatformServices.UseDesktop(dir.Path, developmentBuild: true);

@@ -33,6 +33,10 @@ public sealed class PreferencesRecoveryTests : IDisposable
         { "int out of range", "{\"ints\": {\"GoldCurrent\": 99999999999}}" },
         { "future format", "{\"format\": 7, \"ints\": {}}" },
         { "binary noise", "\u0001\u0002\u00ff\u0000garbage" },
+        { "an empty object", "{}" },
+        { "another program's object", "{\"gold\":5}" },
+        { "our format with a foreign entry", "{\"format\": 1, \"gold\": 5}" },
+        { "our sections without a format", "{\"ints\": {\"GoldCurrent\": 2}}" },
     };
 
     [Theory]
@@ -51,9 +55,51 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Contains("last good copy", warning);
         Assert.False(File.Exists(dir.File(PreferencesStore.FileName)), what);
 
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         Assert.Equal(10, PreferencesStore.Open(dir.Path).GetInt("GoldCurrent"));
         Assert.Equal(content, File.ReadAllText(dir.File(AsideName)));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read_as_it_is()
+    {
+        File.WriteAllText(dir.File(PreferencesStore.FileName), "{\"format\": 1, \"ints\": {\"GoldCurrent\": 42}}", new UTF8Encoding(true));
+        Assert.Equal(0xEF, File.ReadAllBytes(dir.File(PreferencesStore.FileName))[0]);
+
+        var store = PreferencesStore.Open(dir.Path, FoundAt);
+
+        Assert.Equal(42, store.GetInt("GoldCurrent"));
+        Assert.Empty(log.Lines);
+        Assert.Equal(new[] { PreferencesStore.FileName }, dir.Names());
+    }
+
+    public static TheoryData<string> SpecialFiles => OperatingSystem.IsWindows()
+        ? new TheoryData<string> { "directory" }
+        : new TheoryData<string> { "directory", "pipe" };
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task Something_that_is_not_a_regular_file_is_refused_untouched_and_every_save_counts_as_failed(string kind)
+    {
+        SaveTwice(first: 10, second: 20);
+        string path = dir.File(PreferencesStore.FileName);
+        File.Delete(path);
+        if (kind == "directory") Directory.CreateDirectory(path);
+        else MakePipe(path);
+
+        // Opening must not wait for a writer on the pipe.
+        var store = await Task.Run(() => PreferencesStore.Open(dir.Path, FoundAt)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(10, store.GetInt("GoldCurrent"));
+        Assert.False(store.CanWrite);
+        Assert.True(store.IsFailing);
+        Assert.Contains("not a regular file", Assert.Single(log.At(LogLevel.Error)));
+        store.SetInt("GoldCurrent", 30);
+        Assert.False(store.Save());
+        Assert.False(store.Flush());
+        Assert.Equal(2, store.FailedSaves);
+        Assert.Equal(kind == "directory", Directory.Exists(path));
+        Assert.Equal(new[] { PreferencesStore.FileName, "preferences.json.bak" }, dir.Names());
     }
 
     [Theory]
@@ -72,9 +118,9 @@ public sealed class PreferencesRecoveryTests : IDisposable
         Assert.Contains(log.At(LogLevel.Warning), w => w.Contains("empty preferences"));
 
         store.SetInt("GoldCurrent", 3);
-        store.Save();
+        store.Flush();
         store.SetInt("GoldCurrent", 4);
-        store.Save();
+        store.Flush();
         Assert.Equal("{oops", File.ReadAllText(dir.File(AsideName)));
         if (unreadableCopyToo) Assert.Equal("{also oops", File.ReadAllText(dir.File("preferences.json.bak.corrupt-20261223-064200")));
     }
@@ -140,9 +186,9 @@ public sealed class PreferencesRecoveryTests : IDisposable
         var store = PreferencesStore.Open(target);
         store.SetInt("GoldCurrent", 77);
 
-        Assert.False(store.Save());
+        Assert.False(store.Flush());
         store.SetInt("Attak1lvl", 2);
-        Assert.False(store.Save());
+        Assert.False(store.Flush());
 
         Assert.Contains("not saved", Assert.Single(log.At(LogLevel.Error)));
         Assert.Equal(77, store.GetInt("GoldCurrent"));
@@ -150,7 +196,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
 
         if (File.Exists(blockingPath)) File.Delete(blockingPath);
         else Directory.Delete(blockingPath);
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         var reopened = PreferencesStore.Open(target);
         Assert.Equal(77, reopened.GetInt("GoldCurrent"));
         Assert.Equal(2, reopened.GetInt("Attak1lvl"));
@@ -163,7 +209,7 @@ public sealed class PreferencesRecoveryTests : IDisposable
         store.SetInt("GoldCurrent", 5);
         store.SetFloat("Volume", 0.5f);
         store.SetString("Name", "zebra");
-        store.Save();
+        store.Flush();
 
         var text = Encoding.UTF8.GetString(File.ReadAllBytes(dir.File(PreferencesStore.FileName)));
 
@@ -177,8 +223,15 @@ public sealed class PreferencesRecoveryTests : IDisposable
     {
         var store = PreferencesStore.Open(dir.Path);
         store.SetInt("GoldCurrent", first);
-        store.Save();
+        store.Flush();
         store.SetInt("GoldCurrent", second);
-        store.Save();
+        store.Flush();
+    }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

@@ -27,7 +27,7 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         var store = PreferencesStore.Open(dir.Path);
         Set(store, key, value);
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
 
         var reopened = PreferencesStore.Open(dir.Path);
 
@@ -47,7 +47,7 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetString("Text", "7");
         if (afterReopen)
         {
-            store.Save();
+            store.Flush();
             store = PreferencesStore.Open(dir.Path);
         }
 
@@ -67,7 +67,7 @@ public sealed class PreferencesStoreTests : IDisposable
         var store = PreferencesStore.Open(dir.Path);
         store.SetInt("Help", 1);
         store.SetString("Help", "yes");
-        store.Save();
+        store.Flush();
 
         var reopened = PreferencesStore.Open(dir.Path);
 
@@ -83,16 +83,16 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("GoldCurrent", 5);
         store.SetInt("Help", 1);
         store.SetInt("MaxHealth", 110);
-        store.Save();
+        store.Flush();
         store.DeleteKey("Help");
-        store.Save();
+        store.Flush();
 
         var reopened = PreferencesStore.Open(dir.Path);
         Assert.False(reopened.HasKey("Help"));
         Assert.Equal(5, reopened.GetInt("GoldCurrent"));
 
         reopened.DeleteAll();
-        reopened.Save();
+        reopened.Flush();
         Assert.Equal(0, PreferencesStore.Open(dir.Path).Count);
     }
 
@@ -101,7 +101,7 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         var store = PreferencesStore.Open(dir.Path);
         store.SetInt("GoldCurrent", 5);
-        store.Save();
+        store.Flush();
         store.SetInt("GoldCurrent", 50);
 
         Assert.True(store.HasUnsavedChanges);
@@ -114,9 +114,9 @@ public sealed class PreferencesStoreTests : IDisposable
     {
         var store = PreferencesStore.Open(dir.Path);
         store.SetInt("GoldCurrent", 10);
-        store.Save();
+        store.Flush();
         store.SetInt("GoldCurrent", 20);
-        store.Save();
+        store.Flush();
 
         Assert.Equal(new[] { "preferences.json", "preferences.json.bak" }, dir.Names());
         File.Copy(dir.File("preferences.json.bak"), dir.File("copy"));
@@ -131,7 +131,7 @@ public sealed class PreferencesStoreTests : IDisposable
         var store = PreferencesStore.Open(nested);
         store.SetInt("GoldCurrent", 1);
 
-        Assert.True(store.Save());
+        Assert.True(store.Flush());
         Assert.True(File.Exists(Path.Combine(nested, PreferencesStore.FileName)));
     }
 

@@ -55,7 +55,7 @@ public sealed class PreferencesTests : IDisposable
 
         Preferences.DeleteAll();
         Preferences.SetInt("GoldCurrent", 10);
-        Preferences.Save();
+        Assert.True(Preferences.Flush());
 
         var reopened = PreferencesStore.Open(dir.Path);
         Assert.Equal(10, reopened.GetInt("GoldCurrent"));

@@ -9,7 +9,7 @@ using Velmora.Game.police;
 
 namespace Velmora.Game.Tests.Combat;
 
-/// <summary>The test town with the zebra's attack zone and strikes, the police's aggression and a debris pool.</summary>
+/// <summary>The test town (whose zebra carries its attack zone and strikes) with the police's aggression and a debris pool.</summary>
 internal sealed class CombatTown
 {
     public TestTown Town = null!;
@@ -60,16 +60,7 @@ internal sealed class CombatTown
     private void Create()
     {
         Town.Sounds.clips = Town.Sounds.clips.Append(TestTown.Clip("jump")).ToArray();
-        var zebra = Town.Zebra.GameObject;
-        Attacks = zebra.AddComponent<ObjectPhysics>();
-        var zone = new GameObject("attackZone") { Tag = "Player" };
-        zone.Transform.SetParent(zebra.Transform, false);
-        zone.Transform.LocalPosition = new Vector3(0, 1.1f, 1.3f);
-        var sphere = zone.AddComponent<SphereCollider>();
-        sphere.IsTrigger = true;
-        sphere.Radius = 1.6f;
-        zone.AddComponent<Rigidbody>().IsKinematic = true;
-        zone.AddComponent<AttackZone>();
+        Attacks = Town.Zebra.GetComponent<ObjectPhysics>()!;
 
         Cops = new GameObject("cops").AddComponent<CopController>();
 

@@ -25,13 +25,6 @@ internal sealed class PickupTown
         {
             p.Town = t;
             t.Zebra.Transform.Position = Away;
-            var zone = new GameObject("attackZone") { Tag = "Player" };
-            zone.Transform.SetParent(t.Zebra.Transform, false);
-            zone.Transform.LocalPosition = new Vector3(0, 1f, 1.3f);
-            var sphere = zone.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = 1.6f;
-            zone.AddComponent<Rigidbody>().IsKinematic = true;
             scene?.Invoke(p);
         });
         p.Town.Step();

@@ -14,7 +14,7 @@ public class RegenerationTests
     private ItemRegeneration item = null!;
     private ItemInfo info = null!;
 
-    private PickupTown Build(bool building = false) => PickupTown.Build(s =>
+    private PickupTown Build(bool building = false, bool breakable = false) => PickupTown.Build(s =>
     {
         var obj = new Engine.Scene.GameObject("bench");
         obj.Transform.Position = Home;
@@ -24,6 +24,7 @@ public class RegenerationTests
         item = obj.AddComponent<ItemRegeneration>();
         item.timeForRegeneration = Period;
         item.Itsbuild = building;
+        if (breakable) obj.AddComponent<DestroyableBuild>();
     });
 
     [Theory]
@@ -56,10 +57,14 @@ public class RegenerationTests
         Assert.True(info.block);
     }
 
-    [Fact]
-    public void A_broken_building_stays_broken_while_the_player_stands_by_and_is_restored_once_he_has_gone()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_broken_building_stays_broken_while_the_player_stands_by_and_is_restored_once_he_has_gone(bool markedAsBuilding, bool breakable)
     {
-        var p = Build(building: true);
+        var p = Build(building: markedAsBuilding, breakable: breakable);
+        p.Town.Step();
+        Assert.True(item.Itsbuild);
         item.GetComponent<BoxCollider>()!.Enabled = false;
         item.GetComponent<ModelRenderer>()!.Enabled = false;
         p.Town.Zebra.Transform.Position = Home + new Vector3(0, 0, 3);

@@ -94,7 +94,8 @@ public class ScoreTests
         var heights = GameObject.FindObjectsOfType<Velmora.Game.hud.InGamePopup>()
             .Where(p => p.GameObject.ActiveSelf)
             .ToDictionary(p => p.text!.Content, p => p.Transform.Position.Y - zebra.Y);
-        Assert.Equal(3f, heights["+20"], 2);
-        Assert.Equal(2f, heights["-2"], 2);
+        float scale = combat.Attacks.popupHeightScale;
+        Assert.Equal(3f * scale, heights["+20"], 2);
+        Assert.Equal(2f * scale, heights["-2"], 2);
     }
 }

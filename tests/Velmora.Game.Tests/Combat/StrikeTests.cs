@@ -76,7 +76,7 @@ public class StrikeTests
         combat.Step(2);
         var (struck, standing) = (combat.Attacks.npcCollderList[0], combat.Attacks.npcCollderList[1]);
         combat.Attacks.HitEnemy();
-        Assert.Empty(combat.Attacks.npcCollderList);
+        Assert.Equal(new[] { standing }, combat.Attacks.npcCollderList);
         Assert.True(combat.Attacks.UpdatingLists);
 
         combat.Step();

@@ -8,12 +8,19 @@ internal sealed class TestCar : Component, IWreckableCar
     public GameObject? explosionTemplate { get; set; }
 
     public int Wrecks;
+    public int Grabs;
+    public int Throws;
+    public int Meals;
 
     public void DestrCar() => Wrecks++;
 
-    public void Shvashen() { }
+    public void Shvashen() => Grabs++;
 
-    public void Kinuli() { }
+    public void Kinuli() => Throws++;
 
-    public void Eats() => Wrecks++;
+    public void Eats()
+    {
+        Meals++;
+        GameObject.SetActive(false);
+    }
 }

@@ -1,5 +1,6 @@
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
+using Velmora.Game.missions;
 
 namespace Velmora.Game.Tests.Combat;
 
@@ -11,11 +12,29 @@ internal sealed class TestFighter : Component, IHittableFighter
 
     public int scoresForKilling { get; set; } = 50;
 
+    public ItemType itemType { get; set; } = ItemType.Zombi;
+
     public GameObject? explosionTemplate { get; set; }
 
-    public void Shvashen() => isOn = false;
+    public int Grabs;
+    public int Throws;
+    public int Meals;
 
-    public void Kinuli() { }
+    public void Shvashen()
+    {
+        Grabs++;
+        isOn = false;
+    }
 
-    public void Eats() => isOn = true;
+    public void Kinuli()
+    {
+        Throws++;
+        GameObject.Tag = "Untagged";
+    }
+
+    public void Eats()
+    {
+        Meals++;
+        isOn = true;
+    }
 }

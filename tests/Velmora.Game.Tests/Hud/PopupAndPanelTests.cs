@@ -17,11 +17,11 @@ public class PopupAndPanelTests
         town.Step();
         var anchor = new GameObject("anchor").Transform;
         anchor.Position = new Vector3(5, 0, 5);
+        foreach (var node in town.Pool.hash["Popup"]) (node.obj.GetComponent<InGamePopup>()!.TTL, node.obj.GetComponent<InGamePopup>()!.fade_time) = (2f, 1f);
         town.Flow.PopupMessage("+20", anchor, new Vector3(0, 2, 0), Rgba.Yellow);
         var popup = GameObject.FindObjectsOfType<InGamePopup>().Single();
         Assert.Equal("+20", popup.text!.Content);
         Assert.Equal(new Vector3(5, 2, 5), popup.Transform.Position);
-        popup.TTL = 2f;
         town.Runner.RunSeconds(0.9f);
         Assert.Equal(255, popup.text.Color.A);
         Assert.True(popup.Transform.Position.Y > 2f);
@@ -38,6 +38,7 @@ public class PopupAndPanelTests
         var town = TestTown.Build();
         town.Step();
         var popup = town.Pool.Pop("Popup")!.GetComponent<InGamePopup>()!;
+        popup.fade_time = 1f;
         popup.Show(Vector3.Zero, Rgba.White, "+5", 0.5f);
         town.Step();
         Assert.InRange(popup.text!.Color.A, 118, 128);

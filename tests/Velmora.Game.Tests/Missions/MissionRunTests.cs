@@ -201,6 +201,19 @@ public class MissionRunTests
     }
 
     [Fact]
+    public void A_win_screen_that_counts_up_as_it_opens_shows_zero_first_never_the_full_reward()
+    {
+        var town = TestTown.Build(mission: 2, configure: t => t.Win.GameObject.AddComponent<CountUpOnShow>().screen = t.Win);
+        town.Step();
+
+        town.Win.Show(500);
+
+        Assert.Equal("0", town.Win.money!.Content);
+        town.Step();
+        Assert.InRange(int.Parse(town.Win.money.Content), 0, 499);
+    }
+
+    [Fact]
     public void The_last_mission_hides_the_next_level_button()
     {
         GameObject next = null!;

@@ -23,20 +23,94 @@ public class ProgressAndMenuTests
         Assert.Single(lines, "LoadDefault");
     }
 
-    [Fact]
-    public void Missing_keys_beside_saved_gold_read_as_zero_and_the_mission_level_is_untouched()
+    public static TheoryData<string, string, int[]> SavedValues => new()
+    {
+        // Saved keys, then the loaded GoldCurrent, PlayerLevel, HigestLevel, MaxHealth, Attak1-3lvl and LvlHealth.
+        { "only gold", "GoldCurrent=77", new[] { 77, 1, 1, 100, 1, 1, 1, 0 } },
+        { "gold and one attack", "GoldCurrent=77 Attak2lvl=3", new[] { 77, 1, 1, 100, 1, 3, 1, 0 } },
+        { "below the least", "GoldCurrent=-5 PlayerLevel=-1 HigestLevel=0 MaxHealth=99 Attak1lvl=0 Attak2lvl=-1 Attak3lvl=0 LvlHealth=-2", new[] { 0, 0, 1, 100, 1, 0, 1, 0 } },
+        { "at the least", "GoldCurrent=0 PlayerLevel=0 HigestLevel=1 MaxHealth=100 Attak1lvl=1 Attak2lvl=0 Attak3lvl=1 LvlHealth=0", new[] { 0, 0, 1, 100, 1, 0, 1, 0 } },
+        { "above the campaign", "GoldCurrent=9 HigestLevel=31 MaxHealth=101", new[] { 9, 1, 30, 101, 1, 1, 1, 0 } },
+        { "at the campaign's end", "GoldCurrent=9 HigestLevel=30 MaxHealth=2147483647", new[] { 9, 1, 30, int.MaxValue, 1, 1, 1, 0 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavedValues))]
+    public void Missing_keys_take_a_new_installations_value_and_values_below_the_least_are_raised(string what, string saved, int[] loaded)
     {
         var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        Preferences.SetInt("GoldCurrent", 77);
-        Preferences.SetInt("Attak2lvl", 3);
+        foreach (var pair in saved.Split(' '))
+        {
+            var parts = pair.Split('=');
+            Preferences.SetInt(parts[0], int.Parse(parts[1]));
+        }
         PlayerData.missionLevel = 4;
         runner.Build(() => new GameObject("progress").AddComponent<PlayerData>());
-        Assert.Equal(77, PlayerData.scores);
-        Assert.Equal(3, PlayerData.attak2lvl);
-        Assert.Equal(0, PlayerData.attak3lvl);
-        Assert.Equal(0, PlayerData.maxHealth);
-        Assert.Equal(0, PlayerData.highestLevel);
+        var statics = new[]
+        {
+            PlayerData.scores, PlayerData.playerLevel, PlayerData.highestLevel, PlayerData.maxHealth,
+            PlayerData.attak1lvl, PlayerData.attak2lvl, PlayerData.attak3lvl, PlayerData.lvlHealth,
+        };
+        Assert.True(loaded.SequenceEqual(statics), $"{what}: {string.Join(", ", statics)}");
         Assert.Equal(4, PlayerData.missionLevel);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 2, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue + 1, -2, int.MinValue)]
+    [InlineData(10, -30, -20)]
+    public void Gold_stops_at_the_ends_of_its_range_instead_of_wrapping(int gold, int delta, int expected)
+    {
+        var town = TestTown.Build(0);
+        Control.score = gold;
+        Control.AddScore(delta);
+        Assert.Equal(expected, Control.score);
+        Assert.Equal(expected, Preferences.GetInt("GoldCurrent"));
+        Assert.Equal(expected.ToString(), town.Coins.Content);
+    }
+
+    [Fact]
+    public void A_save_file_that_is_valid_json_but_not_ours_is_kept_aside_and_progress_comes_from_the_last_good_copy()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "velmora-progress-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+            Preferences.Open(dir);
+            runner.Build(() => new GameObject("progress").AddComponent<PlayerData>());
+            Control.score = 500;
+            PlayerData.SaveData();
+            Assert.True(Preferences.Flush());
+            Control.score = 650;
+            PlayerData.SaveData();
+            Assert.True(Preferences.Flush());
+            string backup = Path.Combine(dir, "preferences.json.bak");
+            var goodCopy = File.ReadAllBytes(backup);
+            File.WriteAllText(Path.Combine(dir, "preferences.json"), "{\"gold\":5}");
+
+            var relaunch = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+            var lines = new List<string>();
+            Log.SetSink((_, l) => lines.Add(l));
+            Preferences.Open(dir);
+            relaunch.Build(() => new GameObject("progress").AddComponent<PlayerData>());
+            Assert.Equal(500, PlayerData.scores);
+            Control.score = PlayerData.scores + 1;
+            PlayerData.SaveData();
+            Assert.True(Preferences.Flush());
+
+            Assert.DoesNotContain("LoadDefault", lines);
+            Assert.Equal(goodCopy, File.ReadAllBytes(backup));
+            var aside = Assert.Single(Directory.GetFiles(dir, "preferences.json.corrupt-*"));
+            Assert.Equal("{\"gold\":5}", File.ReadAllText(aside));
+            Assert.Equal(501, PreferencesStore.Open(dir).GetInt("GoldCurrent"));
+        }
+        finally
+        {
+            ProcessState.Reset();
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
     }
 
     [Fact]
@@ -83,17 +157,32 @@ public class ProgressAndMenuTests
     }
 
     [Fact]
-    public void Clearing_progress_deletes_the_keys_and_the_next_save_writes_memory_back_without_the_tutorial_flag()
+    public void Clearing_progress_puts_a_new_installation_in_memory_and_on_disk_so_playing_on_cannot_bring_it_back()
     {
         var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        var menu = BuildMenu(runner, openAll: false);
         runner.Build(() => new GameObject("progress").AddComponent<PlayerData>());
         Preferences.SetInt("Help", 1);
         PlayerData.highestLevel = 7;
-        PlayerData.ClearData();
-        Assert.False(Preferences.HasKey("GoldCurrent"));
+        PlayerData.maxHealth = 150;
+        PlayerData.attak1lvl = 4;
+        Control.score = 900;
         PlayerData.SaveData();
-        Assert.Equal(7, Preferences.GetInt("HigestLevel"));
+        menu.OpenLevels();
+
+        menu.ClearData();
+
+        Assert.Equal(new[] { 0, 1, 1, 100, 1, 1, 1, 0 }, SavedKeys.Select(k => Preferences.GetInt(k, -1)));
         Assert.False(Preferences.HasKey("Help"));
+        Assert.Equal((0, 1, 100, 1), (Control.score, PlayerData.highestLevel, PlayerData.maxHealth, PlayerData.attak1lvl));
+        Assert.True(menu.lvl_buttons[0]!.Interactable);
+        Assert.All(menu.lvl_buttons.Skip(1), b => Assert.False(b!.Interactable));
+        Assert.Same(menu.lvl_locked, menu.lvl_buttons[1]!.GetComponent<Image>()!.Picture);
+        Assert.True(menu.levelLockImages[1]!.Enabled);
+
+        Control.AddScore(5);
+        Assert.Equal(5, Preferences.GetInt("GoldCurrent"));
+        Assert.Equal(1, Preferences.GetInt("HigestLevel"));
     }
 
     [Theory]
@@ -105,27 +194,8 @@ public class ProgressAndMenuTests
     public void The_level_grid_shows_completed_open_and_locked_buttons(int highest, bool openAll, int completed, int open)
     {
         var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        var opened = new Picture("opened", 1, 1);
-        var done = new Picture("done", 1, 1);
-        var locked = new Picture("locked", 1, 1);
-        MenuController menu = null!;
-        runner.Build(() =>
-        {
-            menu = new GameObject("menu").AddComponent<MenuController>();
-            menu.lvl_opened = opened;
-            menu.lvl_completed = done;
-            menu.openAllLevels = openAll;
-            for (int i = 0; i < 30; i++)
-            {
-                var b = new GameObject("level" + (i + 1));
-                b.AddComponent<Image>().Picture = locked;
-                menu.lvl_buttons[i] = b.AddComponent<Button>();
-                menu.lvl_buttons[i]!.Interactable = false;
-                menu.levelLockImages[i] = new GameObject("lock" + i).AddComponent<Image>();
-                menu.lvlText[i] = new GameObject("label" + i);
-                menu.lvlText[i]!.SetActive(false);
-            }
-        });
+        var menu = BuildMenu(runner, openAll);
+        var (opened, done, locked) = (menu.lvl_opened, menu.lvl_completed, menu.lvl_locked);
         PlayerData.highestLevel = highest;
         menu.OpenLevels();
         var pictures = menu.lvl_buttons.Select(b => b!.GetComponent<Image>()!.Picture).ToArray();
@@ -218,5 +288,30 @@ public class ProgressAndMenuTests
         Assert.Equal(55, Preferences.GetInt("GoldCurrent"));
         town.Step();
         Assert.Equal(scene, SceneLoader.ActiveSceneName);
+    }
+
+    private static MenuController BuildMenu(GameRunner runner, bool openAll)
+    {
+        var locked = new Picture("locked", 1, 1);
+        MenuController menu = null!;
+        runner.Build(() =>
+        {
+            menu = new GameObject("menu").AddComponent<MenuController>();
+            menu.lvl_opened = new Picture("opened", 1, 1);
+            menu.lvl_completed = new Picture("done", 1, 1);
+            menu.lvl_locked = locked;
+            menu.openAllLevels = openAll;
+            for (int i = 0; i < 30; i++)
+            {
+                var b = new GameObject("level" + (i + 1));
+                b.AddComponent<Image>().Picture = locked;
+                menu.lvl_buttons[i] = b.AddComponent<Button>();
+                menu.lvl_buttons[i]!.Interactable = false;
+                menu.levelLockImages[i] = new GameObject("lock" + i).AddComponent<Image>();
+                menu.lvlText[i] = new GameObject("label" + i);
+                menu.lvlText[i]!.SetActive(false);
+            }
+        });
+        return menu;
     }
 }

@@ -1,0 +1,53 @@
+using Velmora.Engine.Input;
+
+namespace Velmora.Content.Scenes;
+
+/// <summary>
+/// The controls a screen offers, collected as its buttons are bound to keys, and the help line made from them, so
+/// a new button with a key shows up in the help without anyone retyping it.
+/// </summary>
+public sealed class ControlsHelp
+{
+    private readonly List<(string Action, string Keys)> entries = new();
+
+    public IReadOnlyList<(string Action, string Keys)> Entries => entries;
+
+    public ControlsHelp Add(string action, params string[] keys)
+    {
+        entries.Add((action, string.Join(" / ", keys)));
+        return this;
+    }
+
+    /// <summary>"Action: keys" for every control, in the order they were added, broken between entries into <paramref name="lines"/> lines of about equal length.</summary>
+    public string Line(int lines = 1)
+    {
+        var parts = entries.Select(e => e.Action + ": " + e.Keys).ToList();
+        int total = parts.Sum(p => p.Length);
+        var text = new System.Text.StringBuilder();
+        int written = 0, line = 1;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (i > 0)
+            {
+                bool breakHere = line < lines && written >= total * line / lines;
+                text.Append(breakHere ? "\n" : "   ·   ");
+                if (breakHere) line++;
+            }
+            text.Append(parts[i]);
+            written += parts[i].Length;
+        }
+        return text.ToString();
+    }
+
+    /// <summary>The name a player knows a key by.</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        Key.Escape => "Esc",
+        Key.ArrowUp => "Up",
+        Key.ArrowDown => "Down",
+        Key.ArrowLeft => "Left",
+        Key.ArrowRight => "Right",
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(),
+        _ => key.ToString(),
+    };
+}

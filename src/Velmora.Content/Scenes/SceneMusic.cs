@@ -1,0 +1,26 @@
+using Velmora.Content.Sounds;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Scene;
+using Velmora.Game.state;
+
+namespace Velmora.Content.Scenes;
+
+/// <summary>A scene's soundtrack: one looping music player, dipping under the given screens.</summary>
+public static class SceneMusic
+{
+    /// <summary>Mix levels at full music volume: the menu theme leads, the town loop stays in the background.</summary>
+    public const float MenuLevel = 0.45f;
+    public const float TownLevel = 0.3f;
+
+    public static MusicPlayer Create(string clip, float level, params GameObject?[] duckUnder)
+    {
+        var music = new GameObject("Music");
+        var player = music.AddComponent<MusicPlayer>();
+        player.source = music.AddComponent<AudioSource>();
+        player.source.PlayOnAwake = false;
+        player.music = GameSounds.Get(clip);
+        player.level = level;
+        player.duckUnder = duckUnder;
+        return player;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Security;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Velmora.Engine.Platform;
+
+public static partial class AppSettings
+{
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/> in the data directory's settings file, keeping
+    /// every other entry as it was, and writes the file atomically (temporary file, flush, rename, folder synced). A file that
+    /// exists but cannot be read, is not a regular file, is larger than the cap or is not a JSON object is never overwritten: the call logs a warning and returns
+    /// false, as it does without a data directory or on a write failure. The value is not logged. An environment
+    /// variable for the key still wins when the setting is read back.
+    /// </summary>
+    public static bool Set(string key, string value)
+    {
+        if (string.IsNullOrWhiteSpace(key) || value == null) return false;
+        lock (FileLock)
+        {
+            if (dataDirectory == null) return false;
+            string path = Path.Combine(dataDirectory, SettingsFileName);
+            try
+            {
+                var root = new JsonObject();
+                if (File.Exists(path) || Directory.Exists(path))
+                {
+                    if (!PlayerFiles.TryRead(path, MaxFileBytes, out var bytes, out string why, out _))
+                    {
+                        Log.Warning($"Settings file \"{path}\" is refused ({why}); \"{key}\" is not saved.");
+                        return false;
+                    }
+                    if (JsonNode.Parse(bytes) is not JsonObject read)
+                    {
+                        Log.Warning($"Settings file \"{path}\" is not a JSON object; \"{key}\" is not saved.");
+                        return false;
+                    }
+                    root = read;
+                }
+                // Keys are matched without regard to case when read, so an old spelling of the key is replaced.
+                foreach (var name in root.Select(p => p.Key).Where(k => string.Equals(k, key, StringComparison.OrdinalIgnoreCase)).ToList()) root.Remove(name);
+                root[key] = value;
+                if (!PlayerFiles.TryWriteAtomically(path, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), out string error))
+                {
+                    Log.Warning($"Settings file \"{path}\" could not be written ({error}); \"{key}\" is not saved.");
+                    return false;
+                }
+                fileValues = null;
+                return true;
+            }
+            catch (JsonException e)
+            {
+                Log.Warning($"Settings file \"{path}\" is not valid JSON (line {e.LineNumber + 1}); \"{key}\" is not saved.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
+            {
+                Log.Warning($"Settings file \"{path}\" could not be written ({e.GetType().Name}); \"{key}\" is not saved.");
+            }
+            return false;
+        }
+    }
+}

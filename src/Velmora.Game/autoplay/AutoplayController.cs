@@ -1,0 +1,407 @@
+using System.Numerics;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Input;
+using Velmora.Engine.Navigation;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scene;
+using Velmora.Engine.Time;
+using Velmora.Engine.UI;
+using Velmora.Game.combat;
+using Velmora.Game.missions;
+using Velmora.Game.names;
+using Velmora.Game.player;
+using Velmora.Game.state;
+
+namespace Velmora.Game.autoplay;
+
+/// <summary>
+/// The game playing itself, as a player would: it reads the mission (what it counts, the zone, the clock) and the
+/// town in view, and acts only through the player's input (the stick, the keys of the buttons, pointer taps on the
+/// screens). It finds the nearest thing the mission counts, walks to it along the navigation grid, strikes it,
+/// and goes on to the next; it taps through the tutorial, advertisements, win and lose screens. It lives through
+/// scene loads and ends the run after the last mission it was asked to play.
+/// </summary>
+public class AutoplayController : Component
+{
+    public static AutoplayController? Instance;
+
+    /// <summary>The last mission to play before the run ends; 0 plays on.</summary>
+    public int lastMission;
+
+    /// <summary>Simulated seconds a mission may take before it counts as lost.</summary>
+    public float missionTimeLimit = 600f;
+
+    /// <summary>Seconds of real time between two taps on a screen, so each screen has settled.</summary>
+    public float tapInterval = 0.3f;
+
+    private readonly AutoplayReport report = new();
+    private readonly NavPath path = new();
+    private readonly List<GameObject> candidates = new();
+    private readonly Dictionary<GameObject, float> skipped = new();
+    private readonly HashSet<GameObject> skipSet = new();
+    private MainConroller? town;
+    private int mission = -1;
+    private GameObject? target;
+    private Vector3 goal;
+    private bool hasGoal;
+    private int corner;
+    private float replanAt;
+    private float targetSince;
+    private Vector3 lastSample;
+    private float sampleAt;
+    private int stuck;
+    private float nextTapAt;
+    private int tapPhase;
+    private Vector2 tapAt;
+    private bool strikeHeld;
+    private bool jumpHeld;
+    private float nextStrikeAt;
+    private float stallReal;
+    private bool losing;
+    private readonly Random wander = new(15);
+
+    static AutoplayController() => ProcessState.OnReset(() => Instance = null);
+
+    /// <summary>What this run achieved so far.</summary>
+    public AutoplayReport Report => report;
+
+    /// <summary>The thing it is going for, or null.</summary>
+    public GameObject? Target => target;
+
+    private static InputState Input => GameWorld.Current.Input;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && Instance.IsAlive)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+        report.Register();
+    }
+
+    protected override void Update()
+    {
+        if (Instance != this) return;
+        var input = Input;
+        if (AdvanceTap(input)) return;
+
+        if (MainConroller.Instance is not { } flow || !flow.IsAlive)
+        {
+            ReleaseControls(input);
+            MenuStep();
+            return;
+        }
+        if (flow != town) EnterTown(flow);
+
+        var tasks = flow.taskController;
+        bool won = tasks != null && tasks.IsCompleted;
+        if (!won && Clock.DeltaTime > 0f) report.AddTime(Clock.DeltaTime);
+
+        var screen = GameWorld.Current.Ui.FocusableButtons;
+        if (won)
+        {
+            ReleaseControls(input);
+            report.Finish(won: true);
+            if (lastMission > 0 && PlayerData.missionLevel >= lastMission || PlayerData.missionLevel >= PlayerData.LastMission)
+            {
+                LaunchSettings.QuitRequested = true;
+                return;
+            }
+            if (AutoplayScreens.Named(screen, "nextLevel") is { } next) Tap(next);
+            return;
+        }
+        if (OutOfTime())
+        {
+            ReleaseControls(input);
+            report.Finish(won: false);
+            if (lastMission > 0) LaunchSettings.QuitRequested = true;
+            return;
+        }
+        if (screen.Count > 0)
+        {
+            ReleaseControls(input);
+            if (IsLost()) LoseStep(screen);
+            else if (AutoplayScreens.Choose(screen) is { } button) Tap(button);
+            return;
+        }
+        stallReal = 0f;
+        PlayStep(input, flow, tasks);
+    }
+
+    /// <summary>A mission that ran past its limit, or a game that stood still (paused with nothing to press) far too long, is lost.</summary>
+    private bool OutOfTime()
+    {
+        if (Clock.DeltaTime <= 0f) stallReal += Clock.UnscaledDeltaTime;
+        return report.Seconds > missionTimeLimit || stallReal > 120f;
+    }
+
+    private static bool IsLost()
+    {
+        var hub = Control.control;
+        return hub != null && (hub.LoseMenu is { ActiveInHierarchy: true } || hub.LoseMenu2 is { ActiveInHierarchy: true });
+    }
+
+    private void LoseStep(IReadOnlyList<Button> screen)
+    {
+        if (!losing)
+        {
+            losing = true;
+            report.Died();
+        }
+        if (AutoplayScreens.Named(screen, "restart") is { } again) Tap(again);
+    }
+
+    private void EnterTown(MainConroller flow)
+    {
+        town = flow;
+        losing = false;
+        target = null;
+        hasGoal = false;
+        skipped.Clear();
+        strikeHeld = jumpHeld = false;
+        if (PlayerData.missionLevel != mission)
+        {
+            if (mission >= 0) report.Finish(won: false);
+            mission = PlayerData.missionLevel;
+            report.Begin(mission);
+        }
+    }
+
+    private void MenuStep()
+    {
+        var ui = GameWorld.Current.Ui;
+        var screen = ui.FocusableButtons;
+        if (screen.Count == 0 || Clock.UnscaledTime < nextTapAt) return;
+        // The grid focuses the mission to play next when it opens.
+        if (AutoplayScreens.Named(screen, "closeLevels") != null)
+        {
+            if (ui.FocusedButton is { } level && level.GameObject.Name.StartsWith("level", StringComparison.Ordinal)) Tap(level);
+            return;
+        }
+        if (AutoplayScreens.Named(screen, "missions") is { } missions) Tap(missions);
+    }
+
+    // ---- Tapping: press on one frame, release on the next, then hand the pointer back.
+
+    private void Tap(Button button)
+    {
+        if (tapPhase != 0 || Clock.UnscaledTime < nextTapAt) return;
+        tapAt = button.Rect.ScreenRect.Center;
+        tapPhase = 1;
+        Input.InjectPointer(tapAt, true);
+    }
+
+    private bool AdvanceTap(InputState input)
+    {
+        switch (tapPhase)
+        {
+            case 1:
+                input.InjectPointer(tapAt, false);
+                tapPhase = 2;
+                return true;
+            case 2:
+                input.ReleaseInjectedPointer();
+                tapPhase = 0;
+                nextTapAt = Clock.UnscaledTime + tapInterval;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void ReleaseControls(InputState input)
+    {
+        input.InjectStick(Vector2.Zero);
+        input.InjectKey(Key.K, false);
+        input.InjectKey(Key.Space, false);
+        strikeHeld = jumpHeld = false;
+    }
+
+    // ---- Playing.
+
+    private void PlayStep(InputState input, MainConroller flow, TaskController? tasks)
+    {
+        losing = false;
+        var zebra = flow.player;
+        var character = zebra?.GetComponent<Char_TP>();
+        if (zebra == null || character == null || !character.IsActiveAndEnabled)
+        {
+            // Knocked down: nothing to steer until it stands again.
+            ReleaseControls(input);
+            return;
+        }
+        var me = zebra.Transform;
+        float now = Clock.Time;
+        var rule = tasks?.Rule;
+        var attacks = zebra.GetComponent<ObjectPhysics>();
+
+        Pulse(input, Key.Space, ref jumpHeld, false);
+        if (rule is { Counts: true })
+        {
+            if (target != null && AutoplayTargets.KindOf(target) == null) target = null;
+            if (target == null || now - targetSince > 45f) PickTarget(rule, me.Position, now);
+        }
+        else
+        {
+            target = null;
+            if (tasks != null && HasFoundZone(tasks)) SetGoal(tasks.Transform.Position, now);
+            else if (!hasGoal || Vector3.Distance(Flat(me.Position), Flat(goal)) < 3f || now > replanAt + 20f) SetGoal(WanderPoint(me.Position), now);
+        }
+
+        bool strike = attacks != null && InReach(attacks, rule);
+        Pulse(input, Key.K, ref strikeHeld, strike && now >= nextStrikeAt);
+        if (strike && strikeHeld)
+        {
+            nextStrikeAt = now + 0.35f;
+            Log.Dev($"Autoplay: strike at {me.Position}");
+        }
+
+        if (target != null && now >= replanAt) SetGoal(target.Transform.Position, now);
+        input.InjectStick(Steer(me, strike, now));
+    }
+
+    /// <summary>True when the attack zone holds a thing this mission counts (or, while going for one, anything that blocks the way).</summary>
+    private bool InReach(ObjectPhysics attacks, MissionRule? rule)
+    {
+        foreach (var o in attacks.npcCollderList)
+        {
+            if (o == target) return true;
+            if (AutoplayTargets.KindOf(o) is { } kind && AutoplayTargets.Counts(rule, kind)) return true;
+        }
+        return false;
+    }
+
+    private static bool HasFoundZone(TaskController tasks) =>
+        tasks.ID >= 0 && tasks.ID < tasks.radiuses.Length && tasks.radiuses[tasks.ID] > 0f &&
+        GameObject.FindObjectsOfType<ItemHasBeenFound>().Any(z => z.levelNumber == tasks.ID);
+
+    private void PickTarget(MissionRule rule, Vector3 from, float now)
+    {
+        skipSet.Clear();
+        foreach (var (obj, until) in skipped)
+        {
+            if (until > now) skipSet.Add(obj);
+        }
+        if (target != null) skipSet.Add(target);
+        AutoplayTargets.Find(rule, from, skipSet, candidates);
+        target = null;
+        // A few path searches at most per choice: the nearest reachable one wins.
+        for (int i = 0; i < candidates.Count && i < 4; i++)
+        {
+            var c = candidates[i];
+            GameWorld.Current.Navigation.CalculatePath(from, c.Transform.Position, path);
+            var end = path.Count > 0 ? path[path.Count - 1] : from;
+            if (path.IsPartial && AutoplayTargets.Distance(end, c) > 2.5f)
+            {
+                skipped[c] = now + 120f;
+                Log.Dev($"Autoplay: {c.Name} at {c.Transform.Position} is out of reach");
+                continue;
+            }
+            target = c;
+            Log.Dev($"Autoplay: going for {c.Name} ({AutoplayTargets.KindOf(c)}) {AutoplayTargets.Distance(from, c):0.0} away, path of {path.Count} corners");
+            targetSince = now;
+            goal = c.Transform.Position;
+            hasGoal = true;
+            corner = 1;
+            replanAt = now + 2f;
+            stuck = 0;
+            return;
+        }
+        hasGoal = false;
+    }
+
+    private void SetGoal(Vector3 point, float now)
+    {
+        if (hasGoal && Vector3.Distance(Flat(point), Flat(goal)) < 0.5f && now < replanAt) return;
+        goal = point;
+        hasGoal = true;
+        var from = town?.player?.Transform.Position ?? point;
+        GameWorld.Current.Navigation.CalculatePath(from, point, path);
+        corner = 1;
+        replanAt = now + 2f;
+    }
+
+    private Vector3 WanderPoint(Vector3 from)
+    {
+        var nav = GameWorld.Current.Navigation;
+        for (int i = 0; i < 8; i++)
+        {
+            double angle = wander.NextDouble() * Math.PI * 2;
+            float distance = 25f + (float)wander.NextDouble() * 35f;
+            var p = from + new Vector3((float)Math.Sin(angle) * distance, 0f, (float)Math.Cos(angle) * distance);
+            if (nav.TryFindNearestWalkable(p, out var walkable)) return walkable;
+        }
+        return from;
+    }
+
+    /// <summary>The stick for this frame: along the path's corners, facing the target at the end; jumps and gives up when stuck.</summary>
+    private Vector2 Steer(Transform me, bool striking, float now)
+    {
+        if (!hasGoal) return Vector2.Zero;
+        var position = me.Position;
+        while (corner < path.Count - 1 && Vector3.Distance(Flat(position), Flat(path[corner])) < 1.2f) corner++;
+        bool atEnd = corner >= path.Count - 1 && (path.Count == 0 || Vector3.Distance(Flat(position), Flat(path[path.Count - 1])) < 1.2f);
+
+        if (target != null && (atEnd || AutoplayTargets.Distance(position, target) < 2.2f))
+        {
+            // At the thing: face it and step in until it stands in the attack zone.
+            if (striking) return AutoplayPilot.Face(me, target.Transform.Position) * 0.5f;
+            var s = AutoplayPilot.Towards(me, ClosestPoint(position, target), slowWithin: 2f);
+            CheckStuck(position, now, s.Y);
+            return s;
+        }
+        if (path.Count == 0) return Vector2.Zero;
+        var next = path[Math.Min(corner, path.Count - 1)];
+        var stick = AutoplayPilot.Towards(me, next);
+        CheckStuck(position, now, stick.Y);
+        return stick;
+    }
+
+    private static Vector3 ClosestPoint(Vector3 from, GameObject target)
+    {
+        if (AutoplayTargets.Footprint(target) is not { } r) return target.Transform.Position;
+        return new Vector3(Math.Clamp(from.X, r.Min.X, r.Max.X), from.Y, Math.Clamp(from.Z, r.Min.Y, r.Max.Y));
+    }
+
+    private void CheckStuck(Vector3 position, float now, float pushing)
+    {
+        if (now < sampleAt) return;
+        sampleAt = now + 1f;
+        bool moved = Vector3.Distance(Flat(position), Flat(lastSample)) > 0.6f;
+        lastSample = position;
+        if (moved || pushing < 0.3f)
+        {
+            stuck = 0;
+            return;
+        }
+        stuck++;
+        if (stuck == 2) Pulse(Input, Key.Space, ref jumpHeld, true);
+        if (stuck >= 4)
+        {
+            if (target != null) skipped[target] = now + 60f;
+            Log.Dev($"Autoplay: stuck at {position}, giving up on {target?.Name ?? "the point"}");
+            target = null;
+            hasGoal = false;
+            stuck = 0;
+        }
+    }
+
+    /// <summary>Presses <paramref name="key"/> for one frame when asked, and lets it up on the next, so each press is a new one.</summary>
+    private static void Pulse(InputState input, Key key, ref bool held, bool press)
+    {
+        if (held)
+        {
+            input.InjectKey(key, false);
+            held = false;
+            return;
+        }
+        if (!press) return;
+        input.InjectKey(key, true);
+        held = true;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

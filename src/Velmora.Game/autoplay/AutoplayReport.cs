@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Text;
+using Velmora.Engine.Hosting;
+
+namespace Velmora.Game.autoplay;
+
+/// <summary>
+/// What the autoplay achieved in this run, for the status line: the mission it plays or played last, its result,
+/// the simulated minutes and deaths it took, the missions won, and one entry per finished mission.
+/// </summary>
+public sealed class AutoplayReport
+{
+    private readonly StringBuilder log = new();
+
+    public int Mission { get; private set; }
+
+    /// <summary>"playing", "won" or "lost".</summary>
+    public string Result { get; private set; } = "playing";
+
+    /// <summary>Game seconds spent in the current mission (over its restarts).</summary>
+    public double Seconds { get; private set; }
+
+    public int Deaths { get; private set; }
+
+    public int Wins { get; private set; }
+
+    /// <summary>Finished missions as "mission:result:minutes:deaths", space separated.</summary>
+    public string Log => log.ToString();
+
+    public void Begin(int mission)
+    {
+        Mission = mission;
+        Result = "playing";
+        Seconds = 0;
+        Deaths = 0;
+    }
+
+    public void AddTime(double seconds) => Seconds += seconds;
+
+    public void Died() => Deaths++;
+
+    public void Finish(bool won)
+    {
+        if (Result != "playing") return;
+        Result = won ? "won" : "lost";
+        if (won) Wins++;
+        if (log.Length > 0) log.Append(' ');
+        log.Append(Mission.ToString(CultureInfo.InvariantCulture)).Append(':').Append(Result).Append(':')
+            .Append((Seconds / 60.0).ToString("0.00", CultureInfo.InvariantCulture)).Append(':')
+            .Append(Deaths.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Publishes the figures as status-line fields.</summary>
+    public void Register()
+    {
+        StatusFields.Register("autoplay", () => Result);
+        StatusFields.Register("autoplayMission", () => Mission);
+        StatusFields.Register("autoplayMinutes", () => Math.Round(Seconds / 60.0, 3));
+        StatusFields.Register("autoplayDeaths", () => Deaths);
+        StatusFields.Register("autoplayWins", () => Wins);
+        StatusFields.Register("autoplayLog", () => Log);
+    }
+}

@@ -1,0 +1,40 @@
+using Velmora.Engine.UI;
+
+namespace Velmora.Game.autoplay;
+
+/// <summary>
+/// Which button a player presses on the screen in front of them: go on after a win, try again after a loss, close
+/// an advertisement once it may close, tap through the tutorial, close panels left open. Only buttons that can take
+/// the focus count: those the player can see and press.
+/// </summary>
+public static class AutoplayScreens
+{
+    /// <summary>Button names in the order a player who wants to get on with the missions presses them.</summary>
+    public static readonly string[] Preference =
+    {
+        "nextLevel", "Close", "CloseButton", "clicker", "zebraIcon", "upgrades", "close", "continue", "restart",
+    };
+
+    /// <summary>The button to press among <paramref name="buttons"/>, or null when none is worth pressing.</summary>
+    public static Button? Choose(IReadOnlyList<Button> buttons)
+    {
+        foreach (var name in Preference)
+        {
+            foreach (var b in buttons)
+            {
+                if (b.GameObject.Name == name) return b;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The button named <paramref name="name"/> among <paramref name="buttons"/>, or null.</summary>
+    public static Button? Named(IReadOnlyList<Button> buttons, string name)
+    {
+        foreach (var b in buttons)
+        {
+            if (b.GameObject.Name == name) return b;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,70 @@
+using Velmora.Content.Scenes;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Scene;
+using Velmora.Game.autoplay;
+using Velmora.Game.combat;
+using Velmora.Game.state;
+
+namespace Velmora.Content.Tests.Autoplay;
+
+/// <summary>
+/// The autoplay in the real town, at 30 frames a second: from the tutorial through a mission it wins, is paid for
+/// and goes on from the win screen, all through the player's input.
+/// </summary>
+public class AutoplayTests
+{
+    private const float FrameTime = 1f / 30f;
+
+    [Theory]
+    [InlineData(1, 2000)]
+    [InlineData(2, 4000)]
+    public void The_autoplay_wins_a_mission_of_the_real_town_is_paid_its_reward_and_taps_on_to_the_next(int mission, int maxFrames)
+    {
+        LaunchSettings.Clear();
+        try
+        {
+            var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = mission, FrameTime = FrameTime });
+            GameContent.Register();
+            LaunchSettings.Autoplay = true;
+            PlayerData.missionLevel = mission;
+            runner.Start(TownScene.Name);
+            // Saved, since the HUD reloads the saved progress before its first frame.
+            PlayerData.highestLevel = mission;
+            PlayerData.SaveData();
+            var flow = MainConroller.Instance!;
+            var zebra = flow.player!;
+            var start = zebra.Transform.Position;
+            int goldBefore = 0;
+
+            bool won = runner.RunUntil(() =>
+            {
+                if (flow.taskController!.IsCompleted) return true;
+                goldBefore = Control.score;
+                return false;
+            }, maxFrames);
+
+            Assert.True(won, $"mission {mission} not won in {maxFrames} frames; {AutoplayController.Instance?.Report.Log}");
+            Assert.True(flow.winMenu!.GameObject.ActiveInHierarchy, "no win screen");
+            // The last strike pays its thing's gold in the frame it completes the mission, then the reward comes.
+            int reward = flow.taskController!.RewardOf(mission);
+            var lastHit = zebra.GetComponent<ObjectPhysics>()!.HittedItem!;
+            Assert.Equal(reward, flow.winMenu.reward);
+            Assert.Equal(reward + lastHit.scores, Control.score - goldBefore);
+            Assert.Equal(mission + 1, PlayerData.highestLevel);
+            Assert.NotEqual(start, zebra.Transform.Position);
+            runner.Step();
+            var report = AutoplayController.Instance!.Report;
+            Assert.Equal(("won", mission, 0), (report.Result, report.Mission, report.Deaths));
+            Assert.InRange(report.Seconds, 5.0, 600.0);
+
+            // The win screen's "Next mission" is tapped and the next mission's town loads.
+            Assert.True(runner.RunUntil(() => MainConroller.Instance != flow && MainConroller.Instance != null, 200), "the next mission did not load");
+            Assert.Equal(mission + 1, PlayerData.missionLevel);
+            Assert.Equal(0, runner.World.ExceptionsCaught);
+        }
+        finally
+        {
+            LaunchSettings.Clear();
+        }
+    }
+}

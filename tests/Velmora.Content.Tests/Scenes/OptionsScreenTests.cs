@@ -1,0 +1,117 @@
+using System.Text.Json;
+using Velmora.Content.Scenes;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.hud;
+using Velmora.Game.names;
+using Velmora.Game.state;
+
+namespace Velmora.Content.Tests.Scenes;
+
+/// <summary>The options screen, worked through its buttons, and what it leaves for the next launch.</summary>
+public sealed class OptionsScreenTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "velmora-options-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        ProcessState.Reset();
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Options_set_from_the_menu_are_kept_in_the_settings_file_for_the_next_launch_and_not_among_the_progress()
+    {
+        var runner = Launch(SceneNames.Menu);
+        Tap(runner, "options");
+        var options = GameObject.FindObjectOfType<OptionsMenu>()!;
+        Assert.True(options.IsOpen);
+        Tap(runner, "musicDown");
+        Tap(runner, "musicDown");
+        Tap(runner, "effectsDown");
+        Tap(runner, "fullscreen");
+        Assert.Equal("50%", Find<Text>("musicValue").Content);
+        Assert.Equal("On", Find<Text>("value").Content);
+        Assert.Equal(0.5f, AudioListener.GetChannelVolume(AudioChannel.Music), 4);
+        Assert.Equal(0.9f, AudioListener.GetChannelVolume(AudioChannel.Effects), 4);
+        Tap(runner, "back");
+        Assert.False(options.IsOpen);
+        Preferences.Save();
+
+        using (var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, AppSettings.SettingsFileName))))
+        {
+            Assert.Equal("0.5", settings.RootElement.GetProperty(GameOptions.MusicVolumeKey).GetString());
+            Assert.Equal("1", settings.RootElement.GetProperty(GameOptions.FullscreenKey).GetString());
+        }
+        string progress = File.ReadAllText(Path.Combine(dir, "preferences.json"));
+        Assert.DoesNotContain("volume", progress, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("fullscreen", progress, StringComparison.OrdinalIgnoreCase);
+
+        var next = Launch(SceneNames.Menu);
+        Assert.Equal((0.5f, 0.9f, true), (GameOptions.MusicVolume, GameOptions.EffectsVolume, GameOptions.Fullscreen));
+        Assert.Equal(0.5f, AudioListener.GetChannelVolume(AudioChannel.Music), 4);
+        Assert.Equal(0, next.World.ExceptionsCaught);
+    }
+
+    [Fact]
+    public void The_pause_screen_opens_the_options_and_the_tutorial_can_be_asked_for_again()
+    {
+        var runner = Launch(SceneNames.Town, help: 1);
+        Tap(runner, "pauseButton");
+        Tap(runner, "options");
+        Assert.True(GameObject.FindObjectOfType<OptionsMenu>()!.IsOpen);
+        Tap(runner, "tutorialAgain");
+
+        Assert.Equal(0, Preferences.GetInt(GameOptions.TutorialKey, 1));
+        Assert.True(Find<Text>("tutorialNote").GameObject.ActiveInHierarchy);
+        Tap(runner, "back");
+        Assert.True(GameObject.Find("pauseScreen")!.ActiveSelf);
+
+        Launch(SceneNames.Town);
+        Assert.True(Control.control!.tutorial!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_music_loops_on_its_own_channel_and_dips_under_the_win_screen()
+    {
+        var runner = Launch(SceneNames.Town, help: 1);
+        runner.RunSeconds(2f);
+        var music = GameObject.FindObjectOfType<MusicPlayer>()!;
+        Assert.True(music.source!.IsPlaying && music.source.Loop);
+        Assert.Equal(AudioChannel.Music, music.source.Channel);
+        Assert.Equal(SceneMusic.TownLevel, music.source.Volume, 4);
+
+        MainConroller.Instance!.winMenu!.Show(100);
+        runner.RunSeconds(2f);
+
+        Assert.Equal(SceneMusic.TownLevel * music.duckLevel, music.source.Volume, 4);
+    }
+
+    private GameRunner Launch(string scene, int help = 0)
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        GameContent.Register();
+        AppSettings.DataDirectory = dir;
+        Preferences.Open(dir);
+        if (help != 0) Preferences.SetInt(GameOptions.TutorialKey, help);
+        runner.Start(scene);
+        runner.Run(3);
+        return runner;
+    }
+
+    private static T Find<T>(string name) where T : Component =>
+        GameObject.FindObjectsOfType<T>().First(c => c.Name == name && c.GameObject.ActiveInHierarchy);
+
+    private static void Tap(GameRunner runner, string name)
+    {
+        var button = GameObject.FindObjectsOfType<Button>().First(b => b.Name == name && b.IsActiveAndEnabled);
+        var at = button.Rect.ScreenRect.Center;
+        runner.World.Input.SetPointer(at, true);
+        runner.Step();
+        runner.World.Input.SetPointer(at, false);
+        runner.Step();
+    }
+}

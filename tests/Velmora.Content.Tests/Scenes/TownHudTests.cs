@@ -1,0 +1,63 @@
+using Velmora.Content.Scenes;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.hud;
+using Velmora.Game.state;
+
+namespace Velmora.Content.Tests.Scenes;
+
+/// <summary>The town's HUD at the window size most players have.</summary>
+public class TownHudTests
+{
+    private static GameRunner Town(int mission)
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        GameContent.Register();
+        Preferences.SetInt("Help", 1);
+        PlayerData.missionLevel = mission;
+        runner.World.Input.SetScreenSize(1280, 720);
+        runner.Start(TownScene.Name);
+        runner.Run(3);
+        return runner;
+    }
+
+    [Fact]
+    public void The_help_line_names_every_key_a_hud_button_answers_to_and_sits_clear_of_the_buttons()
+    {
+        Town(0);
+        var help = GameObject.Find("help")!.GetComponent<Text>()!;
+        var bindings = GameObject.FindObjectsOfType<KeyBinding>();
+        Assert.NotEmpty(bindings);
+
+        Assert.All(bindings, b => Assert.Contains(ControlsHelp.KeyName(b.key), help.Content));
+        Assert.Contains("Esc", help.Content);
+        Assert.Contains("F11", help.Content);
+        // Every attack has its key, so the help takes three short lines to stay left of the buttons.
+        Assert.True(help.Content.Split('\n').Length <= 3, help.Content);
+        var line = help.Rect.ScreenRect;
+        Assert.All(GameObject.FindObjectsOfType<Button>().Where(b => b.IsActiveAndEnabled), b =>
+        {
+            var r = b.Rect.ScreenRect;
+            bool apart = r.X >= line.X + line.Width || r.X + r.Width <= line.X || r.Y >= line.Y + line.Height || r.Y + r.Height <= line.Y;
+            Assert.True(apart, $"{b.Name} at {r} covers the help line at {line}");
+        });
+    }
+
+    [Fact]
+    public void The_mission_description_gives_way_to_the_zebra_panel_and_comes_back_when_it_closes()
+    {
+        var runner = Town(2);
+        var description = GameObject.Find("description")!;
+        Assert.True(description.ActiveSelf);
+
+        runner.World.Objects.Select(o => o.GetComponent<StatisticBox>()).First(s => s != null)!.Show();
+        runner.Step();
+        Assert.False(description.ActiveSelf);
+
+        GameObject.Find("statistics")!.SetActive(false);
+        runner.Step();
+        Assert.True(description.ActiveSelf);
+    }
+}
