@@ -62,7 +62,7 @@ public class PlayerCollider : Component
 
     private void CarFront(Collider other)
     {
-        var car = other.GameObject.GetComponentInParent<IStoppableCar>();
+        var car = other.GameObject.GetComponentInParent<IStrikingCar>();
         if (car == null || !(car.speed > 0f)) return;
         car.FireStop(CarRest);
         car.StopAndGo(CarRest);
@@ -99,7 +99,7 @@ public class PlayerCollider : Component
 
     private void CarBody(Collider other)
     {
-        var car = other.GameObject.GetComponentInParent<IStoppableCar>();
+        var car = other.GameObject.GetComponentInParent<IStrikingCar>();
         if (car != null)
         {
             if (car.onfire) return;

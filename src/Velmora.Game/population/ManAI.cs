@@ -48,7 +48,6 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
     public int state;
     public Animator? anim;
     public int health = 10;
-    public ItemType itemType;
     public HealthIndicator? indicator;
     private Transform? player;
     private bool sleep;
@@ -74,6 +73,8 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
     public int scoresForKilling { get; set; } = 7;
 
     public int id { get; set; } = 9;
+
+    public ItemType itemType { get; set; }
 
     public GameObject? explosionTemplate { get; set; }
 
