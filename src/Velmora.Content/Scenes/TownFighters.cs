@@ -1,9 +1,7 @@
 using System.Numerics;
 using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
-using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
-using Velmora.Game.names;
 using Velmora.Game.population;
 using Velmora.Game.traffic;
 
@@ -11,17 +9,13 @@ namespace Velmora.Content.Scenes;
 
 /// <summary>
 /// The town's own fighters: police dogs and policemen on the beat and the giant ape, each patrolling the walkers'
-/// graph from a node of its own, spread over the town. When the scene has no walkers' graph yet, the footpaths'
-/// nodes are laid here.
+/// graph (laid by the town's population) from a node of its own, spread over it.
 /// </summary>
 public static class TownFighters
 {
-    /// <summary>Radius of a walkers' node volume.</summary>
-    public const float NodeRadius = 0.5f;
-
-    public static void Build(TownPlan plan, GameObject? explosion)
+    public static void Build(GameObject? explosion)
     {
-        var nodes = WalkerNodes(plan);
+        var nodes = WalkerNodes();
         if (nodes.Count == 0) return;
         var root = new GameObject("Fighters");
         var dog = FighterTemplate.Create(PoliceTuning.PoliceDog, FighterModels.Dog(), explosion);
@@ -43,33 +37,6 @@ public static class TownFighters
         fighter.SetActive(true);
     }
 
-    private static IReadOnlyList<GameObject> WalkerNodes(TownPlan plan)
-    {
-        var existing = GameObject.FindObjectsOfType<Waypoint>();
-        if (existing.Length > 0) return existing.Select(w => w.GameObject).ToArray();
-        var graph = plan.Footpaths;
-        if (graph.Count == 0) return Array.Empty<GameObject>();
-        var root = new GameObject("WalkerNodes");
-        var objects = new GameObject[graph.Count];
-        var nodes = new Waypoint[graph.Count];
-        for (int i = 0; i < graph.Count; i++)
-        {
-            var obj = new GameObject("walker " + i) { Tag = Tags.Node, Layer = Layers.IgnoreRaycast };
-            obj.SetActive(false);
-            obj.Transform.SetParent(root.Transform, false);
-            obj.Transform.Position = graph.Nodes[i].Position;
-            var sphere = obj.AddComponent<SphereCollider>();
-            sphere.IsTrigger = true;
-            sphere.Radius = NodeRadius;
-            nodes[i] = obj.AddComponent<Waypoint>();
-            nodes[i].manual = true;
-            objects[i] = obj;
-        }
-        for (int i = 0; i < graph.Count; i++)
-        {
-            nodes[i].possibleNodes = graph.Nodes[i].Links.Select(l => (GameObject?)objects[l]).ToArray();
-            objects[i].SetActive(true);
-        }
-        return objects;
-    }
+    private static IReadOnlyList<GameObject> WalkerNodes() =>
+        GameObject.FindObjectsOfType<Waypoint>().Select(w => w.GameObject).ToArray();
 }

@@ -123,7 +123,8 @@ public static class TownScene
         hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
 
         StartPoints(town);
-        TownFighters.Build(TownPlan.Default, burst);
+        TownPopulation.Build(zebra.Transform);
+        TownFighters.Build(burst);
         if (AppSettings.IsDevelopmentBuild) DeveloperOverlays(canvas);
     }
 
