@@ -7,6 +7,7 @@ using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
 using Velmora.Game.combat;
+using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.player;
@@ -69,6 +70,11 @@ public class AutoplayController : Component
     public GameObject? Target => target;
 
     private static InputState Input => GameWorld.Current.Input;
+
+    private static Key StrikeKey => TownControls.Strike.Key;
+
+    // Space jumps by itself, whatever the jump button is bound to.
+    private const Key JumpKey = Key.Space;
 
     protected override void Awake()
     {
@@ -215,8 +221,8 @@ public class AutoplayController : Component
     private void ReleaseControls(InputState input)
     {
         input.InjectStick(Vector2.Zero);
-        input.InjectKey(Key.K, false);
-        input.InjectKey(Key.Space, false);
+        input.InjectKey(StrikeKey, false);
+        input.InjectKey(JumpKey, false);
         strikeHeld = jumpHeld = false;
     }
 
@@ -238,7 +244,7 @@ public class AutoplayController : Component
         var rule = tasks?.Rule;
         var attacks = zebra.GetComponent<ObjectPhysics>();
 
-        Pulse(input, Key.Space, ref jumpHeld, false);
+        Pulse(input, JumpKey, ref jumpHeld, false);
         if (rule is { Counts: true })
         {
             if (target != null && AutoplayTargets.KindOf(target) == null) target = null;
@@ -252,7 +258,7 @@ public class AutoplayController : Component
         }
 
         bool strike = attacks != null && InReach(attacks, rule);
-        Pulse(input, Key.K, ref strikeHeld, strike && now >= nextStrikeAt);
+        Pulse(input, StrikeKey, ref strikeHeld, strike && now >= nextStrikeAt);
         if (strike && strikeHeld)
         {
             nextStrikeAt = now + 0.35f;
@@ -378,7 +384,7 @@ public class AutoplayController : Component
             return;
         }
         stuck++;
-        if (stuck == 2) Pulse(Input, Key.Space, ref jumpHeld, true);
+        if (stuck == 2) Pulse(Input, JumpKey, ref jumpHeld, true);
         if (stuck >= 4)
         {
             if (target != null) skipped[target] = now + 60f;
