@@ -29,6 +29,9 @@ public class AutoplayController : Component
     /// <summary>The last mission to play before the run ends; 0 plays on.</summary>
     public int lastMission;
 
+    /// <summary>Plays the same mission again after each win instead of going on (long soak runs).</summary>
+    public bool repeat;
+
     /// <summary>Simulated seconds a mission may take before it counts as lost.</summary>
     public float missionTimeLimit = 600f;
 
@@ -111,12 +114,12 @@ public class AutoplayController : Component
         {
             ReleaseControls(input);
             report.Finish(won: true);
-            if (lastMission > 0 && PlayerData.missionLevel >= lastMission || PlayerData.missionLevel >= PlayerData.LastMission)
+            if (!repeat && (lastMission > 0 && PlayerData.missionLevel >= lastMission || PlayerData.missionLevel >= PlayerData.LastMission))
             {
                 LaunchSettings.QuitRequested = true;
                 return;
             }
-            if (AutoplayScreens.Named(screen, "nextLevel") is { } next) Tap(next);
+            if (AutoplayScreens.Named(screen, repeat ? "restart" : "nextLevel") is { } next) Tap(next);
             return;
         }
         if (OutOfTime())
@@ -168,7 +171,7 @@ public class AutoplayController : Component
         hasGoal = false;
         skipped.Clear();
         strikeHeld = jumpHeld = false;
-        if (PlayerData.missionLevel != mission)
+        if (PlayerData.missionLevel != mission || report.Result != "playing")
         {
             if (mission >= 0) report.Finish(won: false);
             mission = PlayerData.missionLevel;
@@ -241,7 +244,8 @@ public class AutoplayController : Component
         }
         var me = zebra.Transform;
         float now = Clock.Time;
-        var rule = tasks?.Rule;
+        // Free roaming has no rule: the autoplay wrecks whatever stands nearest.
+        var rule = PlayerData.missionLevel == 0 ? AutoplayTargets.Anything : tasks?.Rule;
         var attacks = zebra.GetComponent<ObjectPhysics>();
 
         Pulse(input, JumpKey, ref jumpHeld, false);

@@ -59,5 +59,9 @@ public sealed class AutoplayReport
         StatusFields.Register("autoplayDeaths", () => Deaths);
         StatusFields.Register("autoplayWins", () => Wins);
         StatusFields.Register("autoplayLog", () => Log);
+        // Long runs watch these for leaks: the world's live objects and the process's memory.
+        StatusFields.Register("liveObjects", () => GameWorld.Current.Objects.Count);
+        StatusFields.Register("managedMB", () => Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1));
+        StatusFields.Register("residentMB", () => Math.Round(Environment.WorkingSet / 1048576.0, 1));
     }
 }
