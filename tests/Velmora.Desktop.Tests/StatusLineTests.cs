@@ -80,4 +80,19 @@ public class StatusLineTests
     // The summary's buckets are 0.1 % wide; the status line rounds to a thousandth of a millisecond.
     private static void AssertNear(double expected, double actual) =>
         Assert.True(Math.Abs(actual - expected) <= expected * 0.001 + 0.0005, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Pass_times_appear_in_the_status_line_only_when_measured()
+    {
+        var times = new FrameTimes();
+        times.Add(1, 2);
+        using var without = JsonDocument.Parse(StatusLine.Build(1, 0, "x", times, 0, headless: false));
+        Assert.False(without.RootElement.TryGetProperty("passMedianMs", out _));
+
+        var passes = new List<(string, double)> { ("shadows", 0.5), ("opaque", 2.25) };
+        using var with = JsonDocument.Parse(StatusLine.Build(1, 0, "x", times, 0, headless: false, passes: passes));
+        var medians = with.RootElement.GetProperty("passMedianMs");
+        Assert.Equal(0.5, medians.GetProperty("shadows").GetDouble());
+        Assert.Equal(2.25, medians.GetProperty("opaque").GetDouble());
+    }
 }

@@ -54,11 +54,12 @@ public class WindowTests
         Assert.True(skyLike > samples * 0.9, $"{skyLike} of {samples} sky samples are sky-blue");
         Assert.True(groundLike > samples * 0.9, $"{groundLike} of {samples} ground samples are grey");
 
-        // The red box stands at +X, the blue ball at -X: the picture must not be mirrored.
+        // The red box stands at +X, the blue ball at -X: the picture must not be mirrored. Counted below the sky,
+        // whose blues are not the ball's.
         var (redLeft, redRight) = CountHalves(shot, c => c.R > 150 && c.G < 90 && c.B < 90);
-        var (blueLeft, blueRight) = CountHalves(shot, c => c.B > 150 && c.R < 100 && c.G < 140);
+        var (blueLeft, _) = CountHalves(shot, c => c.B > 150 && c.R < 100 && c.G < 140);
         Assert.True(redRight > 500 && redRight > redLeft * 5, $"red pixels left {redLeft}, right {redRight}");
-        Assert.True(blueLeft > 500, $"blue pixels on the left: {blueLeft}");
+        Assert.True(blueLeft > 300, $"blue pixels on the left: {blueLeft}");
     }
 
     [DisplayFact]
@@ -141,7 +142,7 @@ public class WindowTests
     private static (int Left, int Right) CountHalves(Picture shot, Func<Rgba, bool> match)
     {
         int left = 0, right = 0;
-        for (int y = 0; y < shot.Height; y += 2)
+        for (int y = shot.Height / 3; y < shot.Height; y += 2)
         {
             for (int x = 0; x < shot.Width; x += 2)
             {

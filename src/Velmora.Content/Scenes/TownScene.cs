@@ -53,7 +53,6 @@ public static class TownScene
         var zebra = ZebraTemplate.Create(start.Position, start.Yaw, ZebraModel.Build(art.ZebraHide, art.ZebraLegs),
             GameSounds.Get("walk"), GameSounds.Get("betonWalk"));
         var rig = CameraRig(zebra.GameObject);
-        _ = rig;
 
         TownHubs.SoundPlayer(GameSounds.All, GameSounds.Get("m"), GameSounds.Get("g"));
         var cops = new GameObject("CopController").AddComponent<CopController>();
@@ -81,6 +80,7 @@ public static class TownScene
             TownPickups.StartTrail(town);
             TownPickups.FuelPumps(town.FuelPumps);
         });
+        TownTraffic.Build(TownPlan.Default, zebra.GameObject, rig.Transform.Find("Main Camera")?.GameObject);
 
         var canvas = UiKit.Canvas("HudCanvas", 0).Transform;
         var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;

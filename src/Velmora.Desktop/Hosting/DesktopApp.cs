@@ -45,6 +45,7 @@ public sealed class DesktopApp
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
     private readonly FrameTimes times = new();
+    private readonly PassTimes passes = PassTimes.FromEnvironment();
     private int drawFaults;
     private volatile bool stopRequested;
 
@@ -218,7 +219,7 @@ public sealed class DesktopApp
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
-        var world = new WorldRenderer(textures);
+        var world = new WorldRenderer(textures, passes);
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();
@@ -278,6 +279,7 @@ public sealed class DesktopApp
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
 
+            passes.BeginFrame();
             clock.Restart();
             Raylib.BeginDrawing();
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -285,6 +287,7 @@ public sealed class DesktopApp
             {
                 world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime);
                 ui.Draw(runner.World, world.View, world.HasView, width, height);
+                passes.Mark(Pass.Ui);
             }
             catch (Exception e)
             {
@@ -298,6 +301,8 @@ public sealed class DesktopApp
             }
             Raylib.EndDrawing();
             times.Add(simMs, clock.Elapsed.TotalMilliseconds);
+            passes.Mark(Pass.Swap);
+            passes.EndFrame();
             FramesRun = i;
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
@@ -431,7 +436,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians()));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>The one JSON line a run prints at exit with --status.</summary>
 public static class StatusLine
 {
-    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0)
+    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0, IReadOnlyList<(string Name, double MedianMs)>? passes = null)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream))
@@ -26,6 +26,13 @@ public static class StatusLine
             {
                 w.WriteNumber("vertices", vertices);
                 w.WriteNumber("drawCalls", drawCalls);
+            }
+            if (passes is { Count: > 0 })
+            {
+                // Each drawing pass's median, with the card waited for between passes.
+                w.WriteStartObject("passMedianMs");
+                foreach (var (name, ms) in passes) w.WriteNumber(name, Math.Round(ms, 3));
+                w.WriteEndObject();
             }
             foreach (var (name, value) in StatusFields.Read())
             {

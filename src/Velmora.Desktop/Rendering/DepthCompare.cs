@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Velmora.Desktop.Rendering;
@@ -42,21 +41,6 @@ internal static unsafe class DepthCompare
         return true;
     }
 
-    private static delegate* unmanaged<int, int, int, void> Resolve()
-    {
-        if (NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
-            && NativeLibrary.TryGetExport(library, "glad_glTexParameteri", out var slot))
-        {
-            var loaded = *(IntPtr*)slot;
-            if (loaded != IntPtr.Zero) return (delegate* unmanaged<int, int, int, void>)loaded;
-        }
-        foreach (var name in new[] { "libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-        {
-            if (NativeLibrary.TryLoad(name, out var gl) && NativeLibrary.TryGetExport(gl, "glTexParameteri", out var entry))
-            {
-                return (delegate* unmanaged<int, int, int, void>)entry;
-            }
-        }
-        return null;
-    }
+    private static delegate* unmanaged<int, int, int, void> Resolve() =>
+        (delegate* unmanaged<int, int, int, void>)GlCalls.Resolve("glTexParameteri");
 }

@@ -43,7 +43,7 @@ internal sealed class GpuTextures : IDisposable
         if (picture.Smooth)
         {
             Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
         else
         {

@@ -7,8 +7,10 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>The lit shader, its uniforms and the material every lit draw goes through.</summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
-    /// <summary>Texture unit of the shadow map, clear of the material's own maps.</summary>
-    public const int ShadowSlot = 10;
+    /// <summary>Texture units of the shadow maps, clear of the material's own maps.</summary>
+    public const int StaticShadowSlot = 10;
+
+    public const int MovingShadowSlot = 11;
 
     private readonly int uvTiling;
     private readonly int lightVp;
@@ -22,9 +24,12 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int fogRange;
     private readonly int fogAmount;
     private readonly int shadowsOn;
-    private readonly int shadowTexel;
-    private readonly int shadowMap;
-    private readonly bool comparingSampler;
+    private readonly int shadowTexels;
+    private readonly int staticShadow;
+    private readonly int movingShadow;
+    private readonly int movingScale;
+    private readonly int movingOffset;
+    private readonly int shadowBias;
     private readonly Texture2D white;
     private Material material;
     private Vector2 lastTiling = new(float.NaN);
@@ -32,7 +37,6 @@ internal sealed unsafe class LitMaterial : IDisposable
     /// <summary>Compiles the lit program; <paramref name="comparingSampler"/> when the shadow map compares depths in its sampler.</summary>
     public LitMaterial(bool comparingSampler)
     {
-        this.comparingSampler = comparingSampler;
         string fragment = "#version 330\n" + (comparingSampler ? Shaders.ComparingSamplerDefine : "") + Shaders.LitFragment;
         Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
@@ -49,8 +53,12 @@ internal sealed unsafe class LitMaterial : IDisposable
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         fogAmount = Raylib.GetShaderLocation(Shader, "fogAmount");
         shadowsOn = Raylib.GetShaderLocation(Shader, "shadowsOn");
-        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
-        shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
+        shadowTexels = Raylib.GetShaderLocation(Shader, "shadowTexels");
+        staticShadow = Raylib.GetShaderLocation(Shader, "staticShadow");
+        movingShadow = Raylib.GetShaderLocation(Shader, "movingShadow");
+        movingScale = Raylib.GetShaderLocation(Shader, "movingScale");
+        movingOffset = Raylib.GetShaderLocation(Shader, "movingOffset");
+        shadowBias = Raylib.GetShaderLocation(Shader, "shadowBias");
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -76,18 +84,26 @@ internal sealed unsafe class LitMaterial : IDisposable
         lastTiling = new Vector2(float.NaN);
     }
 
-    /// <summary>Binds the shadow map (or switches shadows off when <paramref name="depthTextureId"/> is 0).</summary>
-    public void SetShadows(uint depthTextureId, Matrix4x4 lightViewProjection, int resolution)
+    /// <summary>Binds the sun's shadow maps, or switches shadows off when <paramref name="shadows"/> is null.</summary>
+    public void SetShadows(SunShadows? shadows)
     {
-        bool on = depthTextureId != 0;
-        Raylib.SetShaderValue(Shader, shadowsOn, on ? 1f : 0f, ShaderUniformDataType.Float);
-        if (!on) return;
-        Raylib.SetShaderValueMatrix(Shader, lightVp, lightViewProjection);
-        if (!comparingSampler) Raylib.SetShaderValue(Shader, shadowTexel, 1f / resolution, ShaderUniformDataType.Float);
-        Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rlgl.EnableTexture(depthTextureId);
-        Raylib.SetShaderValue(Shader, shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, shadowsOn, shadows != null ? 1f : 0f, ShaderUniformDataType.Float);
+        if (shadows == null) return;
+        Raylib.SetShaderValueMatrix(Shader, lightVp, shadows.StaticViewProjection);
+        Raylib.SetShaderValue(Shader, shadowTexels, new Vector2(shadows.StaticTexel, 1f / SunShadows.MovingResolution), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, movingScale, shadows.MovingScale, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, movingOffset, shadows.MovingOffset, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, shadowBias, SunShadows.Bias, ShaderUniformDataType.Vec2);
+        Bind(StaticShadowSlot, shadows.StaticTextureId, staticShadow);
+        Bind(MovingShadowSlot, shadows.MovingTextureId, movingShadow);
         Rlgl.ActiveTextureSlot(0);
+    }
+
+    private void Bind(int slot, uint textureId, int location)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(textureId);
+        Raylib.SetShaderValue(Shader, location, slot, ShaderUniformDataType.Int);
     }
 
     /// <summary>Draws <paramref name="mesh"/> with a colour, an optional texture and its tiling; <paramref name="world"/> in Raylib's layout.</summary>

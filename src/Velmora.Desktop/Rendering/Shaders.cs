@@ -29,6 +29,7 @@ internal static class Shaders
         uniform vec3 viewPosition;
         uniform vec3 viewForward;
         uniform vec2 fogRange;
+        uniform vec2 shadowBias;
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -50,7 +51,7 @@ internal static class Shaders
             fragTexCoord = vertexTexCoord * uvTiling;
             fragColor = vertexColor * colDiffuse;
             // Faces turned to the sun need less bias against shadowing themselves.
-            fragShadowPos = (lightVP * world).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, mix(0.004, 0.001, min(sun, 1.0)));
+            fragShadowPos = (lightVP * world).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, mix(shadowBias.x, shadowBias.y, min(sun, 1.0)));
             fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             fragLight = vec3(sun, highlight, (depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -66,11 +67,15 @@ internal static class Shaders
 
         uniform sampler2D texture0;
         #ifdef COMPARING_SAMPLER
-        uniform sampler2DShadow shadowMap;
+        uniform sampler2DShadow staticShadow;
+        uniform sampler2DShadow movingShadow;
         #else
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
+        uniform sampler2D staticShadow;
+        uniform sampler2D movingShadow;
         #endif
+        uniform vec2 shadowTexels;
+        uniform vec3 movingScale;
+        uniform vec3 movingOffset;
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform float fogAmount;
@@ -78,27 +83,36 @@ internal static class Shaders
 
         out vec4 finalColor;
 
+        #ifdef COMPARING_SAMPLER
+        // The sampler compares the four texels round the point and blends them by where the point falls between
+        // them: smooth edges in one fetch.
+        #define LOOKUP(map, p, texel) texture(map, p)
+        #else
+        float lookup(sampler2D map, vec3 p, float texel)
+        {
+            vec2 t = p.xy / texel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * texel;
+            float s00 = p.z > texture(map, c).r ? 0.0 : 1.0;
+            float s10 = p.z > texture(map, c + vec2(texel, 0.0)).r ? 0.0 : 1.0;
+            float s01 = p.z > texture(map, c + vec2(0.0, texel)).r ? 0.0 : 1.0;
+            float s11 = p.z > texture(map, c + vec2(texel)).r ? 0.0 : 1.0;
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        }
+        #define LOOKUP(map, p, texel) lookup(map, p, texel)
+        #endif
+
         float sunShadow()
         {
             vec3 p = fragShadowPos;
-        #ifdef COMPARING_SAMPLER
-            // The sampler compares the four texels round the point and blends them by where the point falls
-            // between them: smooth edges in one fetch.
-            float lit = texture(shadowMap, p);
-        #else
-            vec2 t = p.xy / shadowTexel - 0.5;
-            vec2 f = fract(t);
-            vec2 c = (floor(t) + 0.5) * shadowTexel;
-            float s00 = p.z > texture(shadowMap, c).r ? 0.0 : 1.0;
-            float s10 = p.z > texture(shadowMap, c + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-            float s01 = p.z > texture(shadowMap, c + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-            float s11 = p.z > texture(shadowMap, c + vec2(shadowTexel)).r ? 0.0 : 1.0;
-            float lit = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
-        #endif
-            // Shadows fade out at the edge of the map instead of ending in a line, and nothing beyond its far end
-            // is shadowed.
+            float lit = LOOKUP(staticShadow, p, shadowTexels.x);
+            // Moving casters are only drawn into their small square round the camera's focus; outside it the
+            // second lookup is skipped.
+            vec3 q = p * movingScale + movingOffset;
+            if (q.x > 0.0 && q.y > 0.0 && q.x < 1.0 && q.y < 1.0) lit = min(lit, LOOKUP(movingShadow, q, shadowTexels.y));
+            // Nothing beyond the map's sides or far end is shadowed.
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            float weight = clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0) * (1.0 - step(1.0, p.z)) * shadowsOn;
+            float weight = clamp(min(edge.x, edge.y) * 400.0, 0.0, 1.0) * (1.0 - step(1.0, p.z)) * shadowsOn;
             return mix(1.0, lit, weight);
         }
 
@@ -132,14 +146,18 @@ internal static class Shaders
         """;
 
     // The sky is drawn after the world on the far plane, so the depth test leaves out every pixel the world covers;
-    // its corners come in screen space and its colours from the vertices.
+    // its corners come in screen space, its colours and the clouds' coordinates from the corners, and the alpha
+    // of the corner colour says how much cloud shows.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
@@ -147,11 +165,14 @@ internal static class Shaders
 
     public const string SkyFragment = """
         #version 330
+        in vec2 fragTexCoord;
         in vec4 fragColor;
+        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            finalColor = fragColor;
+            vec4 cloud = texture(texture0, fragTexCoord);
+            finalColor = vec4(mix(fragColor.rgb, cloud.rgb, cloud.a * fragColor.a), 1.0);
         }
         """;
 

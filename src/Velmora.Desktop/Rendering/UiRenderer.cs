@@ -18,6 +18,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextLines lines;
     private readonly List<WorldText> sortedTexts = new();
     private readonly Shader flatShader;
+    private readonly TextCache textCache = new();
 
     /// <summary>Plain panels bigger than this many pixels (an eighth of a 720p screen) are drawn with the flat shader.</summary>
     private const float LargePanelPixels = 1280 * 720 / 8;
@@ -43,6 +44,7 @@ internal sealed class UiRenderer : IDisposable
         }
         DrawFocus(world.Ui.FocusedButton);
         DrawGui(world.Ui.Gui.Commands);
+        textCache.EndFrame();
     }
 
     /// <summary>A bright double frame around the button the keyboard and pad act on.</summary>
@@ -215,6 +217,39 @@ internal sealed class UiRenderer : IDisposable
     {
         string content = owner is Text t ? t.Content : (string)owner;
         if (content.Length == 0 || size < 1f) return;
+        if (owner is Text)
+        {
+            // Only the components' texts are kept: the immediate GUI's strings may be new every frame.
+            var look = new TextCache.Look(content, size, bold, wrap, new Vector2(rect.Width, rect.Height), color, outline, shadow, (int)alignment);
+            var at = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
+            var box = new RectPx(0f, 0f, rect.Width, rect.Height);
+            if (!textCache.TryGet(owner, look, out var texture, out var corner))
+            {
+                var (min, max) = Letters(owner, content, box, size, alignment, bold, wrap, Vector2.Zero, default, null, null, paint: false);
+                if (!textCache.BeginPaint(owner, look, min, max, out var offset))
+                {
+                    Letters(owner, content, rect, size, alignment, bold, wrap, Vector2.Zero, color, outline, shadow, paint: true);
+                    return;
+                }
+                try
+                {
+                    Letters(owner, content, box, size, alignment, bold, wrap, offset, color, outline, shadow, paint: true);
+                }
+                finally
+                {
+                    TextCache.EndPaint();
+                }
+                if (!textCache.TryGet(owner, look, out texture, out corner)) return;
+            }
+            TextCache.Show(texture, at + corner);
+            return;
+        }
+        Letters(owner, content, rect, size, alignment, bold, wrap, Vector2.Zero, color, outline, shadow, paint: true);
+    }
+
+    /// <summary>Lays the text's lines out in <paramref name="rect"/> and draws them moved by <paramref name="offset"/> when <paramref name="paint"/>; returns where the letters reach.</summary>
+    private (Vector2 Min, Vector2 Max) Letters(object owner, string content, RectPx rect, float size, TextAlignment alignment, bool bold, bool wrap, Vector2 offset, Rgba color, Rgba? outline, Rgba? shadow, bool paint)
+    {
         var font = fonts.Pick(bold);
         float spacing = FontSet.Spacing(size);
         var broken = lines.Get(owner, content, size, bold, rect.Width, wrap);
@@ -227,6 +262,7 @@ internal sealed class UiRenderer : IDisposable
             1 => rect.Y + (rect.Height - total) * 0.5f,
             _ => rect.YMax - total,
         };
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < broken.Count; i++, y += lineHeight)
         {
             var line = broken[i];
@@ -239,6 +275,10 @@ internal sealed class UiRenderer : IDisposable
                 _ => rect.XMax - w,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at + new Vector2(w, lineHeight));
+            if (!paint) continue;
+            at += offset;
             if (shadow is { } s) Raylib.DrawTextEx(font, line, at + new Vector2(MathF.Max(1f, size * 0.06f)), size, spacing, s.ToColor());
             if (outline is { } o)
             {
@@ -250,6 +290,7 @@ internal sealed class UiRenderer : IDisposable
             }
             Raylib.DrawTextEx(font, line, at, size, spacing, color.ToColor());
         }
+        return (min, max);
     }
 
     private void DrawGui(IReadOnlyList<GuiCommand> commands)
@@ -288,5 +329,9 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(flatShader);
+    public void Dispose()
+    {
+        textCache.Dispose();
+        Raylib.UnloadShader(flatShader);
+    }
 }

@@ -12,41 +12,36 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    private const int ShadowResolution = 1024;
-    private const float ShadowHalfExtent = 36f;
-
-    /// <summary>The shadowed square moves in steps of this many metres; static shadows are redrawn at each step.</summary>
-    private const float ShadowCell = 8f;
-
     /// <summary>Moving models farther than this are drawn with the coarse round shapes.</summary>
     private const float FarDetailDistance = 20f;
 
-    /// <summary>Things whose bounds come within this of the shadowed square's centre cast into it.</summary>
-    private const float ShadowKeep = ShadowHalfExtent * 1.45f;
+    /// <summary>Moving things whose bounds come within this of the moving shadows' centre cast into their square.</summary>
+    private const float ShadowKeep = SunShadows.MovingHalfExtent;
 
     /// <summary>Health bars farther than this are not drawn: they sit over the scene and would show through walls.</summary>
     private const float MaxBarDistance = 35f;
 
     private readonly MovingMeshes moving = new();
     private readonly MotionTrail trail = new();
-    private readonly List<(Vector3 Centre, float Radius)> casters = new();
     private readonly GpuTextures textures;
     private readonly LitMaterial lit;
     private readonly StaticMeshes statics = new();
-    private readonly ShadowMap shadows = new(ShadowResolution, ShadowHalfExtent, ShadowCell);
+    private readonly SunShadows shadows = new();
     private readonly List<DrawItem> items = new(1024);
     private Material depthMaterial;
     private readonly Shader depthShader;
-    private readonly Shader skyShader;
+    private readonly SkyDome sky = new();
 
-    public WorldRenderer(GpuTextures textures)
+    private readonly PassTimes passes;
+
+    public WorldRenderer(GpuTextures textures, PassTimes? passes = null)
     {
         this.textures = textures;
+        this.passes = passes ?? new PassTimes(false);
         lit = new LitMaterial(shadows.ComparesInSampler);
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        skyShader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
     }
 
     /// <summary>The view of the last drawn frame (for world text, particles and health bars).</summary>
@@ -82,16 +77,23 @@ internal sealed class WorldRenderer : IDisposable
         statics.Refresh(world);
         var light = SceneLight.From(registry.Sun);
         bool shadowed = light.Shadows && shadows.IsReady;
-        if (shadowed) shadows.Place(ShadowFocus(view), light.Direction, registry.StaticVersion);
-        Collect(registry, view, deltaSeconds, shadowed);
-
-        if (shadowed) DrawShadows();
+        var focus = ShadowFocus(view);
+        Collect(registry, view, deltaSeconds, shadowed, focus);
         SortNearFirst(view.Eye);
+        passes.Mark(Pass.Prepare);
+
+        if (shadowed)
+        {
+            if (shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) BakeStaticShadows(world, registry.StaticVersion, light.Direction);
+            DrawMovingShadows(focus);
+        }
+        passes.Mark(Pass.Shadows);
 
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
+        if (Environment.GetEnvironmentVariable("XC") == "1") passes.Mark(Pass.Blended);
         Begin3D(view);
         lit.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
-        lit.SetShadows(shadowed ? shadows.DepthTextureId : 0, shadows.LightViewProjection, shadows.Resolution);
+        lit.SetShadows(shadowed ? shadows : null);
         // Opaque things first and unblended (blending reads every pixel back), then the sky fills what they left
         // empty, then see-through things blend over both.
         try
@@ -99,7 +101,9 @@ internal sealed class WorldRenderer : IDisposable
             using (GpuState.Unblended())
             {
                 DrawLit(opaque: true);
-                PaintSky(camera, view, width, height);
+                passes.Mark(Pass.Opaque);
+                sky.Draw(camera, view, light, textures, world.Clock.RealTime);
+                passes.Mark(Pass.Sky);
             }
             DrawLit(opaque: false);
             DrawParticles(world, view);
@@ -108,8 +112,10 @@ internal sealed class WorldRenderer : IDisposable
         {
             End3D();
         }
+        passes.Mark(Pass.Blended);
         trail.Apply(camera.EffectiveMotionBlur, width, height);
         DrawHealthBars(registry, view, width, height);
+        passes.Mark(Pass.Overlays);
     }
 
     private void DrawLit(bool opaque)
@@ -123,11 +129,10 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed)
+    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed, Vector3 focus)
     {
         items.Clear();
         moving.Clear();
-        casters.Clear();
         var camera = view.Camera!;
         var batches = statics.Batches;
         for (int b = 0; b < batches.Count; b++)
@@ -166,9 +171,8 @@ internal sealed class WorldRenderer : IDisposable
             float reach = camera.CullDistance(renderer.GameObject.Layer);
             bool seen = view.Sees(position, radius, reach);
             float keep = ShadowKeep + radius;
-            bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, shadows.Focus) <= keep * keep;
+            bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, focus) <= keep * keep;
             if (!seen && !shadowCaster) continue;
-            if (shadowCaster) casters.Add((position, radius));
 
             var pose = renderer.Pose!;
             if (model.IsAnimated) pose.Advance(source, deltaSeconds);
@@ -220,71 +224,57 @@ internal sealed class WorldRenderer : IDisposable
         span.Sort(static (a, b) => a.SortKey.CompareTo(b.SortKey));
     }
 
-    /// <summary>Where the camera looks at the ground, not too near and not too far: the centre of the shadowed square.</summary>
+    /// <summary>Where the camera looks at the ground, not too near and not too far: the centre of the moving shadows' square.</summary>
     private static Vector3 ShadowFocus(in SceneView view)
     {
+        const float half = SunShadows.MovingHalfExtent;
         var f = view.Forward;
-        float ahead = f.Y < -0.05f ? Math.Clamp(-view.Eye.Y / f.Y, 4f, ShadowHalfExtent * 0.6f) : ShadowHalfExtent * 0.5f;
+        float ahead = f.Y < -0.05f ? Math.Clamp(-view.Eye.Y / f.Y, 4f, half * 0.6f) : half * 0.5f;
         return view.Eye + f * ahead;
     }
 
-    private void DrawShadows()
+    /// <summary>Draws every static caster into the static shadow map, once for a static set (a spike only when something breaks).</summary>
+    private void BakeStaticShadows(GameWorld world, int version, Vector3 direction)
     {
-        const float keep = ShadowKeep;
-        if (shadows.IsBuilding)
+        var batches = statics.Batches;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int b = 0; b < batches.Count; b++)
         {
-            // Every n-th caster near the new square goes into this frame's share.
-            shadows.BeginStatic();
-            var batches = statics.Batches;
-            int near = 0;
+            if (!batches[b].Batch.CastsShadow) continue;
+            min = Vector3.Min(min, batches[b].Batch.BoundsMin);
+            max = Vector3.Max(max, batches[b].Batch.BoundsMax);
+        }
+        if (min.X > max.X) min = max = Vector3.Zero;
+        // Moving casters near the edge still need a static map under their shadows.
+        var margin = new Vector3(SunShadows.MovingHalfExtent, 0f, SunShadows.MovingHalfExtent);
+        shadows.BeginBake(world, version, direction, min - margin, max + margin);
+        try
+        {
             for (int b = 0; b < batches.Count; b++)
             {
                 var (batch, mesh, _) = batches[b];
                 if (!batch.CastsShadow) continue;
-                if (Vector3.DistanceSquared(batch.Center, shadows.NextFocus) > (keep + batch.Radius) * (keep + batch.Radius)) continue;
-                if (near++ % shadows.StaticSlices != shadows.StaticSlice) continue;
                 Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
                 ShadowVertices += mesh.VertexCount;
             }
-            shadows.EndStatic();
         }
-        shadows.BeginFrame();
-        foreach (var (centre, radius) in casters) shadows.MarkCaster(centre, radius);
-        ShadowVertices += moving.DrawShadow(depthMaterial);
-        shadows.End();
+        finally
+        {
+            shadows.EndBake();
+        }
     }
 
-    /// <summary>
-    /// The sky's gradient from the top of the screen down to the horizon, on the far plane: only pixels the world
-    /// left empty take it. Below the horizon the clear colour stays.
-    /// </summary>
-    private void PaintSky(Camera camera, in SceneView view, int width, int height)
+    private void DrawMovingShadows(Vector3 focus)
     {
-        var flat = new Vector3(view.Forward.X, 0f, view.Forward.Z);
-        float horizon = height * 0.5f;
-        if (flat.LengthSquared() > 1e-6f)
+        shadows.BeginMoving(focus);
+        try
         {
-            var p = view.ToScreen(view.Eye + Vector3.Normalize(flat) * 1000f, width, height);
-            if (p.HasValue) horizon = Math.Clamp(p.Value.Y, 0f, height);
+            ShadowVertices += moving.DrawShadow(depthMaterial);
         }
-        else if (view.Forward.Y < 0f)
+        finally
         {
-            horizon = 0f;
+            shadows.End();
         }
-        if (horizon <= 1f) return;
-        float bottom = 1f - 2f * MathF.Floor(horizon) / height;
-        var top = camera.SkyTopColor;
-        var low = camera.BackgroundColor;
-        using var state = GpuState.OverlayWith(skyShader);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.Color4ub(low.R, low.G, low.B, low.A);
-        Rlgl.Vertex3f(-1f, bottom, 0f);
-        Rlgl.Vertex3f(1f, bottom, 0f);
-        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.End();
     }
 
     /// <summary>Camera-facing quads, blended over the scene without hiding each other.</summary>
@@ -368,6 +358,6 @@ internal sealed class WorldRenderer : IDisposable
         trail.Dispose();
         lit.Dispose();
         Raylib.UnloadShader(depthShader);
-        Raylib.UnloadShader(skyShader);
+        sky.Dispose();
     }
 }

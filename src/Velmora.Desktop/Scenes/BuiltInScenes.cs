@@ -2,14 +2,15 @@ using Velmora.Engine.Scene;
 
 namespace Velmora.Desktop.Scenes;
 
-/// <summary>The scenes the desktop brings itself: the render test yard and the drawing benchmark.</summary>
+/// <summary>The scenes the desktop brings itself: the render test yard, the drawing benchmarks and the empty frame.</summary>
 public static class BuiltInScenes
 {
-    public static readonly string[] Names = { RenderTestScene.Name, BenchScene.Name };
+    public static readonly string[] Names = { RenderTestScene.Name, BenchScene.Name, EmptyScene.Name };
 
     public static void Register()
     {
         if (!SceneLoader.IsRegistered(RenderTestScene.Name)) SceneLoader.Register(RenderTestScene.Name, RenderTestScene.Build);
         if (!SceneLoader.IsRegistered(BenchScene.Name)) SceneLoader.Register(BenchScene.Name, BenchScene.Build);
+        if (!SceneLoader.IsRegistered(EmptyScene.Name)) SceneLoader.Register(EmptyScene.Name, EmptyScene.Build);
     }
 }

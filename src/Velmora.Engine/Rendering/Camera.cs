@@ -47,6 +47,18 @@ public sealed class Camera : Component
     /// <summary>The sky colour straight up; the sky blends from the background colour at the horizon to this.</summary>
     public Rgba SkyTopColor { get; set; } = new(82, 140, 214);
 
+    private float cloudCover = 0.6f;
+
+    /// <summary>How much of the sky the clouds cover and how thick they show, 0 (clear) to 1; not a number gives 0.</summary>
+    public float CloudCover
+    {
+        get => cloudCover;
+        set => cloudCover = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Whether the sun's disc shows in the sky where the scene has a sun.</summary>
+    public bool ShowSun { get; set; } = true;
+
     public bool FogEnabled { get; set; } = true;
 
     /// <summary>Distance where fog begins, in metres.</summary>

@@ -77,6 +77,9 @@ public sealed class ModelPose
                 case PartMotionKind.Fall:
                     rotation *= Matrix4x4.CreateFromAxisAngle(axis, Radians(FallDegrees(m, fallBlend)));
                     break;
+                case PartMotionKind.Turn:
+                    rotation *= Matrix4x4.CreateFromAxisAngle(axis, Radians(TurnDegrees(m, source)));
+                    break;
             }
         }
         return rotation * Matrix4x4.CreateTranslation(position);
@@ -113,6 +116,14 @@ public sealed class ModelPose
         if (source == null || source.CurrentAction != motion.Action) return 0f;
         float t = Math.Clamp(source.ActionProgress, 0f, 1f);
         return motion.Amplitude * MathF.Sin(MathF.PI * t);
+    }
+
+    /// <summary>The turn: the parameter's value × amplitude, wrapped to a whole turn; 0 without a source or a finite value.</summary>
+    public static float TurnDegrees(PartMotion motion, IPoseSource? source)
+    {
+        if (source == null) return 0f;
+        float v = source.Number(motion.Parameter) * motion.Amplitude;
+        return float.IsFinite(v) ? v % 360f : 0f;
     }
 
     /// <summary>The fall tilt for an ease of <paramref name="blend"/> (0..1), smoothed at both ends.</summary>

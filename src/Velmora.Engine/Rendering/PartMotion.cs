@@ -45,6 +45,10 @@ public sealed class PartMotion
     public static PartMotion ActionSwing(string action, Vector3 axis, float amplitude) =>
         new() { Kind = PartMotionKind.ActionSwing, Action = action, Axis = axis, Amplitude = amplitude };
 
+    /// <summary>A part turned about <paramref name="axis"/> by the parameter's degrees (times <paramref name="ratio"/>).</summary>
+    public static PartMotion Turn(string parameter, Vector3 axis, float ratio = 1f) =>
+        new() { Kind = PartMotionKind.Turn, Parameter = parameter, Axis = axis, Amplitude = ratio };
+
     public static PartMotion Fall(string parameter, float value, Vector3 axis, float degrees = 90f, float seconds = 0.5f) =>
         new() { Kind = PartMotionKind.Fall, Parameter = parameter, Value = value, Axis = axis, Amplitude = degrees, FallSeconds = seconds };
 }

@@ -17,4 +17,7 @@ public enum PartMotionKind
 
     /// <summary>Tilts about the axis, easing in, while the parameter equals the value (the whole model falling over).</summary>
     Fall,
+
+    /// <summary>Turns about the axis by the parameter's value in degrees, times the amplitude (a wheel's roll).</summary>
+    Turn,
 }

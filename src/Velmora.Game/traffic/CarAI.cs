@@ -69,9 +69,9 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
     /// <summary>The first rigid body on the car or below it, found at creation.</summary>
     public Rigidbody? Body => rb;
 
-    float IStoppableCar.speed => speed;
+    float IStrikingCar.speed => speed;
 
-    bool IStoppableCar.onfire => onfire;
+    bool IStrikingCar.onfire => onfire;
 
     GameObject? IWreckableCar.explosionTemplate
     {

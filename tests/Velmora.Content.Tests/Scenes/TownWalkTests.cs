@@ -46,6 +46,7 @@ public class TownWalkTests
         Assert.True(lowest > -0.3f, $"the zebra sank to {lowest}");
         Assert.True(TownPlan.Default.Bounds.Contains(last), $"the zebra left the town at {last}");
         Assert.True(travelled > 40f, $"the zebra only travelled {travelled}");
-        Assert.Equal(100, Control.Health);
+        // Traffic may knock the zebra down on the way (20 a time), but a walk never ends it.
+        Assert.True(Control.Health > 0, $"health {Control.Health}");
     }
 }

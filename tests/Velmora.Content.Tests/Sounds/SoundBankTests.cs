@@ -22,6 +22,8 @@ public class SoundBankTests
         { "explosion", 1.0, 3.0 },
         { "siren", 1.0, 4.0 },
         { "click", 0.02, 0.2 },
+        { "car_engine", 0.9, 1.1 },
+        { "train_rumble", 1.9, 2.1 },
         { "birds", 6.0, 12.0 },
         { "sea", 8.0, 14.0 },
         { "music_menu", 12.0, 30.0 },

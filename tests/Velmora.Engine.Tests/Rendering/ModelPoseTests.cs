@@ -27,6 +27,29 @@ public class ModelPoseTests
 
     private static Vector3 Centre(ModelPose pose, int part) => Vector3.Transform(Vector3.Zero, pose.Shapes[part]);
 
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(90f, 1f, 90f)]
+    [InlineData(450f, 1f, 90f)]
+    [InlineData(45f, 2f, 90f)]
+    [InlineData(float.NaN, 1f, 0f)]
+    public void A_turning_part_rolls_about_its_axis_by_its_parameter(float value, float ratio, float expected)
+    {
+        var model = new Model("wheel");
+        int spoke = model.Add(new ModelPart { Name = "spoke", Kind = PrimitiveKind.Box, Offset = new Vector3(0, 1, 0), Motion = PartMotion.Turn("roll", Vector3.UnitX, ratio) });
+        var pose = new ModelPose(model);
+        var source = new FakePose();
+        source.Values["roll"] = value;
+
+        pose.Evaluate(source);
+
+        // The spoke's tip starts straight up; a positive roll about +X tips it towards +Z.
+        var tip = Vector3.Transform(Vector3.Zero, pose.Shapes[spoke]);
+        float radians = expected * MathF.PI / 180f;
+        AssertNear(new Vector3(0, MathF.Cos(radians), MathF.Sin(radians)), tip);
+        Assert.True(model.IsAnimated);
+    }
+
     [Fact]
     public void A_standing_model_keeps_its_rest_pose()
     {

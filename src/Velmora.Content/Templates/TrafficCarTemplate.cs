@@ -1,0 +1,96 @@
+using System.Numerics;
+using Velmora.Content.Sounds;
+using Velmora.Content.Tuning;
+using Velmora.Engine.Animation;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Physics;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scene;
+using Velmora.Game.combat;
+using Velmora.Game.missions;
+using Velmora.Game.names;
+using Velmora.Game.traffic;
+
+namespace Velmora.Content.Templates;
+
+/// <summary>
+/// A traffic car: the root drives (<see cref="CarAI"/>, a kinematic body, its look, engine and wheels); below it
+/// the body ("Car", what the zebra strikes, grabs and eats, with its <see cref="ItemInfo"/>), the rear ("CarBack"),
+/// the striking front ("CarAttack"), the front sensor (tagged "car" for the detector of the car in front) and the
+/// people sensor. Every volume floats clear of the road, so none of them touches the ground it drives on.
+/// </summary>
+public static class TrafficCarTemplate
+{
+    /// <summary>Gold a wrecked car pays.</summary>
+    public const int Scores = 25;
+
+    /// <summary>The volumes start this high above the road.</summary>
+    public const float Clearance = 0.35f;
+
+    public static CarAI Create(CarStyle style, Rgba paint, Transform? parent, Vector3 position, float yaw, bool drives = true)
+    {
+        var root = new GameObject("car " + style.Body) { Layer = Layers.Cars };
+        if (parent != null) root.Transform.SetParent(parent, false);
+        root.Transform.Position = position;
+        root.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var car = root.AddComponent<CarAI>();
+        car.citySpeed = style.CitySpeed;
+        car.highWaySpeed = style.HighwaySpeed;
+        car.damping = 4f;
+        car.dontBackTrack = true;
+        var look = root.AddComponent<ModelRenderer>();
+        look.Model = CarModels.For(style, paint);
+        float l = style.Length, w = style.Width, h = style.Height;
+        float mid = Clearance + (h - Clearance) / 2f;
+
+        var body = Volume(root, "body", Tags.Car, Layers.Cars, new Vector3(0, mid, 0), new Vector3(w, h - Clearance, l), trigger: false);
+        var info = body.AddComponent<ItemInfo>();
+        info.scores = Scores;
+        info.itemType = ItemType.Car;
+        info.soundOnHit = "crash";
+        Volume(root, "back", Tags.CarBack, Layers.Cars, new Vector3(0, mid, -l / 2f - 0.2f), new Vector3(w * 0.8f, 0.8f, 0.4f), trigger: true);
+        Volume(root, "front", Tags.CarAttack, Layers.Cars, new Vector3(0, mid, l / 2f + 0.25f), new Vector3(w * 0.9f, 0.9f, 0.5f), trigger: true);
+        if (!drives)
+        {
+            car.on = false;
+            return car;
+        }
+        var sensor = Volume(root, "sensor", Tags.CarLower, Layers.CarSensors, new Vector3(0, mid, l / 2f + 2.2f), new Vector3(w * 0.6f, 0.6f, 3.4f), trigger: true);
+        sensor.AddComponent<CarTrigger>();
+        Volume(root, "people", Tags.Untagged, Layers.CarSensors, new Vector3(0, mid, l / 2f + 1.6f), new Vector3(w * 0.9f, 1.2f, 2.4f), trigger: true).AddComponent<BotStop>();
+
+        var animator = root.AddComponent<Animator>();
+        animator.SetFloat(CarWheels.Parameter, 0f);
+        var wheels = root.AddComponent<CarWheels>();
+        wheels.animator = animator;
+        wheels.car = car;
+        wheels.radius = style.Wheel;
+
+        var source = root.AddComponent<AudioSource>();
+        source.Clip = GameSounds.Get("car_engine");
+        source.Loop = true;
+        source.Volume = style.Body is CarBody.Lorry or CarBody.Bus ? 0.45f : 0.3f;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 3f;
+        source.MaxDistance = 28f;
+        var engine = root.AddComponent<CarEngine>();
+        engine.source = source;
+        engine.car = car;
+        engine.horn = GameSounds.Get("car_horn");
+        engine.idlePitch = style.Body is CarBody.Lorry or CarBody.Bus ? 0.6f : 0.8f;
+        engine.cruisePitch = engine.idlePitch + 0.45f;
+        return car;
+    }
+
+    private static GameObject Volume(GameObject root, string name, string tag, int layer, Vector3 at, Vector3 size, bool trigger)
+    {
+        var o = new GameObject(name) { Tag = tag, Layer = layer };
+        o.Transform.SetParent(root.Transform, false);
+        o.Transform.LocalPosition = at;
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return o;
+    }
+}
