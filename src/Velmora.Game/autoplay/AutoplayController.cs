@@ -76,6 +76,10 @@ public class AutoplayController : Component
 
     private static Key StrikeKey => TownControls.Strike.Key;
 
+    private static Key StampKey => TownControls.GroundStrike.Key;
+
+    private Key strikeKey = TownControls.Strike.Key;
+
     // Space jumps by itself, whatever the jump button is bound to.
     private const Key JumpKey = Key.Space;
 
@@ -225,6 +229,7 @@ public class AutoplayController : Component
     {
         input.InjectStick(Vector2.Zero);
         input.InjectKey(StrikeKey, false);
+        input.InjectKey(StampKey, false);
         input.InjectKey(JumpKey, false);
         strikeHeld = jumpHeld = false;
     }
@@ -261,27 +266,37 @@ public class AutoplayController : Component
             else if (!hasGoal || Vector3.Distance(Flat(me.Position), Flat(goal)) < 3f || now > replanAt + 20f) SetGoal(WanderPoint(me.Position), now);
         }
 
-        bool strike = attacks != null && InReach(attacks, rule);
-        Pulse(input, StrikeKey, ref strikeHeld, strike && now >= nextStrikeAt);
-        if (strike && strikeHeld)
+        // One thing in reach: the strike; several: the ground strike takes them all at once.
+        int inReach = attacks != null ? InReach(attacks, rule) : 0;
+        bool strike = inReach > 0;
+        var key = inReach >= 2 ? StampKey : StrikeKey;
+        if (strikeHeld)
         {
+            input.InjectKey(strikeKey, false);
+            strikeHeld = false;
+        }
+        else if (strike && now >= nextStrikeAt && attacks != null && !attacks.UpdatingLists)
+        {
+            input.InjectKey(key, true);
+            strikeKey = key;
+            strikeHeld = true;
             nextStrikeAt = now + 0.35f;
-            Log.Dev($"Autoplay: strike at {me.Position}");
+            Log.Dev($"Autoplay: {(key == StampKey ? "ground strike" : "strike")} on {inReach} at {me.Position}");
         }
 
         if (target != null && now >= replanAt) SetGoal(target.Transform.Position, now);
         input.InjectStick(Steer(me, strike, now));
     }
 
-    /// <summary>True when the attack zone holds a thing this mission counts (or, while going for one, anything that blocks the way).</summary>
-    private bool InReach(ObjectPhysics attacks, MissionRule? rule)
+    /// <summary>How many things the attack zone holds that this mission counts (the target always counts).</summary>
+    private int InReach(ObjectPhysics attacks, MissionRule? rule)
     {
+        int n = 0;
         foreach (var o in attacks.npcCollderList)
         {
-            if (o == target) return true;
-            if (AutoplayTargets.KindOf(o) is { } kind && AutoplayTargets.Counts(rule, kind)) return true;
+            if (o == target || AutoplayTargets.KindOf(o) is { } kind && AutoplayTargets.Counts(rule, kind)) n++;
         }
-        return false;
+        return n;
     }
 
     private static bool HasFoundZone(TaskController tasks) =>
@@ -298,11 +313,15 @@ public class AutoplayController : Component
         if (target != null) skipSet.Add(target);
         AutoplayTargets.Find(rule, from, skipSet, candidates);
         target = null;
-        // A few path searches at most per choice: the nearest reachable one wins.
+        hasGoal = false;
+        // A few path searches per choice: of the nearest few, the shortest walk wins.
+        GameObject? best = null;
+        float shortest = float.MaxValue;
+        var nav = GameWorld.Current.Navigation;
         for (int i = 0; i < candidates.Count && i < 4; i++)
         {
             var c = candidates[i];
-            GameWorld.Current.Navigation.CalculatePath(from, c.Transform.Position, path);
+            nav.CalculatePath(from, c.Transform.Position, path);
             var end = path.Count > 0 ? path[path.Count - 1] : from;
             if (path.IsPartial && AutoplayTargets.Distance(end, c) > 2.5f)
             {
@@ -310,22 +329,23 @@ public class AutoplayController : Component
                 Log.Dev($"Autoplay: {c.Name} at {c.Transform.Position} is out of reach");
                 continue;
             }
-            target = c;
-            Log.Dev($"Autoplay: going for {c.Name} ({AutoplayTargets.KindOf(c)}) {AutoplayTargets.Distance(from, c):0.0} away, path of {path.Count} corners");
-            targetSince = now;
-            goal = c.Transform.Position;
-            hasGoal = true;
-            corner = 1;
-            replanAt = now + 2f;
-            stuck = 0;
-            return;
+            if (path.Length < shortest)
+            {
+                shortest = path.Length;
+                best = c;
+            }
         }
-        hasGoal = false;
+        if (best == null) return;
+        target = best;
+        SetGoal(best.Transform.Position, now, force: true);
+        Log.Dev($"Autoplay: going for {best.Name} ({AutoplayTargets.KindOf(best)}) {AutoplayTargets.Distance(from, best):0.0} away, a walk of {path.Length:0.0}");
+        targetSince = now;
+        stuck = 0;
     }
 
-    private void SetGoal(Vector3 point, float now)
+    private void SetGoal(Vector3 point, float now, bool force = false)
     {
-        if (hasGoal && Vector3.Distance(Flat(point), Flat(goal)) < 0.5f && now < replanAt) return;
+        if (!force && hasGoal && Vector3.Distance(Flat(point), Flat(goal)) < 0.5f && now < replanAt) return;
         goal = point;
         hasGoal = true;
         var from = town?.player?.Transform.Position ?? point;
