@@ -122,6 +122,7 @@ public static class TownScene
         hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
 
         StartPoints(town);
+        TownPopulation.Build(zebra.Transform);
         if (AppSettings.IsDevelopmentBuild) DeveloperOverlays(canvas);
     }
 

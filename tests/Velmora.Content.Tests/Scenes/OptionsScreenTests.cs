@@ -57,7 +57,7 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_screen_opens_the_options_and_the_tutorial_can_be_asked_for_again()
+    public void The_pause_screen_opens_the_options_Esc_goes_back_to_it_and_the_tutorial_can_be_asked_for_again()
     {
         var runner = Launch(SceneNames.Town, help: 1);
         Tap(runner, "pauseButton");
@@ -67,7 +67,11 @@ public sealed class OptionsScreenTests : IDisposable
 
         Assert.Equal(0, Preferences.GetInt(GameOptions.TutorialKey, 1));
         Assert.True(Find<Text>("tutorialNote").GameObject.ActiveInHierarchy);
-        Tap(runner, "back");
+        runner.World.Input.SetKey(Velmora.Engine.Input.Key.Escape, true);
+        runner.Step();
+        runner.World.Input.SetKey(Velmora.Engine.Input.Key.Escape, false);
+        runner.Step();
+        Assert.Null(GameObject.FindObjectOfType<OptionsMenu>());
         Assert.True(GameObject.Find("pauseScreen")!.ActiveSelf);
 
         Launch(SceneNames.Town);
