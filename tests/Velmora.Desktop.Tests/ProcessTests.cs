@@ -41,7 +41,7 @@ public class ProcessTests
     }
 
     [Theory]
-    [InlineData(2, "Unknown scene \"nowhere\". Known scenes: emptyframe, menu, renderbench, rendertest, suburbScene.", "--headless", "--scene", "nowhere")]
+    [InlineData(2, "Unknown scene \"nowhere\". Known scenes: attacks-blast, attacks-dizzy, attacks-eat, attacks-grab, emptyframe, menu, renderbench, rendertest, suburbScene.", "--headless", "--scene", "nowhere")]
     [InlineData(2, "Unknown option \"--fast\"", "--fast")]
     [InlineData(2, "--frames needs a whole number", "--frames", "many")]
     public void A_bad_start_exits_with_a_message_and_no_stack_trace(int expectedCode, string message, params string[] args)
