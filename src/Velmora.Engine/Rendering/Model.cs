@@ -13,10 +13,13 @@ public sealed class Model : ISharedAsset
     private readonly List<ModelAction> actions = new();
     private float radius = -1f;
 
+    /// <summary>An empty model named <paramref name="name"/>.</summary>
     public Model(string name) => Name = name;
 
+    /// <summary>The model's name.</summary>
     public string Name { get; }
 
+    /// <summary>The parts in the order they were added; a part's parent comes before it.</summary>
     public IReadOnlyList<ModelPart> Parts => parts;
 
     /// <summary>Triggers that start timed actions on the object's animator while it is drawn.</summary>

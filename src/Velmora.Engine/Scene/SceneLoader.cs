@@ -13,6 +13,7 @@ public static class SceneLoader
         lock (Builders) Builders[name] = builder;
     }
 
+    /// <summary>Whether a scene is registered under <paramref name="name"/>.</summary>
     public static bool IsRegistered(string name)
     {
         lock (Builders) return Builders.ContainsKey(name);
@@ -35,6 +36,7 @@ public static class SceneLoader
     /// <summary>Loads the scene at the end of the current frame; an unknown name leaves the scene as it is, with a log line.</summary>
     public static void LoadScene(string name) => GameWorld.Current.RequestSceneLoad(name);
 
+    /// <summary>The name of the scene last loaded in the current world.</summary>
     public static string ActiveSceneName => GameWorld.Current.ActiveSceneName;
 
     internal static void ClearForTests()
