@@ -56,6 +56,7 @@ public static class TownScene
 
         TownHubs.SoundPlayer(GameSounds.All, GameSounds.Get("m"), GameSounds.Get("g"));
         var cops = new GameObject("CopController").AddComponent<CopController>();
+        var burst = TownPolice.Build(cops, zebra.GameObject);
         DebrisTemplate.Create();
 
         var stickObj = new GameObject("Joystick");
@@ -122,6 +123,8 @@ public static class TownScene
         hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
 
         StartPoints(town);
+        TownPopulation.Build(zebra.Transform);
+        TownFighters.Build(burst);
         if (AppSettings.IsDevelopmentBuild) DeveloperOverlays(canvas);
     }
 

@@ -32,6 +32,10 @@ public static class SoundBank
         ("rocket", MotionSounds.Rocket),
         ("heal", ToneSounds.Heal),
         ("click", ToneSounds.Click),
+        ("chatter", CrowdSounds.Chatter),
+        ("meow", CrowdSounds.Meow),
+        ("neigh", CrowdSounds.Neigh),
+        ("moan", CrowdSounds.Moan),
         ("car_engine", EngineSounds.CarEngine),
         ("train_rumble", EngineSounds.TrainRumble),
         ("birds", AmbienceSounds.Birds),
@@ -48,9 +52,9 @@ public static class SoundBank
     /// <summary>Names of every sound, in catalogue order.</summary>
     public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();
 
-    /// <summary>Names of the sounds meant to play as loops (footsteps, the siren, engines, the ambience, the music); the rest are one-shots.</summary>
+    /// <summary>Names of the sounds meant to play as loops (footsteps, the siren, the crowd's chatter, engines, the ambience, the music); the rest are one-shots.</summary>
     public static IReadOnlySet<string> Loops { get; } = new HashSet<string>(
-        ["walk", "betonWalk", "siren", "car_engine", "train_rumble", "birds", "fountain", "sea", "town_hum", "music_menu", "music_town"], StringComparer.Ordinal);
+        ["walk", "betonWalk", "siren", "chatter", "car_engine", "train_rumble", "birds", "fountain", "sea", "town_hum", "music_menu", "music_town"], StringComparer.Ordinal);
 
     /// <summary>The soundtrack's loops, played on the music channel; the rest are effects.</summary>
     public static IReadOnlySet<string> Music { get; } = new HashSet<string>(["music_menu", "music_town"], StringComparer.Ordinal);

@@ -20,6 +20,7 @@ public sealed partial class GameWorld
     partial void OnComponentDeactivatedPhysics(Component c)
     {
         if (c is Collider or Rigidbody) physics?.OnComponentDeactivated(c);
+        if (c is Collider collider) navigation?.OnColliderLeft(collider);
     }
 
     partial void BeforeSceneUnloadPhysics() => physics?.OnSceneUnloading();

@@ -8,8 +8,9 @@ namespace Velmora.Engine.Navigation;
 /// Walks its object over the walkable grid to a destination. Paths are planned by the world's navigation within its
 /// per-frame search budget; every frame (scaled game time) the agent accelerates along its path up to
 /// <see cref="Speed"/>, brakes to stop within <see cref="StoppingDistance"/> of the end, turns its object towards
-/// where it goes and keeps the height it was placed or warped at. A switched-off agent keeps its destination but
-/// drops its path, and plans again when switched on.
+/// where it goes and stands on the ground under it (kerbs, platforms), or keeps the height it was placed or warped at
+/// where no ground is found. Agents closer than their radii added are pushed apart. Wider agents plan on a grid grown
+/// by their own radius. A switched-off agent keeps its destination but drops its path, and plans again when switched on.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -37,6 +38,8 @@ public sealed class NavAgent : Component
     private float acceleration = 8f;
     private float stoppingDistance;
     private float radius = 0.4f;
+    private Vector2 probedAt;
+    private bool probed;
 
     /// <summary>Top walking speed in units per second (default 3.5). Refused when negative.</summary>
     public float Speed
@@ -67,14 +70,24 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>
-    /// The agent's own radius (default 0.4). Paths keep clear of obstacles by the navigation's bake radius, which is
-    /// shared by every agent; this one is what other systems read. Refused when negative.
+    /// The agent's own radius (default 0.4): paths keep clear of obstacles by it (by the navigation's bake radius when
+    /// that is larger), and other agents are kept this far plus their own radius away. Refused when negative.
     /// </summary>
     public float Radius
     {
         get => radius;
         set => radius = NavSetting.AtLeast(value, radius, 0f, "radius", this);
     }
+
+    /// <summary>
+    /// Whether the agent stands on the ground under it (default true): it looks for solid ground on the navigation's
+    /// ground layers from a step above its feet to the ground drop below them whenever it has moved a third of a cell.
+    /// Off, or with nothing found, it keeps the height it was placed or warped at.
+    /// </summary>
+    public bool FollowsGround { get; set; } = true;
+
+    /// <summary>Whether other agents push this one away and are pushed by it (default true).</summary>
+    public bool Separates { get; set; } = true;
 
     /// <summary>Whether the agent turns its object towards where it walks (default true).</summary>
     public bool UpdateRotation { get; set; } = true;
@@ -182,11 +195,13 @@ public sealed class NavAgent : Component
         groundY = position.Y;
         lastPlaced = Transform.Position;
         placed = true;
+        probed = false;
         DropPath();
         if (hasDestination && navigation != null) RequestPath();
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         navigation = GameObject.World.Navigation;
@@ -196,6 +211,7 @@ public sealed class NavAgent : Component
         if (hasDestination) RequestPath();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         navigation?.Unregister(this);
@@ -204,6 +220,7 @@ public sealed class NavAgent : Component
         DropPath();
     }
 
+    /// <inheritdoc/>
     protected override void OnCopied()
     {
         RegistryIndex = -1;
@@ -215,6 +232,7 @@ public sealed class NavAgent : Component
         currentSpeed = 0f;
         velocity = Vector3.Zero;
         placed = false;
+        probed = false;
     }
 
     /// <summary>Runs the asked-for search from where the agent stands.</summary>
@@ -233,16 +251,47 @@ public sealed class NavAgent : Component
         if (hasDestination) RequestPath();
     }
 
+    // A local refresh: the old path is walked on while the new one waits for its search.
+    internal void OnGridRefreshed()
+    {
+        if (hasDestination) RequestPath();
+    }
+
+    /// <summary>
+    /// Separation moved the agent to <paramref name="at"/> on the ground. One pushed while it nears the end of its
+    /// path counts as arrived there, so a crowd sent to one point stands round it instead of circling it.
+    /// </summary>
+    internal void Nudge(Vector2 at)
+    {
+        if (hasPath && corner >= path.Count - 1 && RemainingDistance <= 4f * radius + stoppingDistance) corner = path.Count;
+        Transform.Position = new Vector3(at.X, groundY, at.Y);
+        lastPlaced = Transform.Position;
+    }
+
+    private void FollowGround(Vector2 at)
+    {
+        if (!FollowsGround || navigation == null) return;
+        if (probed && Vector2.DistanceSquared(at, probedAt) < navigation.ProbeSpacingSquared) return;
+        probed = true;
+        probedAt = at;
+        if (navigation.ProbeGround(at, groundY, out float height)) groundY = height;
+    }
+
     /// <summary>One frame of walking along the path.</summary>
     internal void Move(float deltaTime)
     {
         var t = Transform;
         var pos = t.Position;
-        if (!placed) groundY = pos.Y;
+        if (!placed)
+        {
+            groundY = pos.Y;
+            probed = false;
+        }
         else if (pos != lastPlaced)
         {
             // Something else moved the object (a push, a teleport): walk on from there, planning again after a big move.
             groundY = pos.Y;
+            probed = false;
             if (hasPath && NavPath.GroundDistance(pos, lastPlaced) > navigation!.ReplanDistance)
             {
                 DropPath();
@@ -256,6 +305,7 @@ public sealed class NavAgent : Component
         {
             currentSpeed = 0f;
             velocity = Vector3.Zero;
+            SettleOnGround(t);
             return;
         }
         float toStop = (corner < path.Count ? NavPath.GroundDistance(pos, path[corner]) + path.LengthFrom(corner) : 0f) - stoppingDistance;
@@ -263,6 +313,7 @@ public sealed class NavAgent : Component
         {
             currentSpeed = 0f;
             velocity = Vector3.Zero;
+            SettleOnGround(t);
             return;
         }
         float braking = MathF.Sqrt(2f * acceleration * toStop);
@@ -287,6 +338,7 @@ public sealed class NavAgent : Component
             corner++;
         }
 
+        FollowGround(p);
         var placedAt = new Vector3(p.X, groundY, p.Y);
         t.Position = placedAt;
         lastPlaced = t.Position;
@@ -296,6 +348,17 @@ public sealed class NavAgent : Component
             var facing = Placement.LookRotation(new Vector3(heading.X, 0f, heading.Y));
             t.Rotation = Placement.RotateTowards(t.Rotation, facing, angularSpeed * deltaTime);
         }
+    }
+
+    // A standing agent looks for the ground once after being placed, so that one put down in the air lands.
+    private void SettleOnGround(Transform t)
+    {
+        if (probed || !FollowsGround) return;
+        var pos = t.Position;
+        FollowGround(new Vector2(pos.X, pos.Z));
+        if (pos.Y == groundY) return;
+        t.Position = new Vector3(pos.X, groundY, pos.Z);
+        lastPlaced = t.Position;
     }
 
     private void RequestPath()
@@ -322,7 +385,7 @@ public sealed class NavAgent : Component
             return;
         }
         var target = NavigationWorld.Ground(destination);
-        var grid = navigation!.Grid;
+        var grid = navigation!.GridFor(radius);
         var from = corner >= path.Count - 1 ? NavigationWorld.Ground(Transform.Position) : NavigationWorld.Ground(path[path.Count - 2]);
         if (!grid.IsWalkable(target) || !grid.HasLineOfSight(from, target))
         {

@@ -135,6 +135,20 @@ public sealed partial class NavGrid
         }
     }
 
+    /// <summary>
+    /// Makes walkable again every cell whose centre lies in <paramref name="area"/>, so that the obstacles that still
+    /// stand can be blocked there afresh with <see cref="Block"/>. Call <see cref="RebuildRegions"/> afterwards.
+    /// </summary>
+    public void Unblock(NavRect area)
+    {
+        if (IsEmpty || !area.IsValid) return;
+        int x0 = Math.Max(0, (int)MathF.Ceiling((area.Min.X - Origin.X) / CellSize - 0.5f));
+        int z0 = Math.Max(0, (int)MathF.Ceiling((area.Min.Y - Origin.Y) / CellSize - 0.5f));
+        int x1 = Math.Min(Width - 1, (int)MathF.Floor((area.Max.X - Origin.X) / CellSize - 0.5f));
+        int z1 = Math.Min(Depth - 1, (int)MathF.Floor((area.Max.Y - Origin.Y) / CellSize - 0.5f));
+        for (int z = z0; z <= z1; z++) Array.Clear(blocked, z * Width + x0, Math.Max(0, x1 - x0 + 1));
+    }
+
     /// <summary>Groups walkable cells into regions joined by side neighbours (diagonal steps need both sides free).</summary>
     public void RebuildRegions()
     {

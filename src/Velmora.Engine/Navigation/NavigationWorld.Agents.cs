@@ -17,13 +17,15 @@ public sealed partial class NavigationWorld
     public int PendingCount => queueCount;
 
     /// <summary>
-    /// The frame's navigation: bakes if nothing was baked yet, runs up to <see cref="SearchesPerFrame"/> searches in
-    /// the order they were asked for, then moves every agent by <paramref name="deltaTime"/> (scaled game time, so
-    /// nothing moves while the game is paused).
+    /// The frame's navigation: bakes if nothing was baked yet, refreshes the ground where baked colliders left, runs
+    /// up to <see cref="SearchesPerFrame"/> searches in the order they were asked for, then moves every agent by
+    /// <paramref name="deltaTime"/> (scaled game time, so nothing moves while the game is paused) and pushes apart
+    /// agents that stand too close.
     /// </summary>
     internal void Update(float deltaTime)
     {
         EnsureBaked();
+        RefreshDirty();
         SearchesLastFrame = 0;
         while (SearchesLastFrame < searchesPerFrame && queueCount > 0)
         {
@@ -33,11 +35,12 @@ public sealed partial class NavigationWorld
             queueCount--;
             agent.Queued = false;
             if (agent.RegistryIndex < 0 || !agent.PathPending) continue;
-            agent.Plan(Planner());
+            agent.Plan(PlannerFor(agent.Radius));
             SearchesLastFrame++;
         }
         if (deltaTime <= 0f) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Move(deltaTime);
+        Separate(deltaTime);
     }
 
     internal void Register(NavAgent agent)

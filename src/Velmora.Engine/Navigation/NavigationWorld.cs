@@ -181,6 +181,9 @@ public sealed partial class NavigationWorld
         return Planner().FindPath(Ground(from), Ground(to), from.Y, path);
     }
 
+    // Agents look for the ground again after a third of a cell: a kerb edge is met within a few centimetres.
+    internal float ProbeSpacingSquared => cellSize * cellSize / 9f;
+
     internal static Vector2 Ground(Vector3 p) => new(p.X, p.Z);
 
     private NavPathfinder Planner() => pathfinder ??= new NavPathfinder(grid);

@@ -263,7 +263,8 @@ public partial class ObjectPhysics : Component
     /// <summary>Pushes a living person by <paramref name="d"/>; above level 10 <paramref name="power"/> follows, dead or alive.</summary>
     private void StrikePerson(GameObject target, int d, Action power)
     {
-        var p = target.GetComponent<IHittablePerson>();
+        // Only full pedestrians feel the zebra's blows; the crowd's light walkers are knocked over by rockets alone.
+        var p = target.GetComponent<IGrabbablePerson>();
         if (p != null && p.health > 0)
         {
             p.Push(d);

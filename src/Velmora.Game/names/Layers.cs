@@ -11,6 +11,12 @@ public static class Layers
 {
     public const int Paved = 0;
     public const int IgnoreRaycast = 2;
+
+    /// <summary>
+    /// People and animals stand on the layer rays pass, so no spawn ray, ground probe or node ray stops on them; the
+    /// town tells physics that this layer never meets itself, so a crowd makes no trigger pairs among itself.
+    /// </summary>
+    public const int People = IgnoreRaycast;
     public const int Water = 4;
     public const int Grass = 8;
     public const int Props = 9;

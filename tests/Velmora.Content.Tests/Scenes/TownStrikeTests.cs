@@ -18,12 +18,7 @@ public class TownStrikeTests
     [Fact]
     public void Pressing_K_in_front_of_a_bin_breaks_it_into_debris_pays_its_gold_and_counts_for_the_first_mission()
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 3 });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = 1;
-        runner.Start(TownScene.Name);
-        runner.Run(5);
+        var runner = FirstMission(seed: 3);
         var breakable = GameObject.FindGameObjectsWithTag("Destroyable");
         var bin = breakable.First(o => o.GetComponent<ItemInfo>()!.itemType == ItemType.Bin
             && breakable.All(other => other == o || Vector3.Distance(other.Transform.Position, o.Transform.Position) > 6f));
@@ -54,12 +49,7 @@ public class TownStrikeTests
     [Fact]
     public void After_a_strike_through_the_button_the_neighbour_still_in_the_zone_is_struck_by_the_very_next_press()
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 5 });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = 1;
-        runner.Start(TownScene.Name);
-        runner.Run(5);
+        var runner = FirstMission(seed: 5);
         var breakable = GameObject.FindGameObjectsWithTag("Destroyable")
             .Where(o => o.GetComponent<ItemInfo>()!.itemType != ItemType.Building).ToArray();
         var (left, right) = breakable.SelectMany(a => breakable.Select(b => (a, b)))
@@ -88,6 +78,18 @@ public class TownStrikeTests
         Assert.False(left.GetComponent<ModelRenderer>()!.Enabled);
         Assert.False(right.GetComponent<ModelRenderer>()!.Enabled);
         Assert.True(left.GetComponent<ItemInfo>()!.block && right.GetComponent<ItemInfo>()!.block);
+    }
+
+    /// <summary>The town of the first mission, its tutorial already seen, a few frames in.</summary>
+    private static GameRunner FirstMission(int seed)
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = seed });
+        GameContent.Register();
+        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
+        PlayerData.missionLevel = 1;
+        runner.Start(TownScene.Name);
+        runner.Run(5);
+        return runner;
     }
 
     private static void Tap(GameRunner runner, Velmora.Engine.UI.Button button)

@@ -230,7 +230,8 @@ public class NavAgentTests
 
         Assert.NotSame(agent.Path, copy.Path);
         Assert.Equal(2, runner.World.Navigation.AgentCount);
-        Assert.InRange(NavTestScene.Ground(copy.Transform.Position, new Vector3(0f, 0f, 10f)), 0f, 0.01f);
+        // The original already stands on the goal, so the copy stops beside it, its radius plus the original's away.
+        Assert.InRange(NavTestScene.Ground(copy.Transform.Position, new Vector3(0f, 0f, 10f)), 0f, 0.81f);
         Assert.Equal(new Vector3(5f, 0f, 0f), copy.Path[0]);
     }
 }

@@ -3,6 +3,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.missions;
+using Velmora.Game.population;
 using Velmora.Game.state;
 using Xunit;
 
@@ -32,11 +33,11 @@ public class TargetJointTests
     [InlineData(23, 0, "Killed")]
     public void A_struck_person_is_pushed_paid_and_told_how_it_went(int health, int left, string verdict)
     {
-        TestPerson person = null!;
+        PeopleAI person = null!;
         var combat = CombatTown.Build(configure: c =>
         {
             var obj = Body("walker", "Men", new Vector3(0, 0, 2));
-            person = obj.AddComponent<TestPerson>();
+            person = obj.AddComponent<PeopleAI>();
             person.health = health;
             Info(obj, 10, ItemType.Man);
         });
@@ -55,11 +56,11 @@ public class TargetJointTests
     [Fact]
     public void A_person_already_down_takes_no_push_and_pays_nothing_more()
     {
-        TestPerson person = null!;
+        PeopleAI person = null!;
         var combat = CombatTown.Build(configure: c =>
         {
             var obj = Body("walker", "Men", new Vector3(0, 0, 2));
-            person = obj.AddComponent<TestPerson>();
+            person = obj.AddComponent<PeopleAI>();
             person.health = 0;
             Info(obj, 10, ItemType.Man).block = true;
         });
@@ -68,7 +69,7 @@ public class TargetJointTests
 
         combat.Attacks.HitEnemy();
 
-        Assert.Equal(0, person.Pushes);
+        Assert.False(person.Pushed);
         Assert.Equal(gold, Control.score);
         Assert.Empty(combat.Popups());
         Assert.True(combat.Town.Zebra.AttackCoolingDown);
@@ -77,18 +78,18 @@ public class TargetJointTests
     [Fact]
     public void With_a_person_and_a_car_in_the_zone_the_strike_hits_only_the_person()
     {
-        TestPerson person = null!;
+        PeopleAI person = null!;
         TestCar car = null!;
         var combat = CombatTown.Build(configure: c =>
         {
-            person = Body("walker", "Men", new Vector3(0, 0, 2)).AddComponent<TestPerson>();
+            person = Body("walker", "Men", new Vector3(0, 0, 2)).AddComponent<PeopleAI>();
             car = Body("car", "Car", new Vector3(0.8f, 0, 2.2f)).AddComponent<TestCar>();
         });
         combat.Step(2);
 
         combat.Attacks.HitEnemy();
 
-        Assert.Equal(1, person.Pushes);
+        Assert.True(person.Pushed);
         Assert.Equal(0, car.Wrecks);
     }
 
