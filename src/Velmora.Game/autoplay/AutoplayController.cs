@@ -260,7 +260,7 @@ public class AutoplayController : Component
         Pulse(input, JumpKey, ref jumpHeld, false);
         if (rule is { Counts: true })
         {
-            if (target != null && AutoplayTargets.KindOf(target) == null) target = null;
+            if (target != null && !AutoplayTargets.Worth(rule, target)) target = null;
             if ((target == null && now >= nextPickAt) || (target != null && now - targetSince > 45f)) PickTarget(rule, me.Position, now);
             // Nothing of the kind in sight: the mission's zone is where its kind gathers, else look around.
             if (target == null && tasks != null && tasks.ID >= 0 && tasks.ID < tasks.radiuses.Length && tasks.radiuses[tasks.ID] > 0f
@@ -295,7 +295,7 @@ public class AutoplayController : Component
             strikeKey = key;
             strikeHeld = true;
             nextStrikeAt = now + 0.35f;
-            Log.Dev($"Autoplay: {(key == StampKey ? "ground strike" : "strike")} on {inReach} at {me.Position}");
+            Log.Dev($"Autoplay: {(key == StampKey ? "ground strike" : key == EatKey ? "bite" : "strike")} on {inReach} at {me.Position}");
         }
 
         if (target != null && now >= replanAt) SetGoal(target.Transform.Position, now);
@@ -308,7 +308,7 @@ public class AutoplayController : Component
         int n = 0;
         foreach (var o in attacks.npcCollderList)
         {
-            if (o == target || AutoplayTargets.KindOf(o) is { } kind && AutoplayTargets.Counts(rule, kind)) n++;
+            if (o == target || AutoplayTargets.Worth(rule, o)) n++;
         }
         return n;
     }

@@ -90,8 +90,16 @@ public static class AutoplayTargets
 
     private static void Consider(GameObject obj, MissionRule rule, IReadOnlyCollection<GameObject> skip, List<GameObject> into)
     {
-        if (skip.Contains(obj) || KindOf(obj) is not { } kind || !Counts(rule, kind) || into.Contains(obj)) return;
+        if (skip.Contains(obj) || !Worth(rule, obj) || into.Contains(obj)) return;
         into.Add(obj);
+    }
+
+    /// <summary>Whether taking <paramref name="obj"/> out the mission's way (a strike, or a meal where meals count) moves its counter.</summary>
+    public static bool Worth(MissionRule? rule, GameObject obj)
+    {
+        if (KindOf(obj) is not { } kind || !Counts(rule, kind)) return false;
+        // A light crowd walker cannot be held in the mouth, so it is no meal.
+        return !Eats(rule) || obj.GetComponent<PeopleAISimple>() == null;
     }
 
     /// <summary>Whether eating (rather than striking) is what counts for <paramref name="rule"/>.</summary>
