@@ -81,10 +81,6 @@ public static class AutoplayTargets
         {
             foreach (var person in crowd.Managed) Consider(person.GameObject, rule, skip, into);
         }
-        foreach (var crowd in GameObject.FindObjectsOfType<OptimizerSimple>())
-        {
-            foreach (var walker in crowd.Managed) Consider(walker.GameObject, rule, skip, into);
-        }
         into.Sort((a, b) => Distance(from, a).CompareTo(Distance(from, b)));
     }
 
@@ -98,8 +94,8 @@ public static class AutoplayTargets
     public static bool Worth(MissionRule? rule, GameObject obj)
     {
         if (KindOf(obj) is not { } kind || !Counts(rule, kind)) return false;
-        // A light crowd walker cannot be held in the mouth, so it is no meal.
-        return !Eats(rule) || obj.GetComponent<PeopleAISimple>() == null;
+        // A light crowd walker feels neither hoof nor teeth (only rockets knock it over), so it is no target.
+        return obj.GetComponent<PeopleAISimple>() == null;
     }
 
     /// <summary>Whether eating (rather than striking) is what counts for <paramref name="rule"/>.</summary>
