@@ -3,6 +3,7 @@ using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
+using Velmora.Game.dressing;
 using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.population;
@@ -20,6 +21,12 @@ public static class TownPopulation
     /// <summary>Agents step up the platform (0.45) and the kerbs; nothing higher is walked over.</summary>
     public const float StepHeight = 0.5f;
 
+    /// <summary>
+    /// People are drawn this far: the full pedestrians are parked beyond 60 anyway, and a crowd at the far end of the
+    /// view would cost more vertices than the whole street it stands in.
+    /// </summary>
+    public const float DrawDistance = 55f;
+
     public static void Build(Transform zebra)
     {
         var plan = TownPlan.Default;
@@ -28,6 +35,7 @@ public static class TownPopulation
         navigation.AgentRadius = PersonTemplate.PersonRadius;
         navigation.GroundLayerMask = (1 << Layers.Paved) | (1 << Layers.Grass) | (1 << Layers.Props);
         GameWorld.Current.Physics.IgnoreLayerCollision(Layers.People, Layers.People);
+        if (GameObject.FindWithTag(Tags.MainCamera)?.GetComponent<CullDistances>() is { distances.Length: > Layers.People } cull) cull.distances[Layers.People] = DrawDistance;
 
         var root = new GameObject("Population").Transform;
         var routes = plan.Routes.Select((r, i) => Route(root, plan, r, i)).ToArray();

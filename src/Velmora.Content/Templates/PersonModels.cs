@@ -74,7 +74,7 @@ public static class PersonModels
             Name = "torso", Kind = PrimitiveKind.Box, Parent = body, Rotation = Placement.Euler(k.Stoop, 0, 0),
             Offset = new Vector3(0, 0.32f * h, 0), Size = new Vector3(0.46f * w, 0.64f * h, 0.26f * w), Color = k.Shirt,
         });
-        m.Add(new ModelPart { Name = "head", Kind = PrimitiveKind.Sphere, Parent = torso, Position = new Vector3(0, 0.48f * h, 0.02f), Size = new Vector3(0.3f, 0.32f, 0.3f), Color = k.Skin });
+        m.Add(new ModelPart { Name = "head", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.48f * h, 0.02f), Size = new Vector3(0.28f, 0.3f, 0.28f), Color = k.Skin });
         Hair(m, torso, k);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -121,7 +121,7 @@ public static class PersonModels
                 m.Add(new ModelPart { Name = "hair", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.1f, 0), Size = new Vector3(0.07f, 0.2f, 0.34f), Color = k.Hair });
                 break;
             case HairStyle.Helmet:
-                m.Add(new ModelPart { Name = "helmet", Kind = PrimitiveKind.Sphere, Parent = torso, Position = at + new Vector3(0, 0.02f, 0), Size = new Vector3(0.36f, 0.2f, 0.38f), Color = k.Hair });
+                m.Add(new ModelPart { Name = "helmet", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.02f, 0), Size = new Vector3(0.34f, 0.14f, 0.36f), Color = k.Hair });
                 break;
             case HairStyle.Cap:
                 m.Add(new ModelPart { Name = "cap", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.03f, 0.06f), Size = new Vector3(0.32f, 0.08f, 0.42f), Color = new Rgba(200, 40, 40) });
@@ -138,13 +138,13 @@ public static class PersonModels
                 m.Add(new ModelPart { Name = "stick", Kind = PrimitiveKind.Cylinder, Parent = body, Position = new Vector3(0.34f, -0.45f * h, 0.2f), Size = new Vector3(0.05f, 0.9f * h, 0.05f), Color = new Rgba(110, 70, 40) });
                 break;
             case Mark.Nose:
-                m.Add(new ModelPart { Name = "nose", Kind = PrimitiveKind.Sphere, Parent = torso, Position = new Vector3(0, 0.48f * h, 0.17f), Size = new Vector3(0.1f, 0.1f, 0.1f), Color = new Rgba(250, 20, 20) });
+                m.Add(new ModelPart { Name = "nose", Kind = PrimitiveKind.Sphere, Parent = torso, Position = new Vector3(0, 0.47f * h, 0.19f), Size = new Vector3(0.1f, 0.1f, 0.1f), Color = new Rgba(250, 20, 20) });
                 break;
             case Mark.Stripes:
                 m.Add(new ModelPart { Name = "stripes", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.05f, 0), Size = new Vector3(0.48f * k.Width, 0.08f, 0.28f * k.Width), Color = new Rgba(230, 240, 120) });
                 break;
             case Mark.Glasses:
-                m.Add(new ModelPart { Name = "glasses", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.5f * h, 0.15f), Size = new Vector3(0.28f, 0.07f, 0.04f), Color = new Rgba(20, 20, 20) });
+                m.Add(new ModelPart { Name = "glasses", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.5f * h, 0.17f), Size = new Vector3(0.28f, 0.07f, 0.04f), Color = new Rgba(20, 20, 20) });
                 m.Add(new ModelPart { Name = "bag", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(-0.3f, -0.2f, 0), Size = new Vector3(0.08f, 0.3f, 0.36f), Color = new Rgba(40, 40, 48) });
                 break;
             case Mark.Flower:
