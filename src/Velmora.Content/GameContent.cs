@@ -23,6 +23,7 @@ public static class GameContent
         _ = GameSounds.All;
         SceneLoader.Register(MenuScene.Name, () => MenuScene.Build(Art));
         SceneLoader.Register(TownScene.Name, () => TownScene.Build(Art));
+        AttackShowcase.Register(() => Art);
         StatusFields.Register("gold", () => Control.score);
         StatusFields.Register("health", () => Control.health);
         StatusFields.Register("mission", () => PlayerData.missionLevel);

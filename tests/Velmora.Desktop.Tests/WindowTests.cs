@@ -129,6 +129,34 @@ public class WindowTests
         }
     }
 
+    [DisplayFact]
+    public void The_window_opens_fullscreen_when_the_saved_option_says_so_and_the_option_turned_off_brings_it_back()
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"velmora-test-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(data);
+        try
+        {
+            File.WriteAllText(Path.Combine(data, AppSettings.SettingsFileName), """{ "fullscreen": "1" }""");
+            bool fullAtStart = false;
+            var app = new DesktopApp(new LaunchOptions { Frames = 12, FrameTime = 1f / 60f, Scene = RenderTestScene.Name, DataDir = data }, TextWriter.Null, TextWriter.Null);
+            app.BeforeFrame = (a, frame) =>
+            {
+                if (frame == 4) fullAtStart = a.IsFullscreen;
+                if (frame == 6) Game.state.GameOptions.SetFullscreen(false);
+            };
+
+            Assert.Equal(0, app.Run());
+
+            Assert.True(fullAtStart, "the window did not open fullscreen");
+            Assert.False(app.IsFullscreen);
+            Assert.Contains("\"fullscreen\": \"0\"", File.ReadAllText(Path.Combine(data, AppSettings.SettingsFileName)));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     private static Button FindButton(Engine.Hosting.GameWorld world)
     {
         foreach (var o in world.Objects)

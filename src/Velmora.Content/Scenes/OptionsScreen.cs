@@ -34,7 +34,7 @@ public static class OptionsScreen
         options.tutorialNote = note;
         UiKit.Hidden(note.GameObject);
 
-        UiKit.Button("back", card, UiKit.BottomCenter, new Vector2(0, 30), new Vector2(220, 56), "Back", UiKit.Danger, options.Close, art.Button, 24f);
+        UiKit.Button("back", card, UiKit.BottomCenter, new Vector2(0, 30), new Vector2(220, 56), "Back", UiKit.Danger, options.Close, art.Button, 24f).Cancels = true;
         return options;
     }
 

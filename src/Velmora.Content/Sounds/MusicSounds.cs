@@ -8,7 +8,7 @@ public static class MusicSounds
 {
     // Semitones from A4 for the notes the tunes use.
     private const int C3 = -21, D3 = -19, F2 = -28, G2 = -26, A2 = -24, Bb2 = -23, C4 = -9, D4 = -7, E4 = -5,
-        F4 = -4, G4 = -2, A4 = 0, Bb4 = 1, B4 = 2, C5 = 3, D5 = 5, E5 = 7, F5 = 8, G5 = 10, A5 = 12, B5 = 14, C6 = 15, D6 = 17, E6 = 19;
+        F4 = -4, G4 = -2, A4 = 0, Bb4 = 1, B4 = 2, C5 = 3, D5 = 5, E5 = 7, F5 = 8, G5 = 10, A5 = 12, C6 = 15, D6 = 17, E6 = 19;
 
     /// <summary>"music_menu": a cheerful tune in C over C, Am, F, G at 116 beats a minute, eight bars.</summary>
     public static float[] MenuTheme()
@@ -28,7 +28,7 @@ public static class MusicSounds
             (12, 1.5, G5), (13.5, 0.5, F5), (14, 2, D5),
             (16, 1, E5), (17, 1, G5), (18, 1, C6), (19, 1, D6),
             (20, 1.5, E6), (21.5, 0.5, D6), (22, 2, C6),
-            (24, 1, A5), (25, 1, C6), (26, 1, B5), (27, 1, G5),
+            (24, 1, A5), (25, 1, C6), (26, 1, A5), (27, 1, G5),
             (28, 3, C6),
         ];
         foreach (var (beat, length, note) in melody) song.Play(Instruments.Lead(note, song.Seconds(length) * 0.95), beat, 0.34f);

@@ -118,6 +118,7 @@ public sealed class DesktopApp
             LaunchSettings.StartScene = scene;
             LaunchSettings.Autoplay = options.Autoplay;
             LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
+        LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
@@ -248,11 +249,18 @@ public sealed class DesktopApp
         return code != ExitOk ? code : Finish(headless: false);
     }
 
-    /// <summary>F11 flips the saved fullscreen option; the window follows the option, whoever changed it.</summary>
-    private static void FollowFullscreenOption()
+    /// <summary>Whether the window was fullscreen at the end of the last frame.</summary>
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>
+    /// F11 (from the keyboard or injected) flips the saved fullscreen option; the window follows the option,
+    /// whoever changed it (the Options screen too).
+    /// </summary>
+    private void FollowFullscreenOption()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) GameOptions.SetFullscreen(!GameOptions.Fullscreen);
+        if (Runner!.World.Input.GetKeyDown(Velmora.Engine.Input.Key.F11)) GameOptions.SetFullscreen(!GameOptions.Fullscreen);
         if (Raylib.IsWindowFullscreen() != GameOptions.Fullscreen) Raylib.ToggleFullscreen();
+        IsFullscreen = Raylib.IsWindowFullscreen();
     }
 
     private int Loop(GameRunner runner, WorldRenderer world, UiRenderer ui)

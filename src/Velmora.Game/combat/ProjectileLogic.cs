@@ -34,6 +34,18 @@ public class ProjectileLogic : Component
     public const int FighterDamage = 100;
     public const int PersonGold = 120;
 
+    // Areas the rocket was fired inside (a mission's zone, a pickup's reach): only the things in them burst it.
+    private readonly List<Collider> startedInside = new();
+
+    /// <summary>Trigger volumes around the muzzle at launch; they do not burst the rocket, or it would go off in the zebra's face.</summary>
+    public void LaunchedInside(IEnumerable<Collider> volumes)
+    {
+        foreach (var v in volumes)
+        {
+            if (v.IsTrigger) startedInside.Add(v);
+        }
+    }
+
     /// <summary>True once the rocket has burst.</summary>
     public bool Detonated => block;
 
@@ -53,7 +65,7 @@ public class ProjectileLogic : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (block || other.CompareTag(Tags.Player)) return;
+        if (block || other.CompareTag(Tags.Player) || startedInside.Contains(other)) return;
         block = true;
         if (GetComponent<CapsuleCollider>() is { } capsule) capsule.Radius = BlastRadius;
         // The blast stays where the rocket burst rather than sailing on with it.

@@ -37,6 +37,7 @@ public class Shooter : Component
             var muzzle = gunMuzzle?.Transform ?? Transform;
             var rocket = GameObject.Instantiate(projectile, muzzle.Position, muzzle.Rotation);
             rocket.GetComponent<Rigidbody>()?.AddForce(Transform.Up * power, ForceMode.VelocityChange);
+            rocket.GetComponent<ProjectileLogic>()?.LaunchedInside(PhysicsQuery.OverlapSphere(muzzle.Position, 0.05f));
         }
         Control.AddAmmo(-1);
         AudioM.PlaySound(soundOnShot);

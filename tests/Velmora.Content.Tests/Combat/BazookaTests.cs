@@ -142,6 +142,37 @@ public class BazookaTests
         Assert.False(shot.IsAlive);
     }
 
+    [Fact]
+    public void A_rocket_fired_inside_a_wide_zone_flies_on_and_bursts_on_the_next_volume_it_meets()
+    {
+        var t = AttackTown.Build(frameTime: 0.02f);
+        Control.AddAmmo(1);
+        t.Step();
+        var zone = Volume(t.Zebra.Transform.Position, 30f);
+        var ahead = Volume(t.At(new Vector3(0, 1.8f, 12f)), 1f);
+        t.Zebra.GetComponentInChildren<Shooter>()!.Shot();
+        var rocket = Rockets().Single();
+        var from = rocket.Transform.Position;
+        t.Step(5);
+        Assert.False(rocket.GetComponent<ProjectileLogic>()!.Detonated);
+        Assert.True(Vector3.Distance(from, rocket.Transform.Position) > 3f);
+        t.Step(10);
+        Assert.True(rocket.GetComponent<ProjectileLogic>()!.Detonated);
+        Assert.True(Vector3.Distance(ahead.Transform.Position, rocket.Transform.Position) < 2.5f);
+        Assert.True(zone.IsAlive);
+    }
+
+    private static GameObject Volume(Vector3 at, float radius)
+    {
+        var obj = new GameObject("zone");
+        obj.Transform.Position = at;
+        var sphere = obj.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = radius;
+        obj.AddComponent<Rigidbody>().IsKinematic = true;
+        return obj;
+    }
+
     private static GameObject Rocket(AttackTown t, Vector3 at)
     {
         var template = t.Zebra.GetComponentInChildren<Shooter>(includeInactive: true)!.projectile!;

@@ -57,17 +57,23 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_screen_opens_the_options_and_the_tutorial_can_be_asked_for_again()
+    public void The_pause_screen_opens_the_options_Esc_goes_back_to_it_and_the_tutorial_can_be_asked_for_again()
     {
         var runner = Launch(SceneNames.Town, help: 1);
         Tap(runner, "pauseButton");
         Tap(runner, "options");
         Assert.True(GameObject.FindObjectOfType<OptionsMenu>()!.IsOpen);
+        Assert.Null(GameObject.Find("pauseScreen"));
+        Assert.Equal(0f, Velmora.Engine.Time.Clock.TimeScale);
         Tap(runner, "tutorialAgain");
 
         Assert.Equal(0, Preferences.GetInt(GameOptions.TutorialKey, 1));
         Assert.True(Find<Text>("tutorialNote").GameObject.ActiveInHierarchy);
-        Tap(runner, "back");
+        runner.World.Input.SetKey(Velmora.Engine.Input.Key.Escape, true);
+        runner.Step();
+        runner.World.Input.SetKey(Velmora.Engine.Input.Key.Escape, false);
+        runner.Step();
+        Assert.Null(GameObject.FindObjectOfType<OptionsMenu>());
         Assert.True(GameObject.Find("pauseScreen")!.ActiveSelf);
 
         Launch(SceneNames.Town);
