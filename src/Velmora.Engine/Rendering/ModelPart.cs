@@ -47,6 +47,12 @@ public sealed class ModelPart
     /// <summary>How the part moves with the animation parameters; null for none.</summary>
     public PartMotion? Motion { get; init; }
 
+    /// <summary>
+    /// Whether the part is still drawn when the model is seen from past its <see cref="Model.CoarseDistance"/>: null
+    /// (the default) decides by size (see <see cref="Model.FarParts"/>), true always, false never (eyes, buttons).
+    /// </summary>
+    public bool? ShowsFar { get; init; }
+
     /// <summary>Whether the part takes part in shadows (thin decals may not).</summary>
     public bool CastsShadow { get; init; } = true;
 }

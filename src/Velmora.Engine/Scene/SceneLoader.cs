@@ -28,7 +28,8 @@ public static class SceneLoader
         }
     }
 
-    internal static Action? Builder(string name)
+    /// <summary>The builder of scene <paramref name="name"/>, or null when none is registered (for a scene built as another one plus extras).</summary>
+    public static Action? Builder(string name)
     {
         lock (Builders) return Builders.TryGetValue(name, out var b) ? b : null;
     }
