@@ -61,6 +61,7 @@ public class AutoplayController : Component
     private bool jumpHeld;
     private float nextStrikeAt;
     private float stallReal;
+    private float nextPickAt;
     private bool losing;
     private readonly Random wander = new(15);
 
@@ -77,6 +78,8 @@ public class AutoplayController : Component
     private static Key StrikeKey => TownControls.Strike.Key;
 
     private static Key StampKey => TownControls.GroundStrike.Key;
+
+    private static Key EatKey => TownControls.Eat.Key;
 
     private Key strikeKey = TownControls.Strike.Key;
 
@@ -230,6 +233,7 @@ public class AutoplayController : Component
         input.InjectStick(Vector2.Zero);
         input.InjectKey(StrikeKey, false);
         input.InjectKey(StampKey, false);
+        input.InjectKey(EatKey, false);
         input.InjectKey(JumpKey, false);
         strikeHeld = jumpHeld = false;
     }
@@ -256,8 +260,18 @@ public class AutoplayController : Component
         Pulse(input, JumpKey, ref jumpHeld, false);
         if (rule is { Counts: true })
         {
-            if (target != null && AutoplayTargets.KindOf(target) == null) target = null;
-            if (target == null || now - targetSince > 45f) PickTarget(rule, me.Position, now);
+            if (target != null && !AutoplayTargets.Worth(rule, target)) target = null;
+            if ((target == null && now >= nextPickAt) || (target != null && now - targetSince > 45f)) PickTarget(rule, me.Position, now);
+            // Nothing of the kind in sight: the mission's zone is where its kind gathers, else look around.
+            if (target == null && tasks != null && tasks.ID >= 0 && tasks.ID < tasks.radiuses.Length && tasks.radiuses[tasks.ID] > 0f
+                && Vector3.Distance(Flat(me.Position), Flat(tasks.Transform.Position)) > tasks.radiuses[tasks.ID] * 0.5f)
+            {
+                SetGoal(tasks.Transform.Position, now);
+            }
+            else if (target == null && (!hasGoal || Vector3.Distance(Flat(me.Position), Flat(goal)) < 3f || now > replanAt + 20f))
+            {
+                SetGoal(WanderPoint(me.Position), now, force: true);
+            }
         }
         else
         {
@@ -269,7 +283,7 @@ public class AutoplayController : Component
         // One thing in reach: the strike; several: the ground strike takes them all at once.
         int inReach = attacks != null ? InReach(attacks, rule) : 0;
         bool strike = inReach > 0;
-        var key = inReach >= 2 ? StampKey : StrikeKey;
+        var key = AutoplayTargets.Eats(rule) ? EatKey : inReach >= 2 ? StampKey : StrikeKey;
         if (strikeHeld)
         {
             input.InjectKey(strikeKey, false);
@@ -281,7 +295,7 @@ public class AutoplayController : Component
             strikeKey = key;
             strikeHeld = true;
             nextStrikeAt = now + 0.35f;
-            Log.Dev($"Autoplay: {(key == StampKey ? "ground strike" : "strike")} on {inReach} at {me.Position}");
+            Log.Dev($"Autoplay: {(key == StampKey ? "ground strike" : key == EatKey ? "bite" : "strike")} on {inReach} at {me.Position}");
         }
 
         if (target != null && now >= replanAt) SetGoal(target.Transform.Position, now);
@@ -294,7 +308,7 @@ public class AutoplayController : Component
         int n = 0;
         foreach (var o in attacks.npcCollderList)
         {
-            if (o == target || AutoplayTargets.KindOf(o) is { } kind && AutoplayTargets.Counts(rule, kind)) n++;
+            if (o == target || AutoplayTargets.Worth(rule, o)) n++;
         }
         return n;
     }
@@ -313,7 +327,7 @@ public class AutoplayController : Component
         if (target != null) skipSet.Add(target);
         AutoplayTargets.Find(rule, from, skipSet, candidates);
         target = null;
-        hasGoal = false;
+        nextPickAt = now + 1f;
         // A few path searches per choice: of the nearest few, the shortest walk wins.
         GameObject? best = null;
         float shortest = float.MaxValue;

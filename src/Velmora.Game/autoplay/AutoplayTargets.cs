@@ -5,6 +5,7 @@ using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.missions;
 using Velmora.Game.names;
+using Velmora.Game.population;
 
 namespace Velmora.Game.autoplay;
 
@@ -41,10 +42,17 @@ public static class AutoplayTargets
         or ItemType.Zombi or ItemType.Emo or ItemType.Roker or ItemType.Old or ItemType.Worker or ItemType.Pozarn
         or ItemType.Bicers or ItemType.Cloun;
 
-    /// <summary>The kind a thing in the town reports when taken out, or null when it reports nothing countable.</summary>
+    /// <summary>
+    /// The kind a thing in the town reports when taken out, or null when it is down already or reports nothing.
+    /// People far from the zebra are parked (switched off) by their crowd, but still count: walking up wakes them.
+    /// </summary>
     public static ItemType? KindOf(GameObject obj)
     {
-        if (!obj.IsAlive || !obj.ActiveInHierarchy) return null;
+        if (!obj.IsAlive) return null;
+        if (obj.GetComponent<PeopleAI>() is { } person) return person.health > 0 && !person.isdestr ? person.manItemType : null;
+        // A light crowd walker only ever counts as a man.
+        if (obj.GetComponent<PeopleAISimple>() is { } walker) return walker.health > 0 ? ItemType.Man : null;
+        if (!obj.ActiveInHierarchy) return null;
         // A broken thing stays on, hidden and without collisions, until it is restored.
         if (obj.CompareTag(Tags.Destroyable) && obj.GetComponent<ItemInfo>() is { } info && Stands(obj)) return info.itemType;
         return null;
@@ -68,14 +76,30 @@ public static class AutoplayTargets
     {
         into.Clear();
         if (rule == null || !rule.Counts) return;
-        foreach (var info in GameObject.FindObjectsOfType<ItemInfo>())
+        foreach (var info in GameObject.FindObjectsOfType<ItemInfo>()) Consider(info.GameObject, rule, skip, into);
+        foreach (var crowd in GameObject.FindObjectsOfType<Optimiser>())
         {
-            var obj = info.GameObject;
-            if (skip.Contains(obj) || KindOf(obj) is not { } kind || !Counts(rule, kind)) continue;
-            into.Add(obj);
+            foreach (var person in crowd.Managed) Consider(person.GameObject, rule, skip, into);
         }
         into.Sort((a, b) => Distance(from, a).CompareTo(Distance(from, b)));
     }
+
+    private static void Consider(GameObject obj, MissionRule rule, IReadOnlyCollection<GameObject> skip, List<GameObject> into)
+    {
+        if (skip.Contains(obj) || !Worth(rule, obj) || into.Contains(obj)) return;
+        into.Add(obj);
+    }
+
+    /// <summary>Whether taking <paramref name="obj"/> out the mission's way (a strike, or a meal where meals count) moves its counter.</summary>
+    public static bool Worth(MissionRule? rule, GameObject obj)
+    {
+        if (KindOf(obj) is not { } kind || !Counts(rule, kind)) return false;
+        // A light crowd walker feels neither hoof nor teeth (only rockets knock it over), so it is no target.
+        return obj.GetComponent<PeopleAISimple>() == null;
+    }
+
+    /// <summary>Whether eating (rather than striking) is what counts for <paramref name="rule"/>.</summary>
+    public static bool Eats(MissionRule? rule) => rule?.Kind is ItemType.EatHumen or ItemType.EatAnimal;
 
     /// <summary>Ground distance from <paramref name="point"/> to the footprint of <paramref name="target"/> (to its position when it has no solid collider).</summary>
     public static float Distance(Vector3 point, GameObject target)
