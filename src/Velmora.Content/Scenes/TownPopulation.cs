@@ -7,6 +7,7 @@ using Velmora.Game.dressing;
 using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.population;
+using Velmora.Game.state;
 using Velmora.Game.traffic;
 
 namespace Velmora.Content.Scenes;
@@ -40,6 +41,8 @@ public static class TownPopulation
         GameWorld.Current.Physics.IgnoreLayerCollision(Layers.People, Layers.People);
         if (GameObject.FindWithTag(Tags.MainCamera)?.GetComponent<CullDistances>() is { distances.Length: > Layers.People } cull) cull.distances[Layers.People] = DrawDistance;
 
+        // A person swapped for a fallen copy hands its place in the people list to the copy.
+        Respavn.ReplaceInPeopleLists = Hide.Replace;
         var root = new GameObject("Population").Transform;
         var routes = plan.Routes.Select((r, i) => Route(root, plan, r, i)).ToArray();
         int filler = 0;
