@@ -3,6 +3,7 @@
 # so the machine's load is the same for all of them:
 #   - the floor: an empty frame (clear and swap) at 1280x720 and at 1920x1080;
 #   - the town in free roaming, mission 4 and mission 28 at both sizes;
+#   - the town at mission 29's start, the park with the hippie gathering and the animals, its busiest crowd, at 1280x720;
 #   - the crowd bench (the town with 60 car and 300 person stand-ins, at shares 0, 0.5 and 1 of that crowd) at
 #     1280x720, from which the cost of one more moving model follows;
 #   - one round of the town cases with per-pass timing (VELMORA_PASS_TIMES=1), which waits for the card between
@@ -37,6 +38,7 @@ for round in \$(seq 1 $ROUNDS); do
     for share in 0 0.5 1; do
         run "crowd\$share@1280" "VELMORA_CROWD_SHARE=\$share" --scene crowdbench --width 1280 --height 720
     done
+    run "mission29@1280" "R=\$round" --mission 29 --width 1280 --height 720
 done
 for c in "free --mission 0" "mission4 --mission 4" "mission28 --mission 28" "crowd1 --scene crowdbench"; do
     set -- \$c
@@ -79,7 +81,7 @@ for name in runs:
 targets = {}
 for size, p99 in (("1280", 8.3), ("1920", 16.7)):
     floor = cases.get(f"empty@{size}", {}).get("drawMedianMs")
-    for town in ("free", "mission4", "mission28"):
+    for town in ("free", "mission4", "mission28", "mission29"):
         c = cases.get(f"{town}@{size}")
         if not c or not floor:
             continue
