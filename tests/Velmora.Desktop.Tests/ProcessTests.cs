@@ -41,7 +41,7 @@ public class ProcessTests
     }
 
     [Theory]
-    [InlineData(2, "Unknown scene \"nowhere\". Known scenes: attacks-blast, attacks-dizzy, attacks-eat, attacks-grab, emptyframe, menu, renderbench, rendertest, suburbScene.", "--headless", "--scene", "nowhere")]
+    [InlineData(2, "Unknown scene \"nowhere\". Known scenes: ", "--headless", "--scene", "nowhere")]
     [InlineData(2, "Unknown option \"--fast\"", "--fast")]
     [InlineData(2, "--frames needs a whole number", "--frames", "many")]
     public void A_bad_start_exits_with_a_message_and_no_stack_trace(int expectedCode, string message, params string[] args)
@@ -50,6 +50,13 @@ public class ProcessTests
         Assert.Equal(expectedCode, code);
         Assert.Contains(message, errors);
         Assert.DoesNotContain("   at ", errors);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_answered_with_every_scene_there_is()
+    {
+        var (_, _, errors) = AppProcess.Run(null, "--headless", "--scene", "nowhere");
+        foreach (var name in Velmora.Desktop.Scenes.BuiltInScenes.Names.Append("menu").Append("suburbScene")) Assert.Contains(name, errors);
     }
 
     [Theory]

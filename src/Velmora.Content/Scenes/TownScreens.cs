@@ -21,6 +21,7 @@ public static class TownScreens
         UiKit.Button("restart", card, UiKit.Center, new Vector2(-140, -95), Wide, "Restart", UiKit.Calm, flow.Restart, art.Button);
         UiKit.Button("menu", card, UiKit.Center, new Vector2(140, -95), Wide, "Menu", UiKit.Danger, flow.Menu, art.Button);
         pause.panel = root;
+        options.returnTo = root;
         return root;
     }
 

@@ -12,9 +12,6 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    /// <summary>Moving models farther than this are drawn with the coarse round shapes.</summary>
-    private const float FarDetailDistance = 20f;
-
     /// <summary>Moving things whose bounds come within this of the moving shadows' centre cast into their square.</summary>
     private const float ShadowKeep = SunShadows.MovingHalfExtent;
 
@@ -54,6 +51,9 @@ internal sealed class WorldRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Moving models posed in the last frame (seen or casting a shadow into view).</summary>
+    public int MovingModels { get; private set; }
+
     /// <summary>Vertices sent through the shadow pass in the last frame.</summary>
     public int ShadowVertices { get; private set; }
 
@@ -67,6 +67,7 @@ internal sealed class WorldRenderer : IDisposable
         VerticesDrawn = 0;
         DrawCalls = 0;
         ShadowVertices = 0;
+        MovingModels = 0;
         if (camera == null)
         {
             Raylib.ClearBackground(new Color(24, 26, 30, 255));
@@ -169,6 +170,7 @@ internal sealed class WorldRenderer : IDisposable
             var position = t.Position;
             // Things just outside the view still cast shadows into it; keep those near the shadowed square.
             float reach = camera.CullDistance(renderer.GameObject.Layer);
+            if (model.DrawDistance > 0f) reach = MathF.Min(reach, model.DrawDistance);
             bool seen = view.Sees(position, radius, reach);
             float keep = ShadowKeep + radius;
             bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, focus) <= keep * keep;
@@ -179,19 +181,28 @@ internal sealed class WorldRenderer : IDisposable
             pose.Evaluate(source);
             var world = t.LocalToWorld;
             var parts = model.Parts;
-            bool far = Vector3.DistanceSquared(position, view.Eye) > FarDetailDistance * FarDetailDistance;
-            for (int i = 0; i < parts.Count; i++)
+            float coarse = model.EffectiveCoarseDistance;
+            bool far = Vector3.DistanceSquared(position, view.Eye) > coarse * coarse;
+            MovingModels++;
+            // Shadows are soft and small: the coarse parts cast them, at any distance.
+            if (shadowCaster || far)
             {
-                var part = parts[i];
-                if (!part.Visible) continue;
-                var data = PrimitiveMeshes.Get(part.Kind, part.Size, far);
-                var m = pose.Shapes[i] * world;
-                if (shadowCaster && part.CastsShadow && part.Kind != PrimitiveKind.Plane) moving.AddShadow(data, m);
-                if (!seen) continue;
-                var color = StaticBatcher.Multiply(part.Color, renderer.Tint);
-                bool opaqueTexture = true;
-                var texture = part.Texture != null ? textures.Get(part.Texture, out opaqueTexture) : (Texture2D?)null;
-                moving.AddLit(data, m, color, texture, color.A == 255 && opaqueTexture, part.UvTiling);
+                var farParts = model.FarParts;
+                for (int k = 0; k < farParts.Count; k++)
+                {
+                    int i = farParts[k];
+                    var data = PrimitiveMeshes.Get(parts[i].Kind, parts[i].Size, far: true);
+                    var m = pose.Shapes[i] * world;
+                    if (shadowCaster && parts[i].CastsShadow && parts[i].Kind != PrimitiveKind.Plane) moving.AddShadow(data, m);
+                    if (seen && far) AddLit(parts[i], data, m, renderer.Tint);
+                }
+            }
+            if (seen && !far)
+            {
+                for (int i = 0; i < parts.Count; i++)
+                {
+                    if (parts[i].Visible) AddLit(parts[i], PrimitiveMeshes.Get(parts[i].Kind, parts[i].Size), pose.Shapes[i] * world, renderer.Tint);
+                }
             }
         }
 
@@ -211,6 +222,14 @@ internal sealed class WorldRenderer : IDisposable
                 Radius = stream.Radius,
             });
         }
+    }
+
+    private void AddLit(ModelPart part, MeshData data, in Matrix4x4 m, Rgba tint)
+    {
+        var color = StaticBatcher.Multiply(part.Color, tint);
+        bool opaqueTexture = true;
+        var texture = part.Texture != null ? textures.Get(part.Texture, out opaqueTexture) : (Texture2D?)null;
+        moving.AddLit(data, m, color, texture, color.A == 255 && opaqueTexture, part.UvTiling);
     }
 
     /// <summary>

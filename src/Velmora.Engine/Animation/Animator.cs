@@ -157,8 +157,10 @@ public sealed class Animator : Component
         if (actionElapsed >= actionDuration) currentAction = null;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => GameObject.World.Animation.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => GameObject.World.Animation.Remove(this);
 
     private int IndexOf(string? name)

@@ -57,5 +57,6 @@ public sealed class AudioClip : ISharedAsset
 
     internal float[] Data => samples;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

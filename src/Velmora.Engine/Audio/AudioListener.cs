@@ -45,5 +45,6 @@ public sealed class AudioListener : Component
     /// <summary>Joins the world's mixer; the listener enabled last is the one heard from.</summary>
     protected override void OnEnable() => GameObject.World.Audio.AddListener(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => GameObject.World.Audio.RemoveListener(this);
 }

@@ -176,12 +176,14 @@ public sealed class AudioSource : Component
         oneShots[slot] = AudioVoice.Start(oneShot, scale);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         GameObject.World.Audio.Add(this);
         if (PlayOnAwake && clip != null) Play();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         GameObject.World.Audio.Remove(this);

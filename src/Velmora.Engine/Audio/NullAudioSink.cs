@@ -6,6 +6,7 @@ public sealed class NullAudioSink : IAudioSink
     /// <summary>The shared instance.</summary>
     public static readonly NullAudioSink Instance = new();
 
+    /// <inheritdoc/>
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
     }

@@ -182,12 +182,14 @@ public sealed class ParticleEffect : Component
     /// <summary>Removes every live particle at once (emission goes on if playing).</summary>
     public void Clear() => count = 0;
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         GameObject.World.Effects.Add(this);
         if (PlayOnAwake) Play();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         GameObject.World.Effects.Remove(this);

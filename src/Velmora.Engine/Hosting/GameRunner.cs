@@ -8,6 +8,7 @@ public sealed class RunnerOptions
     /// <summary>Seconds of real time per stepped frame.</summary>
     public float FrameTime { get; set; } = 1f / 60f;
 
+    /// <summary>Seed of the world's random numbers.</summary>
     public int Seed { get; set; }
 
     /// <summary>Rethrow hook exceptions after counting them (tests); play counts and logs them.</summary>
@@ -23,6 +24,10 @@ public sealed class RunnerOptions
 /// </summary>
 public sealed partial class GameRunner
 {
+    /// <summary>
+    /// A runner with <paramref name="options"/> (or the defaults) whose world becomes current; the process state is
+    /// reset first unless the options keep it.
+    /// </summary>
     public GameRunner(RunnerOptions? options = null)
     {
         Options = options ?? new RunnerOptions();
@@ -32,10 +37,13 @@ public sealed partial class GameRunner
         Configure();
     }
 
+    /// <summary>The options the runner was made with.</summary>
     public RunnerOptions Options { get; }
 
+    /// <summary>The world the runner steps.</summary>
     public GameWorld World { get; }
 
+    /// <summary>Frames stepped so far.</summary>
     public int FramesStepped { get; private set; }
 
     /// <summary>Loads the registered scene <paramref name="sceneName"/> at once.</summary>
@@ -64,6 +72,7 @@ public sealed partial class GameRunner
         FramesStepped++;
     }
 
+    /// <summary>Steps <paramref name="frames"/> frames of the runner's frame time.</summary>
     public void Run(int frames)
     {
         for (int i = 0; i < frames; i++) Step();

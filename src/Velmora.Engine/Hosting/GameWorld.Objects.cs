@@ -261,6 +261,7 @@ public sealed partial class GameWorld
 
         internal DeferScope(GameWorld world) => this.world = world;
 
+        /// <summary>Ends the deferral: the deferred activations run now.</summary>
         public void Dispose() => world.EndDefer();
     }
 }

@@ -21,6 +21,10 @@ public sealed partial class GameWorld
     private readonly List<Component> startBatch = new();
     private bool objectsNeedCompaction;
 
+    /// <summary>
+    /// A world with its own clock, routines, random numbers (seeded with <paramref name="seed"/>) and services; it is
+    /// not current until set so.
+    /// </summary>
     public GameWorld(int seed = 0)
     {
         Clock = new GameClock();
@@ -37,14 +41,19 @@ public sealed partial class GameWorld
         set => current = value;
     }
 
+    /// <summary>Whether a world has been made or set in this process.</summary>
     public static bool HasCurrent => current != null;
 
+    /// <summary>The world's clock: time scale, frame times, game and real time, frame number.</summary>
     public GameClock Clock { get; }
 
+    /// <summary>The world's timed routines.</summary>
     public RoutineScheduler Routines { get; }
 
+    /// <summary>The world's delayed and repeating calls of named operations.</summary>
     public DelayedCalls DelayedCalls { get; }
 
+    /// <summary>The world's random numbers.</summary>
     public RandomSource Random { get; }
 
     /// <summary>Exceptions thrown by hooks and routines and caught by the engine.</summary>
@@ -56,6 +65,7 @@ public sealed partial class GameWorld
     /// <summary>Every live object, templates included, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>Number of components with a per-frame hook (for benchmarks).</summary>
     public int UpdateCount => updates.Count;
 
     /// <summary>Whether the frame loop is inside its GUI pass.</summary>
@@ -240,6 +250,10 @@ public sealed partial class GameWorld
 /// <summary>A hook's exception rethrown for tests, with the original inside.</summary>
 public sealed class HookException : Exception
 {
+    /// <summary>
+    /// A fault of game code, counted and logged once, rethrown in a world that rethrows; <paramref name="inner"/> is
+    /// the original exception.
+    /// </summary>
     public HookException(string message, Exception inner)
         : base(message, inner)
     {

@@ -21,6 +21,7 @@ public static class StatusFields
         }
     }
 
+    /// <summary>Removes the field <paramref name="name"/>; nothing when absent.</summary>
     public static void Unregister(string name)
     {
         lock (Fields) Fields.RemoveAll(f => f.Name == name);

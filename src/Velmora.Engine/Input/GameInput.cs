@@ -26,30 +26,40 @@ public static class GameInput
     /// <summary>Primary pointer in pixels, origin at the top left (y down), the frame of GUI rectangles.</summary>
     public static Vector2 GuiMousePosition => S.GuiPointerPosition;
 
+    /// <summary>Number of touches this frame, ended and canceled ones of this frame included.</summary>
     public static int TouchCount => S.TouchCount;
 
     /// <summary>Touch <paramref name="index"/> of this frame; out of range gives a canceled touch of finger -1.</summary>
     public static Touch GetTouch(int index) => S.GetTouch(index);
 
+    /// <summary>Whether <paramref name="key"/> is held this frame.</summary>
     public static bool GetKey(Key key) => S.GetKey(key);
 
+    /// <summary>True only in the frame <paramref name="key"/> went down.</summary>
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
 
+    /// <summary>True only in the frame <paramref name="key"/> went up.</summary>
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
 
     /// <summary>Left stick, x right and y up, inside the unit circle; zero with no pad.</summary>
     public static Vector2 GamepadStick => S.GamepadStick;
 
+    /// <summary>Whether a gamepad is connected this frame.</summary>
     public static bool GamepadConnected => S.GamepadConnected;
 
+    /// <summary>Whether the gamepad's <paramref name="button"/> is held this frame.</summary>
     public static bool GetGamepadButton(GamepadButton button) => S.GetGamepadButton(button);
 
+    /// <summary>True only in the frame the gamepad's <paramref name="button"/> went down.</summary>
     public static bool GetGamepadButtonDown(GamepadButton button) => S.GetGamepadButtonDown(button);
 
+    /// <summary>True only in the frame the gamepad's <paramref name="button"/> went up.</summary>
     public static bool GetGamepadButtonUp(GamepadButton button) => S.GetGamepadButtonUp(button);
 
+    /// <summary>Screen width in pixels.</summary>
     public static int ScreenWidth => S.ScreenWidth;
 
+    /// <summary>Screen height in pixels.</summary>
     public static int ScreenHeight => S.ScreenHeight;
 
     /// <summary>Esc (or the pad's right face button) closed a screen of the UI this frame; game keys on it should wait.</summary>

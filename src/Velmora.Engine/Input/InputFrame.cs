@@ -18,9 +18,12 @@ public readonly record struct InputFrame(
     bool PadConnected,
     Vector2 Stick)
 {
+    /// <summary>Whether <paramref name="key"/> is held in this frame.</summary>
     public bool IsKeyHeld(Key key) => (uint)key < 64u && (Keys & (1UL << (int)key)) != 0;
 
+    /// <summary>Whether the gamepad's <paramref name="button"/> is held in this frame.</summary>
     public bool IsPadButtonHeld(GamepadButton button) => (uint)button < 32u && (PadButtons & (1 << (int)button)) != 0;
 
+    /// <summary>Whether mouse button <paramref name="button"/> is held in this frame.</summary>
     public bool IsMouseButtonHeld(int button) => (uint)button < 32u && (MouseButtons & (1 << button)) != 0;
 }

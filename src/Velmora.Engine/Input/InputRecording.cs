@@ -11,11 +11,14 @@ namespace Velmora.Engine.Input;
 /// </summary>
 public sealed class InputRecording
 {
+    /// <summary>The first line of every recording.</summary>
     public const string FormatLine = "velmora-input 1";
     private const string FramesLine = "frames";
 
+    /// <summary>The run's settings written in the header (seed, scene, frame time).</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The recorded frames in order.</summary>
     public List<InputFrame> Frames { get; } = new();
 
     /// <summary>Reads a recording; null with <paramref name="error"/> when the file is missing or not one.</summary>
@@ -76,6 +79,7 @@ public sealed class InputRecording
         return b.ToString();
     }
 
+    /// <summary>Reads one frame line; false with a default frame when the line is malformed.</summary>
     public static bool TryParseFrame(string line, out InputFrame frame)
     {
         frame = default;
@@ -109,14 +113,17 @@ public sealed class InputRecording
             stream.WriteLine(FramesLine);
         }
 
+        /// <summary>Frames written so far.</summary>
         public int FramesWritten { get; private set; }
 
+        /// <summary>Writes one frame's line.</summary>
         public void Add(in InputFrame frame)
         {
             stream.WriteLine(FormatFrame(frame));
             FramesWritten++;
         }
 
+        /// <summary>Flushes and closes the file.</summary>
         public void Dispose() => stream.Dispose();
     }
 }

@@ -45,8 +45,12 @@ public sealed partial class InputState
     /// <summary>Primary pointer this frame, pixels from the bottom left.</summary>
     public Vector2 PointerPosition => new(pointer.X, ScreenHeight - pointer.Y);
 
+    /// <summary>
+    /// Left stick of the gamepad this frame, x right and y up, inside the unit circle; zero with no pad.
+    /// </summary>
     public Vector2 GamepadStick { get; private set; }
 
+    /// <summary>Whether a gamepad is connected this frame.</summary>
     public bool GamepadConnected { get; private set; }
 
     /// <summary>
@@ -121,22 +125,34 @@ public sealed partial class InputState
 
     // ---- Reading (game side).
 
+    /// <summary>Whether <paramref name="key"/> is held this frame; false for keys outside the table.</summary>
     public bool GetKey(Key key) => (uint)key < (uint)KeySlots && keys[(int)key];
 
+    /// <summary>True only in the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => (uint)key < (uint)KeySlots && keys[(int)key] && !previousKeys[(int)key];
 
+    /// <summary>True only in the frame <paramref name="key"/> went up.</summary>
     public bool GetKeyUp(Key key) => (uint)key < (uint)KeySlots && !keys[(int)key] && previousKeys[(int)key];
 
+    /// <summary>
+    /// Whether mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) is held this frame; false for other
+    /// numbers.
+    /// </summary>
     public bool GetMouseButton(int button) => (uint)button < MouseButtons && mouse[button];
 
+    /// <summary>True only in the frame mouse button <paramref name="button"/> went down.</summary>
     public bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && mouse[button] && !previousMouse[button];
 
+    /// <summary>True only in the frame mouse button <paramref name="button"/> went up.</summary>
     public bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && !mouse[button] && previousMouse[button];
 
+    /// <summary>Whether the gamepad's <paramref name="button"/> is held this frame.</summary>
     public bool GetGamepadButton(GamepadButton button) => (uint)button < (uint)PadSlots && pad[(int)button];
 
+    /// <summary>True only in the frame the gamepad's <paramref name="button"/> went down.</summary>
     public bool GetGamepadButtonDown(GamepadButton button) => (uint)button < (uint)PadSlots && pad[(int)button] && !previousPad[(int)button];
 
+    /// <summary>True only in the frame the gamepad's <paramref name="button"/> went up.</summary>
     public bool GetGamepadButtonUp(GamepadButton button) => (uint)button < (uint)PadSlots && !pad[(int)button] && previousPad[(int)button];
 
     /// <summary>Latches the fed levels for a new frame; the world calls it first thing in the frame.</summary>

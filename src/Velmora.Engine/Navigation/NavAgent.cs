@@ -201,6 +201,7 @@ public sealed class NavAgent : Component
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         navigation = GameObject.World.Navigation;
@@ -210,6 +211,7 @@ public sealed class NavAgent : Component
         if (hasDestination) RequestPath();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         navigation?.Unregister(this);
@@ -218,6 +220,7 @@ public sealed class NavAgent : Component
         DropPath();
     }
 
+    /// <inheritdoc/>
     protected override void OnCopied()
     {
         RegistryIndex = -1;

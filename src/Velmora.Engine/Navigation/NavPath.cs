@@ -26,6 +26,7 @@ public sealed class NavPath
     /// <summary>Ground length of the whole path.</summary>
     public float Length => Count > 0 ? lengthFrom[0] : 0f;
 
+    /// <summary>Corner <paramref name="index"/> of the path; throws when out of range, as a list does.</summary>
     public Vector3 this[int index] => index >= 0 && index < Count ? corners[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Ground length from corner <paramref name="index"/> to the end.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Velmora.Engine.Physics;
 
-/// <summary>A box shape: <see cref="Size"/> in local units around <see cref="Center"/>, scaled and turned with the object.</summary>
+/// <summary>A box shape: <see cref="Size"/> in local units around <see cref="Collider.Center"/>, scaled and turned with the object.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 size = Vector3.One;

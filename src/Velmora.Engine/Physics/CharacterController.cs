@@ -8,7 +8,7 @@ namespace Velmora.Engine.Physics;
 /// <see cref="StepOffset"/>, will not walk up slopes steeper than <see cref="SlopeLimit"/> and never passes
 /// through walls, however long the move. It ignores trigger volumes and the colliders of its own object and
 /// children, and it is not pushed by the solver. Trigger volumes see its capsule, so it enters and leaves them
-/// like any collider. The capsule does not turn with the object; <see cref="Center"/> is scaled by the object's scale.
+/// like any collider. The capsule does not turn with the object; <see cref="Collider.Center"/> is scaled by the object's scale.
 /// </summary>
 public sealed class CharacterController : UprightCapsule
 {

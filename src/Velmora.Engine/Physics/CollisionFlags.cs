@@ -4,8 +4,12 @@ namespace Velmora.Engine.Physics;
 [Flags]
 public enum CollisionFlags
 {
+    /// <summary>No contact.</summary>
     None = 0,
+    /// <summary>Touching something at the sides.</summary>
     Sides = 1,
+    /// <summary>Touching something above.</summary>
     Above = 2,
+    /// <summary>Touching something below (grounded).</summary>
     Below = 4,
 }

@@ -6,6 +6,9 @@ namespace Velmora.Engine.Physics;
 /// <summary>What a ray or sweep met: where, how far along, the surface normal there and the collider.</summary>
 public readonly struct RaycastHit
 {
+    /// <summary>
+    /// A hit of <paramref name="collider"/> at <paramref name="point"/>, <paramref name="distance"/> along the ray.
+    /// </summary>
     public RaycastHit(Vector3 point, float distance, Vector3 normal, Collider collider)
     {
         Point = point;
@@ -26,6 +29,7 @@ public readonly struct RaycastHit
     /// <summary>The collider hit; null only in a default (no-hit) value.</summary>
     public Collider? Collider { get; }
 
+    /// <summary>The placement of the collider's object, or null.</summary>
     public Transform? Transform => Collider?.Transform;
 
     /// <summary>The rigid body the hit collider moves with, or null for a static collider.</summary>

@@ -222,6 +222,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Wakes the body if the physics let it sleep.</summary>
     public void WakeUp()
     {
         sleeping = false;

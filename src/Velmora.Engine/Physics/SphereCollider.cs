@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Velmora.Engine.Physics;
 
-/// <summary>A sphere shape of <see cref="Radius"/> around <see cref="Center"/>, scaled by the largest axis of the object's scale.</summary>
+/// <summary>A sphere shape of <see cref="Radius"/> around <see cref="Collider.Center"/>, scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
     private float radius = 0.5f;

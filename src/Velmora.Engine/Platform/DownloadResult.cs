@@ -37,5 +37,6 @@ public sealed class DownloadResult<T>
     /// <summary>A failure with a readable <paramref name="error"/>.</summary>
     public static DownloadResult<T> Failure(string url, string error, int statusCode = 0) => new(url, null, error, statusCode);
 
+    /// <inheritdoc/>
     public override string ToString() => Ok ? $"{Url}: ok" : $"{Url}: {Error}";
 }

@@ -1,10 +1,15 @@
 namespace Velmora.Engine.Platform;
 
+/// <summary>How important a log line is.</summary>
 public enum LogLevel
 {
+    /// <summary>Development detail: written only in development builds.</summary>
     Development,
+    /// <summary>What happens in an ordinary run.</summary>
     Info,
+    /// <summary>Something went wrong and the game went on (a bad setting, a file set aside).</summary>
     Warning,
+    /// <summary>A fault or lost work (a failed save, a caught exception).</summary>
     Error,
 }
 
@@ -32,12 +37,19 @@ public static class Log
         if (DevelopmentBuild) Write(LogLevel.Development, message);
     }
 
+    /// <summary>An ordinary log line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>A warning: something went wrong and the game went on.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>An error: a fault or lost work.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Writes <paramref name="message"/> at <paramref name="level"/> unless it is below <see cref="MinimumLevel"/>;
+    /// development lines follow the development-build flag. Safe from any thread.
+    /// </summary>
     public static void Write(LogLevel level, string message)
     {
         if (level != LogLevel.Development && level < MinimumLevel) return;

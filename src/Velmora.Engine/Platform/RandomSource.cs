@@ -7,8 +7,10 @@ public sealed class RandomSource
 {
     private uint s0, s1, s2, s3;
 
+    /// <summary>Random numbers seeded with <paramref name="seed"/>.</summary>
     public RandomSource(int seed) => Reseed(seed);
 
+    /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         // Split-mix the seed into four words so that nearby seeds give unrelated streams.

@@ -14,6 +14,7 @@ public sealed class RecordingUriLauncher : IUriLauncher
     /// <summary>What <see cref="Launch"/> answers, to play a system that cannot open anything.</summary>
     public bool Succeeds { get; set; } = true;
 
+    /// <inheritdoc/>
     public bool Launch(string uri)
     {
         opened.Add(uri);

@@ -59,6 +59,7 @@ public sealed class Camera : Component
     /// <summary>Whether the sun's disc shows in the sky where the scene has a sun.</summary>
     public bool ShowSun { get; set; } = true;
 
+    /// <summary>Whether fog is drawn between the fog start and end.</summary>
     public bool FogEnabled { get; set; } = true;
 
     /// <summary>Distance where fog begins, in metres.</summary>
@@ -126,7 +127,9 @@ public sealed class Camera : Component
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 pixel) =>
         ScreenPointToRay(pixel, GameObject.World.Input.ScreenWidth, GameObject.World.Input.ScreenHeight);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => GameObject.World.Rendering.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => GameObject.World.Rendering.Remove(this);
 }

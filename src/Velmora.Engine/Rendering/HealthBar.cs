@@ -15,8 +15,10 @@ public sealed class HealthBar : Component
         set => fill = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
+    /// <summary>Colour of the filled part.</summary>
     public Rgba Color { get; set; } = new(220, 40, 40);
 
+    /// <summary>Colour of the empty part.</summary>
     public Rgba BackColor { get; set; } = new(30, 30, 30, 200);
 
     /// <summary>Where the bar's centre sits, from the object's position, in world metres (not rotated with the object).</summary>
@@ -31,7 +33,9 @@ public sealed class HealthBar : Component
     /// <summary>The world position of the bar's centre.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => GameObject.World.Rendering.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => GameObject.World.Rendering.Remove(this);
 }

@@ -11,11 +11,13 @@ public sealed class MeshBuilder
     private readonly List<Rgba> colors = new();
     private readonly List<ushort> indices = new();
 
+    /// <summary>Vertices added so far.</summary>
     public int VertexCount => positions.Count;
 
     /// <summary>Adds a vertex and returns its index; throws past <see cref="MeshData.MaxVertices"/>.</summary>
     public int Vertex(Vector3 position, Vector3 normal, Vector2 uv) => Vertex(position, normal, uv, Rgba.White);
 
+    /// <summary>Adds a vertex and returns its index.</summary>
     public int Vertex(Vector3 position, Vector3 normal, Vector2 uv, Rgba color)
     {
         if (positions.Count >= MeshData.MaxVertices) throw new InvalidOperationException($"A mesh holds at most {MeshData.MaxVertices} vertices.");
@@ -56,5 +58,6 @@ public sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
+    /// <summary>The mesh built so far.</summary>
     public MeshData Build() => new(positions.ToArray(), normals.ToArray(), texCoords.ToArray(), colors.ToArray(), indices.ToArray());
 }

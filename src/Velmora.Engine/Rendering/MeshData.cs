@@ -12,6 +12,7 @@ public sealed class MeshData
     /// <summary>The most vertices that 16-bit indices can reach.</summary>
     public const int MaxVertices = 65_535;
 
+    /// <summary>A mesh of the given vertex arrays (one entry per vertex each) and triangle indices, three per triangle.</summary>
     public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] texCoords, Rgba[] colors, ushort[] indices)
     {
         int n = positions.Length;
@@ -32,17 +33,24 @@ public sealed class MeshData
         Indices = indices;
     }
 
+    /// <summary>Vertex positions.</summary>
     public Vector3[] Positions { get; }
 
+    /// <summary>Vertex normals, one per position.</summary>
     public Vector3[] Normals { get; }
 
+    /// <summary>Texture coordinates, one per position.</summary>
     public Vector2[] TexCoords { get; }
 
+    /// <summary>Vertex colours, one per position.</summary>
     public Rgba[] Colors { get; }
 
+    /// <summary>Triangle corners as 16-bit vertex indices, three per triangle.</summary>
     public ushort[] Indices { get; }
 
+    /// <summary>Number of vertices.</summary>
     public int VertexCount => Positions.Length;
 
+    /// <summary>Number of triangles.</summary>
     public int TriangleCount => Indices.Length / 3;
 }

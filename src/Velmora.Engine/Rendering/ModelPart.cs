@@ -8,14 +8,19 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public sealed class ModelPart
 {
+    /// <summary>The part's name, unique in its model.</summary>
     public string Name { get; init; } = string.Empty;
 
+    /// <summary>The primitive drawn; ignored when the part is not visible.</summary>
     public PrimitiveKind Kind { get; init; }
 
+    /// <summary>Position relative to the parent part.</summary>
     public Vector3 Position { get; init; }
 
+    /// <summary>Rotation relative to the parent part.</summary>
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
 
+    /// <summary>Size of the primitive along its local axes.</summary>
     public Vector3 Size { get; init; } = Vector3.One;
 
     /// <summary>
@@ -27,6 +32,7 @@ public sealed class ModelPart
     /// <summary>A part that is not visible is only a joint for its children.</summary>
     public bool Visible { get; init; } = true;
 
+    /// <summary>Colour multiplied with the texture.</summary>
     public Rgba Color { get; init; } = Rgba.White;
 
     /// <summary>Optional texture, multiplied with <see cref="Color"/>.</summary>
@@ -38,7 +44,14 @@ public sealed class ModelPart
     /// <summary>Index of the parent part in the model, or -1 for the model's origin.</summary>
     public int Parent { get; init; } = -1;
 
+    /// <summary>How the part moves with the animation parameters; null for none.</summary>
     public PartMotion? Motion { get; init; }
+
+    /// <summary>
+    /// Whether the part is still drawn when the model is seen from past its <see cref="Model.CoarseDistance"/>: null
+    /// (the default) decides by size (see <see cref="Model.FarParts"/>), true always, false never (eyes, buttons).
+    /// </summary>
+    public bool? ShowsFar { get; init; }
 
     /// <summary>Whether the part takes part in shadows (thin decals may not).</summary>
     public bool CastsShadow { get; init; } = true;

@@ -12,6 +12,7 @@ public sealed class ModelPose
     private readonly Matrix4x4[] frames;
     private readonly float[] fallBlend;
 
+    /// <summary>The rest pose of <paramref name="model"/>.</summary>
     public ModelPose(Model model)
     {
         Model = model ?? throw new ArgumentNullException(nameof(model));
@@ -20,6 +21,7 @@ public sealed class ModelPose
         Shapes = new Matrix4x4[model.Parts.Count];
     }
 
+    /// <summary>The model posed.</summary>
     public Model Model { get; }
 
     /// <summary>Per part, the unit shape's matrix in model space (size, offset, pose and motion), filled by <see cref="Evaluate"/>.</summary>

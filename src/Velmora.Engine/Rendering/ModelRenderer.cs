@@ -15,6 +15,7 @@ public sealed class ModelRenderer : Component
     private ModelPose? pose;
     private AnimatorPose? animatorPose;
 
+    /// <summary>The model drawn at this object's placement; null draws nothing.</summary>
     public Model? Model
     {
         get => model;
@@ -30,6 +31,7 @@ public sealed class ModelRenderer : Component
     /// <summary>Multiplied with every part's colour (a hit flash, a team colour).</summary>
     public Rgba Tint { get; set; } = Rgba.White;
 
+    /// <summary>Whether the model casts shadows.</summary>
     public bool CastsShadow { get; set; } = true;
 
     /// <summary>Merged into its chunk's static meshes; ignores part motions.</summary>
@@ -75,11 +77,14 @@ public sealed class ModelRenderer : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => GameObject.World.Rendering.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => GameObject.World.Rendering.Remove(this);
 
     // A copy poses itself; it must not share the template's eased falls.
+    /// <inheritdoc/>
     protected override void OnCopied()
     {
         pose = null;

@@ -7,6 +7,7 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public sealed class PartMotion
 {
+    /// <summary>What kind of motion this is.</summary>
     public PartMotionKind Kind { get; init; }
 
     /// <summary>The numeric parameter read (float, int, or bool as 0/1): the speed of a walk, the state of a fall.</summary>
@@ -36,12 +37,24 @@ public sealed class PartMotion
     /// <summary>Seconds a fall takes to ease fully in (and out again).</summary>
     public float FallSeconds { get; init; } = 0.5f;
 
+    /// <summary>
+    /// A swing about <paramref name="axis"/> of up to <paramref name="amplitude"/> degrees, scaled by <paramref
+    /// name="parameter"/> up to <paramref name="fullValue"/> (a walk cycle).
+    /// </summary>
     public static PartMotion Swing(string parameter, Vector3 axis, float amplitude, float phase = 0f, float fullValue = 1f, float cyclesPerSecond = 1.6f) =>
         new() { Kind = PartMotionKind.WalkSwing, Parameter = parameter, Axis = axis, Amplitude = amplitude, Phase = phase, FullValue = fullValue, CyclesPerSecond = cyclesPerSecond };
 
+    /// <summary>
+    /// An up and down bob of up to <paramref name="height"/>, scaled by <paramref name="parameter"/> up to <paramref
+    /// name="fullValue"/>.
+    /// </summary>
     public static PartMotion Bob(string parameter, float height, float fullValue = 1f, float cyclesPerSecond = 1.6f) =>
         new() { Kind = PartMotionKind.Bob, Parameter = parameter, Axis = Vector3.UnitY, Amplitude = height, FullValue = fullValue, CyclesPerSecond = cyclesPerSecond };
 
+    /// <summary>
+    /// A swing about <paramref name="axis"/> of <paramref name="amplitude"/> degrees while the action <paramref
+    /// name="action"/> plays.
+    /// </summary>
     public static PartMotion ActionSwing(string action, Vector3 axis, float amplitude) =>
         new() { Kind = PartMotionKind.ActionSwing, Action = action, Axis = axis, Amplitude = amplitude };
 
@@ -49,6 +62,10 @@ public sealed class PartMotion
     public static PartMotion Turn(string parameter, Vector3 axis, float ratio = 1f) =>
         new() { Kind = PartMotionKind.Turn, Parameter = parameter, Axis = axis, Amplitude = ratio };
 
+    /// <summary>
+    /// A turn of <paramref name="degrees"/> about <paramref name="axis"/> over <paramref name="seconds"/> once
+    /// <paramref name="parameter"/> equals <paramref name="value"/> (falling over).
+    /// </summary>
     public static PartMotion Fall(string parameter, float value, Vector3 axis, float degrees = 90f, float seconds = 0.5f) =>
         new() { Kind = PartMotionKind.Fall, Parameter = parameter, Value = value, Axis = axis, Amplitude = degrees, FallSeconds = seconds };
 }

@@ -8,6 +8,9 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public sealed class Picture : ISharedAsset
 {
+    /// <summary>
+    /// A transparent picture <paramref name="width"/> by <paramref name="height"/> pixels (each at least 1).
+    /// </summary>
     public Picture(string name, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a positive size.");
@@ -17,10 +20,13 @@ public sealed class Picture : ISharedAsset
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>The picture's name, for look-ups and log lines.</summary>
     public string Name { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
     /// <summary>Rows from the top, four bytes (R, G, B, A) per pixel.</summary>
@@ -35,6 +41,9 @@ public sealed class Picture : ISharedAsset
     /// <summary>Repeat when texture coordinates leave 0..1 (ground, walls).</summary>
     public bool Repeat { get; set; }
 
+    /// <summary>
+    /// Sets one pixel (origin at the top left); nothing outside the picture. Call <see cref="MarkChanged"/> when done.
+    /// </summary>
     public void SetPixel(int x, int y, Rgba color)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
@@ -45,6 +54,7 @@ public sealed class Picture : ISharedAsset
         Pixels[i + 3] = color.A;
     }
 
+    /// <summary>One pixel (origin at the top left); transparent outside the picture.</summary>
     public Rgba GetPixel(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return default;
@@ -63,5 +73,6 @@ public sealed class Picture : ISharedAsset
         return this;
     }
 
+    /// <summary>Tells the renderer the pixels changed, so the texture is uploaded again.</summary>
     public void MarkChanged() => Version++;
 }

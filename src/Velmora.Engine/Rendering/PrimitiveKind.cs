@@ -7,10 +7,16 @@ namespace Velmora.Engine.Rendering;
 /// </summary>
 public enum PrimitiveKind
 {
+    /// <summary>A unit box.</summary>
     Box,
+    /// <summary>A unit sphere.</summary>
     Sphere,
+    /// <summary>A unit cylinder along Y.</summary>
     Cylinder,
+    /// <summary>A capsule along Y.</summary>
     Capsule,
+    /// <summary>A flat square in the XZ plane.</summary>
     Plane,
+    /// <summary>A cone along Y, tip up.</summary>
     Cone,
 }

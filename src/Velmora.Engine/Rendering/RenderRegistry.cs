@@ -20,6 +20,7 @@ public sealed class RenderRegistry
     /// <summary>Enabled model renderers, static and moving.</summary>
     public IReadOnlyList<ModelRenderer> Renderers => renderers;
 
+    /// <summary>The health bars to draw.</summary>
     public IReadOnlyList<HealthBar> HealthBars => healthBars;
 
     /// <summary>The sun that lights the scene: the one enabled last, or null (the renderer then uses a default light).</summary>

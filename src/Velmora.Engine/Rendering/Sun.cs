@@ -11,6 +11,7 @@ public sealed class Sun : Component
 {
     private float intensity = 1f;
 
+    /// <summary>Colour of the sunlight.</summary>
     public Rgba Color { get; set; } = new(255, 244, 224);
 
     /// <summary>Strength of the direct light; negative or non-finite values count as 0.</summary>
@@ -32,7 +33,9 @@ public sealed class Sun : Component
     /// <summary>The direction the light travels in, world space, unit length.</summary>
     public Vector3 Direction => Vector3.Normalize(Transform.Forward);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => GameObject.World.Rendering.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => GameObject.World.Rendering.Remove(this);
 }

@@ -26,10 +26,16 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached to an object.");
 
+    /// <summary>
+    /// The placement of the object this component is on; throws for a component that belongs to no object, as <see
+    /// cref="GameObject"/> does.
+    /// </summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The name of the object this component is on.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>The tag of the object this component is on.</summary>
     public string Tag => GameObject.Tag;
 
     /// <summary>False once destroyed (at the end of the frame of the destroy call).</summary>
@@ -143,17 +149,38 @@ public abstract class Component
 
     // ---- Look-ups.
 
+    /// <summary>
+    /// The first live component of type <typeparamref name="T"/> on this component's object, or null (also when this
+    /// component belongs to no object).
+    /// </summary>
     public T? GetComponent<T>() where T : class => gameObject?.GetComponent<T>();
 
+    /// <summary>
+    /// The first live component of type <typeparamref name="T"/> on this object or its descendants, depth first;
+    /// inactive ones only when asked. Null when none.
+    /// </summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject?.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>
+    /// The first live component of type <typeparamref name="T"/> on this object or its ancestors, or null.
+    /// </summary>
     public T? GetComponentInParent<T>() where T : class => gameObject?.GetComponentInParent<T>();
 
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/> on this object (empty when none or detached).
+    /// </summary>
     public T[] GetComponents<T>() where T : class => gameObject?.GetComponents<T>() ?? Array.Empty<T>();
 
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/> on this object and its descendants (empty when none or
+    /// detached).
+    /// </summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         gameObject?.GetComponentsInChildren<T>(includeInactive) ?? Array.Empty<T>();
 
+    /// <summary>
+    /// Whether this component's object is tagged exactly <paramref name="tag"/>; false when it belongs to no object.
+    /// </summary>
     public bool CompareTag(string tag) => gameObject != null && gameObject.Tag == tag;
 
     // ---- Routines and delayed calls.
@@ -190,12 +217,21 @@ public abstract class Component
         else Refused<object>(nameof(InvokeRepeating));
     }
 
+    /// <summary>
+    /// Cancels the delayed and repeating calls of <paramref name="methodName"/> this component asked for; nothing when
+    /// there are none.
+    /// </summary>
     public void CancelInvoke(string methodName) => gameObject?.World.DelayedCalls.Cancel(this, methodName);
 
+    /// <summary>Cancels every delayed and repeating call this component asked for.</summary>
     public void CancelInvoke() => gameObject?.World.DelayedCalls.Cancel(this, null);
 
+    /// <summary>
+    /// Whether a delayed or repeating call of <paramref name="methodName"/> is pending for this component.
+    /// </summary>
     public bool IsInvoking(string methodName) => gameObject != null && gameObject.World.DelayedCalls.IsPending(this, methodName);
 
+    /// <summary>The component's type and its object's name, for log lines.</summary>
     public override string ToString() => $"{GetType().Name} on {gameObject?.Name ?? "(detached)"}";
 
     /// <summary>Whether this component belongs to an object.</summary>

@@ -14,6 +14,7 @@ public sealed class GameObject
     /// <summary>Layer whose colliders ray casts ignore.</summary>
     public const int IgnoreRaycastLayer = 2;
 
+    /// <summary>The tag of an object that was given none.</summary>
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = new();
@@ -21,11 +22,18 @@ public sealed class GameObject
     private bool activeInHierarchy;
     private int layer;
 
+    /// <summary>
+    /// A new, active, untagged object at the origin of the current world, with no parent and no components.
+    /// </summary>
     public GameObject(string name = "GameObject")
         : this(GameWorld.Current, name)
     {
     }
 
+    /// <summary>
+    /// A new object of the current world carrying <paramref name="initial"/> in order; each component's created hook
+    /// runs as it is added.
+    /// </summary>
     public GameObject(string name, params Component[] initial)
         : this(GameWorld.Current, name)
     {
@@ -43,8 +51,13 @@ public sealed class GameObject
 
     internal GameWorld World { get; }
 
+    /// <summary>The object's name, as the look-ups by name compare it (exact, case-sensitive).</summary>
     public string Name { get; set; }
 
+    /// <summary>
+    /// The object's tag (<see cref="Untagged"/> unless set), as <see cref="CompareTag"/> and the tag look-ups compare
+    /// it.
+    /// </summary>
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Layer 0 to 31; other values are clamped.</summary>
@@ -54,10 +67,16 @@ public sealed class GameObject
         set => layer = Math.Clamp(value, 0, 31);
     }
 
+    /// <summary>The object's placement: position, rotation, scale, parent and children.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The object's own active flag, whatever its parents' flags.</summary>
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>
+    /// Whether the object and every ancestor are active: only then do its components get hooks and its colliders take
+    /// part.
+    /// </summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>False once destroyed.</summary>
@@ -71,8 +90,15 @@ public sealed class GameObject
 
     internal bool TemplateActiveSelf { get; set; } = true;
 
+    /// <summary>
+    /// The components in the order they were added, destroyed ones included until the end of their frame.
+    /// </summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>
+    /// Switches the object on or off. Switching off stops its routines and ends its trigger overlaps without a leave;
+    /// the change reaches the subtree at once.
+    /// </summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
@@ -80,10 +106,14 @@ public sealed class GameObject
         World.RefreshActivation(this);
     }
 
+    /// <summary>Whether the object's tag is exactly <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     // ---- Components.
 
+    /// <summary>
+    /// Adds a new component of type <typeparamref name="T"/>; its created hook runs at once if this object is active.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     /// <summary>
@@ -103,6 +133,7 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
@@ -119,6 +150,10 @@ public sealed class GameObject
         return component != null;
     }
 
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/> on this object (empty when none); allocates, so cache the
+    /// result.
+    /// </summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -143,6 +178,10 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/> on this object and its descendants, depth first; inactive
+    /// ones only when asked.
+    /// </summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -191,6 +230,10 @@ public sealed class GameObject
     /// <summary>Every live component of type <typeparamref name="T"/> on active objects.</summary>
     public static T[] FindObjectsOfType<T>() where T : class => GameWorld.Current.FindComponents<T>();
 
+    /// <summary>
+    /// The first live component of type <typeparamref name="T"/> on an active object, or null; searches the world, so
+    /// cache the result.
+    /// </summary>
     public static T? FindObjectOfType<T>() where T : class
     {
         var all = GameWorld.Current.FindComponents<T>();
@@ -223,12 +266,23 @@ public sealed class GameObject
     /// <summary>A deep copy of <paramref name="template"/> with internal references re-pointed to the copy.</summary>
     public static GameObject Instantiate(GameObject template) => Templates.Copy(template, null, null, null);
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> placed at <paramref name="position"/> and <paramref name="rotation"/> in
+    /// world space.
+    /// </summary>
     public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation) =>
         Templates.Copy(template, position, rotation, null);
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> under <paramref name="parent"/>, placed at <paramref name="position"/>
+    /// and <paramref name="rotation"/> in world space.
+    /// </summary>
     public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent) =>
         Templates.Copy(template, position, rotation, parent);
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> under <paramref name="parent"/>, keeping the template's local placement.
+    /// </summary>
     public static GameObject Instantiate(GameObject template, Transform? parent) => Templates.Copy(template, null, null, parent);
 
     /// <summary>Copies the object that <paramref name="component"/> sits on and returns the copy's matching component.</summary>
@@ -238,5 +292,6 @@ public sealed class GameObject
         return (T)Templates.MatchComponent(component, copy);
     }
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 }

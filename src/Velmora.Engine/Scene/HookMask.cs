@@ -6,14 +6,23 @@ namespace Velmora.Engine.Scene;
 [Flags]
 public enum HookMask
 {
+    /// <summary>No hook.</summary>
     None = 0,
+    /// <summary>Every frame.</summary>
     Update = 1 << 0,
+    /// <summary>Every physics step.</summary>
     FixedUpdate = 1 << 1,
+    /// <summary>Late in every frame, after the UI's clicks.</summary>
     LateUpdate = 1 << 2,
+    /// <summary>The immediate-mode GUI pass.</summary>
     OnGui = 1 << 3,
+    /// <summary>A trigger volume began to overlap.</summary>
     TriggerEnter = 1 << 4,
+    /// <summary>A trigger volume still overlaps, every physics step.</summary>
     TriggerStay = 1 << 5,
+    /// <summary>A trigger volume stopped overlapping.</summary>
     TriggerExit = 1 << 6,
+    /// <summary>A solid contact began.</summary>
     CollisionEnter = 1 << 7,
 }
 

@@ -8,7 +8,9 @@ namespace Velmora.Engine.Scene;
 /// </summary>
 public static class Placement
 {
+    /// <summary>Degrees to radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Radians to degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Tolerance of <see cref="Approximately(Vector3, Vector3)"/>, per the squared distance.</summary>
@@ -18,6 +20,7 @@ public static class Placement
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
+    /// <summary>The rotation of Euler angles in degrees (Z, then X, then Y).</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler angles in degrees, each in [0, 360), inverse of <see cref="Euler(float, float, float)"/>.</summary>
@@ -42,6 +45,7 @@ public static class Placement
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 
+    /// <summary><paramref name="degrees"/> brought into [0, 360).</summary>
     public static float Wrap360(float degrees)
     {
         float d = degrees % 360f;
@@ -82,6 +86,9 @@ public static class Placement
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>
+    /// The rotation that looks along <paramref name="forward"/> with world up as up; identity for a zero direction.
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Spherical interpolation with t clamped to [0, 1].</summary>
@@ -134,6 +141,10 @@ public static class Placement
         return current + d / len * maxDistance;
     }
 
+    /// <summary>
+    /// <paramref name="current"/> moved towards <paramref name="target"/> by at most <paramref name="maxDelta"/>,
+    /// never past it.
+    /// </summary>
     public static float MoveTowards(float current, float target, float maxDelta)
     {
         if (MathF.Abs(target - current) <= maxDelta) return target;
@@ -156,6 +167,7 @@ public static class Placement
         return Quaternion.Normalize(new Quaternion(c, 1f + dot));
     }
 
+    /// <summary>Linear interpolation with <paramref name="t"/> clamped to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
     /// <summary>Horizontal (x, z) distance of two positions.</summary>

@@ -13,6 +13,7 @@ public static class SceneLoader
         lock (Builders) Builders[name] = builder;
     }
 
+    /// <summary>Whether a scene is registered under <paramref name="name"/>.</summary>
     public static bool IsRegistered(string name)
     {
         lock (Builders) return Builders.ContainsKey(name);
@@ -27,7 +28,8 @@ public static class SceneLoader
         }
     }
 
-    internal static Action? Builder(string name)
+    /// <summary>The builder of scene <paramref name="name"/>, or null when none is registered (for a scene built as another one plus extras).</summary>
+    public static Action? Builder(string name)
     {
         lock (Builders) return Builders.TryGetValue(name, out var b) ? b : null;
     }
@@ -35,6 +37,7 @@ public static class SceneLoader
     /// <summary>Loads the scene at the end of the current frame; an unknown name leaves the scene as it is, with a log line.</summary>
     public static void LoadScene(string name) => GameWorld.Current.RequestSceneLoad(name);
 
+    /// <summary>The name of the scene last loaded in the current world.</summary>
     public static string ActiveSceneName => GameWorld.Current.ActiveSceneName;
 
     internal static void ClearForTests()

@@ -36,6 +36,7 @@ public static class Templates
         lock (ResourceBuilders) ResourceBuilders[name] = builder;
     }
 
+    /// <summary>Whether a template is registered under <paramref name="name"/>.</summary>
     public static bool IsRegistered(string name)
     {
         lock (ResourceBuilders) return ResourceBuilders.ContainsKey(name);

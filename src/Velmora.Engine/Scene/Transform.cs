@@ -19,48 +19,64 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => GameObject = owner;
 
+    /// <summary>The object this placement belongs to.</summary>
     public GameObject GameObject { get; }
 
     /// <summary>Grows on every change of this placement or of an ancestor's; lets physics and drawing skip unchanged objects.</summary>
     public int ChangeStamp { get; private set; }
 
+    /// <summary>The parent's placement; null for a root object.</summary>
     public Transform? Parent => parent;
 
+    /// <summary>The topmost ancestor (this placement for a root).</summary>
     public Transform Root => parent == null ? this : parent.Root;
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>The direct children in sibling order (the order UI draws them).</summary>
     public IReadOnlyList<Transform> Children => children;
 
     /// <summary>The child at <paramref name="index"/>; throws when out of range, as a list does.</summary>
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>The object's name.</summary>
     public string Name => GameObject.Name;
 
+    /// <summary>
+    /// Position relative to the parent (world position for a root). Setting it moves the children along.
+    /// </summary>
     public Vector3 LocalPosition
     {
         get => localPosition;
         set { localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; a set value is normalised.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
         set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
         set { localScale = value; MarkDirty(); }
     }
 
+    /// <summary><see cref="LocalRotation"/> as Euler angles in degrees (applied Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Placement.ToEuler(localRotation);
         set => LocalRotation = Placement.Euler(value);
     }
 
+    /// <summary>
+    /// World position, computed from the parents when read; setting it keeps the parent and changes the local
+    /// position.
+    /// </summary>
     public Vector3 Position
     {
         get { RefreshWorld(); return worldPosition; }
@@ -71,6 +87,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation; setting it keeps the parent and changes the local rotation.</summary>
     public Quaternion Rotation
     {
         get { RefreshWorld(); return worldRotation; }
@@ -82,6 +99,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary><see cref="Rotation"/> as Euler angles in degrees.</summary>
     public Vector3 EulerAngles
     {
         get => Placement.ToEuler(Rotation);
@@ -94,18 +112,21 @@ public sealed class Transform
         get { RefreshWorld(); return lossyScale; }
     }
 
+    /// <summary>The world direction of the local +Z axis; setting it turns the object to face that direction.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = Placement.LookRotation(value);
     }
 
+    /// <summary>The world direction of the local +X axis; setting it turns the object by the shortest arc.</summary>
     public Vector3 Right
     {
         get => Vector3.Transform(Vector3.UnitX, Rotation);
         set => Rotation = Placement.FromToRotation(Vector3.UnitX, value);
     }
 
+    /// <summary>The world direction of the local +Y axis; setting it turns the object by the shortest arc.</summary>
     public Vector3 Up
     {
         get => Vector3.Transform(Vector3.UnitY, Rotation);
@@ -122,12 +143,16 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A point in this object's local space (scaled, rotated, moved) in world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
         RefreshWorld();
         return worldPosition + Vector3.Transform(local * lossyScale, worldRotation);
     }
 
+    /// <summary>
+    /// A world point in this object's local space; a zero scale on an axis gives 0 on that axis instead of infinity.
+    /// </summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         RefreshWorld();
@@ -135,10 +160,13 @@ public sealed class Transform
         return new Vector3(SafeDiv(p.X, lossyScale.X), SafeDiv(p.Y, lossyScale.Y), SafeDiv(p.Z, lossyScale.Z));
     }
 
+    /// <summary>A local direction rotated into world space (scale is ignored).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction rotated into this object's local space (scale is ignored).</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets the world position and rotation at once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -156,6 +184,7 @@ public sealed class Transform
         Rotation = world ? q * Rotation : Rotation * q;
     }
 
+    /// <summary>Rotates by Euler degrees about the local axes.</summary>
     public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
 
     /// <summary>Turns so that forward points at <paramref name="target"/>; nothing when the target is here.</summary>
@@ -166,8 +195,12 @@ public sealed class Transform
         Rotation = Placement.LookRotation(dir, up);
     }
 
+    /// <summary>
+    /// Turns so that forward points at <paramref name="target"/> with world up as up; nothing when the target is here.
+    /// </summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
+    /// <summary>Turns so that forward points at <paramref name="target"/>'s position; nothing when it is here.</summary>
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
     /// <summary>Sibling index among the parent's children (or 0 for a root).</summary>
@@ -182,8 +215,10 @@ public sealed class Transform
         GameObject.World.NotifyHierarchyOrderChanged(parent);
     }
 
+    /// <summary>Moves this object to the end of its siblings (drawn last in UI).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
+    /// <summary>Moves this object to the start of its siblings (drawn first in UI).</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>
@@ -252,6 +287,7 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Whether <paramref name="other"/> is this placement or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.parent)

@@ -19,6 +19,7 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(GameWorld world) => this.world = world;
 
+    /// <summary>Calls pending.</summary>
     public int Count => entries.Count;
 
     internal void Schedule(Component owner, string methodName, float delay, float rate)

@@ -34,11 +34,13 @@ public sealed class GameClock
     /// <summary>Seconds of game time since the world started.</summary>
     public float Time => (float)GameTime;
 
+    /// <summary>Seconds of game time since the world started, in double precision.</summary>
     public double GameTime { get; private set; }
 
     /// <summary>Seconds of real time since the world started.</summary>
     public float UnscaledTime => (float)RealTime;
 
+    /// <summary>Seconds of real time since the world started, in double precision.</summary>
     public double RealTime { get; private set; }
 
     /// <summary>Frames begun since the world started, paused frames included.</summary>
@@ -47,6 +49,7 @@ public sealed class GameClock
     /// <summary>Physics steps run since the world started.</summary>
     public int FixedStepCount { get; private set; }
 
+    /// <summary>Whether a physics step is running now.</summary>
     public bool InFixedStep { get; internal set; }
 
     internal void BeginFrame(float realDelta)

@@ -19,6 +19,7 @@ public sealed class Routine
         Stack.Push(body);
     }
 
+    /// <summary>The component that started the routine; switching its object off stops it.</summary>
     public Component Owner { get; }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>

@@ -17,6 +17,7 @@ public sealed class RoutineScheduler
 
     internal RoutineScheduler(GameWorld world) => this.world = world;
 
+    /// <summary>Routines running.</summary>
     public int Count => running.Count;
 
     internal Routine? Start(Component owner, IEnumerator body)

@@ -25,12 +25,16 @@ public sealed class Button : Component
     /// <summary>Raised once per click. A copy made from a template starts with no listeners.</summary>
     public UiEvent OnClick { get; private set; } = new();
 
+    /// <summary>Tint of the target image at rest.</summary>
     public Rgba NormalColor { get; set; } = Rgba.White;
 
+    /// <summary>Tint while the pointer is over the button.</summary>
     public Rgba HighlightedColor { get; set; } = new(245, 245, 245);
 
+    /// <summary>Tint while the button is pressed.</summary>
     public Rgba PressedColor { get; set; } = new(200, 200, 200);
 
+    /// <summary>Tint while the button is not interactable.</summary>
     public Rgba DisabledColor { get; set; } = new(200, 200, 200, 128);
 
     /// <summary>The image the state tints; by default the image on the button's own object.</summary>
@@ -88,6 +92,7 @@ public sealed class Button : Component
     /// <summary>The UI object's placement; one is added when missing.</summary>
     public UiRect Rect => UiRect.Of(GameObject);
 
+    /// <inheritdoc/>
     protected override void OnCopied()
     {
         // Listeners belong to the original's targets; the copy's must be wired afresh.

@@ -3,6 +3,7 @@ namespace Velmora.Engine.UI;
 /// <summary>How a button looks in this frame.</summary>
 public enum ButtonState
 {
+    /// <summary>At rest.</summary>
     Normal,
 
     /// <summary>The pointer rests over it (desktop mouse) without pressing.</summary>

@@ -47,7 +47,9 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => GameObject.World.Ui.Register(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => GameObject.World.Ui.Unregister(this);
 }

@@ -17,11 +17,19 @@ public static class Gui
     /// <summary>Draws <paramref name="picture"/> (or a flat rectangle when null) stretched over <paramref name="rect"/>.</summary>
     public static void DrawTexture(RectPx rect, Picture? picture, Rgba tint) => R.Add(GuiCommandKind.Texture, rect, picture, null, 0f, tint);
 
+    /// <summary>
+    /// Draws <paramref name="picture"/> stretched over <paramref name="rect"/> (pixels from the top left); nothing for
+    /// null. Only during the GUI hook.
+    /// </summary>
     public static void DrawTexture(RectPx rect, Picture? picture) => DrawTexture(rect, picture, Rgba.White);
 
     /// <summary>Draws <paramref name="text"/> from the top left of <paramref name="rect"/>; a non-positive size takes the default.</summary>
     public static void Label(RectPx rect, string? text, float fontSize, Rgba color) => R.Add(GuiCommandKind.Label, rect, null, text, fontSize, color);
 
+    /// <summary>
+    /// Draws <paramref name="text"/> in <paramref name="rect"/> at the default size in white. Only during the GUI
+    /// hook.
+    /// </summary>
     public static void Label(RectPx rect, string? text) => Label(rect, text, GuiRecorder.DefaultFontSize, Rgba.White);
 
     /// <summary>A translucent panel with <paramref name="text"/> centred in it.</summary>
@@ -33,5 +41,6 @@ public static class Gui
     /// </summary>
     public static bool Button(RectPx rect, string? text) => R.Button(rect, text, GuiRecorder.DefaultFontSize);
 
+    /// <summary>Draws a button; true in the frame it was clicked. Only during the GUI hook.</summary>
     public static bool Button(RectPx rect, string? text, float fontSize) => R.Button(rect, text, fontSize);
 }

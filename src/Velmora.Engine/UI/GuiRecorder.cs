@@ -10,6 +10,7 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class GuiRecorder
 {
+    /// <summary>Font size of GUI labels and buttons when none is given.</summary>
     public const float DefaultFontSize = 14f;
 
     private readonly GameWorld world;

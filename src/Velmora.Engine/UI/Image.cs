@@ -23,6 +23,7 @@ public sealed class Image : UiGraphic
         }
     }
 
+    /// <summary>How a fill amount below 1 cuts the image.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Fit the picture inside the rectangle keeping its proportions instead of stretching it.</summary>

@@ -26,8 +26,10 @@ public sealed class Text : UiGraphic
         }
     }
 
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
+    /// <summary>Whether the text is drawn bold.</summary>
     public bool Bold { get; set; }
 
     /// <summary>Break lines that would run past the rectangle's width.</summary>

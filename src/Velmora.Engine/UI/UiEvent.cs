@@ -11,6 +11,7 @@ public sealed class UiEvent
 {
     private Action[] listeners = Array.Empty<Action>();
 
+    /// <summary>Number of listeners.</summary>
     public int ListenerCount => listeners.Length;
 
     /// <summary>Adds <paramref name="listener"/> (again if already present, so it then runs twice); null is ignored.</summary>
@@ -34,6 +35,7 @@ public sealed class UiEvent
         listeners = shrunk;
     }
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners = Array.Empty<Action>();
 
     /// <summary>Calls every listener once.</summary>

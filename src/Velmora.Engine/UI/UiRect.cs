@@ -13,14 +13,21 @@ namespace Velmora.Engine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
+    /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Upper-right anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The point of this rectangle that sits at the anchored position, as a fraction of its size.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Offset of the pivot from the anchors, in canvas units.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>
+    /// Size added to the span between the anchors (the size itself when both anchors meet), in canvas units.
+    /// </summary>
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>Where the object is on screen now, in pixels from the top left, from its parent chain.</summary>

@@ -21,6 +21,7 @@ public sealed class WorldText : Component
         set => content = value ?? string.Empty;
     }
 
+    /// <summary>Colour of the text.</summary>
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Line height in world units; a non-positive or non-finite value is ignored.</summary>
@@ -39,14 +40,18 @@ public sealed class WorldText : Component
     /// <summary>World-space offset from the object's position to the text's centre.</summary>
     public Vector3 Offset { get; set; }
 
+    /// <summary>Whether the text is drawn bold.</summary>
     public bool Bold { get; set; }
 
+    /// <summary>Whether the text turns to face the camera.</summary>
     public bool FaceCamera { get; set; } = true;
 
     /// <summary>Where the text's centre stands in the world now.</summary>
     public Vector3 WorldPosition => Transform.Position + Offset;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => GameObject.World.Ui.Register(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => GameObject.World.Ui.Unregister(this);
 }

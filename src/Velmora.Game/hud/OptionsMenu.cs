@@ -22,6 +22,9 @@ public class OptionsMenu : Component
     /// <summary>The line that confirms the tutorial will show again; hidden until asked.</summary>
     public Text? tutorialNote;
 
+    /// <summary>The screen the options open from (the pause card): put away while they show, back when they close.</summary>
+    public GameObject? returnTo;
+
     private float shownMusic = -1f;
     private float shownEffects = -1f;
     private int shownFullscreen = -1;
@@ -34,11 +37,17 @@ public class OptionsMenu : Component
         // Drawn over whichever screen opened it.
         panel.Transform.SetAsLastSibling();
         panel.SetActive(true);
+        returnTo?.SetActive(false);
         tutorialNote?.GameObject.SetActive(false);
         Refresh();
     }
 
-    public void Close() => panel?.SetActive(false);
+    public void Close()
+    {
+        if (!IsOpen) return;
+        panel!.SetActive(false);
+        returnTo?.SetActive(true);
+    }
 
     public void MusicDown() => Change(() => GameOptions.SetMusicVolume(GameOptions.MusicVolume - GameOptions.VolumeStep));
 

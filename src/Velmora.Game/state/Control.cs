@@ -4,8 +4,8 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
-using Velmora.Game.names;
 using Velmora.Game.hud;
+using Velmora.Game.names;
 using Velmora.Game.player;
 
 namespace Velmora.Game.state;

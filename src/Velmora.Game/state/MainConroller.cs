@@ -4,10 +4,10 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
-using Velmora.Game.names;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.monetisation;
+using Velmora.Game.names;
 using Velmora.Game.population;
 
 namespace Velmora.Game.state;

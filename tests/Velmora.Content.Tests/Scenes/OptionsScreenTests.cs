@@ -63,6 +63,8 @@ public sealed class OptionsScreenTests : IDisposable
         Tap(runner, "pauseButton");
         Tap(runner, "options");
         Assert.True(GameObject.FindObjectOfType<OptionsMenu>()!.IsOpen);
+        Assert.Null(GameObject.Find("pauseScreen"));
+        Assert.Equal(0f, Velmora.Engine.Time.Clock.TimeScale);
         Tap(runner, "tutorialAgain");
 
         Assert.Equal(0, Preferences.GetInt(GameOptions.TutorialKey, 1));

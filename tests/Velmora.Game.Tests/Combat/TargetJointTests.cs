@@ -2,8 +2,8 @@ using System.Numerics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
-using Velmora.Game.population;
 using Velmora.Game.missions;
+using Velmora.Game.population;
 using Velmora.Game.state;
 using Xunit;
 
