@@ -40,14 +40,23 @@ public class EatingMissionTests(Xunit.Abstractions.ITestOutputHelper output)
         bool won = false;
         tasks.MissionCompleted += () => won = true;
         PeopleAI? prey = null;
-        int frames = 0;
+        // A prey out of reach behind something is given up after a while, as a player would.
+        var given = new HashSet<PeopleAI>();
+        int frames = 0, chasing = 0;
         const int limit = 60 * 900;
         for (; frames < limit && !won; frames++)
         {
+            if (prey != null && ++chasing > 60 * 15)
+            {
+                given.Add(prey);
+                prey = null;
+            }
             if (prey == null || !Edible(prey, animals) || frames % 120 == 0)
             {
                 var at = zebra.Transform.Position;
-                prey = People().Where(p => Edible(p, animals)).OrderBy(p => Vector2Opti.Distance(p.Transform.Position, at)).FirstOrDefault();
+                var next = People().Where(p => Edible(p, animals) && !given.Contains(p)).OrderBy(p => Vector2Opti.Distance(p.Transform.Position, at)).FirstOrDefault();
+                if (next != prey) chasing = 0;
+                prey = next;
             }
             Steer(input, zebra.Transform, prey?.Transform);
             // Eat only with the prey first in line, so a meal never goes to someone else.
