@@ -43,9 +43,9 @@ jq -s --arg before "$load_before" --arg after "$load_after" --argjson parallel "
     echo "$parallel at a time; load average before $load_before, after $load_after. A mission not won within ten"
     echo "simulated minutes counts as lost. Written by \`bench/autoplay.sh\`."
     echo
-    echo "| Mission | Result | Simulated minutes | Deaths | Gold at the end | Faults | Wall seconds |"
-    echo "| ---: | --- | ---: | ---: | ---: | ---: | ---: |"
-    jq -r '.missions[] | "| \(.mission) | \(.status.autoplay // "?") | \(.status.autoplayMinutes // "") | \(.status.autoplayDeaths // "") | \(.status.gold // "") | \(.status.exceptions // "") | \(.wallSeconds) |"' \
+    echo "| Mission | Result | Simulated minutes | Deaths | Counted / target | Gold at the end | Faults | Wall seconds |"
+    echo "| ---: | --- | ---: | ---: | ---: | ---: | ---: | ---: |"
+    jq -r '.missions[] | "| \(.mission) | \(.status.autoplay // "?") | \(.status.autoplayMinutes // "") | \(.status.autoplayDeaths // "") | \(if .status.autoplayTarget then "\(.status.autoplayCount) / \(.status.autoplayTarget)" else "timed" end) | \(.status.gold // "") | \(.status.exceptions // "") | \(.wallSeconds) |"' \
         bench/results/autoplay.json
     won=$(jq '[.missions[] | select(.status.autoplay == "won")] | length' bench/results/autoplay.json)
     total=$(jq '.missions | length' bench/results/autoplay.json)

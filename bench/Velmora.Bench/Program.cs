@@ -28,6 +28,7 @@ public static class Program
             Measure("engine", new PhysicsSceneOptions { MovingTriggers = 300, NavigationAgents = 200 }),
             Measure("engine, twice the moving triggers and agents", new PhysicsSceneOptions { MovingTriggers = 600, NavigationAgents = 400 }),
             Measure("physics only", new PhysicsSceneOptions { MovingTriggers = 300 }),
+            Measure("traffic: the town's road graph, 60 driving cars, lights, the train", new PhysicsSceneOptions(), TrafficBenchScene.Build),
         };
         foreach (var r in results) Console.WriteLine(r.Describe());
         var path = ResultsPath();
@@ -37,10 +38,11 @@ public static class Program
         return 0;
     }
 
-    private static SceneResult Measure(string name, PhysicsSceneOptions options)
+    private static SceneResult Measure(string name, PhysicsSceneOptions options, Action<GameRunner>? build = null)
     {
         var runner = new GameRunner(new RunnerOptions { FrameTime = FrameTime, Seed = 7 });
-        PhysicsBenchScene.Build(runner, options);
+        if (build != null) build(runner);
+        else PhysicsBenchScene.Build(runner, options);
         var world = runner.World;
         for (int i = 0; i < WarmupFrames; i++) runner.Step();
         GC.Collect();
@@ -73,10 +75,10 @@ public static class Program
         return new SceneResult
         {
             Name = name,
-            StaticBoxes = options.StaticBoxes,
-            MovingTriggers = options.MovingTriggers,
-            DynamicBodies = options.DynamicBodies,
-            NavigationAgents = options.NavigationAgents,
+            StaticBoxes = build == null ? options.StaticBoxes : 0,
+            MovingTriggers = build == null ? options.MovingTriggers : 0,
+            DynamicBodies = build == null ? options.DynamicBodies : 0,
+            NavigationAgents = build == null ? options.NavigationAgents : 0,
             FrameMedianMs = Percentile(frames, 0.5),
             FrameP99Ms = Percentile(frames, 0.99),
             SolverMedianMs = Percentile(solver.ToArray(), 0.5),

@@ -24,7 +24,9 @@ public static class Survivors
         // The game playing itself, when the launch asks for it; it lives through scene loads.
         if (LaunchSettings.Autoplay && AutoplayController.Instance == null)
         {
-            new GameObject("Autoplay").AddComponent<AutoplayController>().lastMission = LaunchSettings.AutoplayLastMission ?? 0;
+            var autoplay = new GameObject("Autoplay").AddComponent<AutoplayController>();
+            autoplay.lastMission = LaunchSettings.AutoplayLastMission ?? 0;
+            autoplay.repeat = LaunchSettings.AutoplayRepeat;
         }
 
         // It lives through scene loads and never removes itself, so only the first scene makes one.

@@ -56,6 +56,7 @@ public static class TownScene
 
         TownHubs.SoundPlayer(GameSounds.All, GameSounds.Get("m"), GameSounds.Get("g"));
         var cops = new GameObject("CopController").AddComponent<CopController>();
+        var burst = TownPolice.Build(cops, zebra.GameObject);
         DebrisTemplate.Create();
 
         var stickObj = new GameObject("Joystick");
@@ -123,6 +124,7 @@ public static class TownScene
 
         StartPoints(town);
         TownPopulation.Build(zebra.Transform);
+        TownFighters.Build(burst);
         if (AppSettings.IsDevelopmentBuild) DeveloperOverlays(canvas);
     }
 

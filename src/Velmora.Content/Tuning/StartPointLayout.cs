@@ -37,7 +37,7 @@ public static class StartPointLayout
         (30f, -94.5f, 90f, "Downtown south street"),
         (70f, 35f, 270f, "Town square, east side"),
         (-180f, -212f, 90f, "West beach promenade"),
-        (-20f, 214f, 90f, "Station platform"),
+        (105.5f, -90f, 0f, "Eastside avenue, south end"),
         (-86f, 50f, 90f, "Park, west gate"),
         (10f, -225f, 0f, "By the sea"),
     ];

@@ -29,6 +29,7 @@ public static class CommandLine
           --replay-input FILE     play a recorded session back (same seed, start and frame times)
           --autoplay              the game plays itself (with --mission N: from mission N on)
           --autoplay-missions A-B the game plays missions A to B by itself, then exits
+          --autoplay-repeat       with --autoplay: play the same mission again after each win
 
         Controls:
           Stick (move) drag on the left half of the window, W A S D or the arrows, or a gamepad's left stick
@@ -131,6 +132,9 @@ public static class CommandLine
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    break;
+                case "--autoplay-repeat":
+                    o = o with { Autoplay = true, AutoplayRepeat = true };
                     break;
                 case "--autoplay-missions":
                     if (!Range(arg, Value(), out var range, out error)) return null;

@@ -118,6 +118,7 @@ public sealed class DesktopApp
             LaunchSettings.StartScene = scene;
             LaunchSettings.Autoplay = options.Autoplay;
             LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
+        LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }

@@ -49,6 +49,9 @@ public sealed record LaunchOptions
     /// <summary>The game plays itself through the player's input.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: play the same mission again after each win (long soak runs).</summary>
+    public bool AutoplayRepeat { get; init; }
+
     /// <summary>With <see cref="Autoplay"/>: the first and last mission to play, then exit; null plays on.</summary>
     public (int First, int Last)? AutoplayMissions { get; init; }
 }

@@ -18,6 +18,9 @@ public static class LaunchSettings
     /// <summary>With <see cref="Autoplay"/>: the last mission to play before the run ends, or null to play on.</summary>
     public static int? AutoplayLastMission { get; set; }
 
+    /// <summary>With <see cref="Autoplay"/>: play the same mission again after each win.</summary>
+    public static bool AutoplayRepeat { get; set; }
+
     /// <summary>Set by the game when the run should end (the host stops after the frame).</summary>
     public static bool QuitRequested { get; set; }
 
@@ -28,6 +31,7 @@ public static class LaunchSettings
         StartScene = null;
         Autoplay = false;
         AutoplayLastMission = null;
+        AutoplayRepeat = false;
         QuitRequested = false;
     }
 }

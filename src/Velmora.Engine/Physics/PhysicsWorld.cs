@@ -507,9 +507,25 @@ public sealed partial class PhysicsWorld
             rotation = Quaternion.Identity;
             return;
         }
-        var inverse = Quaternion.Conjugate(bt.Rotation);
-        offset = Vector3.Transform(t.TransformPoint(center) - bt.Position, inverse);
-        rotation = Quaternion.Normalize(inverse * t.Rotation);
+        // Measured down the local chain rather than back from world space: far from the origin the world route
+        // rounds by more than the change test allows, and every step of a moving body would rebuild its shapes.
+        var point = center;
+        var turn = Quaternion.Identity;
+        var x = t;
+        for (; x != null && x != bt; x = x.Parent)
+        {
+            point = x.LocalPosition + Vector3.Transform(point * x.LocalScale, x.LocalRotation);
+            turn = x.LocalRotation * turn;
+        }
+        if (x == null)
+        {
+            var inverse = Quaternion.Conjugate(bt.Rotation);
+            offset = Vector3.Transform(t.TransformPoint(center) - bt.Position, inverse);
+            rotation = Quaternion.Normalize(inverse * t.Rotation);
+            return;
+        }
+        offset = point * bt.LossyScale;
+        rotation = Quaternion.Normalize(turn);
     }
 
     private static void UpdateMass(BodySlot slot)

@@ -7,6 +7,7 @@ using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
 using Velmora.Game.combat;
+using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.player;
@@ -27,6 +28,9 @@ public class AutoplayController : Component
 
     /// <summary>The last mission to play before the run ends; 0 plays on.</summary>
     public int lastMission;
+
+    /// <summary>Plays the same mission again after each win instead of going on (long soak runs).</summary>
+    public bool repeat;
 
     /// <summary>Simulated seconds a mission may take before it counts as lost.</summary>
     public float missionTimeLimit = 600f;
@@ -70,6 +74,15 @@ public class AutoplayController : Component
 
     private static InputState Input => GameWorld.Current.Input;
 
+    private static Key StrikeKey => TownControls.Strike.Key;
+
+    private static Key StampKey => TownControls.GroundStrike.Key;
+
+    private Key strikeKey = TownControls.Strike.Key;
+
+    // Space jumps by itself, whatever the jump button is bound to.
+    private const Key JumpKey = Key.Space;
+
     protected override void Awake()
     {
         if (Instance != null && Instance != this && Instance.IsAlive)
@@ -105,12 +118,12 @@ public class AutoplayController : Component
         {
             ReleaseControls(input);
             report.Finish(won: true);
-            if (lastMission > 0 && PlayerData.missionLevel >= lastMission || PlayerData.missionLevel >= PlayerData.LastMission)
+            if (!repeat && (lastMission > 0 && PlayerData.missionLevel >= lastMission || PlayerData.missionLevel >= PlayerData.LastMission))
             {
                 LaunchSettings.QuitRequested = true;
                 return;
             }
-            if (AutoplayScreens.Named(screen, "nextLevel") is { } next) Tap(next);
+            if (AutoplayScreens.Named(screen, repeat ? "restart" : "nextLevel") is { } next) Tap(next);
             return;
         }
         if (OutOfTime())
@@ -162,7 +175,7 @@ public class AutoplayController : Component
         hasGoal = false;
         skipped.Clear();
         strikeHeld = jumpHeld = false;
-        if (PlayerData.missionLevel != mission)
+        if (PlayerData.missionLevel != mission || report.Result != "playing")
         {
             if (mission >= 0) report.Finish(won: false);
             mission = PlayerData.missionLevel;
@@ -215,8 +228,9 @@ public class AutoplayController : Component
     private void ReleaseControls(InputState input)
     {
         input.InjectStick(Vector2.Zero);
-        input.InjectKey(Key.K, false);
-        input.InjectKey(Key.Space, false);
+        input.InjectKey(StrikeKey, false);
+        input.InjectKey(StampKey, false);
+        input.InjectKey(JumpKey, false);
         strikeHeld = jumpHeld = false;
     }
 
@@ -235,10 +249,11 @@ public class AutoplayController : Component
         }
         var me = zebra.Transform;
         float now = Clock.Time;
-        var rule = tasks?.Rule;
+        // Free roaming has no rule: the autoplay wrecks whatever stands nearest.
+        var rule = PlayerData.missionLevel == 0 ? AutoplayTargets.Anything : tasks?.Rule;
         var attacks = zebra.GetComponent<ObjectPhysics>();
 
-        Pulse(input, Key.Space, ref jumpHeld, false);
+        Pulse(input, JumpKey, ref jumpHeld, false);
         if (rule is { Counts: true })
         {
             if (target != null && AutoplayTargets.KindOf(target) == null) target = null;
@@ -251,27 +266,37 @@ public class AutoplayController : Component
             else if (!hasGoal || Vector3.Distance(Flat(me.Position), Flat(goal)) < 3f || now > replanAt + 20f) SetGoal(WanderPoint(me.Position), now);
         }
 
-        bool strike = attacks != null && InReach(attacks, rule);
-        Pulse(input, Key.K, ref strikeHeld, strike && now >= nextStrikeAt);
-        if (strike && strikeHeld)
+        // One thing in reach: the strike; several: the ground strike takes them all at once.
+        int inReach = attacks != null ? InReach(attacks, rule) : 0;
+        bool strike = inReach > 0;
+        var key = inReach >= 2 ? StampKey : StrikeKey;
+        if (strikeHeld)
         {
+            input.InjectKey(strikeKey, false);
+            strikeHeld = false;
+        }
+        else if (strike && now >= nextStrikeAt && attacks != null && !attacks.UpdatingLists)
+        {
+            input.InjectKey(key, true);
+            strikeKey = key;
+            strikeHeld = true;
             nextStrikeAt = now + 0.35f;
-            Log.Dev($"Autoplay: strike at {me.Position}");
+            Log.Dev($"Autoplay: {(key == StampKey ? "ground strike" : "strike")} on {inReach} at {me.Position}");
         }
 
         if (target != null && now >= replanAt) SetGoal(target.Transform.Position, now);
         input.InjectStick(Steer(me, strike, now));
     }
 
-    /// <summary>True when the attack zone holds a thing this mission counts (or, while going for one, anything that blocks the way).</summary>
-    private bool InReach(ObjectPhysics attacks, MissionRule? rule)
+    /// <summary>How many things the attack zone holds that this mission counts (the target always counts).</summary>
+    private int InReach(ObjectPhysics attacks, MissionRule? rule)
     {
+        int n = 0;
         foreach (var o in attacks.npcCollderList)
         {
-            if (o == target) return true;
-            if (AutoplayTargets.KindOf(o) is { } kind && AutoplayTargets.Counts(rule, kind)) return true;
+            if (o == target || AutoplayTargets.KindOf(o) is { } kind && AutoplayTargets.Counts(rule, kind)) n++;
         }
-        return false;
+        return n;
     }
 
     private static bool HasFoundZone(TaskController tasks) =>
@@ -288,11 +313,15 @@ public class AutoplayController : Component
         if (target != null) skipSet.Add(target);
         AutoplayTargets.Find(rule, from, skipSet, candidates);
         target = null;
-        // A few path searches at most per choice: the nearest reachable one wins.
+        hasGoal = false;
+        // A few path searches per choice: of the nearest few, the shortest walk wins.
+        GameObject? best = null;
+        float shortest = float.MaxValue;
+        var nav = GameWorld.Current.Navigation;
         for (int i = 0; i < candidates.Count && i < 4; i++)
         {
             var c = candidates[i];
-            GameWorld.Current.Navigation.CalculatePath(from, c.Transform.Position, path);
+            nav.CalculatePath(from, c.Transform.Position, path);
             var end = path.Count > 0 ? path[path.Count - 1] : from;
             if (path.IsPartial && AutoplayTargets.Distance(end, c) > 2.5f)
             {
@@ -300,22 +329,23 @@ public class AutoplayController : Component
                 Log.Dev($"Autoplay: {c.Name} at {c.Transform.Position} is out of reach");
                 continue;
             }
-            target = c;
-            Log.Dev($"Autoplay: going for {c.Name} ({AutoplayTargets.KindOf(c)}) {AutoplayTargets.Distance(from, c):0.0} away, path of {path.Count} corners");
-            targetSince = now;
-            goal = c.Transform.Position;
-            hasGoal = true;
-            corner = 1;
-            replanAt = now + 2f;
-            stuck = 0;
-            return;
+            if (path.Length < shortest)
+            {
+                shortest = path.Length;
+                best = c;
+            }
         }
-        hasGoal = false;
+        if (best == null) return;
+        target = best;
+        SetGoal(best.Transform.Position, now, force: true);
+        Log.Dev($"Autoplay: going for {best.Name} ({AutoplayTargets.KindOf(best)}) {AutoplayTargets.Distance(from, best):0.0} away, a walk of {path.Length:0.0}");
+        targetSince = now;
+        stuck = 0;
     }
 
-    private void SetGoal(Vector3 point, float now)
+    private void SetGoal(Vector3 point, float now, bool force = false)
     {
-        if (hasGoal && Vector3.Distance(Flat(point), Flat(goal)) < 0.5f && now < replanAt) return;
+        if (!force && hasGoal && Vector3.Distance(Flat(point), Flat(goal)) < 0.5f && now < replanAt) return;
         goal = point;
         hasGoal = true;
         var from = town?.player?.Transform.Position ?? point;
@@ -378,7 +408,7 @@ public class AutoplayController : Component
             return;
         }
         stuck++;
-        if (stuck == 2) Pulse(Input, Key.Space, ref jumpHeld, true);
+        if (stuck == 2) Pulse(Input, JumpKey, ref jumpHeld, true);
         if (stuck >= 4)
         {
             if (target != null) skipped[target] = now + 60f;

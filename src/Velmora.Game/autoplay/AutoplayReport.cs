@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Velmora.Engine.Hosting;
+using Velmora.Game.state;
 
 namespace Velmora.Game.autoplay;
 
@@ -59,5 +60,11 @@ public sealed class AutoplayReport
         StatusFields.Register("autoplayDeaths", () => Deaths);
         StatusFields.Register("autoplayWins", () => Wins);
         StatusFields.Register("autoplayLog", () => Log);
+        StatusFields.Register("autoplayCount", () => MainConroller.Instance?.taskController is { Rule: { Counts: true } rule } tasks ? rule.Read(tasks) : null);
+        StatusFields.Register("autoplayTarget", () => MainConroller.Instance?.taskController?.Rule is { Counts: true } rule ? rule.Target : null);
+        // Long runs watch these for leaks: the world's live objects and the process's memory.
+        StatusFields.Register("liveObjects", () => GameWorld.Current.Objects.Count);
+        StatusFields.Register("managedMB", () => Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1));
+        StatusFields.Register("residentMB", () => Math.Round(Environment.WorkingSet / 1048576.0, 1));
     }
 }

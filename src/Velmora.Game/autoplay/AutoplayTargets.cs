@@ -14,6 +14,9 @@ namespace Velmora.Game.autoplay;
 /// </summary>
 public static class AutoplayTargets
 {
+    /// <summary>Free roaming's stand-in rule: everything in the town is fair game.</summary>
+    public static readonly MissionRule Anything = new(true, ItemType.Default, int.MaxValue, 1, PolicePreset.None);
+
     /// <summary>Whether taking out a thing of <paramref name="kind"/> moves the counter of <paramref name="rule"/>.</summary>
     public static bool Counts(MissionRule? rule, ItemType kind)
     {
@@ -25,6 +28,7 @@ public static class AutoplayTargets
             ItemType.Man => IsPerson(kind) || IsAnimal(kind),
             ItemType.EatHumen => IsPerson(kind),
             ItemType.EatAnimal => IsAnimal(kind),
+            ItemType.Default => true,
             _ => kind == counted,
         };
     }

@@ -1,10 +1,14 @@
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 
 namespace Velmora.Game.hud;
 
-/// <summary>Lets a key or a gamepad button press an on-screen button, as a tap on it would.</summary>
+/// <summary>
+/// Lets a key or a gamepad button press an on-screen button, as a tap on it would. While a screen holds the game
+/// (something has the keyboard focus) the keys belong to that screen, unless this button is on it.
+/// </summary>
 public class KeyBinding : Component
 {
     public Button? target;
@@ -14,6 +18,8 @@ public class KeyBinding : Component
     protected override void Update()
     {
         if (target == null || !target.IsActiveAndEnabled || !target.Interactable) return;
+        var ui = GameWorld.Current.Ui;
+        if (ui.FocusedButton != null && !ui.FocusableButtons.Contains(target)) return;
         bool pressed = GameInput.GetKeyDown(key) || (gamepadButton is { } b && GameInput.GetGamepadButtonDown(b));
         if (pressed) target.OnClick.Invoke();
     }

@@ -69,6 +69,13 @@ public class CopController : Component
         _ => godzilas,
     };
 
+    /// <summary>Takes a finished unit off kind <paramref name="id"/>'s list; a kind outside 0 to 4 has no list.</summary>
+    public void Forget(int id, GameObject unit)
+    {
+        if (id < 0 || id >= KindCount) return;
+        ListOf(id).Remove(unit);
+    }
+
     /// <summary>The cap of kind <paramref name="id"/> at the current star level.</summary>
     public int CapOf(int id) => id switch
     {
@@ -130,7 +137,7 @@ public class CopController : Component
         var unit = GameObject.Instantiate(unitTemplates[id]!, point, unitTemplates[id]!.Transform.Rotation, Transform);
         unit.SetActive(true);
         ListOf(id).Add(unit);
-        var policeUnit = unit.GetComponent<IPoliceUnit>();
+        var policeUnit = unit.GetComponentInChildren<IPoliceUnit>();
         if (policeUnit != null) policeUnit.isOn = true;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
@@ -59,6 +58,14 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
 
     private SphereCollider? thrownSphere;
 
+    // The car's timed steps (the restore, the stop-and-go, the fire stop, the pause and the throw's arming), due at
+    // moments of game time; switching the car off ends them all, as it would end routines.
+    private DueTimes moveDue = new(1);
+    private DueTimes stopDue = new(4);
+    private DueTimes fireDue = new(4);
+    private DueTimes actionDue = new(4);
+    private DueTimes armDue = new(1);
+
     /// <summary>The speed the car comes back to; 0 while it is held stopped.</summary>
     public float DefSpeed
     {
@@ -92,8 +99,28 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
         rb = GetComponentInChildren<Rigidbody>(true);
     }
 
+    protected override void OnCopied()
+    {
+        // A copy gets pending moments of its own, not the template's.
+        moveDue = new(1);
+        stopDue = new(4);
+        fireDue = new(4);
+        actionDue = new(4);
+        armDue = new(1);
+    }
+
+    protected override void OnDisable()
+    {
+        moveDue.Clear();
+        stopDue.Clear();
+        fireDue.Clear();
+        actionDue.Clear();
+        armDue.Clear();
+    }
+
     protected override void Update()
     {
+        RunDue(Clock.Time);
         if (!isOn || !on) return;
         if (playerCloseToCar)
         {
@@ -103,7 +130,7 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
         if (speed != defSpeed && !waitForMove)
         {
             waitForMove = true;
-            StartCoroutine(MoveCar());
+            moveDue.Add(Clock.Time + 2f);
         }
         if (curNode == null)
         {
@@ -131,8 +158,8 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
         var node = curNode!.GetComponent<WaypointNew>();
         if (node != null)
         {
-            if (doesActions && node.actionNode) StartCoroutine(DoAction());
-            if (node.trafficNode && node.redLight) StartCoroutine(DoAction());
+            if (doesActions && node.actionNode) DoAction();
+            if (node.trafficNode && node.redLight) DoAction();
         }
         // A failed draw keeps the node the car stands at, so it waits there and draws again next frame.
         var next = FindNewNode();
@@ -150,7 +177,7 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
     {
         if (onfire)
         {
-            StartRoutine(StopAndGoCar(2f));
+            StopAndGoCar(2f);
             return;
         }
         if (!isOn) return;
@@ -161,10 +188,10 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
 
     public void StopAndGo(float time)
     {
-        if (speed != 0f && defSpeed != 0f) StartRoutine(StopAndGoCar(time));
+        if (speed != 0f && defSpeed != 0f) StopAndGoCar(time);
     }
 
-    public void FireStop(float time) => StartRoutine(fireStopAndGo(time));
+    public void FireStop(float time) => fireStopAndGo(time);
 
     public void UpdateSpeeds(bool inCityNow)
     {
@@ -220,7 +247,7 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
         thrownSphere.IsTrigger = true;
         thrownSphere.Radius = 0.5f;
         if (GetComponent<Rigidbody>() == null) GameObject.AddComponent<Rigidbody>();
-        StartRoutine(Kinulitimer());
+        Kinulitimer();
     }
 
     public void Eats() => DestrCar();
@@ -247,44 +274,45 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
         GameObject.SetActive(false);
     }
 
-    // Routines need an active object; a parked or wrecked car simply skips them, as a switched-off one would.
-    private void StartRoutine(IEnumerator routine)
+    // The steps that wait need a switched-on car, as routines would; a parked or wrecked car skips them.
+    private bool CanWait => GameObject.ActiveInHierarchy;
+
+    private void RunDue(float now)
     {
-        if (GameObject.ActiveInHierarchy) StartCoroutine(routine);
+        while (moveDue.TakeDue(now))
+        {
+            waitForMove = false;
+            speed = defSpeed;
+        }
+        while (fireDue.TakeDue(now)) onfire = false;
+        while (actionDue.TakeDue(now)) speed = 2f;
+        while (armDue.TakeDue(now)) OnFire = true;
+        while (stopDue.TakeDue(now)) StartCar();
     }
 
-    private IEnumerator MoveCar()
+    private void StopAndGoCar(float time)
     {
-        yield return new WaitForSeconds(2f);
-        waitForMove = false;
-        speed = defSpeed;
-    }
-
-    private IEnumerator StopAndGoCar(float time)
-    {
+        if (!CanWait) return;
         speed = 0f;
         defSpeed = 0f;
-        yield return new WaitForSeconds(time);
-        StartCar();
+        stopDue.Add(Clock.Time + time);
     }
 
-    private IEnumerator fireStopAndGo(float time)
+    private void fireStopAndGo(float time)
     {
+        if (!CanWait) return;
         onfire = true;
-        yield return new WaitForSeconds(time);
-        onfire = false;
+        fireDue.Add(Clock.Time + time);
     }
 
-    private IEnumerator DoAction()
+    private void DoAction()
     {
         speed = 0f;
-        yield return new WaitForSeconds(GameRandom.Range(3, 12));
-        speed = 2f;
+        actionDue.Add(Clock.Time + GameRandom.Range(3, 12));
     }
 
-    private IEnumerator Kinulitimer()
+    private void Kinulitimer()
     {
-        yield return new WaitForSeconds(1f);
-        OnFire = true;
+        if (CanWait) armDue.Add(Clock.Time + 1f);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
@@ -19,6 +18,7 @@ public sealed class CarTrigger : Component
     private CarAI? car;
     public GameObject? zadCar;
     private bool stop;
+    private float restEnds;
 
     /// <summary>The car this sensor drives, found before the first frame.</summary>
     public CarAI? Car => car;
@@ -39,15 +39,11 @@ public sealed class CarTrigger : Component
 
     protected override void OnTriggerStay(Collider other)
     {
+        // The rest ends by the clock, so a sensor parked mid-rest is ready again when its car comes back.
+        if (stop && Clock.Time >= restEnds) stop = false;
         if (car == null || stop || !other.CompareTag(Tags.Car) || other.GameObject == GameObject) return;
-        StartCoroutine(Rest());
-        if (GameRandom.Range(0f, 5f) > 2.5f) car.StopAndGo(2f);
-    }
-
-    private IEnumerator Rest()
-    {
         stop = true;
-        yield return new WaitForSeconds(RestSeconds);
-        stop = false;
+        restEnds = Clock.Time + RestSeconds;
+        if (GameRandom.Range(0f, 5f) > 2.5f) car.StopAndGo(2f);
     }
 }

@@ -89,7 +89,8 @@ public class TownPopulationTests(Xunit.Abstractions.ITestOutputHelper output)
     [Fact]
     public void Pedestrians_on_the_platform_walk_at_its_height_and_on_the_pavements_at_the_kerbs()
     {
-        var runner = Town(28);
+        var runner = Town(0);
+        GameObject.Find("PLAYER")!.Transform.Position = new Vector3(-20f, RailwayLayout.PlatformTop, 214f);
         runner.Run(600);
         var platform = TownPlan.Default.Railway;
         var live = Everyone().Where(p => p.GameObject.ActiveInHierarchy && !p.Pushed).ToList();

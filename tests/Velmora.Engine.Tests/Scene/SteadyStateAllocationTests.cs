@@ -38,6 +38,48 @@ public sealed class SteadyStateAllocationTests
         Assert.True(bytes == 0, $"The {scene} scene allocated {bytes} bytes in {MeasuredFrames} frames.");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(300f)]
+    [InlineData(2000f)]
+    public void A_body_driving_and_turning_with_child_volumes_far_from_the_origin_allocates_nothing(float far)
+    {
+        var runner = TestWorld.New();
+        GameObject car = null!;
+        runner.Build(() =>
+        {
+            car = new GameObject("car");
+            car.Transform.Position = new Vector3(far, 0f, far);
+            car.AddComponent<Rigidbody>().IsKinematic = true;
+            foreach (var z in new[] { -2.2f, 0f, 2.7f })
+            {
+                var part = new GameObject("part");
+                part.Transform.SetParent(car.Transform, false);
+                part.Transform.LocalPosition = new Vector3(0.3f, 0.5f, z);
+                var box = part.AddComponent<BoxCollider>();
+                box.Size = new Vector3(1f, 1f, 1f);
+                box.IsTrigger = z != 0f;
+            }
+        });
+        void Drive(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                // Rounding in the children's places as measured back through the body must not count as a change.
+                car.Transform.Rotation = Placement.Euler(0f, car.Transform.EulerAngles.Y + 0.37f, 0f);
+                car.Transform.Position += car.Transform.Forward * 0.07f;
+                runner.Step();
+            }
+        }
+        Drive(WarmupFrames);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Drive(MeasuredFrames);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"Driving {far} units out allocated {bytes} bytes in {MeasuredFrames} frames.");
+    }
+
     private static void Build(string scene)
     {
         switch (scene)

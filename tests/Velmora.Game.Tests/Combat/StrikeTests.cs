@@ -81,9 +81,10 @@ public class StrikeTests
 
         combat.Step();
 
-        Assert.False(combat.Attacks.UpdatingLists);
         Assert.Equal(new[] { standing }, combat.Attacks.npcCollderList);
         Assert.DoesNotContain(struck, combat.Attacks.npcCollderList);
+        combat.Step();
+        Assert.False(combat.Attacks.UpdatingLists);
     }
 
     [Fact]

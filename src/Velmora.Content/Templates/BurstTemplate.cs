@@ -1,0 +1,36 @@
+using System.Numerics;
+using Velmora.Content.Sounds;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Effects;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.Scene;
+using Velmora.Game.dressing;
+
+namespace Velmora.Content.Templates;
+
+/// <summary>The burst a wrecked vehicle, a ram or a landing leaves: a short orange puff with the "explosion" sound, gone in two seconds.</summary>
+public static class BurstTemplate
+{
+    public static GameObject Create()
+    {
+        var obj = new GameObject("burst");
+        var effect = obj.AddComponent<ParticleEffect>();
+        effect.Duration = 0.5f;
+        effect.Burst = 40;
+        effect.Rate = 0f;
+        effect.MaxParticles = 48;
+        effect.StartLifetime = 0.7f;
+        effect.StartSpeedMin = 2f;
+        effect.StartSpeedMax = 7f;
+        effect.StartSize = 0.8f;
+        effect.ShapeRadius = 0.8f;
+        effect.Gravity = new Vector3(0, 2f, 0);
+        effect.StartColor = new Rgba(255, 196, 80);
+        effect.EndColor = new Rgba(70, 60, 60, 0);
+        var source = obj.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1f;
+        obj.AddComponent<Del>().deathA = GameSounds.Get("explosion");
+        return Engine.Scene.Templates.MakeTemplate(obj);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Velmora.Game.missions;
+using Velmora.Game.names;
+
+namespace Velmora.Content.Tuning;
+
+/// <summary>
+/// The town's police and fighters. The zebra starts with 100 health and strikes for 23 at level 1, once a second:
+/// a policeman falls to two strikes and takes 4 a blow, a soldier to three and takes 6, the giant lizard to thirteen
+/// and takes 12 — it can only be fought by stepping back out of its 2.5-unit reach between blows. Police send their
+/// units straight at the zebra; the town's own fighters patrol and only chase within 15 units. Policemen and
+/// soldiers are of no particular kind, so a death counts once as a man.
+/// The star thresholds are low enough that a zebra who fights the police reaches five stars in a few minutes
+/// (kills pay half their gold as wanted level); the spawn ring (25 to 50 units) puts new units round a corner or two, so they arrive within
+/// seconds of being sent but not on top of the zebra.
+/// </summary>
+public static class PoliceTuning
+{
+    public static readonly Vector4 ForStars = new(20f, 100f, 250f, 450f);
+    public const float ForStars5 = 700f;
+    public const float MinSpawnRadius = 25f;
+    public const float MaxSpawnRadius = 50f;
+
+    public static readonly FighterKind Policeman = new("policeman", "police", ItemType.Default, 40, 4, 20, 40f, 0.4f, 1.8f, 0, true, 2, 10);
+    public static readonly FighterKind Soldier = new("soldier", "soldier", ItemType.Default, 60, 6, 30, 40f, 0.4f, 1.8f, 2, true, 2, 15);
+    public static readonly FighterKind GiantLizard = new("giantLizard", "godzila", ItemType.Godzila, 300, 12, 200, 60f, 2.2f, 9f, 4, true, 2, 100);
+
+    public static readonly FighterKind PatrolPoliceman = Policeman with { Name = "patrolPoliceman", AgroDistance = 15f, Id = 9, ItsCop = false, StartState = 0 };
+    public static readonly FighterKind PoliceDog = new("policeDog", "dog", ItemType.Dog, 25, 3, 10, 15f, 0.35f, 0.8f, 9, false, 0, 8);
+    public static readonly FighterKind GiantApe = new("giantApe", "kingkong", ItemType.Kingkong, 250, 10, 150, 15f, 1.6f, 6f, 9, false, 0, 80);
+
+    public static readonly PoliceVehicleKind PoliceCar = new("policeCar", 1, ItemType.CopCar, Tags.CarCop, 8f, 8f, 60, 40, true);
+    public static readonly PoliceVehicleKind MilitaryTruck = new("militaryTruck", 3, ItemType.MillitariCar, Tags.CarMil, 5f, 5f, 80, 60, false);
+
+    /// <summary>How many patrolling dogs and policemen the town has, and whether the ape roams it.</summary>
+    public const int PatrolDogs = 4;
+    public const int PatrolPolicemen = 4;
+}
