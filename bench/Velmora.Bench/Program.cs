@@ -23,12 +23,20 @@ public static class Program
             int runs = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int n) ? n : 200;
             return KillSaves.Run(runs, Path.Combine(Path.GetDirectoryName(ResultsPath())!, "kill-saves.json"));
         }
+        if (args.Length >= 1 && args[0] == "crowd")
+        {
+            Console.WriteLine(Measure("town, zebra in the park", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 1)).Describe());
+            return 0;
+        }
         var results = new List<SceneResult>
         {
             Measure("engine", new PhysicsSceneOptions { MovingTriggers = 300, NavigationAgents = 200 }),
             Measure("engine, twice the moving triggers and agents", new PhysicsSceneOptions { MovingTriggers = 600, NavigationAgents = 400 }),
             Measure("physics only", new PhysicsSceneOptions { MovingTriggers = 300 }),
             Measure("traffic: the town's road graph, 60 driving cars, lights, the train", new PhysicsSceneOptions(), TrafficBenchScene.Build),
+            Measure("town, zebra at the town square: its people, crowds and traffic", new PhysicsSceneOptions(), CrowdBenchScene.At(26, 1)),
+            Measure("town, zebra in the park: the hippie gathering, animals, crowds and traffic", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 1)),
+            Measure("town, zebra in the park, twice the people", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 2)),
         };
         foreach (var r in results) Console.WriteLine(r.Describe());
         var path = ResultsPath();
@@ -78,7 +86,7 @@ public static class Program
             StaticBoxes = build == null ? options.StaticBoxes : 0,
             MovingTriggers = build == null ? options.MovingTriggers : 0,
             DynamicBodies = build == null ? options.DynamicBodies : 0,
-            NavigationAgents = build == null ? options.NavigationAgents : 0,
+            NavigationAgents = build == null ? options.NavigationAgents : world.Navigation.AgentCount,
             FrameMedianMs = Percentile(frames, 0.5),
             FrameP99Ms = Percentile(frames, 0.99),
             SolverMedianMs = Percentile(solver.ToArray(), 0.5),

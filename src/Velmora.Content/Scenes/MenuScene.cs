@@ -53,7 +53,7 @@ public static class MenuScene
 
         var optionsButton = UiKit.Button("options", regimes.Transform, UiKit.TopCenter, new Vector2(0, -255), new Vector2(260, 70), "Options", UiKit.Accent, null, art.Button, 28f);
         BuildFooter(canvas, menu, art);
-        SaveNoticeUi.Build(canvas, UiKit.BottomLeft, new Vector2(190, 120));
+        SaveNoticeUi.Build(canvas, UiKit.TopLeft, new Vector2(190, -40));
         BuildLevelGrid(canvas, menu, art);
 
         var loading = UiKit.Backdrop("loadingScreen", canvas, new Rgba(24, 28, 40));

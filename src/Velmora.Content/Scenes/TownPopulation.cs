@@ -3,9 +3,11 @@ using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
+using Velmora.Game.dressing;
 using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.population;
+using Velmora.Game.state;
 using Velmora.Game.traffic;
 
 namespace Velmora.Content.Scenes;
@@ -20,6 +22,15 @@ public static class TownPopulation
     /// <summary>Agents step up the platform (0.45) and the kerbs; nothing higher is walked over.</summary>
     public const float StepHeight = 0.5f;
 
+    /// <summary>
+    /// People are drawn this far: the full pedestrians are parked beyond 60 anyway, and a crowd at the far end of the
+    /// view would cost more vertices than the whole street it stands in.
+    /// </summary>
+    public const float DrawDistance = 55f;
+
+    /// <summary>How many times the planned people the town gets (the benchmark's scaling run doubles it).</summary>
+    public static int Crowding { get; set; } = 1;
+
     public static void Build(Transform zebra)
     {
         var plan = TownPlan.Default;
@@ -28,17 +39,20 @@ public static class TownPopulation
         navigation.AgentRadius = PersonTemplate.PersonRadius;
         navigation.GroundLayerMask = (1 << Layers.Paved) | (1 << Layers.Grass) | (1 << Layers.Props);
         GameWorld.Current.Physics.IgnoreLayerCollision(Layers.People, Layers.People);
+        if (GameObject.FindWithTag(Tags.MainCamera)?.GetComponent<CullDistances>() is { distances.Length: > Layers.People } cull) cull.distances[Layers.People] = DrawDistance;
 
+        // A person swapped for a fallen copy hands its place in the people list to the copy.
+        Respavn.ReplaceInPeopleLists = Hide.Replace;
         var root = new GameObject("Population").Transform;
         var routes = plan.Routes.Select((r, i) => Route(root, plan, r, i)).ToArray();
         int filler = 0;
         for (int i = 0; i < plan.Routes.Count; i++)
         {
             var crowd = Activator<Optimiser>(root, "people on " + plan.Routes[i].Name, zebra);
-            for (int k = 0; k < PopulationPlan.PerRoute; k++)
+            for (int k = 0; k < PopulationPlan.PerRoute * Crowding; k++)
             {
                 var kind = PopulationPlan.Filler(filler);
-                PersonTemplate.Pedestrian(kind, filler++, Along(plan, plan.Routes[i], k / (float)PopulationPlan.PerRoute), crowd, routes[i]);
+                PersonTemplate.Pedestrian(kind, filler++, Along(plan, plan.Routes[i], k / (float)(PopulationPlan.PerRoute * Crowding)), crowd, routes[i]);
             }
         }
         foreach (var group in PopulationPlan.Groups) Group(root, plan, routes, group, zebra);
@@ -96,11 +110,12 @@ public static class TownPopulation
             .OrderBy(i => plan.Routes[i].Points.Min(p => Vector2.Distance(new Vector2(p.X, p.Z), near)))
             .Take(Math.Max(1, group.Routes)).ToArray();
         var crowd = Activator<Optimiser>(root, group.Name, zebra);
-        for (int k = 0; k < group.Count; k++)
+        int count = group.Count * Crowding;
+        for (int k = 0; k < count; k++)
         {
             int r = nearest[k % nearest.Length];
             int place = k / nearest.Length;
-            int onRoute = (group.Count + nearest.Length - 1) / nearest.Length;
+            int onRoute = (count + nearest.Length - 1) / nearest.Length;
             var kind = group.Mix[k % group.Mix.Length];
             PersonTemplate.Pedestrian(kind, k, Along(plan, plan.Routes[r], (place + 0.5f) / onRoute), crowd, routes[r]);
         }
@@ -113,7 +128,7 @@ public static class TownPopulation
         {
             var mix = PopulationPlan.Crowds.First(c => c.Area == area.Kind);
             var crowd = Activator<OptimizerSimple>(root, "crowd " + area.Name, zebra);
-            for (int k = 0; k < mix.Count; k++)
+            for (int k = 0; k < mix.Count * Crowding; k++)
             {
                 var route = new GameObject("stroll " + k).Transform;
                 route.SetParent(crowd, false);

@@ -69,7 +69,7 @@ public static class TownScene
         timer.time = times;
         var texts = new GameObject("TextManager").AddComponent<TextManager>();
         tasks.textManager = texts;
-        tasks.arrow = GuidanceArrow(zebra.GameObject);
+        tasks.arrow = TownGuidanceArrow.Build(zebra.GameObject);
         FoundItemZones(town);
 
         var pool = TownHubs.Pool(ReadyPopups);
@@ -190,21 +190,6 @@ public static class TownScene
             zone.AddComponent<Rigidbody>().IsKinematic = true;
             zone.AddComponent<ItemHasBeenFound>().levelNumber = i;
         }
-    }
-
-    private static GameObject GuidanceArrow(GameObject zebra)
-    {
-        var arrow = new GameObject("arrow");
-        arrow.Transform.SetParent(zebra.Transform, false);
-        arrow.Transform.LocalPosition = new Vector3(0, 3.4f, 0);
-        // The mission controller pitches the arrow 60 degrees down as it aims; the shape is tilted back as much,
-        // so it floats level and points along the ground at the zone.
-        var model = new Model("arrow");
-        int tilt = model.Add(new ModelPart { Name = "tilt", Kind = PrimitiveKind.Box, Visible = false, Rotation = Placement.Euler(-60, 0, 0) });
-        model.Add(new ModelPart { Name = "shaft", Kind = PrimitiveKind.Box, Parent = tilt, Position = new Vector3(0, 0, -0.25f), Size = new Vector3(0.3f, 0.14f, 0.9f), Color = UiKit.Accent, CastsShadow = false });
-        model.Add(new ModelPart { Name = "head", Kind = PrimitiveKind.Cone, Parent = tilt, Position = new Vector3(0, 0, 0.45f), Rotation = Placement.Euler(90, 0, 0), Size = new Vector3(0.75f, 0.6f, 0.18f), Color = UiKit.Accent, CastsShadow = false });
-        arrow.AddComponent<ModelRenderer>().Model = model;
-        return arrow;
     }
 
     private static void StartPoints(TownLayout town)

@@ -3,7 +3,6 @@ using Velmora.Content.Sounds;
 using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Effects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
@@ -48,7 +47,7 @@ public static class TownTraffic
     public static void Build(TownPlan plan, GameObject zebra, GameObject? camera)
     {
         SensorLayers();
-        var burst = CarBurst();
+        var burst = BurstTemplate.Create();
         var attacks = zebra.GetComponent<ObjectPhysics>();
         if (attacks != null && attacks.explosionTemplate == null) attacks.explosionTemplate = burst;
         if (camera?.GetComponent<CullDistances>() is { } cull && cull.distances.Length > Layers.Cars) cull.distances[Layers.Cars] = CarDrawDistance;
@@ -69,30 +68,6 @@ public static class TownTraffic
         {
             PhysicsQuery.IgnoreLayerCollision(Layers.CarSensors, layer);
         }
-    }
-
-    private static GameObject CarBurst()
-    {
-        var obj = new GameObject("car burst");
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.Duration = 1.1f;
-        effect.Burst = 80;
-        effect.Rate = 20f;
-        effect.MaxParticles = 120;
-        effect.StartLifetime = 1f;
-        effect.StartSpeedMin = 3f;
-        effect.StartSpeedMax = 10f;
-        effect.StartSize = 1.1f;
-        effect.ShapeRadius = 1.4f;
-        effect.Gravity = new Vector3(0, 2.5f, 0);
-        effect.StartColor = new Rgba(255, 190, 70);
-        effect.EndColor = new Rgba(60, 50, 50, 0);
-        var sound = obj.AddComponent<AudioSource>();
-        sound.PlayOnAwake = false;
-        sound.SpatialBlend = 1f;
-        sound.MaxDistance = 60f;
-        obj.AddComponent<Del>().deathA = GameSounds.Get("explosion");
-        return Engine.Scene.Templates.MakeTemplate(obj);
     }
 
     private static TrafficLight[] Lights(TownPlan plan)

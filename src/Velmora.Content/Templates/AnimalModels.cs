@@ -37,10 +37,10 @@ public static class AnimalModels
         });
         m.Add(new ModelPart
         {
-            Name = "ears", Kind = b.Pointed ? PrimitiveKind.Cone : PrimitiveKind.Box, Parent = neck, Position = new Vector3(0, head * 0.6f, -head * 0.1f),
+            CastsShadow = false, Name = "ears", Kind = b.Pointed ? PrimitiveKind.Cone : PrimitiveKind.Box, Parent = neck, Position = new Vector3(0, head * 0.6f, -head * 0.1f),
             Size = new Vector3(b.Width * 0.9f, head * (b.Pointed ? 0.45f : 0.3f), head * 0.15f), Color = b.Mark,
         });
-        if (b.Mane) m.Add(new ModelPart { Name = "mane", Kind = PrimitiveKind.Box, Parent = body, Position = new Vector3(0, b.Height * 0.7f, b.Length * 0.35f), Size = new Vector3(0.1f, 0.3f, 0.6f), Color = b.Mark });
+        if (b.Mane) m.Add(new ModelPart { CastsShadow = false, Name = "mane", Kind = PrimitiveKind.Box, Parent = body, Position = new Vector3(0, b.Height * 0.7f, b.Length * 0.35f), Size = new Vector3(0.1f, 0.3f, 0.6f), Color = b.Mark });
         int legs = 0;
         foreach (var (x, z, phase) in new[] { (-1f, 1f, 0f), (1f, 1f, 0.5f), (-1f, -1f, 0.5f), (1f, -1f, 0f) })
         {
@@ -53,7 +53,7 @@ public static class AnimalModels
         }
         m.Add(new ModelPart
         {
-            Name = "tail", Kind = PrimitiveKind.Box, Parent = body, Position = new Vector3(0, b.Height * 0.3f, -b.Length * 0.5f), Rotation = Placement.Euler(b.Pointed ? -70f : -40f, 0, 0),
+            CastsShadow = false, Name = "tail", Kind = PrimitiveKind.Box, Parent = body, Position = new Vector3(0, b.Height * 0.3f, -b.Length * 0.5f), Rotation = Placement.Euler(b.Pointed ? -70f : -40f, 0, 0),
             Offset = new Vector3(0, 0, -b.Tail * 0.5f), Size = new Vector3(0.06f + b.Width * 0.1f, 0.06f + b.Width * 0.1f, b.Tail), Color = b.Mane ? b.Mark : b.Coat,
             Motion = PartMotion.Swing(PersonModels.Switch, Vector3.UnitY, 20f, 0.25f, 1f, 2.4f),
         });

@@ -12,6 +12,12 @@ namespace Velmora.Content.Templates;
 /// </summary>
 public static class CarModels
 {
+    /// <summary>Cars are not drawn past this; the fog has swallowed them by then.</summary>
+    public const float DrawDistance = 120f;
+
+    /// <summary>Past this a car is its body, cabin and wheels only.</summary>
+    public const float CoarseDistance = 30f;
+
     private static readonly Dictionary<(CarBody, Rgba), Model> Cache = new();
 
     private static readonly Rgba Glass = new(70, 96, 122);
@@ -34,7 +40,7 @@ public static class CarModels
 
     private static Model Make(CarStyle s, Rgba paint)
     {
-        var m = new Model($"{s.Body} {paint.R:X2}{paint.G:X2}{paint.B:X2}");
+        var m = new Model($"{s.Body} {paint.R:X2}{paint.G:X2}{paint.B:X2}") { DrawDistance = DrawDistance, CoarseDistance = CoarseDistance };
         float w = s.Width, l = s.Length, r = s.Wheel;
         float floor = r * 0.9f;
         switch (s.Body)
@@ -88,7 +94,7 @@ public static class CarModels
         m.Add(new ModelPart { Kind = PrimitiveKind.Box, Position = at, Size = size, Color = colour });
 
     private static void Lamp(Model m, Vector3 at, Rgba colour) =>
-        m.Add(new ModelPart { Kind = PrimitiveKind.Box, Position = at, Size = new Vector3(0.34f, 0.16f, 0.06f), Color = colour, CastsShadow = false });
+        m.Add(new ModelPart { Kind = PrimitiveKind.Box, Position = at, Size = new Vector3(0.34f, 0.16f, 0.06f), Color = colour, CastsShadow = false, ShowsFar = false });
 
     private static void Wheel(Model m, Vector3 at, float r, float side)
     {
@@ -101,6 +107,7 @@ public static class CarModels
             Size = new Vector3(r * 2f, 0.26f, r * 2f),
             Color = Tyre,
             CastsShadow = false,
+            ShowsFar = true,
             Motion = PartMotion.Turn(CarWheels.Parameter, Vector3.UnitX),
         });
         m.Add(new ModelPart
@@ -112,6 +119,7 @@ public static class CarModels
             Size = new Vector3(r * 1.3f, 0.02f, r * 0.35f),
             Color = Hub,
             CastsShadow = false,
+            ShowsFar = false,
         });
     }
 }

@@ -10,7 +10,8 @@ namespace Velmora.Content.Templates;
 /// old people grey-haired and stooped with a stick, hippies long-haired in bright patterns, clowns in a bright suit
 /// with a red nose and big shoes, workers and firemen in hi-vis or red with a helmet, emos in black with a fringe,
 /// rockers in black leather with a red crest, geeks with glasses and a laptop bag, bicers as bulging bodybuilders in a
-/// vest, zombies green with their arms held out. Legs and arms swing with "switch" (1 walking, 2 running).
+/// vest, zombies green with their arms held out. Legs and arms swing with "switch" (1 walking, 2 running). Only
+/// the body, legs and arms cast shadows: a crowd's hair and trinkets would double the shadow pass for nothing seen.
 /// Faces +Z and stands on its origin.
 /// </summary>
 public static class PersonModels
@@ -74,7 +75,7 @@ public static class PersonModels
             Name = "torso", Kind = PrimitiveKind.Box, Parent = body, Rotation = Placement.Euler(k.Stoop, 0, 0),
             Offset = new Vector3(0, 0.32f * h, 0), Size = new Vector3(0.46f * w, 0.64f * h, 0.26f * w), Color = k.Shirt,
         });
-        m.Add(new ModelPart { Name = "head", Kind = PrimitiveKind.Sphere, Parent = torso, Position = new Vector3(0, 0.48f * h, 0.02f), Size = new Vector3(0.3f, 0.32f, 0.3f), Color = k.Skin });
+        m.Add(new ModelPart { CastsShadow = false, Name = "head", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.48f * h, 0.02f), Size = new Vector3(0.28f, 0.3f, 0.28f), Color = k.Skin });
         Hair(m, torso, k);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -97,7 +98,7 @@ public static class PersonModels
         }
         if (k.Shoes is { } shoes)
         {
-            m.Add(new ModelPart { Name = "shoes", Kind = PrimitiveKind.Box, Parent = body, Position = new Vector3(0, -0.86f * h, 0.08f), Size = new Vector3(0.5f * w, 0.1f, 0.5f), Color = shoes });
+            m.Add(new ModelPart { CastsShadow = false, Name = "shoes", Kind = PrimitiveKind.Box, Parent = body, Position = new Vector3(0, -0.86f * h, 0.08f), Size = new Vector3(0.5f * w, 0.1f, 0.5f), Color = shoes });
         }
         Accessory(m, torso, body, k);
     }
@@ -109,22 +110,22 @@ public static class PersonModels
         switch (k.Style)
         {
             case HairStyle.Short:
-                m.Add(new ModelPart { Name = "hair", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.02f, -0.02f), Size = new Vector3(0.32f, 0.1f, 0.32f), Color = k.Hair });
+                m.Add(new ModelPart { CastsShadow = false, Name = "hair", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.02f, -0.02f), Size = new Vector3(0.32f, 0.1f, 0.32f), Color = k.Hair });
                 break;
             case HairStyle.Long:
-                m.Add(new ModelPart { Name = "hair", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, -0.12f, -0.07f), Size = new Vector3(0.36f, 0.42f, 0.24f), Color = k.Hair });
+                m.Add(new ModelPart { CastsShadow = false, Name = "hair", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, -0.12f, -0.07f), Size = new Vector3(0.36f, 0.42f, 0.24f), Color = k.Hair });
                 break;
             case HairStyle.Fringe:
-                m.Add(new ModelPart { Name = "hair", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0.04f, -0.04f, 0.04f), Rotation = Placement.Euler(0, 0, 14), Size = new Vector3(0.34f, 0.2f, 0.3f), Color = k.Hair });
+                m.Add(new ModelPart { CastsShadow = false, Name = "hair", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0.04f, -0.04f, 0.04f), Rotation = Placement.Euler(0, 0, 14), Size = new Vector3(0.34f, 0.2f, 0.3f), Color = k.Hair });
                 break;
             case HairStyle.Crest:
-                m.Add(new ModelPart { Name = "hair", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.1f, 0), Size = new Vector3(0.07f, 0.2f, 0.34f), Color = k.Hair });
+                m.Add(new ModelPart { CastsShadow = false, Name = "hair", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.1f, 0), Size = new Vector3(0.07f, 0.2f, 0.34f), Color = k.Hair });
                 break;
             case HairStyle.Helmet:
-                m.Add(new ModelPart { Name = "helmet", Kind = PrimitiveKind.Sphere, Parent = torso, Position = at + new Vector3(0, 0.02f, 0), Size = new Vector3(0.36f, 0.2f, 0.38f), Color = k.Hair });
+                m.Add(new ModelPart { CastsShadow = false, Name = "helmet", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.02f, 0), Size = new Vector3(0.34f, 0.14f, 0.36f), Color = k.Hair });
                 break;
             case HairStyle.Cap:
-                m.Add(new ModelPart { Name = "cap", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.03f, 0.06f), Size = new Vector3(0.32f, 0.08f, 0.42f), Color = new Rgba(200, 40, 40) });
+                m.Add(new ModelPart { CastsShadow = false, Name = "cap", Kind = PrimitiveKind.Box, Parent = torso, Position = at + new Vector3(0, 0.03f, 0.06f), Size = new Vector3(0.32f, 0.08f, 0.42f), Color = new Rgba(200, 40, 40) });
                 break;
         }
     }
@@ -135,24 +136,24 @@ public static class PersonModels
         switch (k.Mark)
         {
             case Mark.Stick:
-                m.Add(new ModelPart { Name = "stick", Kind = PrimitiveKind.Cylinder, Parent = body, Position = new Vector3(0.34f, -0.45f * h, 0.2f), Size = new Vector3(0.05f, 0.9f * h, 0.05f), Color = new Rgba(110, 70, 40) });
+                m.Add(new ModelPart { CastsShadow = false, Name = "stick", Kind = PrimitiveKind.Cylinder, Parent = body, Position = new Vector3(0.34f, -0.45f * h, 0.2f), Size = new Vector3(0.05f, 0.9f * h, 0.05f), Color = new Rgba(110, 70, 40) });
                 break;
             case Mark.Nose:
-                m.Add(new ModelPart { Name = "nose", Kind = PrimitiveKind.Sphere, Parent = torso, Position = new Vector3(0, 0.48f * h, 0.17f), Size = new Vector3(0.1f, 0.1f, 0.1f), Color = new Rgba(250, 20, 20) });
+                m.Add(new ModelPart { CastsShadow = false, Name = "nose", Kind = PrimitiveKind.Sphere, Parent = torso, Position = new Vector3(0, 0.47f * h, 0.19f), Size = new Vector3(0.1f, 0.1f, 0.1f), Color = new Rgba(250, 20, 20) });
                 break;
             case Mark.Stripes:
-                m.Add(new ModelPart { Name = "stripes", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.05f, 0), Size = new Vector3(0.48f * k.Width, 0.08f, 0.28f * k.Width), Color = new Rgba(230, 240, 120) });
+                m.Add(new ModelPart { CastsShadow = false, Name = "stripes", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.05f, 0), Size = new Vector3(0.48f * k.Width, 0.08f, 0.28f * k.Width), Color = new Rgba(230, 240, 120) });
                 break;
             case Mark.Glasses:
-                m.Add(new ModelPart { Name = "glasses", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.5f * h, 0.15f), Size = new Vector3(0.28f, 0.07f, 0.04f), Color = new Rgba(20, 20, 20) });
-                m.Add(new ModelPart { Name = "bag", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(-0.3f, -0.2f, 0), Size = new Vector3(0.08f, 0.3f, 0.36f), Color = new Rgba(40, 40, 48) });
+                m.Add(new ModelPart { CastsShadow = false, Name = "glasses", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.5f * h, 0.17f), Size = new Vector3(0.28f, 0.07f, 0.04f), Color = new Rgba(20, 20, 20) });
+                m.Add(new ModelPart { CastsShadow = false, Name = "bag", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(-0.3f, -0.2f, 0), Size = new Vector3(0.08f, 0.3f, 0.36f), Color = new Rgba(40, 40, 48) });
                 break;
             case Mark.Flower:
-                m.Add(new ModelPart { Name = "headband", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.56f * h, 0), Size = new Vector3(0.33f, 0.05f, 0.33f), Color = new Rgba(250, 250, 60) });
-                m.Add(new ModelPart { Name = "patch", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0.06f, 0.02f, 0.12f), Size = new Vector3(0.22f, 0.22f, 0.04f), Color = new Rgba(40, 220, 240) });
+                m.Add(new ModelPart { CastsShadow = false, Name = "headband", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.56f * h, 0), Size = new Vector3(0.33f, 0.05f, 0.33f), Color = new Rgba(250, 250, 60) });
+                m.Add(new ModelPart { CastsShadow = false, Name = "patch", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0.06f, 0.02f, 0.12f), Size = new Vector3(0.22f, 0.22f, 0.04f), Color = new Rgba(40, 220, 240) });
                 break;
             case Mark.Vest:
-                m.Add(new ModelPart { Name = "vest", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.08f, 0), Size = new Vector3(0.5f * k.Width, 0.4f, 0.3f * k.Width), Color = k.Shirt });
+                m.Add(new ModelPart { CastsShadow = false, Name = "vest", Kind = PrimitiveKind.Box, Parent = torso, Position = new Vector3(0, 0.08f, 0), Size = new Vector3(0.5f * k.Width, 0.4f, 0.3f * k.Width), Color = k.Shirt });
                 break;
         }
     }

@@ -43,6 +43,7 @@ public static class PersonTemplate
         ai.soundOnHit = HitSound(kind);
         ai.soundOnHit2 = kind is ItemType.Woman or ItemType.Hippy or ItemType.Emo ? "g" : IsAnimal(kind) ? HitSound(kind) : "m";
         ai.scoresForKill = IsAnimal(kind) ? 10 : 7;
+        ai.health = StartingHealth(kind);
         return ai;
     }
 
@@ -59,6 +60,12 @@ public static class PersonTemplate
         ai.soundOnHit2 = HitSound(kind);
         return ai;
     }
+
+    /// <summary>
+    /// Bodybuilders, firemen and horses take the first kick of a novice zebra (23) and run for it; a stronger kick, a
+    /// second one or the stamp finishes them. Back from a fall everybody has the usual 3.
+    /// </summary>
+    public static int StartingHealth(ItemType kind) => kind is ItemType.Bicers or ItemType.Pozarn or ItemType.Horse ? 26 : 3;
 
     public static string HitSound(ItemType kind) => kind switch
     {

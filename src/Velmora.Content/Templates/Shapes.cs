@@ -26,10 +26,18 @@ public static class Shapes
         return m;
     }
 
+    /// <summary>How many façade pictures across a wall <paramref name="width"/> wide: whole bays, at least one.</summary>
+    private static float Bays(float width) => MathF.Max(1f, MathF.Round(width / Art.FacadeArt.TileWidth * 4f)) / 4f;
+
     /// <summary>A house standing on its origin: walls, a pitched or flat roof and a door facing +Z (its front).</summary>
     public static Model House(Vector3 size, Rgba wall, Picture? facade = null, bool pitchedRoof = true, Rgba? roofColor = null)
     {
         var m = new Model("house");
+        // A box's texture spans each face once, whatever its size: the façade is tiled by the wall's own size so
+        // windows keep their true size. The front and back take one box, the sides a second one a hair wider and
+        // shallower, whose own front and back stay hidden inside the first.
+        const float hair = 0.02f;
+        float storeys = MathF.Max(1f, MathF.Round(size.Y / Art.FacadeArt.TileHeight * 4f)) / 4f;
         m.Add(new ModelPart
         {
             Name = "walls",
@@ -38,7 +46,18 @@ public static class Shapes
             Size = size,
             Color = wall,
             Texture = facade,
-            UvTiling = new Vector2(MathF.Max(1f, MathF.Round(size.X / 6f)), MathF.Max(1f, MathF.Round(size.Y / 4f))),
+            UvTiling = new Vector2(Bays(size.X), storeys),
+        });
+        m.Add(new ModelPart
+        {
+            Name = "side walls",
+            Kind = PrimitiveKind.Box,
+            Position = new Vector3(0, size.Y / 2f, 0),
+            Size = new Vector3(size.X + 2f * hair, size.Y, MathF.Max(hair, size.Z - 2f * hair)),
+            Color = wall,
+            Texture = facade,
+            UvTiling = new Vector2(Bays(size.Z), storeys),
+            ShowsFar = true,
         });
         var roof = roofColor ?? new Rgba(150, 72, 60);
         if (pitchedRoof)

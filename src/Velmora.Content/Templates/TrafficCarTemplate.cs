@@ -53,7 +53,10 @@ public static class TrafficCarTemplate
         Volume(root, "front", Tags.CarAttack, Layers.Cars, new Vector3(0, mid, l / 2f + 0.25f), new Vector3(w * 0.9f, 0.9f, 0.5f), trigger: true);
         if (!drives)
         {
+            // A parked car stands: no speed of its own, so its front cannot knock the zebra down either.
             car.on = false;
+            car.citySpeed = 0f;
+            car.highWaySpeed = 0f;
             return car;
         }
         var sensor = Volume(root, "sensor", Tags.CarLower, Layers.CarSensors, new Vector3(0, mid, l / 2f + 2.2f), new Vector3(w * 0.6f, 0.6f, 3.4f), trigger: true);

@@ -24,7 +24,7 @@ public static class TrafficLightModels
 
     private static Model Make(int lit)
     {
-        var m = new Model("traffic light " + lit);
+        var m = new Model("traffic light " + lit) { DrawDistance = 100f };
         m.Add(new ModelPart { Kind = PrimitiveKind.Cylinder, Position = new Vector3(0, PoleHeight / 2f, 0), Size = new Vector3(0.16f, PoleHeight, 0.16f), Color = Metal });
         m.Add(new ModelPart { Kind = PrimitiveKind.Cylinder, Position = new Vector3(0, 0.06f, 0), Size = new Vector3(0.36f, 0.12f, 0.36f), Color = Metal });
         float head = PoleHeight + 0.45f;
@@ -33,7 +33,7 @@ public static class TrafficLightModels
         {
             var colour = i == lit ? Bright[i] : Dark[i];
             var at = new Vector3(0, head + 0.34f - i * 0.34f, 0.16f);
-            m.Add(new ModelPart { Kind = PrimitiveKind.Cylinder, Position = at, Rotation = Engine.Scene.Placement.Euler(90, 0, 0), Size = new Vector3(0.24f, 0.04f, 0.24f), Color = colour, CastsShadow = false });
+            m.Add(new ModelPart { Kind = PrimitiveKind.Cylinder, Position = at, Rotation = Engine.Scene.Placement.Euler(90, 0, 0), Size = new Vector3(0.24f, 0.04f, 0.24f), Color = colour, CastsShadow = false, ShowsFar = true });
         }
         return m;
     }

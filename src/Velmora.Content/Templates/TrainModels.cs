@@ -20,7 +20,7 @@ public static class TrainModels
 
     private static Model MakeLoco()
     {
-        var m = new Model("locomotive");
+        var m = new Model("locomotive") { DrawDistance = 170f };
         var red = new Rgba(196, 44, 40);
         Undercarriage(m, LocoLength);
         m.Add(new ModelPart { Kind = PrimitiveKind.Box, Position = new Vector3(0, 2.1f, -0.6f), Size = new Vector3(Width, 2.6f, LocoLength - 1.2f), Color = red });
@@ -33,7 +33,7 @@ public static class TrainModels
 
     private static Model MakeWagon()
     {
-        var m = new Model("wagon");
+        var m = new Model("wagon") { DrawDistance = 170f };
         Undercarriage(m, WagonLength);
         m.Add(new ModelPart { Kind = PrimitiveKind.Box, Position = new Vector3(0, 2.2f, 0), Size = new Vector3(Width, 2.8f, WagonLength), Color = new Rgba(40, 110, 150) });
         m.Add(new ModelPart { Kind = PrimitiveKind.Box, Position = new Vector3(0, 2.55f, 0), Size = new Vector3(Width + 0.02f, 0.8f, WagonLength - 1.6f), Color = new Rgba(210, 226, 236) });

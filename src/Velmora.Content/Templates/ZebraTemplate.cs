@@ -94,6 +94,16 @@ public static class ZebraTemplate
         knock.PlayerRB = body;
         knock.playerTransform = zebra.Transform;
         knock.objphys = zebra.GetComponent<ObjectPhysics>();
+
+        var touch = new GameObject("bodyTouch");
+        touch.Transform.SetParent(zebra.Transform, false);
+        var touchSphere = touch.AddComponent<SphereCollider>();
+        touchSphere.IsTrigger = true;
+        // Inside the capsule's reach, so a police car's ramming volume always meets the zebra before its body does.
+        touchSphere.Radius = CapsuleRadius - 0.05f;
+        touchSphere.Center = new Vector3(0, CapsuleHeight / 2f, 0);
+        touch.AddComponent<Rigidbody>().IsKinematic = true;
+        touch.AddComponent<BodyTouch>().owner = knock;
     }
 
     /// <summary>Where a grabbed thing hangs: held high over the zebra's head, clear of its legs.</summary>

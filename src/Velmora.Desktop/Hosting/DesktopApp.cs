@@ -118,7 +118,7 @@ public sealed class DesktopApp
             LaunchSettings.StartScene = scene;
             LaunchSettings.Autoplay = options.Autoplay;
             LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
-        LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
+            LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
@@ -311,6 +311,7 @@ public sealed class DesktopApp
             passes.Mark(Pass.Swap);
             passes.EndFrame();
             FramesRun = i;
+            if (i == 1) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
 
@@ -389,6 +390,9 @@ public sealed class DesktopApp
         return true;
     }
 
+    /// <summary>Milliseconds from the process's start until the first frame was on the screen (0 headless).</summary>
+    public double FirstFrameMs { get; private set; }
+
     /// <summary>Vertices (main and shadow pass) and draw calls of the last drawn frame.</summary>
     public int LastVertices { get; private set; }
 
@@ -443,7 +447,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians()));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

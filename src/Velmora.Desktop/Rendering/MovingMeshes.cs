@@ -144,6 +144,7 @@ internal sealed class MovingMeshes : IDisposable
             // A mirroring scale turns the winding inside out; swap two corners to keep fronts outside.
             bool mirrored = world.GetDeterminant() < 0f;
             if (withSurface && Matrix4x4.Invert(world, out var inverse)) normalMatrix = Matrix4x4.Transpose(inverse);
+            bool plain = data.AllWhite;
             for (int i = 0; i < data.VertexCount; i++)
             {
                 int v = first + i;
@@ -162,7 +163,7 @@ internal sealed class MovingMeshes : IDisposable
                 var uv = data.TexCoords[i] * tiling;
                 uvs[v * 2] = uv.X;
                 uvs[v * 2 + 1] = uv.Y;
-                var c = StaticBatcher.Multiply(data.Colors[i], color);
+                var c = plain ? color : StaticBatcher.Multiply(data.Colors[i], color);
                 colors[v * 4] = c.R;
                 colors[v * 4 + 1] = c.G;
                 colors[v * 4 + 2] = c.B;

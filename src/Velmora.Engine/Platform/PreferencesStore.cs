@@ -27,8 +27,10 @@ public sealed partial class PreferencesStore : IDisposable
     private long changed;
     private long written;
 
-    // Save requests: each one raises `asked`; the writer sets `served` to the request it finished.
+    // Save requests: each one raises `asked` unless one is still waiting for the writer, which then covers it;
+    // the writer sets `taken` to the request it starts and `served` to the request it finished.
     private long asked;
+    private long taken;
     private long served;
 
     private int failedSaves;
@@ -218,6 +220,12 @@ public sealed partial class PreferencesStore : IDisposable
                 return -1;
             }
             if (stopping) return -1;
+            if (asked > taken)
+            {
+                // The writer has not started on the last request yet; it reads the values when it does.
+                Monitor.PulseAll(gate);
+                return asked;
+            }
             asked++;
             if (writer == null)
             {
@@ -240,6 +248,7 @@ public sealed partial class PreferencesStore : IDisposable
                 while (served == asked && !stopping) Monitor.Wait(gate);
                 if (served == asked) return;
                 ticket = asked;
+                taken = ticket;
                 generation = changed;
                 bytes = PreferencesFile.Serialize(values);
             }

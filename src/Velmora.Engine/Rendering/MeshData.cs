@@ -31,7 +31,11 @@ public sealed class MeshData
         TexCoords = texCoords;
         Colors = colors;
         Indices = indices;
+        AllWhite = Array.TrueForAll(colors, static c => c == Rgba.White);
     }
+
+    /// <summary>Whether every vertex colour was white when the mesh was made (the shared unit shapes): a tint then colours it all alike.</summary>
+    public bool AllWhite { get; }
 
     /// <summary>Vertex positions.</summary>
     public Vector3[] Positions { get; }

@@ -35,6 +35,9 @@ public class AutoplayController : Component
     /// <summary>Simulated seconds a mission may take before it counts as lost.</summary>
     public float missionTimeLimit = 600f;
 
+    /// <summary>Below this health it eats someone before anything else.</summary>
+    public int healBelow = 50;
+
     /// <summary>Seconds of real time between two taps on a screen, so each screen has settled.</summary>
     public float tapInterval = 0.3f;
 
@@ -61,6 +64,8 @@ public class AutoplayController : Component
     private bool jumpHeld;
     private float nextStrikeAt;
     private float stallReal;
+    private float nextPickAt;
+    private float nextThreatCheckAt;
     private bool losing;
     private readonly Random wander = new(15);
 
@@ -77,6 +82,8 @@ public class AutoplayController : Component
     private static Key StrikeKey => TownControls.Strike.Key;
 
     private static Key StampKey => TownControls.GroundStrike.Key;
+
+    private static Key EatKey => TownControls.Eat.Key;
 
     private Key strikeKey = TownControls.Strike.Key;
 
@@ -136,8 +143,10 @@ public class AutoplayController : Component
         if (screen.Count > 0)
         {
             ReleaseControls(input);
+            bool tutorial = Control.control?.tutorial is { ActiveInHierarchy: true };
             if (IsLost()) LoseStep(screen);
-            else if (AutoplayScreens.Choose(screen) is { } button) Tap(button);
+            else if (shopping && !tutorial) ShopStep(screen);
+            else if (AutoplayScreens.Choose(screen, tutorial) is { } button) Tap(button);
             return;
         }
         stallReal = 0f;
@@ -171,6 +180,8 @@ public class AutoplayController : Component
     {
         town = flow;
         losing = false;
+        shopping = false;
+        nextShopAt = Clock.Time + 30f;
         target = null;
         hasGoal = false;
         skipped.Clear();
@@ -195,6 +206,44 @@ public class AutoplayController : Component
             return;
         }
         if (AutoplayScreens.Named(screen, "missions") is { } missions) Tap(missions);
+    }
+
+    // ---- Shopping: gold buys maximum health and the strike, as a player spends between fights.
+
+    private bool shopping;
+    private float nextShopAt = 60f;
+    private bool panelKeyHeld;
+
+    private static bool CanAfford() => Control.score >= Math.Min(UpgradeBox.HealthPrice, UpgradeBox.Attak1Price);
+
+    /// <summary>Every minute of play with gold to spend and nobody after the zebra, it opens the zebra panel.</summary>
+    private void MaybeShop(InputState input, float now, Vector3 at)
+    {
+        Pulse(input, TownControls.ZebraPanel.Key, ref panelKeyHeld, false);
+        if (now < nextShopAt || !CanAfford() || AutoplayTargets.Threat(at, 20f) != null) return;
+        nextShopAt = now + 60f;
+        shopping = true;
+        Pulse(input, TownControls.ZebraPanel.Key, ref panelKeyHeld, true);
+    }
+
+    private void ShopStep(IReadOnlyList<Button> screen)
+    {
+        if (AutoplayScreens.Named(screen, AutoplayScreens.BuyStrike) is { } strike)
+        {
+            // Health and strike in turn, each while the gold lasts.
+            bool health = PlayerData.lvlHealth <= PlayerData.attak1lvl && Control.score >= UpgradeBox.HealthPrice;
+            if (health && AutoplayScreens.Named(screen, AutoplayScreens.BuyHealth) is { } buyHealth) Tap(buyHealth);
+            else if (Control.score >= UpgradeBox.Attak1Price) Tap(strike);
+            else if (Control.score >= UpgradeBox.HealthPrice && AutoplayScreens.Named(screen, AutoplayScreens.BuyHealth) is { } more) Tap(more);
+            else
+            {
+                shopping = false;
+                if (AutoplayScreens.Named(screen, "close") is { } close) Tap(close);
+            }
+            return;
+        }
+        if (AutoplayScreens.Named(screen, "upgrades") is { } upgrades) Tap(upgrades);
+        else shopping = false;
     }
 
     // ---- Tapping: press on one frame, release on the next, then hand the pointer back.
@@ -230,6 +279,7 @@ public class AutoplayController : Component
         input.InjectStick(Vector2.Zero);
         input.InjectKey(StrikeKey, false);
         input.InjectKey(StampKey, false);
+        input.InjectKey(EatKey, false);
         input.InjectKey(JumpKey, false);
         strikeHeld = jumpHeld = false;
     }
@@ -249,15 +299,44 @@ public class AutoplayController : Component
         }
         var me = zebra.Transform;
         float now = Clock.Time;
+        MaybeShop(input, now, me.Position);
         // Free roaming has no rule: the autoplay wrecks whatever stands nearest.
-        var rule = PlayerData.missionLevel == 0 ? AutoplayTargets.Anything : tasks?.Rule;
+        var rule = PlayerData.missionLevel == 0 ? AutoplayTargets.Anything : AutoplayTargets.HuntFor(tasks?.Rule);
+        // Low on health: a meal gives some back, so it eats someone first.
+        if (Control.Health < healBelow && !AutoplayTargets.Eats(rule)) rule = AutoplayTargets.Meal;
         var attacks = zebra.GetComponent<ObjectPhysics>();
 
         Pulse(input, JumpKey, ref jumpHeld, false);
-        if (rule is { Counts: true })
+        // A fighter after the zebra is fought off first; the mission's own quarry waits.
+        if (now >= nextThreatCheckAt)
         {
-            if (target != null && AutoplayTargets.KindOf(target) == null) target = null;
-            if (target == null || now - targetSince > 45f) PickTarget(rule, me.Position, now);
+            nextThreatCheckAt = now + 0.5f;
+            var threat = AutoplayTargets.Threat(me.Position, 9f);
+            if (threat != null && threat != target)
+            {
+                target = threat;
+                targetSince = now;
+                SetGoal(threat.Transform.Position, now, force: true);
+            }
+        }
+        if (target != null && AutoplayTargets.Attacks(target))
+        {
+            // Keep at it.
+        }
+        else if (rule is { Counts: true })
+        {
+            if (target != null && !AutoplayTargets.Worth(rule, target)) target = null;
+            if ((target == null && now >= nextPickAt) || (target != null && now - targetSince > 45f)) PickTarget(rule, me.Position, now);
+            // Nothing of the kind in sight: the mission's zone is where its kind gathers, else look around.
+            if (target == null && tasks != null && tasks.ID >= 0 && tasks.ID < tasks.radiuses.Length && tasks.radiuses[tasks.ID] > 0f
+                && Vector3.Distance(Flat(me.Position), Flat(tasks.Transform.Position)) > tasks.radiuses[tasks.ID] * 0.5f)
+            {
+                SetGoal(tasks.Transform.Position, now);
+            }
+            else if (target == null && (!hasGoal || Vector3.Distance(Flat(me.Position), Flat(goal)) < 3f || now > replanAt + 20f))
+            {
+                SetGoal(WanderPoint(me.Position), now, force: true);
+            }
         }
         else
         {
@@ -266,10 +345,11 @@ public class AutoplayController : Component
             else if (!hasGoal || Vector3.Distance(Flat(me.Position), Flat(goal)) < 3f || now > replanAt + 20f) SetGoal(WanderPoint(me.Position), now);
         }
 
-        // One thing in reach: the strike; several: the ground strike takes them all at once.
+        // One thing in reach: the strike; several, or a police car about to ram: the ground strike takes them all.
         int inReach = attacks != null ? InReach(attacks, rule) : 0;
-        bool strike = inReach > 0;
-        var key = inReach >= 2 ? StampKey : StrikeKey;
+        bool ramming = attacks != null && attacks.carCollderList.Any(AutoplayTargets.IsPoliceVehicle);
+        bool strike = inReach > 0 || ramming;
+        var key = ramming || inReach >= 2 ? StampKey : AutoplayTargets.Eats(rule) ? EatKey : StrikeKey;
         if (strikeHeld)
         {
             input.InjectKey(strikeKey, false);
@@ -281,7 +361,7 @@ public class AutoplayController : Component
             strikeKey = key;
             strikeHeld = true;
             nextStrikeAt = now + 0.35f;
-            Log.Dev($"Autoplay: {(key == StampKey ? "ground strike" : "strike")} on {inReach} at {me.Position}");
+            Log.Dev($"Autoplay: {(key == StampKey ? "ground strike" : key == EatKey ? "bite" : "strike")} on {inReach} at {me.Position}");
         }
 
         if (target != null && now >= replanAt) SetGoal(target.Transform.Position, now);
@@ -294,7 +374,15 @@ public class AutoplayController : Component
         int n = 0;
         foreach (var o in attacks.npcCollderList)
         {
-            if (o == target || AutoplayTargets.KindOf(o) is { } kind && AutoplayTargets.Counts(rule, kind)) n++;
+            if (o == target || AutoplayTargets.Worth(rule, o) || AutoplayTargets.Attacks(o)) n++;
+        }
+        // Cars are struck only when no person or thing stands in the zone.
+        if (attacks.npcCollderList.Count == 0)
+        {
+            foreach (var o in attacks.carCollderList)
+            {
+                if (o == target || AutoplayTargets.Worth(rule, o)) n++;
+            }
         }
         return n;
     }
@@ -313,7 +401,7 @@ public class AutoplayController : Component
         if (target != null) skipSet.Add(target);
         AutoplayTargets.Find(rule, from, skipSet, candidates);
         target = null;
-        hasGoal = false;
+        nextPickAt = now + 1f;
         // A few path searches per choice: of the nearest few, the shortest walk wins.
         GameObject? best = null;
         float shortest = float.MaxValue;

@@ -5,6 +5,8 @@ using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.missions;
 using Velmora.Game.names;
+using Velmora.Game.police;
+using Velmora.Game.population;
 
 namespace Velmora.Game.autoplay;
 
@@ -16,6 +18,9 @@ public static class AutoplayTargets
 {
     /// <summary>Free roaming's stand-in rule: everything in the town is fair game.</summary>
     public static readonly MissionRule Anything = new(true, ItemType.Default, int.MaxValue, 1, PolicePreset.None);
+
+    /// <summary>A meal: a person to eat, which gives health back.</summary>
+    public static readonly MissionRule Meal = new(true, ItemType.EatHumen, int.MaxValue, 1, PolicePreset.None);
 
     /// <summary>Whether taking out a thing of <paramref name="kind"/> moves the counter of <paramref name="rule"/>.</summary>
     public static bool Counts(MissionRule? rule, ItemType kind)
@@ -41,10 +46,20 @@ public static class AutoplayTargets
         or ItemType.Zombi or ItemType.Emo or ItemType.Roker or ItemType.Old or ItemType.Worker or ItemType.Pozarn
         or ItemType.Bicers or ItemType.Cloun;
 
-    /// <summary>The kind a thing in the town reports when taken out, or null when it reports nothing countable.</summary>
+    /// <summary>
+    /// The kind a thing in the town reports when taken out, or null when it is down already or reports nothing.
+    /// People far from the zebra are parked (switched off) by their crowd, but still count: walking up wakes them.
+    /// </summary>
     public static ItemType? KindOf(GameObject obj)
     {
-        if (!obj.IsAlive || !obj.ActiveInHierarchy) return null;
+        if (!obj.IsAlive) return null;
+        if (obj.GetComponent<ManAI>() is { } fighter) return fighter.isOn && fighter.healthCurrent > 0 && obj.CompareTag(Tags.Bot) ? fighter.itemType : null;
+        // Police and army vehicles count once, when wrecked; the body carries the description.
+        if (obj.GetComponent<CopCarAi>() is { } car) return car.isOn && obj.GetComponent<ItemInfo>() is { block: false } carInfo ? carInfo.itemType : null;
+        if (obj.GetComponent<PeopleAI>() is { } person) return person.health > 0 && !person.isdestr ? person.manItemType : null;
+        // A light crowd walker only ever counts as a man.
+        if (obj.GetComponent<PeopleAISimple>() is { } walker) return walker.health > 0 ? ItemType.Man : null;
+        if (!obj.ActiveInHierarchy) return null;
         // A broken thing stays on, hidden and without collisions, until it is restored.
         if (obj.CompareTag(Tags.Destroyable) && obj.GetComponent<ItemInfo>() is { } info && Stands(obj)) return info.itemType;
         return null;
@@ -68,14 +83,77 @@ public static class AutoplayTargets
     {
         into.Clear();
         if (rule == null || !rule.Counts) return;
-        foreach (var info in GameObject.FindObjectsOfType<ItemInfo>())
+        foreach (var info in GameObject.FindObjectsOfType<ItemInfo>()) Consider(info.GameObject, rule, skip, into);
+        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>()) Consider(fighter.GameObject, rule, skip, into);
+        foreach (var car in GameObject.FindObjectsOfType<CopCarAi>()) Consider(car.GameObject, rule, skip, into);
+        foreach (var crowd in GameObject.FindObjectsOfType<Optimiser>())
         {
-            var obj = info.GameObject;
-            if (skip.Contains(obj) || KindOf(obj) is not { } kind || !Counts(rule, kind)) continue;
-            into.Add(obj);
+            foreach (var person in crowd.Managed) Consider(person.GameObject, rule, skip, into);
         }
         into.Sort((a, b) => Distance(from, a).CompareTo(Distance(from, b)));
     }
+
+    private static void Consider(GameObject obj, MissionRule rule, IReadOnlyCollection<GameObject> skip, List<GameObject> into)
+    {
+        if (skip.Contains(obj) || !Worth(rule, obj) || into.Contains(obj)) return;
+        into.Add(obj);
+    }
+
+    /// <summary>Whether taking <paramref name="obj"/> out the mission's way (a strike, or a meal where meals count) moves its counter.</summary>
+    public static bool Worth(MissionRule? rule, GameObject obj)
+    {
+        if (KindOf(obj) is not { } kind || !Counts(rule, kind)) return false;
+        // A light crowd walker feels neither hoof nor teeth (only rockets knock it over), so it is no target.
+        return obj.GetComponent<PeopleAISimple>() == null;
+    }
+
+    /// <summary>
+    /// The rule to hunt by: the mission's own, but where its quarry only comes at the top of the alarm (the giant
+    /// lizard) and none is about yet, everything is fair game, since every hit raises the alarm.
+    /// </summary>
+    public static MissionRule? HuntFor(MissionRule? rule)
+    {
+        if (rule?.Kind != ItemType.Godzila) return rule;
+        var cops = CopController.Instance;
+        if (cops != null)
+        {
+            foreach (var g in cops.godzilas)
+            {
+                if (g != null && g.IsAlive && g.GetComponentInChildren<ManAI>() is { } lizard && KindOf(lizard.GameObject) == ItemType.Godzila) return rule;
+            }
+        }
+        return Anything;
+    }
+
+    /// <summary>
+    /// The nearest fighter within <paramref name="within"/> that is chasing the zebra (a policeman, a dog, the ape,
+    /// the lizard), or null: one that is after the zebra is fought off before anything else.
+    /// </summary>
+    public static GameObject? Threat(Vector3 from, float within)
+    {
+        GameObject? nearest = null;
+        float best = within;
+        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>())
+        {
+            if (fighter.state != 2 || fighter.Sleeping || KindOf(fighter.GameObject) == null) continue;
+            float d = Distance(from, fighter.GameObject);
+            if (d < best)
+            {
+                best = d;
+                nearest = fighter.GameObject;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Whether <paramref name="obj"/> is a police or army vehicle still in play (it rams the zebra).</summary>
+    public static bool IsPoliceVehicle(GameObject obj) => obj.GetComponent<CopCarAi>() is { isOn: true };
+
+    /// <summary>Whether <paramref name="obj"/> is a fighter after the zebra.</summary>
+    public static bool Attacks(GameObject obj) => obj.GetComponent<ManAI>() is { state: 2 } f && KindOf(obj) != null && !f.Sleeping;
+
+    /// <summary>Whether eating (rather than striking) is what counts for <paramref name="rule"/>.</summary>
+    public static bool Eats(MissionRule? rule) => rule?.Kind is ItemType.EatHumen or ItemType.EatAnimal;
 
     /// <summary>Ground distance from <paramref name="point"/> to the footprint of <paramref name="target"/> (to its position when it has no solid collider).</summary>
     public static float Distance(Vector3 point, GameObject target)

@@ -60,12 +60,19 @@ public class ProjectileLogic : Component
         if (!block && Transform.Position.Y < lowestHeight) DestroyProjectile();
     }
 
+    /// <summary>Any volume of the zebra's own, tagged or not (its untagged body sphere too).</summary>
+    private static bool OnZebra(Collider other)
+    {
+        var zebra = MainConroller.Instance?.player;
+        return zebra != null && other.Transform.IsChildOf(zebra.Transform);
+    }
+
     /// <summary>Removes the rocket.</summary>
     public void DestroyProjectile() => GameObject.Destroy(GameObject);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (block || other.CompareTag(Tags.Player) || startedInside.Contains(other)) return;
+        if (block || other.CompareTag(Tags.Player) || OnZebra(other) || startedInside.Contains(other)) return;
         block = true;
         if (GetComponent<CapsuleCollider>() is { } capsule) capsule.Radius = BlastRadius;
         // The blast stays where the rocket burst rather than sailing on with it.

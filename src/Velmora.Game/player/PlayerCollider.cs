@@ -11,8 +11,9 @@ namespace Velmora.Game.player;
 /// <summary>
 /// The zebra's body volume: a moving traffic car's front, or a police or army car that rams it, knocks the zebra
 /// down (health lost in two bites, thrown as a loose body, back on its feet half a second later); loose objects are
-/// shoved away and a car body brushing past is stopped and scored. The volume is the character mover's capsule while
-/// the zebra walks and the solid body sphere while it lies, so one meeting is told once.
+/// shoved away and a car body brushing past is stopped and scored. Rams and fronts are met by the character mover's
+/// capsule while the zebra walks and by its solid sphere while it lies; car bodies and loose objects, being solid,
+/// are told by the untagged <see cref="BodyTouch"/> sphere.
 /// </summary>
 public class PlayerCollider : Component
 {
@@ -56,7 +57,14 @@ public class PlayerCollider : Component
         if (obj.CompareTag(Tags.CarAttack)) CarFront(other);
         else if (obj.CompareTag(Tags.CarCop)) Rammed(other, 25, countCopCar: true);
         else if (obj.CompareTag(Tags.CarMil)) Rammed(other, 40, countCopCar: false);
-        else if (obj.CompareTag(Tags.IsDynamic)) Shove(other);
+    }
+
+    /// <summary>The body sphere brushed <paramref name="other"/>: a loose object is shoved, a car body stopped and scored.</summary>
+    public void Touched(Collider other)
+    {
+        if (other == null || other.GameObject == null || other.Transform.IsChildOf(Transform)) return;
+        var obj = other.GameObject;
+        if (obj.CompareTag(Tags.IsDynamic)) Shove(other);
         else if (obj.CompareTag(Tags.Car)) CarBody(other);
     }
 
@@ -113,6 +121,9 @@ public class PlayerCollider : Component
         }
         var cop = other.GameObject.GetComponentInParent<IPoliceVehicle>();
         if (cop == null || !cop.isOn) return;
+        // A running police car's ramming volume wraps its body, so a walking zebra meets the ram in the same step at
+        // the latest: the ram decides. Only a zebra lying loose can be touched by the body alone.
+        if (ragdoll != null && !ragdoll.IsRagdoll) return;
         HitEffect(other);
         cop.isOn = false;
         cop.Stop();

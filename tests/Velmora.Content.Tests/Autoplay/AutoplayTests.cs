@@ -2,7 +2,6 @@ using Velmora.Content.Scenes;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
 using Velmora.Game.autoplay;
-using Velmora.Game.combat;
 using Velmora.Game.state;
 
 namespace Velmora.Content.Tests.Autoplay;
@@ -17,7 +16,7 @@ public class AutoplayTests
 
     [Theory]
     [InlineData(1, 2000)]
-    [InlineData(2, 4000)]
+    [InlineData(3, 4000)]
     public void The_autoplay_wins_a_mission_of_the_real_town_is_paid_its_reward_and_taps_on_to_the_next(int mission, int maxFrames)
     {
         LaunchSettings.Clear();
@@ -34,22 +33,18 @@ public class AutoplayTests
             var flow = MainConroller.Instance!;
             var zebra = flow.player!;
             var start = zebra.Transform.Position;
-            int goldBefore = 0;
+            // Subscribed before the level flow's own handler (which subscribes before the first frame): the gold
+            // just before the reward is paid.
+            int goldAtWin = -1;
+            flow.taskController!.MissionCompleted += () => goldAtWin = Control.score;
 
-            bool won = runner.RunUntil(() =>
-            {
-                if (flow.taskController!.IsCompleted) return true;
-                goldBefore = Control.score;
-                return false;
-            }, maxFrames);
+            bool won = runner.RunUntil(() => flow.taskController.IsCompleted, maxFrames);
 
             Assert.True(won, $"mission {mission} not won in {maxFrames} frames; {AutoplayController.Instance?.Report.Log}");
             Assert.True(flow.winMenu!.GameObject.ActiveInHierarchy, "no win screen");
-            // The last strike pays its thing's gold in the frame it completes the mission, then the reward comes.
-            int reward = flow.taskController!.RewardOf(mission);
-            var lastHit = zebra.GetComponent<ObjectPhysics>()!.HittedItem!;
+            int reward = flow.taskController.RewardOf(mission);
             Assert.Equal(reward, flow.winMenu.reward);
-            Assert.Equal(reward + lastHit.scores, Control.score - goldBefore);
+            Assert.Equal(reward, Control.score - goldAtWin);
             Assert.Equal(mission + 1, PlayerData.highestLevel);
             Assert.NotEqual(start, zebra.Transform.Position);
             runner.Step();

@@ -9,6 +9,9 @@ using Velmora.Game.combat;
 using Velmora.Game.names;
 using Velmora.Game.player;
 using Velmora.Game.state;
+using Velmora.Game.police;
+using Velmora.Game.traffic;
+using Velmora.Content.Templates;
 
 namespace Velmora.Content.Tests.Police;
 
@@ -81,6 +84,102 @@ public class KnockDownTests
         Assert.True(Vector3.Distance(expected, rb!.Velocity) < 0.35f, rb.Velocity.ToString());
         Assert.True(item.block);
         Assert.Equal(gold + 7, Control.score);
+    }
+
+    [Theory]
+    [InlineData(1, 3.0f, 35, 1)]
+    [InlineData(3, 3.6f, 50, 0)]
+    public void A_police_or_army_vehicle_that_rams_the_zebra_throws_it_hurts_it_and_is_wrecked_two_seconds_later(int id, float ahead, int damage, int counted)
+    {
+        var town = PoliceTown.Build();
+        var tasks = MainConroller.Instance!.taskController!;
+        var unit = town.Unit(id, new Vector3(0, 0, ahead));
+        var car = unit.GetComponentInChildren<CopCarAi>()!;
+        var body = town.Zebra.GetComponent<Rigidbody>()!;
+        int health = Control.Health;
+
+        town.Step(2);
+
+        Assert.Equal(health - damage, Control.Health);
+        Assert.True(town.Zebra.GetComponent<GoatRagdoll>()!.IsRagdoll);
+        Assert.False(car.isOn);
+        Assert.Equal(counted, tasks.CurrentCopCar);
+        // 250 for one physics step on a 0.6 body, away from the vehicle (it stands ahead, +Z) and a little up.
+        float expected = PlayerCollider.CopPush * Clock.FixedDeltaTime / ZebraTemplate.RagdollMass;
+        Assert.True(body.Velocity.Z < -0.8f * expected && body.Velocity.Length() < 1.2f * expected * 1.1f, body.Velocity.ToString());
+        town.Step(60);
+        Assert.False(town.Zebra.GetComponent<GoatRagdoll>()!.IsRagdoll);
+        town.Step(70);
+        Assert.False(unit.ActiveSelf);
+        Assert.Equal(health - damage, Control.Health);
+        Assert.Equal(0, town.Runner.World.ExceptionsCaught);
+    }
+
+    [Fact]
+    public void A_police_car_switched_off_cannot_ram_and_a_police_cars_body_alone_stops_it_without_harm_only_when_the_zebra_lies()
+    {
+        var town = PoliceTown.Build();
+        var parked = town.Unit(1, new Vector3(0, 0, 3.4f)).GetComponentInChildren<CopCarAi>()!;
+        parked.isOn = false;
+        int health = Control.Health;
+        town.Step(2);
+        Assert.Equal(health, Control.Health);
+        Assert.False(town.Zebra.GetComponent<GoatRagdoll>()!.IsRagdoll);
+
+        var other = town.Unit(1, new Vector3(0, 0, -40f)).GetComponentInChildren<CopCarAi>()!;
+        other.GetComponentsInChildren<BoxCollider>().First(b => b.IsTrigger).Enabled = false;
+        town.Step();
+        other.Unit.Transform.Position = town.ZebraAt + new Vector3(0, 0, -2.6f);
+        town.Step(2);
+        Assert.True(other.isOn, "a walking zebra is met by the ram, never by the body alone");
+        var lying = town.Unit(1, new Vector3(40f, 0, 0)).GetComponentInChildren<CopCarAi>()!;
+        lying.GetComponentsInChildren<BoxCollider>().First(b => b.IsTrigger).Enabled = false;
+        town.Step();
+        town.Zebra.GetComponent<GoatRagdoll>()!.SetGoatRagdoll(true);
+        lying.Unit.Transform.Position = town.ZebraAt + new Vector3(2.5f, 0, 0);
+        lying.Unit.Transform.EulerAngles = new Vector3(0, 90f, 0);
+        town.Step(2);
+        Assert.False(lying.isOn);
+        Assert.Equal(health, Control.Health);
+    }
+
+    [Theory]
+    [InlineData(100, 80)]
+    [InlineData(20, 0)]
+    public void A_moving_traffic_cars_front_knocks_the_zebra_down_for_20_and_stops_the_car(int before, int after)
+    {
+        var town = PoliceTown.Build();
+        Control.Health = before;
+        var car = GameObject.FindObjectsOfType<CarAI>().Where(c => c.isOn && c.speed > 1f && c.GameObject.ActiveInHierarchy)
+            .OrderBy(c => Vector3.Distance(c.Transform.Position, town.ZebraAt)).First();
+        var front = car.GameObject.GetComponentsInChildren<Collider>().First(c => c.GameObject.CompareTag(Tags.CarAttack));
+        var lose = Control.control!.LoseMenu!;
+        var ragdoll = town.Zebra.GetComponent<GoatRagdoll>()!;
+        for (int i = 0; i < 10 && !ragdoll.IsRagdoll; i++)
+        {
+            // Kept just in front of the moving car until its front strikes.
+            town.Zebra.Transform.Position = front.Transform.Position + car.Transform.Forward * 0.9f - new Vector3(0, 0.9f, 0);
+            town.Step();
+        }
+
+        Assert.Equal(after, Control.Health);
+        Assert.True(town.Zebra.GetComponent<GoatRagdoll>()!.IsRagdoll);
+        Assert.True(car.onfire);
+        Assert.Equal(after == 0, lose.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_traffic_car_standing_still_does_not_knock_the_zebra_down()
+    {
+        var town = PoliceTown.Build();
+        var car = GameObject.FindObjectsOfType<CarAI>().First(c => c.isOn && c.GameObject.ActiveInHierarchy);
+        car.GetComponentsInChildren<Collider>().First(c => c.GameObject.CompareTag(Tags.Car)).Enabled = false;
+        car.StopCar();
+        var front = car.GameObject.GetComponentsInChildren<Collider>().First(c => c.GameObject.CompareTag(Tags.CarAttack));
+        town.Zebra.Transform.Position = front.Transform.Position - new Vector3(0, 0.9f, 0);
+        town.Step(2);
+        Assert.Equal(100, Control.Health);
+        Assert.False(town.Zebra.GetComponent<GoatRagdoll>()!.IsRagdoll);
     }
 
     private static void AssertControlled(GameObject zebra)

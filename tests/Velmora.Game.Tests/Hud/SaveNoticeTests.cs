@@ -40,7 +40,8 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.False(Preferences.Flush());
         town.Step();
         Assert.True(notice.ActiveSelf);
-        Assert.Equal(1, Preferences.FailedSaves);
+        // The save and the flush may reach the writer as one write or as two.
+        Assert.InRange(Preferences.FailedSaves, 1, 2);
         Assert.Equal(20, Control.score);
 
         Directory.Delete(blocker);

@@ -101,4 +101,26 @@ public class NodeWalkerTests
         runner.Run(30);
         Assert.Equal(7, walker.GetComponent<Velmora.Engine.Animation.Animator>()!.GetInteger(PeopleAI.SwitchParameter));
     }
+
+    [Fact]
+    public void The_proximity_switch_shows_people_within_20_of_the_zebra_and_hands_a_swapped_persons_place_to_its_copy()
+    {
+        var town = PeopleTown.Build(s =>
+        {
+            s.Person(new Vector3(0, 0, 19.9f), null);
+            s.Person(new Vector3(0, 0, 20.1f), null);
+            new GameObject("hide").AddComponent<Hide>();
+        });
+        town.Step(2);
+        var near = town.People[0].GameObject;
+        var far = town.People[1].GameObject;
+        Assert.True(near.ActiveSelf);
+        Assert.False(far.ActiveSelf);
+
+        var copy = new GameObject("copy") { Tag = Tags.Men };
+        Velmora.Game.state.Respavn.ReplaceInPeopleLists!(near, copy);
+
+        Assert.Contains(copy, Hide.men);
+        Assert.DoesNotContain(near, Hide.men);
+    }
 }

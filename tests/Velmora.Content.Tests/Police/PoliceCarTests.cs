@@ -1,0 +1,104 @@
+using System.Numerics;
+using Velmora.Engine.Scene;
+using Velmora.Game.combat;
+using Velmora.Game.police;
+
+namespace Velmora.Content.Tests.Police;
+
+/// <summary>The police and army vehicles of the real town: waiting, chasing, ramming speed, the wreck and the meal.</summary>
+public class PoliceCarTests
+{
+    [Theory]
+    [InlineData(1, 119f, 1)]
+    [InlineData(1, 121f, 0)]
+    [InlineData(3, 119f, 1)]
+    public void A_vehicle_waits_until_the_zebra_is_within_120_units_on_a_frame_that_is_a_multiple_of_120(int id, float distance, int expected)
+    {
+        var town = PoliceTown.Build();
+        var car = town.Unit(id, new Vector3(distance, 0, 0)).GetComponentInChildren<CopCarAi>()!;
+        town.RunToFrameBefore(CopCarAi.WaitFrames);
+        Assert.Equal(0, car.state);
+        town.Step();
+        Assert.Equal(expected, car.state);
+    }
+
+    [Theory]
+    [InlineData(10.5f, false)]
+    [InlineData(9.5f, true)]
+    public void A_chasing_vehicle_takes_ramming_speed_within_10_units_on_a_frame_that_is_a_multiple_of_30_and_keeps_it(float distance, bool rams)
+    {
+        var town = PoliceTown.Build();
+        var car = town.Unit(1, new Vector3(0, 0, distance)).GetComponentInChildren<CopCarAi>()!;
+        car.state = 1;
+        town.Step();
+        float templateSpeed = car.Agent!.Speed;
+        car.Agent.Enabled = false; // held where it stands so the distance is the one tested
+        town.RunToFrameBefore(CopCarAi.ChaseFrames);
+        Assert.Equal(templateSpeed, car.Agent.Speed);
+        town.Step();
+        Assert.Equal(rams ? CopCarAi.RamSpeed : templateSpeed, car.Agent.Speed);
+        Assert.Equal(town.ZebraAt, car.target);
+        car.Transform.Position += new Vector3(0, 0, 40f);
+        town.RunToFrameBefore(CopCarAi.ChaseFrames);
+        town.Step();
+        Assert.Equal(rams ? CopCarAi.RamSpeed : templateSpeed, car.Agent.Speed);
+    }
+
+    [Fact]
+    public void A_stopped_vehicle_bursts_into_debris_two_seconds_later_and_leaves_its_list()
+    {
+        var town = PoliceTown.Build(frameTime: 0.05f);
+        var unit = town.Unit(1, new Vector3(0, 0, 60f));
+        var car = unit.GetComponentInChildren<CopCarAi>()!;
+        town.Step();
+        int cubes = CubeManager.Instance!.liveCube.Count;
+        car.isOn = false;
+        car.Stop();
+        Assert.True(car.Agent!.IsStopped);
+        town.Step(39); // 1.95 s
+        Assert.True(unit.ActiveSelf);
+        Assert.Contains(unit, town.Cops.copsCar);
+        town.Step(2);
+        Assert.False(unit.ActiveSelf);
+        Assert.DoesNotContain(unit, town.Cops.copsCar);
+        Assert.True(CubeManager.Instance.liveCube.Count > cubes);
+    }
+
+    [Fact]
+    public void An_eaten_police_car_is_debris_at_once_but_keeps_its_slot_so_no_new_car_comes_in_its_place()
+    {
+        var town = PoliceTown.Build(mission: 10);
+        town.Step(70); // the stars are counted and the caps set
+        Assert.Equal(2, town.Cops.CapOf(1));
+        var first = town.Unit(1, new Vector3(0, 0, 80f));
+        var second = town.Unit(1, new Vector3(0, 0, -80f));
+        foreach (var unit in new[] { first, second })
+        {
+            var car = unit.GetComponentInChildren<CopCarAi>()!;
+            car.Shvashen();
+            car.Eats();
+            Assert.False(unit.ActiveSelf);
+        }
+        town.Step(60 * 12);
+        Assert.Equal(new[] { first, second }, town.Cops.copsCar);
+    }
+
+    [Fact]
+    public void The_zebras_strike_wrecks_a_police_car_in_front_of_it_pays_its_gold_and_counts_it()
+    {
+        var town = PoliceTown.Build();
+        var unit = town.Unit(1, new Vector3(0, 0, 3.4f), yaw: 90f);
+        var car = unit.GetComponentInChildren<CopCarAi>()!;
+        car.isOn = false; // parked: the ram would knock the zebra down first
+        town.Step(2);
+        var attacks = town.Zebra.GetComponent<ObjectPhysics>()!;
+        Assert.Contains(car.GameObject, attacks.carCollderList);
+        var tasks = Velmora.Game.state.MainConroller.Instance!.taskController!;
+        int gold = Velmora.Game.state.Control.score;
+        attacks.HitEnemy();
+        Assert.False(unit.ActiveSelf);
+        Assert.DoesNotContain(unit, town.Cops.copsCar);
+        Assert.Equal(1, tasks.CurrentCopCar);
+        Assert.Equal(gold + car.GetComponent<ItemInfo>()!.scores, Velmora.Game.state.Control.score);
+    }
+}
