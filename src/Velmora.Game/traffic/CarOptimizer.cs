@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
+using Velmora.Game.population;
 
 namespace Velmora.Game.traffic;
 
@@ -43,7 +43,7 @@ public sealed class CarOptimizer : Component
         for (int i = 0; i < carAI.Length; i++)
         {
             var car = carAI[i];
-            if (Flat(at, childs[i].Position) > Range)
+            if (Vector2Opti.Distance(at, childs[i].Position) > Range)
             {
                 if (!car.on) continue;
                 car.on = false;
@@ -56,12 +56,6 @@ public sealed class CarOptimizer : Component
                 timer += 1f;
             }
         }
-    }
-
-    private static float Flat(Vector3 a, Vector3 b)
-    {
-        float dx = a.X - b.X, dz = a.Z - b.Z;
-        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     private IEnumerator onCar(float t, int i)
