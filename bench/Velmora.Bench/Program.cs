@@ -23,6 +23,13 @@ public static class Program
             int runs = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int n) ? n : 200;
             return KillSaves.Run(runs, Path.Combine(Path.GetDirectoryName(ResultsPath())!, "kill-saves.json"));
         }
+        if (args.Length >= 1 && args[0] == "five-stars")
+        {
+            var town = Measure("town at five stars: traffic, crowds and the police of mission 28", new PhysicsSceneOptions(), FiveStarBenchScene.Build);
+            Console.WriteLine(town.Describe());
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(ResultsPath())!, "five-stars.json"), ToJson(new List<SceneResult> { town }));
+            return 0;
+        }
         if (args.Length >= 1 && args[0] == "crowd")
         {
             Console.WriteLine(Measure("town, zebra in the park", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 1)).Describe());
