@@ -1,7 +1,4 @@
-using Velmora.Content;
-using Velmora.Content.Scenes;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Platform;
 using Velmora.Game.state;
 
 namespace Velmora.Bench;
@@ -19,10 +16,7 @@ public static class FiveStarBenchScene
 
     public static void Build(GameRunner runner)
     {
-        GameContent.Register();
-        Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = Mission;
-        runner.Start(TownScene.Name);
+        CrowdBenchScene.At(Mission, 1)(runner);
         // Saved too: the HUD reloads the saved progress before its first frame.
         PlayerData.maxHealth = Unbeatable;
         PlayerData.SaveData();
