@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# The whole town's figures: the headless frame (median, p99, bytes per frame after warm-up) of the town at five
-# stars, and the drawing in a real window at 1280x720 under a virtual screen while the autoplay plays free roaming,
+# The whole town's figures: the headless frame (median, p99, bytes per frame after warm-up) of the benchmark's town
+# at five stars with every police kind at its cap, and the drawing in a real window at 1280x720 under a virtual screen while the autoplay plays free roaming,
 # mission 4 and mission 28 (five stars), three rounds side by side, with the load average. Per-pass times
 # (VELMORA_PASS_TIMES=1) of one more round say where the drawing time goes. Writes bench/results/figures.json and
 # bench/results/figures.md.
@@ -14,7 +14,7 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 load_before=$(cut -d' ' -f1-3 /proc/loadavg)
-dotnet bench/Velmora.Bench/bin/Release/net10.0/Velmora.Bench.dll five-stars | tail -n 1 > "$work/headless.txt"
+dotnet bench/Velmora.Bench/bin/Release/net10.0/Velmora.Bench.dll police | tail -n 1 > "$work/headless.txt"
 
 cat > "$work/cases.sh" <<CASES
 set -u
@@ -69,7 +69,7 @@ result = {
 json.dump(result, open("bench/results/figures.json", "w"), indent=1)
 with open("bench/results/figures.md", "w") as md:
     md.write("# The whole town's figures\n\nWritten by `bench/figures.sh`; load average before %s, after %s.\n\n" % (before, after))
-    md.write("Headless, the town at five stars (mission 28, traffic, crowds, police): %s\n\n" % result["headlessFiveStars"])
+    md.write("Headless, the benchmark's town at five stars (traffic, crowds, every police kind at its cap): %s\n\n" % result["headlessFiveStars"])
     md.write("Drawing at 1280x720 under a virtual screen (software OpenGL) while the autoplay plays, %s frames a round:\n\n" % "1800")
     md.write("| Case | Drawing median ms (rounds) | Drawing p99 ms (rounds) | Median of rounds | p99 of rounds |\n| --- | --- | --- | ---: | ---: |\n")
     for name, c in cases.items():
