@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The whole town's figures: the headless frame (median, p99, bytes per frame after warm-up) of the benchmark's town
-# at five stars with every police kind at its cap, and the drawing in a real window at 1280x720 under a virtual screen while the autoplay plays free roaming,
-# mission 4 and mission 28 (five stars), three rounds side by side, with the load average. Per-pass times
+# at five stars with every police kind at its cap, and the drawing in a real window at 1280x720 under a virtual
+# screen while the autoplay plays free roaming, mission 4 and mission 28 (five stars), three rounds side by side,
+# with the load average. Per-pass times
 # (VELMORA_PASS_TIMES=1) of one more round say where the drawing time goes. Writes bench/results/figures.json and
 # bench/results/figures.md.
 set -euo pipefail
