@@ -23,6 +23,12 @@ public static class Program
             int runs = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int n) ? n : 200;
             return KillSaves.Run(runs, Path.Combine(Path.GetDirectoryName(ResultsPath())!, "kill-saves.json"));
         }
+        if (args.Length >= 1 && args[0] == "police")
+        {
+            Console.WriteLine(Measure("town at five stars without police", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(false)).Describe());
+            Console.WriteLine(Measure("town at five stars, every police kind at its cap", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(true)).Describe());
+            return 0;
+        }
         if (args.Length >= 1 && args[0] == "crowd")
         {
             Console.WriteLine(Measure("town, zebra in the park", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 1)).Describe());
@@ -37,6 +43,8 @@ public static class Program
             Measure("town, zebra at the town square: its people, crowds and traffic", new PhysicsSceneOptions(), CrowdBenchScene.At(26, 1)),
             Measure("town, zebra in the park: the hippie gathering, animals, crowds and traffic", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 1)),
             Measure("town, zebra in the park, twice the people", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 2)),
+            Measure("town at five stars without police", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(false)),
+            Measure("town at five stars, every police kind at its cap", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(true)),
         };
         foreach (var r in results) Console.WriteLine(r.Describe());
         var path = ResultsPath();

@@ -4,8 +4,10 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
+using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.player;
+using Velmora.Game.population;
 using Velmora.Game.state;
 
 namespace Velmora.Content.Scenes;
@@ -42,25 +44,33 @@ public static class AttackShowcase
 
     private static IEnumerator Grab(GameObject zebra, ObjectPhysics attacks)
     {
-        yield return Frames(3);
-        var root = new GameObject("show car");
-        root.Transform.Position = zebra.Transform.TransformPoint(new Vector3(0, 0, 6f));
-        root.Transform.Rotation = zebra.Transform.Rotation * Placement.Euler(0, 90, 0);
-        root.AddComponent<ModelRenderer>().Model = CarModel();
-        var body = new GameObject("body") { Tag = Tags.Car };
-        body.Transform.SetParent(root.Transform, false);
-        body.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
-        attacks.carCollderList.Add(body);
+        yield return Frames(30);
+        // The nearest of the town's traffic cars is brought before the zebra and grabbed.
+        var at = zebra.Transform.Position;
+        var body = GameObject.FindGameObjectsWithTag(Tags.Car)
+            .Where(c => c.ActiveInHierarchy && c.GetComponentInParent<IWreckableCar>() != null && c.Transform.Parent != null)
+            .OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, at))
+            .FirstOrDefault();
+        if (body == null) yield break;
+        var root = body.Transform.Parent!;
+        root.Position = zebra.Transform.TransformPoint(new Vector3(0, 0, 6f));
+        root.Rotation = zebra.Transform.Rotation * Placement.Euler(0, 90, 0);
+        attacks.carCollderList.Insert(0, body);
         attacks.HitEnemyZah();
     }
 
     private static IEnumerator Eat(GameObject zebra, ObjectPhysics attacks)
     {
         yield return Frames(50);
-        var person = new GameObject("show person") { Tag = Tags.Men };
+        // The nearest of the town's own people (not an animal, which the head would hide) is brought before the zebra and eaten.
+        var at = zebra.Transform.Position;
+        var person = GameObject.FindGameObjectsWithTag(Tags.Men)
+            .Where(p => p.ActiveInHierarchy && p.GetComponent<PeopleAI>() is { manItemType: not (ItemType.Dog or ItemType.Cat or ItemType.Horse) })
+            .OrderBy(p => Vector3.DistanceSquared(p.Transform.Position, at))
+            .FirstOrDefault();
+        if (person == null) yield break;
         person.Transform.Position = zebra.Transform.TransformPoint(new Vector3(0.4f, 0, 2f));
         person.Transform.Rotation = zebra.Transform.Rotation * Placement.Euler(0, 150, 0);
-        person.AddComponent<ModelRenderer>().Model = PersonModel();
         attacks.npcCollderList.Insert(0, person);
         attacks.EatEnemy();
     }
@@ -87,26 +97,5 @@ public static class AttackShowcase
     private static IEnumerator Frames(int n)
     {
         for (int i = 0; i < n; i++) yield return null;
-    }
-
-    private static Model CarModel()
-    {
-        var m = new Model("showCar");
-        m.Add(new ModelPart { Name = "body", Kind = PrimitiveKind.Box, Position = new Vector3(0, 0.65f, 0), Size = new Vector3(1.8f, 0.8f, 4f), Color = new Rgba(40, 110, 210) });
-        m.Add(new ModelPart { Name = "cabin", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.3f, -0.2f), Size = new Vector3(1.6f, 0.6f, 2f), Color = new Rgba(180, 210, 235) });
-        foreach (var (x, z) in new[] { (-0.9f, 1.3f), (0.9f, 1.3f), (-0.9f, -1.3f), (0.9f, -1.3f) })
-        {
-            m.Add(new ModelPart { Name = "wheel", Kind = PrimitiveKind.Cylinder, Position = new Vector3(x, 0.35f, z), Rotation = Placement.Euler(0, 0, 90), Size = new Vector3(0.7f, 0.3f, 0.7f), Color = new Rgba(30, 30, 34) });
-        }
-        return m;
-    }
-
-    private static Model PersonModel()
-    {
-        var m = new Model("showPerson");
-        m.Add(new ModelPart { Name = "legs", Kind = PrimitiveKind.Box, Position = new Vector3(0, 0.45f, 0), Size = new Vector3(0.45f, 0.9f, 0.3f), Color = new Rgba(50, 60, 110) });
-        m.Add(new ModelPart { Name = "shirt", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.2f, 0), Size = new Vector3(0.6f, 0.65f, 0.34f), Color = new Rgba(220, 80, 60) });
-        m.Add(new ModelPart { Name = "head", Kind = PrimitiveKind.Sphere, Position = new Vector3(0, 1.72f, 0), Size = new Vector3(0.36f, 0.4f, 0.36f), Color = new Rgba(236, 196, 160) });
-        return m;
     }
 }

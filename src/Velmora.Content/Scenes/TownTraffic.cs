@@ -255,8 +255,8 @@ public static class TownTraffic
         const float lane = TownGrid.LaneOffset;
         Vector3[] van = [new(-100 + lane, 0, -100 + lane), new(-100 + lane, 0, -lane), new(-lane, 0, -lane), new(-lane, 0, -100 + lane)];
         Vector3[] bus = [new(lane, 0, lane), new(100 - lane, 0, lane), new(100 - lane, 0, 100 - lane), new(lane, 0, 100 - lane)];
-        Circuit<CarDriver>("point", van, CarStyle.Of(CarBody.Van), new Rgba(236, 236, 232), 0.16f);
-        Circuit<CarDriver1>("1point", bus, CarStyle.Of(CarBody.Bus), new Rgba(40, 120, 170), 0.12f);
+        Circuit<CarDriver>(ObjectNames.PathPoint, van, CarStyle.Of(CarBody.Van), new Rgba(236, 236, 232), 0.16f);
+        Circuit<CarDriver1>(ObjectNames.PathPointBackward, bus, CarStyle.Of(CarBody.Bus), new Rgba(40, 120, 170), 0.12f);
     }
 
     private static void Circuit<T>(string prefix, Vector3[] markers, CarStyle style, Rgba paint, float perStep)
@@ -293,7 +293,7 @@ public static class TownTraffic
         body.Size = new Vector3(style.Width, style.Height - TrafficCarTemplate.Clearance, style.Length);
         body.Center = new Vector3(0, TrafficCarTemplate.Clearance + body.Size.Y / 2f, 0);
         var engine = vehicle.AddComponent<AudioSource>();
-        engine.Clip = GameSounds.Get("car_engine");
+        engine.Clip = GameSounds.Get(TrafficCarTemplate.EngineSound);
         engine.Loop = true;
         engine.Volume = 0.4f;
         engine.Pitch = 0.75f;

@@ -16,7 +16,7 @@ public static class CarModels
     public const float DrawDistance = 120f;
 
     /// <summary>Past this a car is its body, cabin and wheels only.</summary>
-    public const float CoarseDistance = 30f;
+    public const float CoarseDistance = 20f;
 
     private static readonly Dictionary<(CarBody, Rgba), Model> Cache = new();
 

@@ -24,6 +24,9 @@ public static class TrafficCarTemplate
     /// <summary>Gold a wrecked car pays.</summary>
     public const int Scores = 25;
 
+    /// <summary>The loop every car's engine plays.</summary>
+    public const string EngineSound = "car_engine";
+
     /// <summary>The volumes start this high above the road.</summary>
     public const float Clearance = 0.35f;
 
@@ -53,8 +56,10 @@ public static class TrafficCarTemplate
         Volume(root, "front", Tags.CarAttack, Layers.Cars, new Vector3(0, mid, l / 2f + 0.25f), new Vector3(w * 0.9f, 0.9f, 0.5f), trigger: true);
         if (!drives)
         {
-            // A parked car stands: no speed of its own, so its front cannot knock the zebra down either.
+            // A parked car stands: no speed of its own, so its front cannot knock the zebra down either. The bays
+            // are packed, and their shadows would cost the shadow pass more than they show.
             car.on = false;
+            look.CastsShadow = false;
             car.citySpeed = 0f;
             car.highWaySpeed = 0f;
             return car;
@@ -71,7 +76,7 @@ public static class TrafficCarTemplate
         wheels.radius = style.Wheel;
 
         var source = root.AddComponent<AudioSource>();
-        source.Clip = GameSounds.Get("car_engine");
+        source.Clip = GameSounds.Get(EngineSound);
         source.Loop = true;
         source.Volume = style.Body is CarBody.Lorry or CarBody.Bus ? 0.45f : 0.3f;
         source.SpatialBlend = 1f;

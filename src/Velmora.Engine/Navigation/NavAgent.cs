@@ -40,6 +40,7 @@ public sealed class NavAgent : Component
     private float radius = 0.4f;
     private Vector2 probedAt;
     private bool probed;
+    private Vector2 nudge;
 
     /// <summary>Top walking speed in units per second (default 3.5). Refused when negative.</summary>
     public float Speed
@@ -233,6 +234,7 @@ public sealed class NavAgent : Component
         velocity = Vector3.Zero;
         placed = false;
         probed = false;
+        nudge = Vector2.Zero;
     }
 
     /// <summary>Runs the asked-for search from where the agent stands.</summary>
@@ -258,14 +260,14 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>
-    /// Separation moved the agent to <paramref name="at"/> on the ground. One pushed while it nears the end of its
-    /// path counts as arrived there, so a crowd sent to one point stands round it instead of circling it.
+    /// Separation pushes the agent by <paramref name="by"/> on the ground; the push is applied with its next step, so
+    /// its object is placed once a frame. One pushed while it nears the end of its path counts as arrived there, so a
+    /// crowd sent to one point stands round it instead of circling it.
     /// </summary>
-    internal void Nudge(Vector2 at)
+    internal void Nudge(Vector2 by)
     {
         if (hasPath && corner >= path.Count - 1 && RemainingDistance <= 4f * radius + stoppingDistance) corner = path.Count;
-        Transform.Position = new Vector3(at.X, groundY, at.Y);
-        lastPlaced = Transform.Position;
+        nudge = by;
     }
 
     private void FollowGround(Vector2 at)
@@ -300,11 +302,18 @@ public sealed class NavAgent : Component
         }
         lastPlaced = pos;
         placed = true;
+        bool pushed = nudge != Vector2.Zero;
+        if (pushed)
+        {
+            pos = new Vector3(pos.X + nudge.X, pos.Y, pos.Z + nudge.Y);
+            nudge = Vector2.Zero;
+        }
 
         if (isStopped || !hasPath)
         {
             currentSpeed = 0f;
             velocity = Vector3.Zero;
+            if (pushed) Place(t, pos);
             SettleOnGround(t);
             return;
         }
@@ -313,6 +322,7 @@ public sealed class NavAgent : Component
         {
             currentSpeed = 0f;
             velocity = Vector3.Zero;
+            if (pushed) Place(t, pos);
             SettleOnGround(t);
             return;
         }
@@ -348,6 +358,13 @@ public sealed class NavAgent : Component
             var facing = Placement.LookRotation(new Vector3(heading.X, 0f, heading.Y));
             t.Rotation = Placement.RotateTowards(t.Rotation, facing, angularSpeed * deltaTime);
         }
+    }
+
+    private void Place(Transform t, Vector3 pos)
+    {
+        FollowGround(new Vector2(pos.X, pos.Z));
+        t.Position = new Vector3(pos.X, groundY, pos.Z);
+        lastPlaced = t.Position;
     }
 
     // A standing agent looks for the ground once after being placed, so that one put down in the air lands.

@@ -5,12 +5,15 @@ namespace Velmora.Engine.Navigation;
 public sealed partial class NavigationWorld
 {
     private const int BucketCount = 4096;
+    private const float RestingOverlap = 0.03f;
 
     private readonly int[] bucketHead = new int[BucketCount];
     private int[] bucketNext = new int[64];
     private int[] cellX = new int[64];
     private int[] cellZ = new int[64];
     private Vector2[] nudges = new Vector2[64];
+    private Vector2[] grounds = new Vector2[64];
+    private float[] radii = new float[64];
     private float separationSpeed = 2f;
     private int groundMask = Physics.PhysicsQuery.DefaultRaycastLayers;
     private float groundDrop = 2f;
@@ -69,16 +72,25 @@ public sealed partial class NavigationWorld
             cellX = new int[size];
             cellZ = new int[size];
             nudges = new Vector2[size];
+            grounds = new Vector2[size];
+            radii = new float[size];
         }
+        // Positions and radii are read once: a world position walks the object's parents every time it is asked for.
         float widest = 0f;
-        for (int i = 0; i < n; i++) widest = MathF.Max(widest, agents[i].Radius);
+        for (int i = 0; i < n; i++)
+        {
+            var p = agents[i].Transform.Position;
+            grounds[i] = new Vector2(p.X, p.Z);
+            radii[i] = agents[i].Radius;
+            widest = MathF.Max(widest, radii[i]);
+        }
         if (widest <= 0f) return;
         float cell = 2f * widest;
         Array.Fill(bucketHead, -1);
         for (int i = 0; i < n; i++)
         {
-            var p = agents[i].Transform.Position;
-            int cx = (int)MathF.Floor(p.X / cell), cz = (int)MathF.Floor(p.Z / cell);
+            var p = grounds[i];
+            int cx = (int)MathF.Floor(p.X / cell), cz = (int)MathF.Floor(p.Y / cell);
             cellX[i] = cx;
             cellZ[i] = cz;
             nudges[i] = Vector2.Zero;
@@ -89,9 +101,9 @@ public sealed partial class NavigationWorld
         }
         for (int i = 0; i < n; i++)
         {
-            var a = agents[i];
-            if (!a.Separates) continue;
-            var pa = a.Transform.Position;
+            if (!agents[i].Separates) continue;
+            var pa = grounds[i];
+            float ra = radii[i];
             for (int dz = -1; dz <= 1; dz++)
             {
                 for (int dx = -1; dx <= 1; dx++)
@@ -100,12 +112,13 @@ public sealed partial class NavigationWorld
                     for (int j = bucketHead[Bucket(cx, cz)]; j >= 0; j = bucketNext[j])
                     {
                         if (j <= i || cellX[j] != cx || cellZ[j] != cz) continue;
-                        var pb = agents[j].Transform.Position;
-                        var d = new Vector2(pb.X - pa.X, pb.Z - pa.Z);
-                        float reach = a.Radius + agents[j].Radius;
+                        var d = grounds[j] - pa;
+                        float reach = ra + radii[j];
                         float dist2 = d.LengthSquared();
                         if (dist2 >= reach * reach) continue;
                         float dist = MathF.Sqrt(dist2);
+                        // A sliver of overlap is left alone, so a standing crowd comes to rest instead of trembling.
+                        if (reach - dist < RestingOverlap) continue;
                         // Two agents on one spot part along a fixed direction picked from their places in the list.
                         var away = dist > 1e-4f ? d / dist : new Vector2(MathF.Cos(i * 2.39996f + j), MathF.Sin(i * 2.39996f + j));
                         var half = away * ((reach - dist) * 0.5f);
@@ -122,10 +135,7 @@ public sealed partial class NavigationWorld
             float length = nudge.Length();
             if (length <= 1e-6f) continue;
             if (length > limit) nudge *= limit / length;
-            var agent = agents[i];
-            var p = agent.Transform.Position;
-            var to = new Vector2(p.X + nudge.X, p.Z + nudge.Y);
-            if (GridFor(agent.Radius).IsWalkable(to)) agent.Nudge(to);
+            if (GridFor(radii[i]).IsWalkable(grounds[i] + nudge)) agents[i].Nudge(nudge);
         }
     }
 

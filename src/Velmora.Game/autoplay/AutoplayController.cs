@@ -35,6 +35,9 @@ public class AutoplayController : Component
     /// <summary>Simulated seconds a mission may take before it counts as lost.</summary>
     public float missionTimeLimit = 600f;
 
+    /// <summary>Below this health it eats someone before anything else.</summary>
+    public int healBelow = 50;
+
     /// <summary>Seconds of real time between two taps on a screen, so each screen has settled.</summary>
     public float tapInterval = 0.3f;
 
@@ -62,6 +65,7 @@ public class AutoplayController : Component
     private float nextStrikeAt;
     private float stallReal;
     private float nextPickAt;
+    private float nextThreatCheckAt;
     private bool losing;
     private readonly Random wander = new(15);
 
@@ -139,8 +143,10 @@ public class AutoplayController : Component
         if (screen.Count > 0)
         {
             ReleaseControls(input);
+            bool tutorial = Control.control?.tutorial is { ActiveInHierarchy: true };
             if (IsLost()) LoseStep(screen);
-            else if (AutoplayScreens.Choose(screen) is { } button) Tap(button);
+            else if (shopping && !tutorial) ShopStep(screen);
+            else if (AutoplayScreens.Choose(screen, tutorial) is { } button) Tap(button);
             return;
         }
         stallReal = 0f;
@@ -174,6 +180,8 @@ public class AutoplayController : Component
     {
         town = flow;
         losing = false;
+        shopping = false;
+        nextShopAt = Clock.Time + 30f;
         target = null;
         hasGoal = false;
         skipped.Clear();
@@ -198,6 +206,44 @@ public class AutoplayController : Component
             return;
         }
         if (AutoplayScreens.Named(screen, "missions") is { } missions) Tap(missions);
+    }
+
+    // ---- Shopping: gold buys maximum health and the strike, as a player spends between fights.
+
+    private bool shopping;
+    private float nextShopAt = 60f;
+    private bool panelKeyHeld;
+
+    private static bool CanAfford() => Control.score >= Math.Min(UpgradeBox.HealthPrice, UpgradeBox.Attak1Price);
+
+    /// <summary>Every minute of play with gold to spend and nobody after the zebra, it opens the zebra panel.</summary>
+    private void MaybeShop(InputState input, float now, Vector3 at)
+    {
+        Pulse(input, TownControls.ZebraPanel.Key, ref panelKeyHeld, false);
+        if (now < nextShopAt || !CanAfford() || AutoplayTargets.Threat(at, 20f) != null) return;
+        nextShopAt = now + 60f;
+        shopping = true;
+        Pulse(input, TownControls.ZebraPanel.Key, ref panelKeyHeld, true);
+    }
+
+    private void ShopStep(IReadOnlyList<Button> screen)
+    {
+        if (AutoplayScreens.Named(screen, AutoplayScreens.BuyStrike) is { } strike)
+        {
+            // Health and strike in turn, each while the gold lasts.
+            bool health = PlayerData.lvlHealth <= PlayerData.attak1lvl && Control.score >= UpgradeBox.HealthPrice;
+            if (health && AutoplayScreens.Named(screen, AutoplayScreens.BuyHealth) is { } buyHealth) Tap(buyHealth);
+            else if (Control.score >= UpgradeBox.Attak1Price) Tap(strike);
+            else if (Control.score >= UpgradeBox.HealthPrice && AutoplayScreens.Named(screen, AutoplayScreens.BuyHealth) is { } more) Tap(more);
+            else
+            {
+                shopping = false;
+                if (AutoplayScreens.Named(screen, "close") is { } close) Tap(close);
+            }
+            return;
+        }
+        if (AutoplayScreens.Named(screen, "upgrades") is { } upgrades) Tap(upgrades);
+        else shopping = false;
     }
 
     // ---- Tapping: press on one frame, release on the next, then hand the pointer back.
@@ -253,12 +299,31 @@ public class AutoplayController : Component
         }
         var me = zebra.Transform;
         float now = Clock.Time;
+        MaybeShop(input, now, me.Position);
         // Free roaming has no rule: the autoplay wrecks whatever stands nearest.
-        var rule = PlayerData.missionLevel == 0 ? AutoplayTargets.Anything : tasks?.Rule;
+        var rule = PlayerData.missionLevel == 0 ? AutoplayTargets.Anything : AutoplayTargets.HuntFor(tasks?.Rule);
+        // Low on health: a meal gives some back, so it eats someone first.
+        if (Control.Health < healBelow && !AutoplayTargets.Eats(rule)) rule = AutoplayTargets.Meal;
         var attacks = zebra.GetComponent<ObjectPhysics>();
 
         Pulse(input, JumpKey, ref jumpHeld, false);
-        if (rule is { Counts: true })
+        // A fighter after the zebra is fought off first; the mission's own quarry waits.
+        if (now >= nextThreatCheckAt)
+        {
+            nextThreatCheckAt = now + 0.5f;
+            var threat = AutoplayTargets.Threat(me.Position, 9f);
+            if (threat != null && threat != target)
+            {
+                target = threat;
+                targetSince = now;
+                SetGoal(threat.Transform.Position, now, force: true);
+            }
+        }
+        if (target != null && AutoplayTargets.Attacks(target))
+        {
+            // Keep at it.
+        }
+        else if (rule is { Counts: true })
         {
             if (target != null && !AutoplayTargets.Worth(rule, target)) target = null;
             if ((target == null && now >= nextPickAt) || (target != null && now - targetSince > 45f)) PickTarget(rule, me.Position, now);
@@ -280,10 +345,11 @@ public class AutoplayController : Component
             else if (!hasGoal || Vector3.Distance(Flat(me.Position), Flat(goal)) < 3f || now > replanAt + 20f) SetGoal(WanderPoint(me.Position), now);
         }
 
-        // One thing in reach: the strike; several: the ground strike takes them all at once.
+        // One thing in reach: the strike; several, or a police car about to ram: the ground strike takes them all.
         int inReach = attacks != null ? InReach(attacks, rule) : 0;
-        bool strike = inReach > 0;
-        var key = AutoplayTargets.Eats(rule) ? EatKey : inReach >= 2 ? StampKey : StrikeKey;
+        bool ramming = attacks != null && attacks.carCollderList.Any(AutoplayTargets.IsPoliceVehicle);
+        bool strike = inReach > 0 || ramming;
+        var key = ramming || inReach >= 2 ? StampKey : AutoplayTargets.Eats(rule) ? EatKey : StrikeKey;
         if (strikeHeld)
         {
             input.InjectKey(strikeKey, false);
@@ -308,7 +374,15 @@ public class AutoplayController : Component
         int n = 0;
         foreach (var o in attacks.npcCollderList)
         {
-            if (o == target || AutoplayTargets.Worth(rule, o)) n++;
+            if (o == target || AutoplayTargets.Worth(rule, o) || AutoplayTargets.Attacks(o)) n++;
+        }
+        // Cars are struck only when no person or thing stands in the zone.
+        if (attacks.npcCollderList.Count == 0)
+        {
+            foreach (var o in attacks.carCollderList)
+            {
+                if (o == target || AutoplayTargets.Worth(rule, o)) n++;
+            }
         }
         return n;
     }

@@ -15,11 +15,21 @@ public static class AutoplayScreens
         "nextLevel", "Close", "CloseButton", "clicker", "zebraIcon", "upgrades", "close", "continue", "restart",
     };
 
-    /// <summary>The button to press among <paramref name="buttons"/>, or null when none is worth pressing.</summary>
-    public static Button? Choose(IReadOnlyList<Button> buttons)
+    /// <summary>Buttons that open panels: pressed only while the tutorial asks for them.</summary>
+    private static readonly string[] TutorialOnly = { "zebraIcon", "upgrades" };
+
+    /// <summary>The shop's buy buttons, as the shop names them.</summary>
+    public const string BuyHealth = "Health +10Buy", BuyStrike = "StrikeBuy";
+
+    /// <summary>
+    /// The button to press among <paramref name="buttons"/>, or null when none is worth pressing; the panel
+    /// buttons count only during the <paramref name="tutorial"/>.
+    /// </summary>
+    public static Button? Choose(IReadOnlyList<Button> buttons, bool tutorial)
     {
         foreach (var name in Preference)
         {
+            if (!tutorial && Array.IndexOf(TutorialOnly, name) >= 0) continue;
             foreach (var b in buttons)
             {
                 if (b.GameObject.Name == name) return b;

@@ -5,6 +5,7 @@ using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.missions;
 using Velmora.Game.names;
+using Velmora.Game.police;
 using Velmora.Game.population;
 
 namespace Velmora.Game.autoplay;
@@ -17,6 +18,9 @@ public static class AutoplayTargets
 {
     /// <summary>Free roaming's stand-in rule: everything in the town is fair game.</summary>
     public static readonly MissionRule Anything = new(true, ItemType.Default, int.MaxValue, 1, PolicePreset.None);
+
+    /// <summary>A meal: a person to eat, which gives health back.</summary>
+    public static readonly MissionRule Meal = new(true, ItemType.EatHumen, int.MaxValue, 1, PolicePreset.None);
 
     /// <summary>Whether taking out a thing of <paramref name="kind"/> moves the counter of <paramref name="rule"/>.</summary>
     public static bool Counts(MissionRule? rule, ItemType kind)
@@ -49,6 +53,9 @@ public static class AutoplayTargets
     public static ItemType? KindOf(GameObject obj)
     {
         if (!obj.IsAlive) return null;
+        if (obj.GetComponent<ManAI>() is { } fighter) return fighter.isOn && fighter.healthCurrent > 0 && obj.CompareTag(Tags.Bot) ? fighter.itemType : null;
+        // Police and army vehicles count once, when wrecked; the body carries the description.
+        if (obj.GetComponent<CopCarAi>() is { } car) return car.isOn && obj.GetComponent<ItemInfo>() is { block: false } carInfo ? carInfo.itemType : null;
         if (obj.GetComponent<PeopleAI>() is { } person) return person.health > 0 && !person.isdestr ? person.manItemType : null;
         // A light crowd walker only ever counts as a man.
         if (obj.GetComponent<PeopleAISimple>() is { } walker) return walker.health > 0 ? ItemType.Man : null;
@@ -77,6 +84,8 @@ public static class AutoplayTargets
         into.Clear();
         if (rule == null || !rule.Counts) return;
         foreach (var info in GameObject.FindObjectsOfType<ItemInfo>()) Consider(info.GameObject, rule, skip, into);
+        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>()) Consider(fighter.GameObject, rule, skip, into);
+        foreach (var car in GameObject.FindObjectsOfType<CopCarAi>()) Consider(car.GameObject, rule, skip, into);
         foreach (var crowd in GameObject.FindObjectsOfType<Optimiser>())
         {
             foreach (var person in crowd.Managed) Consider(person.GameObject, rule, skip, into);
@@ -97,6 +106,51 @@ public static class AutoplayTargets
         // A light crowd walker feels neither hoof nor teeth (only rockets knock it over), so it is no target.
         return obj.GetComponent<PeopleAISimple>() == null;
     }
+
+    /// <summary>
+    /// The rule to hunt by: the mission's own, but where its quarry only comes at the top of the alarm (the giant
+    /// lizard) and none is about yet, everything is fair game, since every hit raises the alarm.
+    /// </summary>
+    public static MissionRule? HuntFor(MissionRule? rule)
+    {
+        if (rule?.Kind != ItemType.Godzila) return rule;
+        var cops = CopController.Instance;
+        if (cops != null)
+        {
+            foreach (var g in cops.godzilas)
+            {
+                if (g != null && g.IsAlive && g.GetComponentInChildren<ManAI>() is { } lizard && KindOf(lizard.GameObject) == ItemType.Godzila) return rule;
+            }
+        }
+        return Anything;
+    }
+
+    /// <summary>
+    /// The nearest fighter within <paramref name="within"/> that is chasing the zebra (a policeman, a dog, the ape,
+    /// the lizard), or null: one that is after the zebra is fought off before anything else.
+    /// </summary>
+    public static GameObject? Threat(Vector3 from, float within)
+    {
+        GameObject? nearest = null;
+        float best = within;
+        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>())
+        {
+            if (fighter.state != 2 || fighter.Sleeping || KindOf(fighter.GameObject) == null) continue;
+            float d = Distance(from, fighter.GameObject);
+            if (d < best)
+            {
+                best = d;
+                nearest = fighter.GameObject;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Whether <paramref name="obj"/> is a police or army vehicle still in play (it rams the zebra).</summary>
+    public static bool IsPoliceVehicle(GameObject obj) => obj.GetComponent<CopCarAi>() is { isOn: true };
+
+    /// <summary>Whether <paramref name="obj"/> is a fighter after the zebra.</summary>
+    public static bool Attacks(GameObject obj) => obj.GetComponent<ManAI>() is { state: 2 } f && KindOf(obj) != null && !f.Sleeping;
 
     /// <summary>Whether eating (rather than striking) is what counts for <paramref name="rule"/>.</summary>
     public static bool Eats(MissionRule? rule) => rule?.Kind is ItemType.EatHumen or ItemType.EatAnimal;

@@ -10,4 +10,8 @@ public static class ObjectNames
     public const string SoundDog = "soundDog";
     public const string SoundManScream = "soundManScream";
     public const string SoundKick = "soundKick";
+
+    /// <summary>Marker prefixes of the path drivers' circuits: "point0", "point1", … forward; "1point0", … backward.</summary>
+    public const string PathPoint = "point";
+    public const string PathPointBackward = "1point";
 }

@@ -26,6 +26,8 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
     public const float LandedSeconds = 1f;
     public const float FlightRadius = 2f;
 
+    private static readonly WaitForSeconds WreckWait = new(WreckSeconds);
+
     private NavAgent? agent;
     public Vector3 target;
     public int state;
@@ -77,7 +79,7 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
     {
         StartCoroutine(OffGO());
         agent?.Stop();
-        Log.Info("WTF");
+        Log.Dev("WTF");
     }
 
     public void Shvashen()
@@ -122,16 +124,16 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
 
     public IEnumerator OffGO()
     {
-        Log.Info("off2");
-        yield return new WaitForSeconds(WreckSeconds);
-        Log.Info("off");
+        Log.Dev("off2");
+        yield return WreckWait;
+        Log.Dev("off");
         Wreck();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!onFire || other?.GameObject == null || other.GameObject.CompareTag(names.Tags.Player)) return;
-        Log.Info("vrezalis");
+        Log.Dev("vrezalis");
         Explode();
         onFire = false;
         Invoke(nameof(DestroyProjectile), LandedSeconds);

@@ -41,6 +41,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
     public const float SwitchOffSeconds = 3f;
     public const int FleeAfterHeadButts = 3;
     private const float AnimSpeed = 1.1f;
+    private static readonly WaitForSeconds SwitchOffWait = new(SwitchOffSeconds);
 
     private NavAgent? agent;
     public Vector3 target;
@@ -62,6 +63,9 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
     public bool itsCop;
     public bool onFire;
 
+    private float strikeClock = -1f;
+    private bool strikeLanded;
+    private int strikeFrame = -1;
     private AudioSource? dogScream;
     private AudioSource? manScream;
     private AudioSource? kick;
@@ -108,6 +112,14 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
 
     protected override void Update()
     {
+        Step();
+        // After the frame's own checks, as a routine resumes after the frame's hooks: a strike that ends on a tenth
+        // frame is not followed by the next one on that same frame.
+        StrikeStep();
+    }
+
+    private void Step()
+    {
         if (!isOn) return;
         int frame = Clock.FrameCount;
         if (sleep)
@@ -125,7 +137,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
         {
             case 2:
                 if (player != null) target = player.Position - 2f * Transform.Forward;
-                if (frame % StrikeFrames == 0 && canAttack && DistanceToPlayer() < StrikeReach) StartCoroutine(Attack());
+                if (frame % StrikeFrames == 0 && canAttack && DistanceToPlayer() < StrikeReach) Attack();
                 break;
             case 1:
                 if (GameRandom.Range(0, 160) == 1) target = Transform.Position + new Vector3(GameRandom.Range(-80, 80), 0f, GameRandom.Range(-80, 80));
@@ -189,8 +201,11 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
         target = next.Transform.Position;
     }
 
-    /// <summary>One strike: a 0.3 s wind-up facing the zebra, the blow if it is still within 2.5, then 0.7 s to recover.</summary>
-    public IEnumerator Attack()
+    /// <summary>
+    /// One strike: a 0.3 s wind-up facing the zebra, the blow if it is still within 2.5, then 0.7 s to recover. It is
+    /// timed by the fighter's own frames rather than a routine, so the many strikes of a five-star fight allocate nothing.
+    /// </summary>
+    public void Attack()
     {
         canAttack = false;
         int draw = GameRandom.Range(0, 2);
@@ -202,13 +217,27 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
             if (look.X * look.X + look.Z * look.Z > 1e-6f) Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(look.X, look.Z));
         }
         if (draw == 0) anim?.SetTrigger("Attack");
-        yield return new WaitForSeconds(WindUp);
-        if (DistanceToPlayer() < StrikeLands)
+        strikeClock = 0f;
+        strikeLanded = false;
+        strikeFrame = Clock.FrameCount;
+    }
+
+    /// <summary>Runs the strike in progress on: the blow at 0.3 s, the end at 1 s.</summary>
+    private void StrikeStep()
+    {
+        if (strikeClock < 0f || strikeFrame == Clock.FrameCount) return;
+        strikeClock += Clock.DeltaTime;
+        if (!strikeLanded && strikeClock >= WindUp - 1e-4f)
         {
-            if (typeName == "police") kick?.Play();
-            DealDameage(damage);
+            strikeLanded = true;
+            if (DistanceToPlayer() < StrikeLands)
+            {
+                if (typeName == "police") kick?.Play();
+                DealDameage(damage);
+            }
         }
-        yield return new WaitForSeconds(Recover);
+        if (strikeClock < WindUp + Recover - 1e-4f) return;
+        strikeClock = -1f;
         canAttack = true;
         if (isOn)
         {
@@ -264,6 +293,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
         }
         isOn = true;
         canAttack = true;
+        strikeClock = -1f;
         if (indicator != null)
         {
             indicator.Init();
@@ -277,7 +307,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
     {
         if (itsCop) CopController.Instance?.Forget(id, GameObject);
         MainConroller.Instance?.player?.GetComponent<ObjectPhysics>()?.UdaliMi(GameObject);
-        yield return new WaitForSeconds(SwitchOffSeconds);
+        yield return SwitchOffWait;
         GameObject.SetActive(false);
     }
 
@@ -304,7 +334,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
 
     private void Die(ItemType first, ItemType second)
     {
-        Log.Info("smeeeert!");
+        Log.Dev("smeeeert!");
         isOn = false;
         if (agent != null)
         {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Physics;
+using Velmora.Engine.Scene;
 using Velmora.Game.combat;
+using Velmora.Game.names;
 using Velmora.Game.hud;
 using Velmora.Game.state;
 
@@ -148,5 +150,31 @@ public class GrabAndThrowTests
 
         Assert.False(t.Attacks.zahvat);
         Assert.Equal((1, 1), (person.Grabs, person.Throws));
+    }
+
+    [Fact]
+    public void A_traffic_car_of_the_town_grabbed_by_its_key_rides_on_the_zebra_and_flies_off_forward_when_thrown()
+    {
+        var t = AttackTown.Build(frameTime: 0.02f, lift: false);
+        var at = t.Zebra.Transform.Position;
+        var body = GameObject.FindGameObjectsWithTag(Tags.Car)
+            .Where(c => c.ActiveInHierarchy && c.GetComponentInParent<IWreckableCar>() != null && c.Transform.Parent != null)
+            .OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, at))
+            .First();
+        var root = body.Transform.Parent!;
+        var home = root.Parent;
+        root.Position = t.At(new Vector3(0, 0, 6f));
+        t.Attacks.carCollderList.Insert(0, body);
+
+        t.Press(TownControls.Grab);
+        Assert.Same(t.Attacks.Heand!.Transform, root.Parent);
+        t.CoolDown();
+        t.Press(TownControls.Grab);
+
+        Assert.Same(home, root.Parent);
+        var rb = body.GetComponentInParent<Rigidbody>()!;
+        Assert.False(rb.IsKinematic);
+        Assert.True(Vector3.Dot(rb.Velocity, t.Zebra.Transform.Forward) > 1f, rb.Velocity.ToString());
+        Assert.Equal(0, t.Runner.World.ExceptionsCaught);
     }
 }

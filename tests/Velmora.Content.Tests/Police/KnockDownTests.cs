@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Content.Scenes;
+using Velmora.Content.Templates;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Physics;
@@ -8,10 +9,9 @@ using Velmora.Engine.Time;
 using Velmora.Game.combat;
 using Velmora.Game.names;
 using Velmora.Game.player;
-using Velmora.Game.state;
 using Velmora.Game.police;
+using Velmora.Game.state;
 using Velmora.Game.traffic;
-using Velmora.Content.Templates;
 
 namespace Velmora.Content.Tests.Police;
 

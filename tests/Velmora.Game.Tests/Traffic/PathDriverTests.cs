@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
+using Velmora.Game.names;
 using Velmora.Game.state;
 using Velmora.Game.traffic;
 
@@ -46,7 +47,7 @@ public sealed class PathDriverTests
     [Fact]
     public void A_gap_in_the_marker_numbers_ends_the_circuit_before_it()
     {
-        var (scene, driver, _, _) = Circuit<CarDriver>("point", [0, 1, 3]);
+        var (scene, driver, _, _) = Circuit<CarDriver>(ObjectNames.PathPoint, [0, 1, 3]);
         scene.Step();
 
         Assert.Equal(2, driver.path.Length);
@@ -56,7 +57,7 @@ public sealed class PathDriverTests
     [Fact]
     public void A_forward_driver_goes_round_its_markers_in_order_and_wraps_to_the_first()
     {
-        var (scene, driver, _, vehicle) = Circuit<CarDriver>("point", [0, 1, 2, 3]);
+        var (scene, driver, _, vehicle) = Circuit<CarDriver>(ObjectNames.PathPoint, [0, 1, 2, 3]);
         var seen = new List<int>();
         for (int i = 0; i < 3000 && seen.Count < 6; i++)
         {
@@ -71,7 +72,7 @@ public sealed class PathDriverTests
     [Fact]
     public void A_backward_driver_counts_down_and_wraps_to_the_last()
     {
-        var (scene, driver, _, _) = Circuit<CarDriver1>("1point", [0, 1, 2, 3], start: 0);
+        var (scene, driver, _, _) = Circuit<CarDriver1>(ObjectNames.PathPointBackward, [0, 1, 2, 3], start: 0);
         var seen = new List<int>();
         for (int i = 0; i < 3000 && seen.Count < 4; i++)
         {
@@ -86,7 +87,7 @@ public sealed class PathDriverTests
     public void Passing_a_marker_that_is_not_the_current_one_does_not_advance()
     {
         // Marker 1 lies on the way to marker 0.
-        var (scene, driver, _, _) = Circuit<CarDriver>("point", [0, 1], [new(0, 0, 20), new(0, 0, 10)]);
+        var (scene, driver, _, _) = Circuit<CarDriver>(ObjectNames.PathPoint, [0, 1], [new(0, 0, 20), new(0, 0, 10)]);
 
         scene.Runner.RunUntil(() => driver.car1!.Transform.Position.Z > 11f, 500);
         Assert.Equal(0, driver.Current);
@@ -97,7 +98,7 @@ public sealed class PathDriverTests
     [Fact]
     public void A_paused_game_holds_the_vehicle_still()
     {
-        var (scene, driver, leader, vehicle) = Circuit<CarDriver>("point", [0, 1, 2, 3]);
+        var (scene, driver, leader, vehicle) = Circuit<CarDriver>(ObjectNames.PathPoint, [0, 1, 2, 3]);
         scene.Step(10);
         Control.Pause = true;
         var (at, turn) = (leader.Transform.Position, vehicle.Transform.Rotation);
