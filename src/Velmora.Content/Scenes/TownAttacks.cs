@@ -1,15 +1,12 @@
 using System.Numerics;
-using Velmora.Content.Sounds;
 using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
-using Velmora.Engine.Audio;
 using Velmora.Engine.Effects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.combat;
-using Velmora.Game.dressing;
 using Velmora.Game.hud;
 using Velmora.Game.names;
 using Velmora.Game.player;
@@ -35,42 +32,22 @@ public static class TownAttacks
     public const int ParkMushrooms = 4;
     public const int WoodMushrooms = 4;
 
+    /// <summary>How much bigger than a wrecked car's burst the zebra's blasts are.</summary>
+    public const float BlastScale = 1.6f;
+
     /// <summary>Pee spots exist only in this mission number: free roaming.</summary>
     public const int PeeMission = 0;
 
     public static void Build(TownLayout town, GameObject zebra, Control hub, Transform canvas, SceneArt art)
     {
         var attacks = zebra.GetComponent<ObjectPhysics>();
-        var blast = Blast();
+        var blast = BurstTemplate.Create("explosion", BlastScale);
         if (attacks != null) attacks.explosionTemplate = blast;
         Bazooka(zebra, hub, blast);
         var dizzy = Dizziness(zebra);
         Mushrooms(town, dizzy);
         if (PlayerData.missionLevel == PeeMission) PeeSpots(town, zebra, canvas, art);
         TargetBoards(town, blast);
-    }
-
-    /// <summary>A fiery burst with a bang that clears itself away two seconds later.</summary>
-    private static GameObject Blast()
-    {
-        var obj = new GameObject("explosion");
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.Duration = 0.5f;
-        effect.Burst = 90;
-        effect.Rate = 40f;
-        effect.MaxParticles = 140;
-        effect.StartLifetime = 0.9f;
-        effect.StartSpeedMin = 4f;
-        effect.StartSpeedMax = 12f;
-        effect.StartSize = 1.2f;
-        effect.ShapeRadius = 1.2f;
-        effect.Gravity = new Vector3(0, 4f, 0);
-        effect.StartColor = new Rgba(255, 210, 80);
-        effect.EndColor = new Rgba(80, 60, 50, 0);
-        var source = obj.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
-        obj.AddComponent<Del>().deathA = GameSounds.Get("explosion");
-        return Engine.Scene.Templates.MakeTemplate(obj);
     }
 
     /// <summary>The bazooka slung over the zebra's right shoulder, pointing ahead, with its rocket and the HUD's button.</summary>

@@ -8,22 +8,25 @@ using Velmora.Game.dressing;
 
 namespace Velmora.Content.Templates;
 
-/// <summary>The burst a wrecked vehicle, a ram or a landing leaves: a short orange puff with the "explosion" sound, gone in two seconds.</summary>
+/// <summary>
+/// The burst a wrecked vehicle, a ram or a landing leaves: a short orange puff with the "explosion" sound, gone in two
+/// seconds. <paramref name="scale"/> grows it for bigger blasts (the zebra's power strikes and rockets).
+/// </summary>
 public static class BurstTemplate
 {
-    public static GameObject Create()
+    public static GameObject Create(string name = "burst", float scale = 1f)
     {
-        var obj = new GameObject("burst");
+        var obj = new GameObject(name);
         var effect = obj.AddComponent<ParticleEffect>();
         effect.Duration = 0.5f;
-        effect.Burst = 40;
+        effect.Burst = (int)(40 * scale);
         effect.Rate = 0f;
-        effect.MaxParticles = 48;
+        effect.MaxParticles = (int)(48 * scale);
         effect.StartLifetime = 0.7f;
-        effect.StartSpeedMin = 2f;
-        effect.StartSpeedMax = 7f;
-        effect.StartSize = 0.8f;
-        effect.ShapeRadius = 0.8f;
+        effect.StartSpeedMin = 2f * scale;
+        effect.StartSpeedMax = 7f * scale;
+        effect.StartSize = 0.8f * scale;
+        effect.ShapeRadius = 0.8f * scale;
         effect.Gravity = new Vector3(0, 2f, 0);
         effect.StartColor = new Rgba(255, 196, 80);
         effect.EndColor = new Rgba(70, 60, 60, 0);

@@ -96,12 +96,11 @@ internal sealed class SkyDome : IDisposable
         var colour = Vector3.Lerp(horizon, top, MathF.Pow(up, 0.55f));
         float toward = MathF.Max(Vector3.Dot(d, toSun), 0f);
         colour += new Vector3(0.22f, 0.18f, 0.1f) * MathF.Pow(toward, 12f);
-        colour = Vector3.Min(colour, Vector3.One);
         // Clouds on a flat layer overhead, thinning out towards the horizon where the layer's texture would crowd.
         float fade = Math.Clamp((d.Y - CloudsFrom) / 0.25f, 0f, 1f) * cover;
         float k = 0.35f / MathF.Max(d.Y + 0.12f, 0.12f);
         Rlgl.TexCoord2f(d.X * k + drift.X, d.Z * k + drift.Y);
-        Rlgl.Color4ub((byte)(colour.X * 255f), (byte)(colour.Y * 255f), (byte)(colour.Z * 255f), (byte)(fade * 255f));
+        RaylibConvert.VertexColor(colour, fade);
         Rlgl.Vertex3f(-1f + 2f * i / Columns, 1f - 2f * j / Rows, 1f);
     }
 
@@ -123,7 +122,7 @@ internal sealed class SkyDome : IDisposable
             Rlgl.SetMatrixModelView(Matrix4x4.Identity);
             Rlgl.SetTexture(sun.Id);
             Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(255, 255, 255, 255);
+            RaylibConvert.VertexColor(Rgba.White);
             SunCorner(sx - hx, sy + hy, 0f, 0f);
             SunCorner(sx - hx, sy - hy, 0f, 1f);
             SunCorner(sx + hx, sy - hy, 1f, 1f);

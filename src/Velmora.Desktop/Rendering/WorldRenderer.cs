@@ -314,7 +314,7 @@ internal sealed class WorldRenderer : IDisposable
                 if (Vector3.Dot(d, view.Forward) < 0.1f) continue;
                 var r = view.Right * half;
                 var u = view.Up * half;
-                Rlgl.Color4ub(p.Color.R, p.Color.G, p.Color.B, p.Color.A);
+                RaylibConvert.VertexColor(p.Color);
                 Vertex(p.Position - r - u);
                 Vertex(p.Position + r - u);
                 Vertex(p.Position + r + u);

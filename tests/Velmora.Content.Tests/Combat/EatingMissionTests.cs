@@ -67,7 +67,7 @@ public class EatingMissionTests(Xunit.Abstractions.ITestOutputHelper output)
             var foe = GameObject.FindGameObjectsWithTag(Tags.Bot)
                 .Where(b => b.ActiveInHierarchy && Vector2Opti.Distance(b.Transform.Position, here) < 12f)
                 .OrderBy(b => Vector2Opti.Distance(b.Transform.Position, here)).FirstOrDefault();
-            Steer(input, zebra.Transform, foe?.Transform ?? prey?.Transform);
+            KeySteering.Steer(input, zebra.Transform, foe?.Transform ?? prey?.Transform);
             // Eat the prey when it is first in line, so a meal never goes to someone else, or a policeman.
             var first = attacks.npcCollderList.Count > 0 ? attacks.npcCollderList[0] : null;
             bool ready = first != null && (first == prey?.GameObject || first.CompareTag(Tags.Bot));
@@ -86,21 +86,4 @@ public class EatingMissionTests(Xunit.Abstractions.ITestOutputHelper output)
 
     private static bool Edible(PeopleAI p, bool animals) =>
         p.GameObject.ActiveInHierarchy && p.health > 0 && !p.isdestr && Animals.Contains(p.manItemType) == animals;
-
-    // Turns the zebra with A and D towards the prey and walks with W, as a player holding the keys would.
-    private static void Steer(InputState input, Transform zebra, Transform? target)
-    {
-        input.SetKey(Key.A, false);
-        input.SetKey(Key.D, false);
-        input.SetKey(Key.W, false);
-        if (target == null) return;
-        var to = target.Position - zebra.Position;
-        to.Y = 0;
-        var forward = zebra.Forward;
-        forward.Y = 0;
-        float angle = MathF.Atan2(Vector3.Cross(forward, to).Y, Vector3.Dot(forward, to)) * 180f / MathF.PI;
-        if (angle > 8f) input.SetKey(Key.D, true);
-        else if (angle < -8f) input.SetKey(Key.A, true);
-        input.SetKey(Key.W, to.Length() > 1.6f && MathF.Abs(angle) < 60f);
-    }
 }

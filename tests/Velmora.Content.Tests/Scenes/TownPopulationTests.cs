@@ -126,7 +126,7 @@ public class TownPopulationTests(Xunit.Abstractions.ITestOutputHelper output)
                     .OrderBy(p => Vector2Opti.Distance(p.Transform.Position, at)).FirstOrDefault();
             }
             if (frames % 1800 == 0) log.Append($" [{frames / 60} s: {Everyone().Count(p => p.GameObject.ActiveInHierarchy && p.health > 0)} up near, {tasks.CurrentMan} down]");
-            Steer(input, zebra.Transform, target?.Transform);
+            KeySteering.Steer(input, zebra.Transform, target?.Transform);
             bool inReach = target != null && attacks.npcCollderList.Contains(target.GameObject);
             input.SetKey(Key.K, inReach && frames % 2 == 0);
             runner.Step();
@@ -136,23 +136,5 @@ public class TownPopulationTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.True(frames <= 60 * 600);
         output.WriteLine($"Mission 3 won after {frames / 60f:0.0} s of play: {tasks.CurrentMan} down, {tasks.CurrentMankik} knocked.");
         Assert.Equal(0, runner.World.ExceptionsCaught);
-    }
-
-    // Turns the zebra with A and D towards the target and walks with W, as a player holding the keys would.
-    private static void Steer(InputState input, Transform zebra, Transform? target)
-    {
-        input.SetKey(Key.A, false);
-        input.SetKey(Key.D, false);
-        input.SetKey(Key.W, false);
-        if (target == null) return;
-        var to = target.Position - zebra.Position;
-        to.Y = 0;
-        var forward = zebra.Forward;
-        forward.Y = 0;
-        float angle = MathF.Atan2(Vector3.Cross(forward, to).Y, Vector3.Dot(forward, to)) * 180f / MathF.PI;
-        // Facing +Z, +X is on the zebra's right: a positive angle is a turn to the right.
-        if (angle > 8f) input.SetKey(Key.D, true);
-        else if (angle < -8f) input.SetKey(Key.A, true);
-        input.SetKey(Key.W, to.Length() > 1.6f && MathF.Abs(angle) < 60f);
     }
 }
