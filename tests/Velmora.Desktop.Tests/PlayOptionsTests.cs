@@ -37,12 +37,22 @@ public class PlayOptionsTests
     }
 
     [Fact]
+    public void Repeating_a_mission_is_an_autoplay_of_its_own()
+    {
+        var o = CommandLine.Parse(new[] { "--autoplay-repeat", "--mission", "28" }, out var error);
+        Assert.Null(error);
+        Assert.True(o!.Autoplay && o.AutoplayRepeat);
+        Assert.Equal(28, o.Mission);
+        Assert.False(CommandLine.Parse(new[] { "--autoplay" }, out _)!.AutoplayRepeat);
+    }
+
+    [Fact]
     public void Recording_and_replaying_name_their_files_and_the_help_lists_them()
     {
         var o = CommandLine.Parse(new[] { "--record-input", "a.txt", "--headless" }, out _);
         Assert.Equal("a.txt", o!.RecordInput);
         Assert.Equal("b.txt", CommandLine.Parse(new[] { "--replay-input", "b.txt" }, out _)!.ReplayInput);
-        foreach (var option in new[] { "--record-input", "--replay-input", "--autoplay", "--autoplay-missions" }) Assert.Contains(option, CommandLine.Usage);
+        foreach (var option in new[] { "--record-input", "--replay-input", "--autoplay", "--autoplay-missions", "--autoplay-repeat" }) Assert.Contains(option, CommandLine.Usage);
     }
 
     [Fact]

@@ -35,6 +35,12 @@ public class AutoplayController : Component
     /// <summary>Simulated seconds a mission may take before it counts as lost.</summary>
     public float missionTimeLimit = 600f;
 
+    /// <summary>A police or army vehicle this near is met face on, to be stamped on as it rams.</summary>
+    public float ramWatch = 9f;
+
+    /// <summary>Below this health, with three or more fighters on it, it runs.</summary>
+    public int fleeBelow = 70;
+
     /// <summary>Below this health it eats someone before anything else.</summary>
     public int healBelow = 50;
 
@@ -66,6 +72,7 @@ public class AutoplayController : Component
     private float stallReal;
     private float nextPickAt;
     private float nextThreatCheckAt;
+    private float fleeingUntil;
     private bool losing;
     private readonly Random wander = new(15);
 
@@ -307,6 +314,46 @@ public class AutoplayController : Component
         var attacks = zebra.GetComponent<ObjectPhysics>();
 
         Pulse(input, JumpKey, ref jumpHeld, false);
+        // A police car closing in rams hard: it turns to meet it and stamps as it comes into reach.
+        var ram = AutoplayTargets.NearestPoliceVehicle(me.Position, ramWatch);
+        if (ram != null && attacks != null)
+        {
+            bool inZone = attacks.carCollderList.Contains(ram);
+            if (strikeHeld)
+            {
+                input.InjectKey(strikeKey, false);
+                strikeHeld = false;
+            }
+            else if (inZone && now >= nextStrikeAt)
+            {
+                input.InjectKey(StampKey, true);
+                strikeKey = StampKey;
+                strikeHeld = true;
+                nextStrikeAt = now + 0.35f;
+            }
+            input.InjectStick(AutoplayPilot.Face(me, ram.Transform.Position));
+            return;
+        }
+        // Outnumbered and hurt, it runs: it is faster than anyone on foot, and they give up far behind.
+        if (now >= nextThreatCheckAt && Control.Health < fleeBelow && AutoplayTargets.Chasers(me.Position, 12f, out var crowd) >= 3)
+        {
+            nextThreatCheckAt = now + 4f;
+            var away = Flat(me.Position - crowd);
+            away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : me.Forward;
+            if (GameWorld.Current.Navigation.TryFindNearestWalkable(me.Position + away * 45f, out var refuge))
+            {
+                target = null;
+                fleeingUntil = now + 4f;
+                SetGoal(refuge, now, force: true);
+                Log.Dev($"Autoplay: outnumbered, running to {refuge}");
+            }
+        }
+        if (now < fleeingUntil)
+        {
+            Pulse(input, StrikeKey, ref strikeHeld, false);
+            input.InjectStick(Steer(me, false, now));
+            return;
+        }
         // A fighter after the zebra is fought off first; the mission's own quarry waits.
         if (now >= nextThreatCheckAt)
         {

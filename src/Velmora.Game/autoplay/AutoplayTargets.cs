@@ -146,6 +146,47 @@ public static class AutoplayTargets
         return nearest;
     }
 
+    /// <summary>How many fighters within <paramref name="within"/> are after the zebra, and the middle of them.</summary>
+    public static int Chasers(Vector3 from, float within, out Vector3 middle)
+    {
+        int n = 0;
+        var sum = Vector3.Zero;
+        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>())
+        {
+            if (fighter.state != 2 || fighter.Sleeping || KindOf(fighter.GameObject) == null) continue;
+            if (Distance(from, fighter.GameObject) > within) continue;
+            n++;
+            sum += fighter.Transform.Position;
+        }
+        middle = n > 0 ? sum / n : from;
+        return n;
+    }
+
+    /// <summary>The body of the nearest police or army vehicle in play within <paramref name="within"/>, or null.</summary>
+    public static GameObject? NearestPoliceVehicle(Vector3 from, float within)
+    {
+        var cops = CopController.Instance;
+        if (cops == null) return null;
+        GameObject? nearest = null;
+        float best = within;
+        foreach (var list in new[] { cops.copsCar, cops.militaryCar })
+        {
+            foreach (var unit in list)
+            {
+                if (unit == null || !unit.IsAlive || !unit.ActiveInHierarchy) continue;
+                var car = unit.GetComponentInChildren<CopCarAi>();
+                if (car == null || !car.isOn) continue;
+                float d = Vector3.Distance(from, car.Transform.Position);
+                if (d < best)
+                {
+                    best = d;
+                    nearest = car.GameObject;
+                }
+            }
+        }
+        return nearest;
+    }
+
     /// <summary>Whether <paramref name="obj"/> is a police or army vehicle still in play (it rams the zebra).</summary>
     public static bool IsPoliceVehicle(GameObject obj) => obj.GetComponent<CopCarAi>() is { isOn: true };
 

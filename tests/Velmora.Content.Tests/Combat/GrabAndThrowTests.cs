@@ -2,8 +2,8 @@ using System.Numerics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
-using Velmora.Game.names;
 using Velmora.Game.hud;
+using Velmora.Game.names;
 using Velmora.Game.state;
 
 namespace Velmora.Content.Tests.Combat;
