@@ -157,6 +157,64 @@ public class WindowTests
         }
     }
 
+    [DisplayFact]
+    public void Looking_at_the_sun_shows_its_bright_disc_in_a_clouded_sky_and_the_clear_sky_has_no_disc()
+    {
+        var (towards, _) = SkyShot(cover: 0.6f, lookAtSun: true);
+        var (away, _) = SkyShot(cover: 0f, lookAtSun: false);
+
+        var centre = towards.GetPixel(640, 360);
+        Assert.True(centre.R > 240 && centre.G > 240 && centre.B > 220, $"the sun's middle is {centre}");
+        // Inside the sun's quad but past its glow: the sky must show through.
+        var beside = towards.GetPixel(640 + 85, 360);
+        Assert.True(beside.B > beside.R + 20, $"the sky beside the sun is {beside}");
+
+        // Clouds break the gradient: many more shades along a row of sky than a bare gradient has; and away from
+        // the sun nothing is as white as its disc.
+        var clouded = new HashSet<Rgba>();
+        var clear = new HashSet<Rgba>();
+        int white = 0;
+        for (int x = 0; x < 1280; x += 2)
+        {
+            clouded.Add(towards.GetPixel(x, 600));
+            clear.Add(away.GetPixel(x, 300));
+            for (int y = 150; y < 600; y += 10)
+            {
+                var c = away.GetPixel(x, y);
+                if (c.R > 245 && c.G > 245 && c.B > 235) white++;
+            }
+        }
+        Assert.True(clouded.Count > 2 * clear.Count, $"{clouded.Count} shades along a clouded row, {clear.Count} along a clear one");
+        Assert.Equal(0, white);
+    }
+
+    private static (Picture Shot, int Code) SkyShot(float cover, bool lookAtSun)
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"velmora-test-{Guid.NewGuid():N}.png");
+        try
+        {
+            var app = new DesktopApp(new LaunchOptions { Frames = 4, FrameTime = 1f / 60f, Scene = RenderTestScene.Name, Screenshot = file }, TextWriter.Null, TextWriter.Null);
+            app.BeforeFrame = (a, frame) =>
+            {
+                var world = a.Runner!.World;
+                var camera = world.Rendering.MainCamera!;
+                camera.CloudCover = cover;
+                var sun = world.Rendering.Sun!.Transform.Forward;
+                // Straight at the sun, or up at a sky the sun is behind.
+                var look = lookAtSun ? -sun : Vector3.Normalize(new Vector3(sun.X, 0.6f, sun.Z));
+                camera.Transform.LookAt(camera.Transform.Position + look * 10f);
+            };
+            int code = app.Run();
+            Assert.Equal(0, code);
+            Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(file), "shot", out var picture, out var error), error);
+            return (picture!, code);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     private static Button FindButton(Engine.Hosting.GameWorld world)
     {
         foreach (var o in world.Objects)

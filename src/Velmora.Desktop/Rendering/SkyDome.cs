@@ -8,7 +8,7 @@ namespace Velmora.Desktop.Rendering;
 /// The sky: a grid over the whole screen on the far plane, drawn after the opaque world so the depth test leaves out
 /// every pixel the world covers. Its colours (the gradient by height, the glow round the sun) and the clouds' place
 /// are worked out per grid corner; a pixel only fetches the cloud texture and mixes. Cells wholly below the horizon are
-/// left to the clear colour, the horizon's. The sun's disc is one small quad over it.
+/// left to the clear colour, the horizon's. The sun's disc is one small blended quad over it.
 /// </summary>
 internal sealed class SkyDome : IDisposable
 {
@@ -61,6 +61,12 @@ internal sealed class SkyDome : IDisposable
                 Rlgl.SetTexture(0);
             }
         }
+    }
+
+    /// <summary>The sun's disc and glow over the sky, blended: after the unblended opaque world and sky.</summary>
+    public static void DrawSun(Camera camera, in SceneView view, in SceneLight light, GpuTextures textures)
+    {
+        var toSun = -light.Direction;
         if (camera.ShowSun && toSun.Y > -0.05f) DrawSun(view, toSun, textures);
     }
 

@@ -106,6 +106,7 @@ internal sealed class WorldRenderer : IDisposable
                 sky.Draw(camera, view, light, textures, world.Clock.RealTime);
                 passes.Mark(Pass.Sky);
             }
+            SkyDome.DrawSun(camera, view, light, textures);
             DrawLit(opaque: false);
             DrawParticles(world, view);
         }
