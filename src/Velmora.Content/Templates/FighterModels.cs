@@ -7,6 +7,7 @@ namespace Velmora.Content.Templates;
 /// <summary>
 /// The fighters' low-poly figures: a policeman, a soldier, a police dog, the giant lizard and the giant ape. Each
 /// faces +Z, stands on its origin, swings its legs with the float "speed" and strikes with the trigger "Attack".
+/// Only the big parts cast shadows: a street full of police draws every caster twice.
 /// </summary>
 public static class FighterModels
 {
@@ -55,12 +56,13 @@ public static class FighterModels
                 Offset = new Vector3(0, -0.32f, 0),
                 Size = new Vector3(0.15f, 0.64f, 0.17f),
                 Color = jacket,
+                CastsShadow = false,
                 Motion = side > 0
                     ? PartMotion.ActionSwing("Attack", Vector3.UnitX, -110f)
                     : PartMotion.Swing(SpeedParameter, Vector3.UnitX, 24f, 0f, WalkValue, 1.7f),
             });
         }
-        int head = m.Add(new ModelPart { Name = "head", Kind = PrimitiveKind.Box, Parent = hips, Position = new Vector3(0, 0.82f, 0), Size = new Vector3(0.26f, 0.28f, 0.26f), Color = Skin });
+        int head = m.Add(new ModelPart { Name = "head", Kind = PrimitiveKind.Box, Parent = hips, Position = new Vector3(0, 0.82f, 0), Size = new Vector3(0.26f, 0.28f, 0.26f), Color = Skin, CastsShadow = false });
         m.Add(new ModelPart
         {
             Name = "hat",
@@ -69,6 +71,7 @@ public static class FighterModels
             Position = new Vector3(0, 0.17f, peakedCap ? 0.03f : 0f),
             Size = peakedCap ? new Vector3(0.3f, 0.1f, 0.36f) : new Vector3(0.34f, 0.14f, 0.34f),
             Color = hat,
+            CastsShadow = false,
         });
         return m;
     }
@@ -105,7 +108,7 @@ public static class FighterModels
             Color = fur,
             Motion = PartMotion.ActionSwing("Attack", Vector3.UnitX, 30f),
         });
-        m.Add(new ModelPart { Name = "snout", Kind = PrimitiveKind.Box, Parent = head, Position = new Vector3(0, -0.04f, 0.18f), Size = new Vector3(0.14f, 0.12f, 0.16f), Color = tan });
+        m.Add(new ModelPart { Name = "snout", Kind = PrimitiveKind.Box, Parent = head, Position = new Vector3(0, -0.04f, 0.18f), Size = new Vector3(0.14f, 0.12f, 0.16f), Color = tan, CastsShadow = false });
         foreach (float side in new[] { -1f, 1f })
         {
             m.Add(new ModelPart { Name = side < 0 ? "earL" : "earR", Kind = PrimitiveKind.Box, Parent = head, Position = new Vector3(side * 0.08f, 0.16f, -0.04f), Size = new Vector3(0.06f, 0.12f, 0.04f), Color = Dark, CastsShadow = false });
@@ -174,6 +177,7 @@ public static class FighterModels
                 Rotation = Placement.Euler(-100, 0, 0),
                 Size = new Vector3(0.4f, 0.9f - i * 0.08f, 0.2f),
                 Color = plate,
+                CastsShadow = false,
             });
         }
         foreach (float side in new[] { -1f, 1f })
@@ -212,6 +216,7 @@ public static class FighterModels
             Offset = new Vector3(0, 0, 0.7f),
             Size = new Vector3(1.1f, 0.35f, 1.5f),
             Color = belly,
+            CastsShadow = false,
             Motion = PartMotion.ActionSwing("Attack", Vector3.UnitX, 35f),
         });
         foreach (float side in new[] { -1f, 1f })

@@ -22,7 +22,7 @@ public static class PoliceVehicleModels
         var m = new Model("policeCar");
         m.Add(new ModelPart { Name = "body", Kind = PrimitiveKind.Box, Position = new Vector3(0, 0.6f, 0), Size = new Vector3(2.0f, 0.7f, 4.4f), Color = white });
         m.Add(new ModelPart { Name = "band", Kind = PrimitiveKind.Box, Position = new Vector3(0, 0.62f, 0), Size = new Vector3(2.04f, 0.22f, 3.6f), Color = blue, CastsShadow = false });
-        m.Add(new ModelPart { Name = "cabin", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.18f, -0.2f), Size = new Vector3(1.8f, 0.55f, 2.2f), Color = Glass });
+        m.Add(new ModelPart { Name = "cabin", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.18f, -0.2f), Size = new Vector3(1.8f, 0.55f, 2.2f), Color = Glass, CastsShadow = false });
         m.Add(new ModelPart { Name = "roof", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.48f, -0.2f), Size = new Vector3(1.82f, 0.08f, 2.0f), Color = white, CastsShadow = false });
         m.Add(new ModelPart { Name = "lightBar", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.58f, -0.1f), Size = new Vector3(1.2f, 0.12f, 0.3f), Color = new Rgba(40, 40, 46), CastsShadow = false });
         Wheels(m, 0.85f, 1.45f, 0.36f);
@@ -43,7 +43,7 @@ public static class PoliceVehicleModels
         var canvas = new Rgba(110, 116, 78);
         var m = new Model("militaryTruck");
         m.Add(new ModelPart { Name = "chassis", Kind = PrimitiveKind.Box, Position = new Vector3(0, 0.75f, 0), Size = new Vector3(2.4f, 0.6f, 5.6f), Color = olive });
-        m.Add(new ModelPart { Name = "cab", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.65f, 1.8f), Size = new Vector3(2.3f, 1.3f, 1.7f), Color = olive });
+        m.Add(new ModelPart { Name = "cab", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.65f, 1.8f), Size = new Vector3(2.3f, 1.3f, 1.7f), Color = olive, CastsShadow = false });
         m.Add(new ModelPart { Name = "windscreen", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.9f, 2.66f), Size = new Vector3(2.0f, 0.55f, 0.06f), Color = Glass, CastsShadow = false });
         m.Add(new ModelPart { Name = "cover", Kind = PrimitiveKind.Box, Position = new Vector3(0, 1.85f, -0.9f), Size = new Vector3(2.45f, 1.6f, 3.6f), Color = canvas });
         m.Add(new ModelPart { Name = "star", Kind = PrimitiveKind.Box, Position = new Vector3(1.24f, 1.9f, -0.9f), Size = new Vector3(0.04f, 0.6f, 0.6f), Color = new Rgba(236, 236, 226), CastsShadow = false });

@@ -9,7 +9,7 @@ public static class StartPointLayout
 {
     private static readonly (float X, float Z, float Yaw, string Where)[] Starts =
     [
-        (-105.5f, 14f, 0f, "Quiet corner by the park, looking up the street"),
+        (-105.5f, 20f, 0f, "Quiet corner by the park, looking up the street"),
         (44f, 5.5f, 90f, "Town square, south pavement"),
         (-40f, -5.5f, 180f, "Downtown, facing the office blocks"),
         (5.5f, -30f, 0f, "Main street, downtown"),
@@ -22,7 +22,7 @@ public static class StartPointLayout
         (105.5f, 30f, 0f, "Eastside, by the petrol station"),
         (0f, -216f, 0f, "Middle of the beach"),
         (-105.5f, 160f, 0f, "Cemetery, east street"),
-        (-70f, 50f, 90f, "Park, west path"),
+        (-66f, 50f, 90f, "Park, west path"),
         (50f, 105.5f, 90f, "Northside street"),
         (120f, -212f, 270f, "East beach promenade"),
         (-5.5f, -150f, 0f, "Southside street"),
@@ -37,7 +37,7 @@ public static class StartPointLayout
         (30f, -94.5f, 90f, "Downtown south street"),
         (70f, 35f, 270f, "Town square, east side"),
         (-180f, -212f, 90f, "West beach promenade"),
-        (105.5f, -90f, 0f, "Eastside avenue, south end"),
+        (105.5f, -84f, 0f, "Eastside avenue, south end"),
         (-86f, 50f, 90f, "Park, west gate"),
         (10f, -225f, 0f, "By the sea"),
     ];
@@ -82,6 +82,6 @@ public static class StartPointLayout
     private static float? Open(TownDraft town, StartPoint start, float yaw)
     {
         yaw = (yaw % 360f + 360f) % 360f;
-        return StartView.Blocker(town.Buildings, town.Structures, town.Props, town.Trees, start.Position, yaw) == null ? yaw : null;
+        return StartView.Blocker(StartView.Scenery.Of(town), start.Position, yaw) == null ? yaw : null;
     }
 }

@@ -42,7 +42,7 @@ internal sealed class UiRenderer : IDisposable
             if (item.Graphic is UiImage image) DrawImage(image, item);
             else if (item.Graphic is Text text) DrawText(text, item.Rect, text.FontSize * item.Scale, item.Color, text.Alignment, text.Bold, text.Wrap, text.OutlineColor, text.ShadowColor);
         }
-        DrawFocus(world.Ui.FocusedButton);
+        DrawFocus(world.Ui.FocusRingButton);
         DrawGui(world.Ui.Gui.Commands);
         textCache.EndFrame();
     }

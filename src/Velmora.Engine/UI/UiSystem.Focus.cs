@@ -8,6 +8,8 @@ public sealed partial class UiSystem
     private readonly List<Button> focusable = new();
     private readonly List<RectPx> focusableRects = new();
     private Button? focused;
+    private bool focusedCoversScreen;
+    private (int W, int H) lastInputSize;
 
     /// <summary>
     /// The button the keyboard and pad act on, or null. A button can take the focus while it is active, enabled,
@@ -17,6 +19,12 @@ public sealed partial class UiSystem
     /// arrows steer.
     /// </summary>
     public Button? FocusedButton => focused != null && focused.IsAlive ? focused : null;
+
+    /// <summary>
+    /// The focused button when it should wear the focus ring, else null. A button that covers the whole screen (the
+    /// tutorial's tap catcher) takes Enter and A like any other, but a ring around the screen's edge points at nothing.
+    /// </summary>
+    public Button? FocusRingButton => focusedCoversScreen ? null : FocusedButton;
 
     /// <summary>The buttons that can take the focus this frame, in drawing order.</summary>
     public IReadOnlyList<Button> FocusableButtons => focusable;
@@ -38,13 +46,14 @@ public sealed partial class UiSystem
     {
         CollectFocusable(input);
         input.CancelConsumedByUi = false;
+        focusedCoversScreen = false;
         if (focusable.Count == 0)
         {
             focused = null;
             return;
         }
         if (hovered != null && focusable.Contains(hovered) && input.GuiPointerPosition != input.PreviousGuiPointerPosition) focused = hovered;
-        if (focused == null || !focusable.Contains(focused)) focused = focusable[0];
+        if (focused == null || !focusable.Contains(focused)) focused = FirstRealButton();
 
         if (Pressed(input, Key.Tab, null))
         {
@@ -68,7 +77,23 @@ public sealed partial class UiSystem
                 break;
             }
         }
+        focusedCoversScreen = CoversScreen(focusableRects[focusable.IndexOf(focused)], input);
     }
+
+    /// <summary>The screen's first button that is not a full-screen tap catcher, else its first one.</summary>
+    private Button FirstRealButton()
+    {
+        for (int i = 0; i < focusable.Count; i++)
+        {
+            if (!CoversScreen(focusableRects[i], lastInputSize)) return focusable[i];
+        }
+        return focusable[0];
+    }
+
+    private static bool CoversScreen(RectPx r, InputState input) => CoversScreen(r, (input.ScreenWidth, input.ScreenHeight));
+
+    private static bool CoversScreen(RectPx r, (int W, int H) size) =>
+        r.X <= 0.5f && r.Y <= 0.5f && r.XMax >= size.W - 0.5f && r.YMax >= size.H - 0.5f;
 
     private static bool Pressed(InputState input, Key key, GamepadButton? pad) =>
         input.GetKeyDown(key) || (pad is { } b && input.GetGamepadButtonDown(b));
@@ -103,11 +128,10 @@ public sealed partial class UiSystem
         focusable.Clear();
         focusableRects.Clear();
         bool modal = false;
-        int w = input.ScreenWidth, h = input.ScreenHeight;
+        lastInputSize = (input.ScreenWidth, input.ScreenHeight);
         foreach (var target in hitTargets)
         {
-            var r = target.Rect;
-            if (r.X <= 0.5f && r.Y <= 0.5f && r.XMax >= w - 0.5f && r.YMax >= h - 0.5f)
+            if (CoversScreen(target.Rect, lastInputSize))
             {
                 modal = true;
                 break;

@@ -21,7 +21,7 @@ public class StartViewTests
         var plan = TownPlan.Default;
         var start = plan.StartPoints.Single(s => s.Mission == mission);
 
-        var blocker = StartView.Blocker(plan.Buildings, plan.Structures, plan.Props, plan.Trees, start.Position, start.Yaw);
+        var blocker = StartView.Blocker(StartView.Scenery.Of(plan), start.Position, start.Yaw);
 
         Assert.True(blocker == null, $"mission {mission} ({start.Where}) looks into {blocker}");
     }

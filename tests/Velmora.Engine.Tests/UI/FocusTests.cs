@@ -138,4 +138,39 @@ public class FocusTests
         scene.Runner.Step();
         Assert.Same(b, scene.Ui.FocusedButton);
     }
+
+    private Button Catcher(Canvas canvas, float width)
+    {
+        var b = scene.AddButton(canvas, "catcher", Vector2.Zero, new Vector2(width, 720));
+        b.OnClick.AddListener(() => clicked.Add("catcher"));
+        return b;
+    }
+
+    [Theory]
+    [InlineData(1280f, false)]
+    [InlineData(1279f, true)]
+    public void A_full_screen_tap_catcher_takes_Enter_without_a_focus_ring(float width, bool ringed)
+    {
+        var canvas = scene.AddCanvas();
+        canvas.Navigable = true;
+        var catcher = Catcher(canvas, width);
+        scene.Runner.Step();
+        Assert.Same(catcher, scene.Ui.FocusedButton);
+        Assert.Equal(ringed, scene.Ui.FocusRingButton == catcher);
+        Tap(Key.Enter);
+        Assert.Equal(new[] { "catcher" }, clicked);
+    }
+
+    [Fact]
+    public void A_card_over_a_tap_catcher_takes_the_focus_and_the_ring()
+    {
+        var canvas = scene.AddCanvas();
+        Catcher(canvas, 1280);
+        var card = Add(canvas, "card", new Vector2(500, 300));
+        scene.Runner.Step();
+        Assert.Same(card, scene.Ui.FocusedButton);
+        Assert.Same(card, scene.Ui.FocusRingButton);
+        Tap(Key.Enter);
+        Assert.Equal(new[] { "card" }, clicked);
+    }
 }
