@@ -44,6 +44,7 @@ public static class TownScene
         }
         Survivors.Create();
         var town = TownGeometry.Build(art);
+        TownEdges.Build();
 
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(52, -40, 0);

@@ -19,9 +19,9 @@ internal sealed class BodySlot
 
     public RigidBody Body { get; }
 
-    public BodyKind Kind { get; }
+    public BodyKind Kind { get; private set; }
 
-    public Transform Transform { get; }
+    public Transform Transform { get; private set; }
 
     public Rigidbody? Rigidbody;
 
@@ -41,6 +41,20 @@ internal sealed class BodySlot
     public bool ShapesDirty;
 
     public bool DetectsCollisions => Rigidbody == null || Rigidbody.DetectCollisions;
+
+    /// <summary>A spare body taken up again for another object.</summary>
+    public void Reuse(BodyKind kind, Transform transform)
+    {
+        Kind = kind;
+        Transform = transform;
+        Rigidbody = null;
+        Mover = null;
+        Colliders.Clear();
+        SyncedStamp = -1;
+        Index = -1;
+        RigidIndex = -1;
+        ShapesDirty = false;
+    }
 
     public bool IsDynamic => Kind == BodyKind.Rigid && Body.MotionType == MotionType.Dynamic;
 }

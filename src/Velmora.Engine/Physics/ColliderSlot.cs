@@ -9,7 +9,11 @@ internal sealed class ColliderSlot
 
     public Collider Collider { get; }
 
+    /// <summary>The shape while it is on the body; null while the collider is off.</summary>
     public ColliderShape? Shape;
+
+    /// <summary>The collider's shape object, made once and put back on a body at every registration.</summary>
+    public ColliderShape? Made;
 
     public BodySlot? Body;
 

@@ -27,6 +27,14 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, ColliderShape> shapesById = new();
     private readonly uint[] layerCollisions = new uint[32];
     private readonly Action<Arbiter> onBeginCollide;
+
+    // Bodies whose objects went off, stripped of their shapes and kept for the next object that comes on: people and
+    // cars switched off and on by distance would otherwise make a body, its lists and its slot afresh each time.
+    private readonly Stack<BodySlot> spareBodies = new();
+    private readonly List<ColliderSlot> movingColliders = new();
+    private readonly List<Arbiter> endingContacts = new();
+    private (float Linear, float Angular) freshDamping;
+    private bool freshDampingKnown;
     private int nextColliderId;
     private int colliderCount;
 
@@ -331,15 +339,27 @@ public sealed partial class PhysicsWorld
         rigidBodies.Add(slot);
         slot.Body.BeginCollide += onBeginCollide;
         rb.ApplyAll();
-        foreach (var collider in rb.GetComponentsInChildren<Collider>())
+        AdoptColliders(rb.Transform, rb, slot);
+        UpdateMass(slot);
+    }
+
+    /// <summary>Moves the registered colliders below <paramref name="t"/> whose nearest body is now <paramref name="rb"/> onto it, depth first.</summary>
+    private void AdoptColliders(Transform t, Rigidbody rb, BodySlot slot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            if (comps[i] is not Collider collider || collider.Destroyed) continue;
             var c = collider.LiveSlot;
             if (c == null || c.IsMover || c.Body == slot) continue;
             if (FindRigidbody(collider.Transform) != rb) continue;
             Detach(c);
             Attach(c, slot);
         }
-        UpdateMass(slot);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) AdoptColliders(children[i], rb, slot);
     }
 
     private void UnregisterRigidbody(Rigidbody rb)
@@ -350,9 +370,12 @@ public sealed partial class PhysicsWorld
         rb.Slot = null;
         // The object going off takes every collider below it along; otherwise they fall back to the next body up.
         bool subtreeGoing = !rb.GameObject.ActiveInHierarchy;
-        var colliders = slot.Colliders.ToArray();
-        foreach (var c in colliders)
+        var colliders = movingColliders;
+        colliders.Clear();
+        colliders.AddRange(slot.Colliders);
+        for (int i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             Detach(c);
             if (subtreeGoing || !c.Collider.IsActiveAndEnabled)
             {
@@ -363,6 +386,7 @@ public sealed partial class PhysicsWorld
             var parent = FindRigidbody(c.Collider.Transform);
             Attach(c, parent?.LiveSlot ?? CreateBody(BodyKind.Static, c.Collider.Transform));
         }
+        colliders.Clear();
         slot.Body.BeginCollide -= onBeginCollide;
         RemoveBody(slot);
     }
@@ -382,21 +406,48 @@ public sealed partial class PhysicsWorld
 
     private BodySlot CreateBody(BodyKind kind, Transform t)
     {
-        var body = world.CreateRigidBody();
+        BodySlot slot;
+        RigidBody body;
+        if (spareBodies.TryPop(out var spare))
+        {
+            slot = spare;
+            slot.Reuse(kind, t);
+            body = slot.Body;
+            // Back to what a new body starts with; the rigid body's own settings are applied after this.
+            body.MotionType = MotionType.Dynamic;
+            body.AffectedByGravity = true;
+            body.AllowedMotion = MotionAxes.All;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.Damping = freshDamping;
+            body.SetMassInertia(1f);
+            body.SetActivationState(true);
+        }
+        else
+        {
+            body = world.CreateRigidBody();
+            if (!freshDampingKnown)
+            {
+                freshDamping = body.Damping;
+                freshDampingKnown = true;
+            }
+            slot = new BodySlot(this, body, kind, t);
+        }
         body.Position = JitterConvert.ToJitter(t.Position);
         if (kind != BodyKind.Mover) body.Orientation = JitterConvert.ToJitter(t.Rotation);
         // No linear damping: forces and velocity changes give exactly what they say.
         body.Damping = (0f, body.Damping.Item2);
         if (kind == BodyKind.Static) body.MotionType = MotionType.Static;
         else if (kind == BodyKind.Mover) body.MotionType = MotionType.Kinematic;
-        var slot = new BodySlot(this, body, kind, t) { Index = bodies.Count, SyncedStamp = t.ChangeStamp };
+        slot.Index = bodies.Count;
+        slot.SyncedStamp = t.ChangeStamp;
         bodies.Add(slot);
         return slot;
     }
 
     private void RemoveBody(BodySlot slot)
     {
-        world.Remove(slot.Body);
+        Retire(slot);
         SwapRemove(bodies, slot.Index, static (s, i) => s.Index = i);
         slot.Index = -1;
         if (slot.Kind == BodyKind.Rigid)
@@ -405,6 +456,33 @@ public sealed partial class PhysicsWorld
             slot.RigidIndex = -1;
         }
     }
+
+    /// <summary>Takes a body without shapes out of play: kept as a spare while few are, else removed from the simulation.</summary>
+    private void Retire(BodySlot slot)
+    {
+        var body = slot.Body;
+        if (body.Contacts.Count > 0)
+        {
+            var ending = endingContacts;
+            foreach (var arbiter in body.Contacts) ending.Add(arbiter);
+            foreach (var arbiter in ending) world.Remove(arbiter);
+            ending.Clear();
+        }
+        if (body.Shapes.Count > 0 || body.Constraints.Count > 0 || spareBodies.Count >= SpareBodyLimit)
+        {
+            world.Remove(body);
+            return;
+        }
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        spareBodies.Push(slot);
+    }
+
+    private const int SpareBodyLimit = 512;
 
     private static void SwapRemove(List<BodySlot> list, int index, Action<BodySlot, int> setIndex)
     {
@@ -438,7 +516,8 @@ public sealed partial class PhysicsWorld
 
     private void AddShape(ColliderSlot c)
     {
-        var shape = new ColliderShape(c);
+        // A collider keeps its shape object while it is off, so coming back on only places it again.
+        var shape = c.Made ??= new ColliderShape(c);
         BuildSupport(c, ref shape.Support);
         c.Shape = shape;
         c.ShapeDirty = false;

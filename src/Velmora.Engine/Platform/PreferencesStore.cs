@@ -33,11 +33,17 @@ public sealed partial class PreferencesStore : IDisposable
     private long taken;
     private long served;
 
+    // The generation the writer read for the request it took last.
+    private long takenGeneration;
+
     private int failedSaves;
     private bool writeFailing;
     private bool failureLogged;
     private bool stopping;
     private Thread? writer;
+
+    /// <summary>Runs on the writer's thread just before each write, with the values already taken; for tests.</summary>
+    internal Action? WriteStarting;
 
     private PreferencesStore(string? directory, Dictionary<string, PreferenceValue> values, bool dirty, bool canWrite, string? readOnlyReason = null)
     {
@@ -226,6 +232,12 @@ public sealed partial class PreferencesStore : IDisposable
                 Monitor.PulseAll(gate);
                 return asked;
             }
+            if (served < taken && takenGeneration >= changed)
+            {
+                // The write under way already carries these values. Writing them again would make the file its own
+                // last good copy and lose the save before it.
+                return taken;
+            }
             asked++;
             if (writer == null)
             {
@@ -249,9 +261,10 @@ public sealed partial class PreferencesStore : IDisposable
                 if (served == asked) return;
                 ticket = asked;
                 taken = ticket;
-                generation = changed;
+                generation = takenGeneration = changed;
                 bytes = PreferencesFile.Serialize(values);
             }
+            WriteStarting?.Invoke();
             bool ok = WriteFile(bytes, out string error);
             lock (gate)
             {

@@ -331,6 +331,8 @@ public class AutoplayController : Component
                 strikeHeld = true;
                 nextStrikeAt = now + 0.35f;
             }
+            // Too close to turn in time: over the bonnet.
+            if (!inZone && Vector3.Distance(Flat(me.Position), Flat(ram.Transform.Position)) < 5f) Pulse(input, JumpKey, ref jumpHeld, true);
             input.InjectStick(AutoplayPilot.Face(me, ram.Transform.Position));
             return;
         }

@@ -55,6 +55,63 @@ public sealed class PreferencesWriterTests : IDisposable
     }
 
     [Fact]
+    public void Saving_again_while_the_same_values_are_being_written_writes_them_once_and_keeps_the_save_before_as_the_good_copy()
+    {
+        using var store = PreferencesStore.Open(dir.Path);
+        store.SetInt("GoldCurrent", 500);
+        Assert.True(store.Flush());
+        store.SetInt("GoldCurrent", 650);
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        int writes = 0;
+        store.WriteStarting = () =>
+        {
+            Interlocked.Increment(ref writes);
+            started.Set();
+            release.Wait(TimeSpan.FromSeconds(30));
+        };
+
+        store.Save();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
+        // Nothing changed since the writer took the values: this save and the flush wait for that write.
+        store.Save();
+        release.Set();
+        Assert.True(store.Flush());
+
+        Assert.Equal(1, Volatile.Read(ref writes));
+        Assert.Equal(650, PreferencesStore.Open(dir.Path).GetInt("GoldCurrent"));
+        File.Copy(dir.File("preferences.json.bak"), Path.Combine(Directory.CreateDirectory(dir.File("copy")).FullName, PreferencesStore.FileName));
+        Assert.Equal(500, PreferencesStore.Open(dir.File("copy")).GetInt("GoldCurrent", -1));
+    }
+
+    [Fact]
+    public void A_change_made_while_a_write_is_under_way_is_written_after_it()
+    {
+        using var store = PreferencesStore.Open(dir.Path);
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        int writes = 0;
+        store.WriteStarting = () =>
+        {
+            if (Interlocked.Increment(ref writes) > 1) return;
+            started.Set();
+            release.Wait(TimeSpan.FromSeconds(30));
+        };
+        store.SetInt("GoldCurrent", 1);
+        store.Save();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
+
+        store.SetInt("GoldCurrent", 2);
+        store.Save();
+        release.Set();
+        Assert.True(store.Flush());
+
+        Assert.Equal(2, Volatile.Read(ref writes));
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, PreferencesStore.Open(dir.Path).GetInt("GoldCurrent"));
+    }
+
+    [Fact]
     public void Disposing_finishes_the_saves_asked_for_and_replacing_the_current_store_does_too()
     {
         var store = PreferencesStore.Open(dir.Path);

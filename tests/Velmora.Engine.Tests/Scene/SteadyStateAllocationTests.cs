@@ -22,11 +22,13 @@ public sealed class SteadyStateAllocationTests
     [InlineData("contacts")]
     [InlineData("routines")]
     [InlineData("navigation")]
+    [InlineData("switching")]
     public void A_repeating_scene_allocates_nothing_per_frame_once_warmed_up(string scene)
     {
         var runner = TestWorld.New();
         runner.Build(() => Build(scene));
-        runner.Run(WarmupFrames);
+        // Switched things settle, sleep and wake in a few different ways before their contacts repeat exactly.
+        runner.Run(scene == "switching" ? 3 * WarmupFrames : WarmupFrames);
 
         long activityBefore = Activity.Count;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -80,6 +82,44 @@ public sealed class SteadyStateAllocationTests
         Assert.True(bytes == 0, $"Driving {far} units out allocated {bytes} bytes in {MeasuredFrames} frames.");
     }
 
+    [Fact]
+    public void Overlaps_rising_for_the_first_time_to_a_busy_towns_count_allocate_nothing()
+    {
+        const int Sensors = 24;
+        var runner = TestWorld.New();
+        var sensors = new List<GameObject>();
+        runner.Build(() =>
+        {
+            for (int i = 0; i < Sensors; i++)
+            {
+                var sensor = new GameObject("sensor");
+                sensor.Transform.Position = new Vector3(i * 10f, 1f, 0f);
+                var sphere = sensor.AddComponent<SphereCollider>();
+                sphere.IsTrigger = true;
+                sphere.Radius = 1f;
+                sensor.AddComponent<Rigidbody>().IsKinematic = true;
+                sensor.AddComponent<HookCounter>();
+                sensors.Add(sensor);
+            }
+        });
+        // Apart, but all moving every frame, so the broad phase has met that many moving things before.
+        for (int frame = 0; frame < WarmupFrames; frame++)
+        {
+            for (int i = 0; i < Sensors; i++) sensors[i].Transform.Position = new Vector3(i * 10f, 1f, frame % 2 * 0.5f);
+            runner.Step();
+        }
+        Assert.Equal(0, runner.World.Physics.TriggerPairCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // All of them into one heap: every sensor overlaps every other, far more pairs than the scene ever had.
+        for (int i = 0; i < Sensors; i++) sensors[i].Transform.Position = new Vector3(i * 0.05f, 1f, 0f);
+        runner.Run(60);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Sensors * (Sensors - 1) / 2, runner.World.Physics.TriggerPairCount);
+        Assert.True(bytes == 0, $"{Sensors} sensors heaping up allocated {bytes} bytes.");
+    }
+
     private static void Build(string scene)
     {
         switch (scene)
@@ -89,6 +129,9 @@ public sealed class SteadyStateAllocationTests
                 break;
             case "contacts":
                 BuildContacts();
+                break;
+            case "switching":
+                BuildSwitching();
                 break;
             case "routines":
                 new GameObject("timers").AddComponent<Timers>();
@@ -158,6 +201,48 @@ public sealed class SteadyStateAllocationTests
         }
     }
 
+    // People, a car with trigger parts, a walker and a post switched off and on in turns, as distance switches the
+    // town's things: every time one comes back its body and shapes join the simulation again.
+    private static void BuildSwitching()
+    {
+        Post(new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f));
+        var switcher = new GameObject("switcher").AddComponent<Switcher>();
+        for (int i = 0; i < 4; i++)
+        {
+            var person = new GameObject("person");
+            person.Transform.Position = new Vector3(i * 2f - 3f, 1f, 0f);
+            person.AddComponent<CapsuleCollider>();
+            person.AddComponent<Rigidbody>().FreezeRotation = true;
+            person.AddComponent<HookCounter>();
+            var reach = new GameObject("reach");
+            reach.Transform.SetParent(person.Transform, false);
+            var sphere = reach.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = 1.5f;
+            switcher.Things.Add(person);
+        }
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(0f, 0.5f, 4f);
+        car.AddComponent<Rigidbody>().IsKinematic = true;
+        foreach (var z in new[] { -2f, 0f, 2f })
+        {
+            var part = new GameObject("part");
+            part.Transform.SetParent(car.Transform, false);
+            part.Transform.LocalPosition = new Vector3(0f, 0f, z);
+            var box = part.AddComponent<BoxCollider>();
+            box.IsTrigger = z != 0f;
+        }
+        switcher.Things.Add(car);
+        var walker = new GameObject("walker");
+        walker.Transform.Position = new Vector3(4f, 1f, -3f);
+        walker.AddComponent<CharacterController>();
+        switcher.Things.Add(walker);
+        var post = new GameObject("post");
+        post.Transform.Position = new Vector3(-4f, 1f, -3f);
+        post.AddComponent<BoxCollider>();
+        switcher.Things.Add(post);
+    }
+
     private static void Post(Vector3 position, Vector3 size)
     {
         var post = new GameObject("post");
@@ -197,6 +282,35 @@ public sealed class SteadyStateAllocationTests
             step = (step + 1) % 120;
             float angle = Phase + step * MathF.Tau / 120f;
             body!.MovePosition(new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * Radius + new Vector3(0f, 1f, 0f));
+        }
+    }
+
+    /// <summary>Switches one of its things off or on every 10 steps, each back where it started.</summary>
+    private sealed class Switcher : Component
+    {
+        public readonly List<GameObject> Things = new();
+        private readonly List<Vector3> starts = new();
+        private int step;
+        private int next;
+
+        protected override void Start()
+        {
+            foreach (var thing in Things) starts.Add(thing.Transform.Position);
+        }
+
+        protected override void FixedUpdate()
+        {
+            if (++step % 10 != 0) return;
+            var thing = Things[next];
+            if (!thing.ActiveSelf)
+            {
+                thing.Transform.Position = starts[next];
+                thing.Transform.Rotation = Quaternion.Identity;
+                var body = thing.GetComponent<Rigidbody>();
+                if (body != null && !body.IsKinematic) body.Velocity = Vector3.Zero;
+            }
+            thing.SetActive(!thing.ActiveSelf);
+            next = (next + 1) % Things.Count;
         }
     }
 

@@ -40,8 +40,12 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.False(Preferences.Flush());
         town.Step();
         Assert.True(notice.ActiveSelf);
-        // The save and the flush may reach the writer as one write or as two.
-        Assert.InRange(Preferences.FailedSaves, 1, 2);
+        // The first gold saves twice (the gold, then the first player level) and the flush asks once more: the writer
+        // joins requests that arrive before it starts on them, so those three reach it as one to three writes.
+        Assert.InRange(Preferences.FailedSaves, 1, 3);
+        int failed = Preferences.FailedSaves;
+        town.Step();
+        Assert.Equal(failed, Preferences.FailedSaves);
         Assert.Equal(20, Control.score);
 
         Directory.Delete(blocker);
