@@ -5,10 +5,10 @@ namespace Velmora.Desktop.Scenes;
 
 /// <summary>
 /// Stand-ins with the shape of the town's coming crowds, built from the same primitives and motions as the real
-/// models: what a car or a person may cost. The budget for the real ones: a car at most 14 parts and about 400
-/// vertices near (wheels and lamps are the round and the small parts, left out or made coarse far away), a person
-/// at most 10 parts and about 350 vertices near; both drawn coarse past 20 m and not at all past their draw
-/// distance (cars 110 m, people 70 m).
+/// models: what a car or a person may cost. The budget for the real ones: a car at most 14 parts, 400 vertices
+/// near and 160 coarse (body, cabin and six-sided wheels; lamps and bumpers left out), coarse past 25 m and not
+/// drawn past 110 m; a person at most 10 parts, 365 vertices near and 163 coarse (hair and shoes left out), coarse
+/// past 12 m and not drawn past 55 m.
 /// </summary>
 internal static class CrowdModels
 {
@@ -30,11 +30,11 @@ internal static class CrowdModels
             {
                 Name = "wheel", Kind = PrimitiveKind.Cylinder, Parent = root, Position = new Vector3(x, 0.33f, z),
                 Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), Size = new Vector3(0.62f, 0.24f, 0.62f),
-                Color = new Rgba(30, 30, 32),
+                Color = new Rgba(30, 30, 32), ShowsFar = true,
             });
         }
-        m.Add(new ModelPart { Name = "front bumper", Kind = PrimitiveKind.Box, Parent = root, Position = new Vector3(0, 0.35f, 1.98f), Size = new Vector3(1.72f, 0.2f, 0.12f), Color = new Rgba(60, 60, 64) });
-        m.Add(new ModelPart { Name = "rear bumper", Kind = PrimitiveKind.Box, Parent = root, Position = new Vector3(0, 0.35f, -1.98f), Size = new Vector3(1.72f, 0.2f, 0.12f), Color = new Rgba(60, 60, 64) });
+        m.Add(new ModelPart { Name = "front bumper", Kind = PrimitiveKind.Box, Parent = root, Position = new Vector3(0, 0.35f, 1.98f), Size = new Vector3(1.72f, 0.2f, 0.12f), Color = new Rgba(60, 60, 64), ShowsFar = false });
+        m.Add(new ModelPart { Name = "rear bumper", Kind = PrimitiveKind.Box, Parent = root, Position = new Vector3(0, 0.35f, -1.98f), Size = new Vector3(1.72f, 0.2f, 0.12f), Color = new Rgba(60, 60, 64), ShowsFar = false });
         foreach (var x in new[] { -0.6f, 0.6f })
         {
             m.Add(new ModelPart { Name = "head lamp", Kind = PrimitiveKind.Box, Parent = root, Position = new Vector3(x, 0.65f, 1.96f), Size = new Vector3(0.3f, 0.14f, 0.06f), Color = new Rgba(255, 250, 220), ShowsFar = false });

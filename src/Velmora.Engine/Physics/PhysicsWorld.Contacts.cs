@@ -7,7 +7,7 @@ namespace Velmora.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ContactRecord> contactRecords = new();
+    private readonly List<ContactRecord> contactRecords = new(TriggerPairCapacity);
 
     /// <summary>Raised by the solver inside its step; only noted here, told after the step.</summary>
     private void OnBeginCollide(Arbiter arbiter)

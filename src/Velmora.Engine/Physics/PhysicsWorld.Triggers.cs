@@ -7,10 +7,14 @@ namespace Velmora.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<(ColliderSlot A, ColliderSlot B)> triggerCandidates = new();
-    private readonly HashSet<PairKey> triggerPairKeys = new();
-    private readonly List<TriggerPair> activePairs = new();
-    private readonly List<TriggerEvent> triggerEvents = new();
+    // Sized for a busy town from the start: growing them as the count of overlaps reaches new heights (a crowd
+    // round a car, the police closing in) would allocate in the middle of play.
+    private const int TriggerPairCapacity = 512;
+
+    private readonly List<(ColliderSlot A, ColliderSlot B)> triggerCandidates = new(2 * TriggerPairCapacity);
+    private readonly HashSet<PairKey> triggerPairKeys = new(TriggerPairCapacity);
+    private readonly List<TriggerPair> activePairs = new(TriggerPairCapacity);
+    private readonly List<TriggerEvent> triggerEvents = new(TriggerPairCapacity);
 
     /// <summary>Trigger overlaps going on after the last physics step.</summary>
     public int TriggerPairCount => activePairs.Count;

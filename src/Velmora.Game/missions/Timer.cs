@@ -54,6 +54,9 @@ public class Timer : Component
         if (tasks != null) tasks.MissionCompleted += PlayerCompletedMission;
     }
 
+    // One wait for every second of every timed mission.
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     private IEnumerator CountDown()
     {
         while (true)
@@ -63,7 +66,7 @@ public class Timer : Component
                 TimeRunOut?.Invoke();
                 yield break;
             }
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             residualTime -= 1f;
             if (timerText != null) timerText.Content = Format(MathF.Max(0f, residualTime));
         }

@@ -147,12 +147,15 @@ public class CopController : Component
         return GroundRing.GetRndSpawnPosition(center, min_spawn_radius, max_spawn_radius, layer_mask, out error);
     }
 
+    // The stars are checked every second for the whole game: one wait kept instead of a new one each time.
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     public IEnumerator UpdateStars()
     {
         int remembered = stars;
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             stars = StarsFor(aggroLvl);
             if (stars != remembered) CreateCops();
             remembered = stars;

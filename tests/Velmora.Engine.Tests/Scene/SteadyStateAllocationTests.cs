@@ -82,6 +82,44 @@ public sealed class SteadyStateAllocationTests
         Assert.True(bytes == 0, $"Driving {far} units out allocated {bytes} bytes in {MeasuredFrames} frames.");
     }
 
+    [Fact]
+    public void Overlaps_rising_for_the_first_time_to_a_busy_towns_count_allocate_nothing()
+    {
+        const int Sensors = 24;
+        var runner = TestWorld.New();
+        var sensors = new List<GameObject>();
+        runner.Build(() =>
+        {
+            for (int i = 0; i < Sensors; i++)
+            {
+                var sensor = new GameObject("sensor");
+                sensor.Transform.Position = new Vector3(i * 10f, 1f, 0f);
+                var sphere = sensor.AddComponent<SphereCollider>();
+                sphere.IsTrigger = true;
+                sphere.Radius = 1f;
+                sensor.AddComponent<Rigidbody>().IsKinematic = true;
+                sensor.AddComponent<HookCounter>();
+                sensors.Add(sensor);
+            }
+        });
+        // Apart, but all moving every frame, so the broad phase has met that many moving things before.
+        for (int frame = 0; frame < WarmupFrames; frame++)
+        {
+            for (int i = 0; i < Sensors; i++) sensors[i].Transform.Position = new Vector3(i * 10f, 1f, frame % 2 * 0.5f);
+            runner.Step();
+        }
+        Assert.Equal(0, runner.World.Physics.TriggerPairCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // All of them into one heap: every sensor overlaps every other, far more pairs than the scene ever had.
+        for (int i = 0; i < Sensors; i++) sensors[i].Transform.Position = new Vector3(i * 0.05f, 1f, 0f);
+        runner.Run(60);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Sensors * (Sensors - 1) / 2, runner.World.Physics.TriggerPairCount);
+        Assert.True(bytes == 0, $"{Sensors} sensors heaping up allocated {bytes} bytes.");
+    }
+
     private static void Build(string scene)
     {
         switch (scene)
