@@ -34,6 +34,12 @@ public sealed partial class PreferencesStore
             return InMemory();
         }
 
+        // A store replaced while its writer was still busy finishes that write before this one reads the file.
+        lock (FileGate) return OpenFile(full, now);
+    }
+
+    private static PreferencesStore OpenFile(string full, DateTime now)
+    {
         string path = Path.Combine(full, FileName);
         string backup = path + BackupSuffix;
         var empty = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);

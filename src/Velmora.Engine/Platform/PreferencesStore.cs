@@ -18,6 +18,11 @@ public sealed partial class PreferencesStore : IDisposable
 
     private static readonly TimeSpan JoinTimeout = TimeSpan.FromSeconds(5);
 
+    // Files are written and read by one store at a time in the process: a store replaced while its writer is still
+    // busy (a slow disk outlasting the wait in Dispose) must not have the next store read the file half-way through
+    // that write or write beside it.
+    private static readonly object FileGate = new();
+
     private readonly Dictionary<string, PreferenceValue> values;
 
     // Guards the values (the writer serializes them) and the counters below.
@@ -40,7 +45,11 @@ public sealed partial class PreferencesStore : IDisposable
     private bool writeFailing;
     private bool failureLogged;
     private bool stopping;
+    private bool abandoned;
     private Thread? writer;
+
+    /// <summary>How long <see cref="Dispose"/> waits for the writer before giving up on the saves not yet started.</summary>
+    internal TimeSpan DisposeTimeout = JoinTimeout;
 
     /// <summary>Runs on the writer's thread just before each write, with the values already taken; for tests.</summary>
     internal Action? WriteStarting;
@@ -199,13 +208,16 @@ public sealed partial class PreferencesStore : IDisposable
         Thread? running;
         lock (gate)
         {
-            var deadline = DateTime.UtcNow + JoinTimeout;
+            var deadline = DateTime.UtcNow + DisposeTimeout;
             while (served < asked && writer != null && DateTime.UtcNow < deadline) Monitor.Wait(gate, deadline - DateTime.UtcNow);
+            // A writer this late only finishes the write it is in: older values written after the next store's
+            // would undo that store's saves.
+            abandoned = served < asked;
             stopping = true;
             running = writer;
             Monitor.PulseAll(gate);
         }
-        running?.Join(JoinTimeout);
+        running?.Join(DisposeTimeout);
     }
 
     /// <summary>A save request's ticket; 0 when there is nothing to write, -1 when the store must not write.</summary>
@@ -258,14 +270,19 @@ public sealed partial class PreferencesStore : IDisposable
             lock (gate)
             {
                 while (served == asked && !stopping) Monitor.Wait(gate);
-                if (served == asked) return;
+                if (served == asked || abandoned) return;
                 ticket = asked;
                 taken = ticket;
                 generation = takenGeneration = changed;
                 bytes = PreferencesFile.Serialize(values);
             }
-            WriteStarting?.Invoke();
-            bool ok = WriteFile(bytes, out string error);
+            bool ok;
+            string error;
+            lock (FileGate)
+            {
+                WriteStarting?.Invoke();
+                ok = WriteFile(bytes, out error);
+            }
             lock (gate)
             {
                 served = ticket;

@@ -81,7 +81,9 @@ public sealed class DownloaderTests : IDisposable
             .Serve("/page.html", "text/html", "<html></html>")
             .Redirect("/to-ftp", $"ftp://127.0.0.1:{server.Port}/banner.png").Redirect("/to-file", "file:///etc/hostname")
             .Redirect("/loop", "/loop").Serve("/wide.png", 200, "image/png", Png(Downloader.DefaultMaxPictureSide + 1, 1));
-        Downloads.Timeout = TimeSpan.FromSeconds(0.3);
+        // Only the hanging server is meant to run out of time; a loaded machine must not turn another case into a
+        // time-out.
+        Downloads.Timeout = what == "server that never answers" ? TimeSpan.FromSeconds(0.3) : Patience;
         Downloads.MaxBytes = what.StartsWith("picture") ? 100_000 : 1000;
         string url = what switch
         {

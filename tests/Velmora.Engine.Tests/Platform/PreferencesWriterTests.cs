@@ -112,6 +112,50 @@ public sealed class PreferencesWriterTests : IDisposable
     }
 
     [Fact]
+    public void A_store_opened_while_the_replaced_stores_writer_is_still_busy_reads_the_file_after_that_write()
+    {
+        var old = PreferencesStore.Open(dir.Path);
+        old.DisposeTimeout = TimeSpan.FromMilliseconds(50);
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        int writes = 0;
+        old.WriteStarting = () =>
+        {
+            Interlocked.Increment(ref writes);
+            started.Set();
+            release.Wait(TimeSpan.FromSeconds(30));
+        };
+        old.SetInt("GoldCurrent", 7);
+        old.Save();
+        Assert.True(started.Wait(TimeSpan.FromSeconds(30)));
+        // Asked while the disk is slow; the store is replaced before the writer gets to it.
+        old.SetInt("GoldCurrent", 8);
+        old.Save();
+
+        PreferencesStore? next = null;
+        var replacing = new Thread(() =>
+        {
+            old.Dispose();
+            next = PreferencesStore.Open(dir.Path);
+        });
+        replacing.Start();
+        Assert.False(replacing.Join(TimeSpan.FromMilliseconds(300)), "the next store read the file in the middle of a write");
+        release.Set();
+        Assert.True(replacing.Join(TimeSpan.FromSeconds(30)));
+
+        using (next)
+        {
+            Assert.Equal(7, next!.GetInt("GoldCurrent"));
+            next.SetInt("GoldCurrent", 9);
+            Assert.True(next.Flush());
+        }
+        // The old writer gave up the save it had not started rather than write 8 over the new store's 9.
+        old.Dispose();
+        Assert.Equal(1, Volatile.Read(ref writes));
+        Assert.Equal(9, PreferencesStore.Open(dir.Path).GetInt("GoldCurrent"));
+    }
+
+    [Fact]
     public void Disposing_finishes_the_saves_asked_for_and_replacing_the_current_store_does_too()
     {
         var store = PreferencesStore.Open(dir.Path);
