@@ -19,8 +19,8 @@ namespace Velmora.Content.Tuning;
 /// </summary>
 public static class PoliceTuning
 {
-    public static readonly Vector4 ForStars = new(40f, 160f, 400f, 700f);
-    public const float ForStars5 = 1000f;
+    public static readonly Vector4 ForStars = new(40f, 160f, 400f, 600f);
+    public const float ForStars5 = 800f;
     public const float MinSpawnRadius = 35f;
     public const float MaxSpawnRadius = 60f;
 
