@@ -36,7 +36,8 @@ public static class UiArt
         };
         var c = RoundedFace(128, 128, 22, colour);
         if (look == LevelLook.Locked) Stamp(c, IconArt.Padlock("padlock-stamp"), 32, 30, 64);
-        if (look == LevelLook.Completed) Stamp(c, IconArt.Check("check-stamp"), 72, 70, 48);
+        // The tick sits low in the corner, clear of the rows the mission number fills.
+        if (look == LevelLook.Completed) Stamp(c, IconArt.Check("check-stamp"), 86, 86, 34);
         return c.ToPicture(name);
     }
 

@@ -9,7 +9,8 @@ namespace Velmora.Game.player;
 
 /// <summary>
 /// The floating stick: wherever the primary pointer goes down, a base appears under it and a knob follows the
-/// finger within the base's radius; the value follows the knob one frame later.
+/// finger within the base's radius; the value follows the knob one frame later. A press that lands on the UI (a
+/// button, a card, an advertisement) is the UI's: no stick appears under it.
 /// </summary>
 public class JoystickTest : Component
 {
@@ -27,6 +28,7 @@ public class JoystickTest : Component
     private Vector2 centr;
     private Vector2 tempStickPos;
     private Vector2 speed;
+    private bool pressOnUi;
 
     static JoystickTest() => ProcessState.OnReset(() => joy = null);
 
@@ -77,6 +79,12 @@ public class JoystickTest : Component
     {
         float h = GameInput.ScreenHeight;
         Vector2 p = GameInput.MousePosition;
+        if (GameInput.GetMouseButtonDown(0)) pressOnUi = GameWorld.Current.Ui.IsOverUi(new Vector2(p.X, h - p.Y));
+        if (pressOnUi)
+        {
+            if (!GameInput.GetMouseButton(0)) pressOnUi = false;
+            return;
+        }
         if (GameInput.GetMouseButtonDown(0))
         {
             rectArea.X = p.X - radius;

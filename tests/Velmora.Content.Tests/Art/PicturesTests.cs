@@ -115,4 +115,22 @@ public class PicturesTests
     }
 
     private static float Difference(Rgba a, Rgba b) => (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B)) / 3f;
+
+    [Theory]
+    [InlineData("level_completed")]
+    [InlineData("level_open")]
+    public void A_mission_face_keeps_the_rows_its_number_fills_free_of_any_mark(string name)
+    {
+        // The face is the same on both sides, so a mark shows as a difference between a pixel and its mirror. The
+        // number (34 points on a face 72 high) fills the middle third of the rows and a little more.
+        var face = Pictures.Get(name)!;
+        int top = (int)(face.Height * 0.3f), bottom = (int)(face.Height * 0.7f);
+        for (int y = top; y <= bottom; y++)
+        {
+            for (int x = 0; x < face.Width / 2; x++)
+            {
+                Assert.True(face.GetPixel(x, y) == face.GetPixel(face.Width - 1 - x, y), $"{name} has a mark at ({face.Width - 1 - x}, {y}) where the number stands");
+            }
+        }
+    }
 }

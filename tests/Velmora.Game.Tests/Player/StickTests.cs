@@ -14,6 +14,34 @@ public class StickTests
         return town;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_a_button_raises_no_stick_and_a_press_beside_it_does(bool onButton)
+    {
+        var town = Town();
+        var button = new Velmora.Engine.Scene.GameObject("card button");
+        button.Transform.SetParent(Velmora.Engine.Scene.GameObject.Find("canvas")!.Transform, false);
+        button.AddComponent<Velmora.Engine.UI.UiRect>().Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(400, -580), new Vector2(200, 100));
+        button.AddComponent<Velmora.Engine.UI.Image>();
+        button.AddComponent<Velmora.Engine.UI.Button>();
+        town.Step();
+        // One press a step inside the button's lower edge, one a step past it.
+        var rect = button.GetComponent<Velmora.Engine.UI.Button>()!.Rect.ScreenRect;
+        var at = new Vector2(rect.Center.X, rect.YMax + (onButton ? -2f : 2f));
+        town.Input.SetPointer(at, true);
+        town.Step();
+        town.Input.SetPointer(at + new Vector2(100, 0), true);
+        town.Step(2);
+        Assert.Equal(!onButton, town.Stick.show);
+        Assert.Equal(!onButton, JoystickTest.JoyXY().X > 0f);
+        town.Input.SetPointer(at, false);
+        town.Step();
+        town.Input.SetPointer(new Vector2(rect.Center.X, rect.YMax + 60f), true);
+        town.Step();
+        Assert.True(town.Stick.show, "the next press off the UI raises the stick again");
+    }
+
     [Fact]
     public void On_a_1080_pixel_screen_the_base_is_270_the_knob_135_and_the_radius_135()
     {
