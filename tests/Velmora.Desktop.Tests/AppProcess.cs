@@ -10,15 +10,7 @@ internal static class AppProcess
     /// <summary>Starts the game with its output read in the background; the caller waits for it and disposes it.</summary>
     public static Process Start(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
-        };
-        start.ArgumentList.Add(Dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        var start = StartInfo(args);
         var p = Process.Start(start)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
@@ -29,15 +21,7 @@ internal static class AppProcess
 
     public static (int ExitCode, string Output, string Errors) Run(IDictionary<string, string?>? environment = null, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
-        };
-        start.ArgumentList.Add(Dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        var start = StartInfo(args);
         // Each run gets a data folder of its own unless the test names one: the folder is locked per process,
         // and a player's own folder is never touched.
         string? ownData = null;
@@ -66,5 +50,20 @@ internal static class AppProcess
         {
             if (ownData != null && Directory.Exists(ownData)) Directory.Delete(ownData, recursive: true);
         }
+    }
+
+    /// <summary>The game's command line, its output redirected, run from the temporary folder.</summary>
+    private static ProcessStartInfo StartInfo(string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(Dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
     }
 }

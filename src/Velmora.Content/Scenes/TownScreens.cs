@@ -37,8 +37,9 @@ public static class TownScreens
     {
         var card = Card(canvas, "winScreen", "Mission complete!", "Reward", art, out var root);
         var win = root.AddComponent<WinScreen>();
-        UiKit.Image("coin", card, UiKit.Center, new Vector2(-90, 25), new Vector2(56, 56), Rgba.White, art.Coin).RaycastTarget = false;
-        win.money = UiKit.Text("money", card, UiKit.Center, new Vector2(30, 25), new Vector2(220, 70), "0", 54f, UiKit.Accent, TextAlignment.MiddleLeft, bold: true);
+        // The figure starts just right of the coin, so the pair stays together as it counts up.
+        UiKit.Image("coin", card, UiKit.Center, new Vector2(-70, 25), new Vector2(56, 56), Rgba.White, art.Coin).RaycastTarget = false;
+        win.money = UiKit.Text("money", card, UiKit.Center, new Vector2(80, 25), new Vector2(220, 70), "0", 54f, UiKit.Accent, TextAlignment.MiddleLeft, bold: true);
         win.money.OutlineColor = UiKit.Outline;
         win.nextLevelButton = UiKit.Button("nextLevel", card, UiKit.Center, new Vector2(0, -60), Wide, "Next mission", UiKit.Good, flow.NextLevel, art.Button).GameObject;
         UiKit.Button("restart", card, UiKit.Center, new Vector2(-140, -140), Wide, "Play again", UiKit.Calm, flow.Restart, art.Button);

@@ -91,10 +91,7 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
     public void Kinuli()
     {
         onFire = true;
-        var sphere = GetComponent<SphereCollider>() ?? GameObject.AddComponent<SphereCollider>();
-        sphere.IsTrigger = true;
-        sphere.Radius = FlightRadius;
-        sphere.Enabled = true;
+        ThrownFlight.Begin(GameObject, FlightRadius);
     }
 
     /// <summary>Eaten: a block of debris, switched off at once; it still counts against its kind's cap.</summary>
@@ -137,10 +134,7 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
         Explode();
         onFire = false;
         Invoke(nameof(DestroyProjectile), LandedSeconds);
-        var body = GetComponent<Rigidbody>();
-        if (body != null) body.IsKinematic = true;
-        var sphere = GetComponent<SphereCollider>();
-        if (sphere != null) sphere.Enabled = false;
+        ThrownFlight.Land(GameObject);
         isOn = true;
     }
 

@@ -260,10 +260,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
     {
         GameObject.Tag = Tags.Untagged;
         onFire = true;
-        var sphere = GetComponent<SphereCollider>() ?? GameObject.AddComponent<SphereCollider>();
-        sphere.IsTrigger = true;
-        sphere.Radius = 1.5f;
-        sphere.Enabled = true;
+        ThrownFlight.Begin(GameObject, 1.5f);
     }
 
     /// <summary>Bitten: the meal reported for the missions; it takes back its own control and lives on unless the bite killed it.</summary>
@@ -322,12 +319,9 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
             GameObject.Destroy(GameObject);
         }
         onFire = false;
-        var body = GetComponent<Rigidbody>();
-        if (body != null) body.IsKinematic = true;
+        ThrownFlight.Land(GameObject);
         // Landed, it can be struck again: the throw's untagging only keeps it out of the zone while it flies.
         GameObject.Tag = Tags.Bot;
-        var sphere = GetComponent<SphereCollider>();
-        if (sphere != null) sphere.Enabled = false;
         isOn = true;
         if (agent != null) agent.Enabled = true;
     }

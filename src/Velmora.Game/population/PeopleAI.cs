@@ -226,14 +226,7 @@ public class PeopleAI : Component, IGrabbablePerson
         }
         else if (timerPush == DropFrame)
         {
-            if (anim != null) anim.Enabled = false;
-            var body = GetComponent<Rigidbody>();
-            if (body != null)
-            {
-                body.UseGravity = true;
-                body.IsKinematic = false;
-            }
-            if (fallenBody != null) fallenBody.Enabled = true;
+            PersonFall.Drop(GameObject, anim, fallenBody);
             Tasks?.IncrementItem(manItemType);
             if (Tasks != null) Tasks.CurrentMan++;
             Attacks?.UdaliMi(GameObject);
@@ -362,12 +355,8 @@ public class PeopleAI : Component, IGrabbablePerson
         if (anim != null) anim.Speed = 0.7f;
         health = 3;
         stateAI = StateAI.Forw;
-        var body = GetComponent<Rigidbody>();
-        if (body != null) body.IsKinematic = true;
-        // It gets up where it fell, standing: lying on as it walks would look broken.
-        if (fallenBody != null) fallenBody.Enabled = false;
-        var e = Transform.EulerAngles;
-        Transform.EulerAngles = new Vector3(0f, e.Y, 0f);
+        // It gets up where it fell.
+        PersonFall.Raise(GameObject, fallenBody);
         GameObject.SetActive(true);
     }
 

@@ -167,14 +167,7 @@ public class PeopleAISimple : Component, IHittablePerson
         }
         else if (timerPush == DropFrame)
         {
-            if (anim != null) anim.Enabled = false;
-            var body = GetComponent<Rigidbody>();
-            if (body != null)
-            {
-                body.UseGravity = true;
-                body.IsKinematic = false;
-            }
-            if (fallenBody != null) fallenBody.Enabled = true;
+            PersonFall.Drop(GameObject, anim, fallenBody);
             var tasks = MainConroller.Instance?.taskController;
             if (tasks != null) tasks.CurrentMan++;
         }
@@ -215,12 +208,8 @@ public class PeopleAISimple : Component, IHittablePerson
         stateAI = StateAI.Forw;
         health = 3;
         speed = 1f;
-        var body = GetComponent<Rigidbody>();
-        if (body != null) body.IsKinematic = true;
-        // Standing again, at the height it walked at: lying on as it walks would look broken.
-        if (fallenBody != null) fallenBody.Enabled = false;
-        var e = Transform.EulerAngles;
-        Transform.EulerAngles = new Vector3(0f, e.Y, 0f);
+        // Standing again, at the height it walked at.
+        PersonFall.Raise(GameObject, fallenBody);
         Transform.Position = new Vector3(Transform.Position.X, vPosCur.Y, Transform.Position.Z);
     }
 

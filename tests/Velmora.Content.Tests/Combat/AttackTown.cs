@@ -27,12 +27,7 @@ internal sealed class AttackTown
     public static AttackTown Build(int mission = 0, float frameTime = 1f / 60f, bool lift = true)
     {
         var t = new AttackTown();
-        t.Runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 7, FrameTime = frameTime });
-        GameContent.Register();
-        Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = mission;
-        t.Runner.Start(TownScene.Name);
-        t.Runner.Run(3);
+        t.Runner = RealTown.Start(mission, seed: 7, frameTime: frameTime, frames: 3);
         t.Zebra = GameObject.Find(ObjectNames.Player)!;
         t.Attacks = t.Zebra.GetComponent<ObjectPhysics>()!;
         t.Tasks = MainConroller.Instance!.taskController!;

@@ -28,12 +28,7 @@ public class EatingMissionTests(Xunit.Abstractions.ITestOutputHelper output)
     [MemberData(nameof(Missions))]
     public void An_eating_mission_is_won_by_steering_to_the_nearest_of_its_kind_and_pressing_eat(int mission, bool animals, int target)
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 5 });
-        GameContent.Register();
-        Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = mission;
-        runner.Start(TownScene.Name);
-        runner.Step();
+        var runner = RealTown.Start(mission, seed: 5);
         var input = runner.World.Input;
         var zebra = GameObject.Find("PLAYER")!;
         var attacks = zebra.GetComponent<ObjectPhysics>()!;

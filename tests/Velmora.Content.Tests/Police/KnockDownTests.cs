@@ -20,12 +20,7 @@ public class KnockDownTests
 {
     internal static (GameRunner Runner, GameObject Zebra) Town(int mission = 0, float frameTime = 1f / 60f)
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 5, FrameTime = frameTime });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = mission;
-        runner.Start(TownScene.Name);
-        runner.Run(3);
+        var runner = RealTown.Start(mission, seed: 5, frameTime: frameTime, frames: 3);
         return (runner, GameObject.Find(ObjectNames.Player)!);
     }
 

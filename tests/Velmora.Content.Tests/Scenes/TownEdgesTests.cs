@@ -19,11 +19,7 @@ public class TownEdgesTests
     [InlineData(-1f, 0f)]
     public void Running_at_the_edge_of_the_town_keeps_the_zebra_on_the_ground_inside(float x, float z)
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 4, FrameTime = 1f / 30f });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = 0;
-        runner.Start(TownScene.Name);
+        var runner = RealTown.Start(seed: 4, frameTime: 1f / 30f, frames: 0);
         var zebra = GameObject.Find("PLAYER")!;
         var mover = zebra.GetComponent<CharacterController>()!;
         mover.Enabled = false;

@@ -11,17 +11,8 @@ namespace Velmora.Content.Tests.Scenes;
 /// <summary>The town's HUD at the window size most players have.</summary>
 public class TownHudTests
 {
-    private static GameRunner Town(int mission)
-    {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        GameContent.Register();
-        Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = mission;
-        runner.World.Input.SetScreenSize(1280, 720);
-        runner.Start(TownScene.Name);
-        runner.Run(3);
-        return runner;
-    }
+    private static GameRunner Town(int mission) =>
+        RealTown.Start(mission, frames: 3, before: r => r.World.Input.SetScreenSize(1280, 720));
 
     [Fact]
     public void The_help_line_names_every_key_a_hud_button_answers_to_and_sits_clear_of_the_buttons()

@@ -11,16 +11,7 @@ namespace Velmora.Content.Tests.Scenes;
 
 public class TownPickupsTests
 {
-    private static GameRunner Town()
-    {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        GameContent.Register();
-        Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = 0;
-        runner.Start(TownScene.Name);
-        runner.Step();
-        return runner;
-    }
+    private static GameRunner Town() => RealTown.Start();
 
     [Fact]
     public void Every_kind_the_spawner_sets_down_is_a_pool_kind_of_pickups_whose_sounds_have_clips()

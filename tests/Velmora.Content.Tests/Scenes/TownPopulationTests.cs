@@ -14,16 +14,7 @@ namespace Velmora.Content.Tests.Scenes;
 /// <summary>The town's people and animals: enough of each kind where the missions need them, on walkable ground.</summary>
 public class TownPopulationTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private static GameRunner Town(int mission, int seed = 3)
-    {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = seed });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = mission;
-        runner.Start(TownScene.Name);
-        runner.Step();
-        return runner;
-    }
+    private static GameRunner Town(int mission, int seed = 3) => RealTown.Start(mission, seed);
 
     private static List<PeopleAI> Everyone() =>
         GameObject.FindObjectsOfType<Optimiser>().SelectMany(o => o.Managed).ToList();

@@ -81,16 +81,7 @@ public class TownStrikeTests
     }
 
     /// <summary>The town of the first mission, its tutorial already seen, a few frames in.</summary>
-    private static GameRunner FirstMission(int seed)
-    {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = seed });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = 1;
-        runner.Start(TownScene.Name);
-        runner.Run(5);
-        return runner;
-    }
+    private static GameRunner FirstMission(int seed) => RealTown.Start(1, seed, frames: 5);
 
     private static void Tap(GameRunner runner, Velmora.Engine.UI.Button button)
     {

@@ -18,16 +18,8 @@ namespace Velmora.Content.Tests.Scenes;
 /// <summary>The real town's traffic: its graph, lights, cars, train and circuit vehicles, and a car struck by the zebra.</summary>
 public class TownTrafficTests
 {
-    private static GameRunner Town(int mission = 0, float frameTime = 1f / 60f)
-    {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 9, FrameTime = frameTime });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = mission;
-        runner.Start(TownScene.Name);
-        runner.Run(2);
-        return runner;
-    }
+    private static GameRunner Town(int mission = 0, float frameTime = 1f / 60f) =>
+        RealTown.Start(mission, seed: 9, frameTime: frameTime, frames: 2);
 
     [Fact]
     public void Every_lane_node_of_the_plan_is_a_car_node_with_the_plans_links_and_its_light()

@@ -16,11 +16,7 @@ public class TownWalkTests
     [InlineData(16, 5, true)]
     public void A_long_scripted_walk_keeps_the_zebra_on_the_ground_inside_the_town(int mission, int seed, bool hunted)
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = seed });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = mission;
-        runner.Start(Velmora.Content.Scenes.TownScene.Name);
+        var runner = RealTown.Start(mission, seed, frames: 0);
         var input = runner.World.Input;
         var random = new Random(seed);
         var zebra = GameObject.Find("PLAYER")!;

@@ -139,12 +139,14 @@ public class TargetJointTests
     [InlineData(false, 20, new string[0], 0)]
     public void A_struck_fighter_loses_health_and_pays_its_reward_only_while_in_action(bool isOn, int health, string[] popups, int paid)
     {
-        TestFighter fighter = null!;
+        ManAI fighter = null!;
         var combat = CombatTown.Build(configure: c =>
         {
-            fighter = Body("bruiser", "Bot", new Vector3(0, 0, 2)).AddComponent<TestFighter>();
+            fighter = Body("bruiser", "Bot", new Vector3(0, 0, 2)).AddComponent<ManAI>();
             fighter.isOn = isOn;
+            fighter.health = health;
             fighter.healthCurrent = health;
+            fighter.scoresForKilling = 50;
         });
         PlayerData.attak1lvl = 2;
         combat.Step(2);
