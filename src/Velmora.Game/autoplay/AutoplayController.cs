@@ -142,10 +142,16 @@ public class AutoplayController : Component
         }
         if (OutOfTime())
         {
-            ReleaseControls(input);
             report.Finish(won: false);
-            if (lastMission > 0) LaunchSettings.QuitRequested = true;
-            return;
+            // A run of a mission range ends; playing on (free roaming, replays) starts the count again.
+            if (lastMission > 0)
+            {
+                ReleaseControls(input);
+                LaunchSettings.QuitRequested = true;
+                return;
+            }
+            report.Begin(mission);
+            stallReal = 0f;
         }
         if (screen.Count > 0)
         {
@@ -164,7 +170,8 @@ public class AutoplayController : Component
     private bool OutOfTime()
     {
         if (Clock.DeltaTime <= 0f) stallReal += Clock.UnscaledDeltaTime;
-        return report.Seconds > missionTimeLimit || stallReal > 120f;
+        // Free roaming has no end to reach.
+        return (mission != 0 && report.Seconds > missionTimeLimit) || stallReal > 120f;
     }
 
     private static bool IsLost()
