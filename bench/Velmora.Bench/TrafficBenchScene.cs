@@ -1,5 +1,6 @@
 using Velmora.Content;
 using Velmora.Content.Scenes;
+using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
@@ -20,7 +21,7 @@ public static class TrafficBenchScene
         runner.Build(() =>
         {
             var player = new GameObject("PLAYER");
-            TownTraffic.Build(TownPlan.Default, player, null);
+            TownTraffic.Build(TownPlan.Default, player, null, BurstTemplate.Create());
         });
         foreach (var group in GameObject.FindObjectsOfType<CarOptimizer>()) group.Enabled = false;
     }

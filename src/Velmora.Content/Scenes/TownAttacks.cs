@@ -141,8 +141,8 @@ public static class TownAttacks
     public static List<Vector3> WoodSpots(IReadOnlyList<Tree> trees, Vector3 park, int count)
     {
         var ranked = trees
-            .Where(t => Vector2Distance(t.Position, park) >= 40f)
-            .Select(t => (Tree: t, Neighbours: trees.Count(o => o != t && Vector2Distance(o.Position, t.Position) < 12f)))
+            .Where(t => Placement.HorizontalDistance(t.Position, park) >= 40f)
+            .Select(t => (Tree: t, Neighbours: trees.Count(o => o != t && Placement.HorizontalDistance(o.Position, t.Position) < 12f)))
             .OrderByDescending(x => x.Neighbours)
             .ThenBy(x => x.Tree.Position.X)
             .ThenBy(x => x.Tree.Position.Z);
@@ -150,7 +150,7 @@ public static class TownAttacks
         foreach (var (tree, _) in ranked)
         {
             if (chosen.Count == count) break;
-            if (chosen.Any(c => Vector2Distance(c, tree.Position) < 30f)) continue;
+            if (chosen.Any(c => Placement.HorizontalDistance(c, tree.Position) < 30f)) continue;
             chosen.Add(tree.Position + new Vector3(tree.CrownRadius * 0.6f + 0.8f, 0, 0.6f));
         }
         return chosen;
@@ -224,6 +224,4 @@ public static class TownAttacks
             board.AddComponent<TargetBehavior>().explosionTemplate = blast;
         }
     }
-
-    private static float Vector2Distance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

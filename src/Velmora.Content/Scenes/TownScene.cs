@@ -82,7 +82,7 @@ public static class TownScene
             TownPickups.StartTrail(town);
             TownPickups.FuelPumps(town.FuelPumps);
         });
-        TownTraffic.Build(TownPlan.Default, zebra.GameObject, rig.Transform.Find("Main Camera")?.GameObject);
+        TownTraffic.Build(TownPlan.Default, zebra.GameObject, rig.Transform.Find("Main Camera")?.GameObject, burst);
 
         var canvas = UiKit.Canvas("HudCanvas", 0).Transform;
         var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;

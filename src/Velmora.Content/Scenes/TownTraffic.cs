@@ -44,10 +44,10 @@ public static class TownTraffic
         CarBody.Saloon, CarBody.Bus, CarBody.Hatchback, CarBody.Van, CarBody.Taxi,
     ];
 
-    public static void Build(TownPlan plan, GameObject zebra, GameObject? camera)
+    /// <summary>The town's traffic; <paramref name="burst"/> is the vehicles' shared burst, the police's too.</summary>
+    public static void Build(TownPlan plan, GameObject zebra, GameObject? camera, GameObject burst)
     {
         SensorLayers();
-        var burst = BurstTemplate.Create();
         var attacks = zebra.GetComponent<ObjectPhysics>();
         if (attacks != null && attacks.explosionTemplate == null) attacks.explosionTemplate = burst;
         if (camera?.GetComponent<CullDistances>() is { } cull && cull.distances.Length > Layers.Cars) cull.distances[Layers.Cars] = CarDrawDistance;
