@@ -24,6 +24,9 @@ public static class ZebraTemplate
     /// <summary>The number a struck person's "-" pop-up shows.</summary>
     public const int AttackDamageShown = 2;
 
+    /// <summary>How high the zebra's score popups float, per unit of the heights its attacks ask for.</summary>
+    public const float PopupHeightScale = 0.95f;
+
     public static Char_TP Create(Vector3 position, float yaw, Model model, AudioClip? grass, AudioClip? pavement)
     {
         var zebra = new GameObject(ObjectName) { Tag = Tags.Player };
@@ -66,8 +69,9 @@ public static class ZebraTemplate
 
         var attacks = zebra.AddComponent<ObjectPhysics>();
         attacks.damage = AttackDamageShown;
-        // The camera sits 4.6 up and 8.8 behind: ten units above the zebra would float out of view.
-        attacks.popupHeightScale = 0.55f;
+        // The camera sits 4.6 up and 8.8 behind: ten units above the zebra would float out of view. A hit's two
+        // figures stand a unit apart before the scale, so the scale is at least a popup's letter height or they overlap.
+        attacks.popupHeightScale = PopupHeightScale;
         zone.AddComponent<AttackZone>().owner = attacks;
         attacks.Heand = Anchor(zebra, "Heand", HandAnchor);
         attacks.mouth = Anchor(zebra, "mouth", MouthAnchor);
