@@ -47,7 +47,6 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
     public bool playerCloseToCar;
     private Rigidbody? rb;
     public GameObject? Way;
-    private GameObject[] nodes = [];
     public bool isOn = true;
     public bool on = true;
     public GameObject? zadCar;
@@ -88,7 +87,7 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
 
     protected override void Awake()
     {
-        nodes = Way == null ? [] : Way.Transform.Children.Select(c => c.GameObject).ToArray();
+        // The town hands every car its first node; only a car left without one looks for the nearest.
         if (curNode == null) curNode = FindStartNode();
         if (isOn)
         {
@@ -207,13 +206,14 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
         var result = GameObject;
         float best = float.PositiveInfinity;
         var position = Transform.Position;
-        foreach (var node in nodes)
+        if (Way == null) return result;
+        foreach (var node in Way.Transform.Children)
         {
-            float d = Vector3.Distance(node.Transform.Position, position);
+            float d = Vector3.Distance(node.Position, position);
             if (d < best)
             {
                 best = d;
-                result = node;
+                result = node.GameObject;
             }
         }
         return result;
