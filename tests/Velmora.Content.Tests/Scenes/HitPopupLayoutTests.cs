@@ -16,12 +16,7 @@ public class HitPopupLayoutTests
     [InlineData(40, "-")]
     public void A_strikes_two_figures_stand_a_line_apart_below_the_camera(int healthLeft, string second)
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = 0;
-        runner.Start(TownScene.Name);
-        runner.Step();
+        var runner = RealTown.Start();
         var zebra = GameObject.Find("PLAYER")!;
         zebra.GetComponent<ObjectPhysics>()!.HitMessage(healthLeft);
 

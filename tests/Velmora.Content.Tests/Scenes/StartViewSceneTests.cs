@@ -28,12 +28,7 @@ public class StartViewSceneTests
     [Fact]
     public void Every_start_of_the_built_town_sees_the_zebra_with_nothing_solid_close_in_front_of_the_camera()
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = 0;
-        runner.Start(TownScene.Name);
-        runner.Step();
+        var runner = RealTown.Start();
         var physics = runner.World.Physics;
 
         var problems = new List<string>();

@@ -14,16 +14,7 @@ namespace Velmora.Content.Tests.Scenes;
 /// <summary>The town as built holds everything the game's code looks for.</summary>
 public class TownIntegrityTests
 {
-    private static GameRunner Town(int mission = 0)
-    {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = mission;
-        runner.Start(TownScene.Name);
-        runner.Step();
-        return runner;
-    }
+    private static GameRunner Town(int mission = 0) => RealTown.Start(mission);
 
     [Fact]
     public void Every_sound_the_code_and_the_hub_name_has_a_clip()

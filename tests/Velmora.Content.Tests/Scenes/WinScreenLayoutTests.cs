@@ -15,12 +15,7 @@ public class WinScreenLayoutTests
     [InlineData("99999")]
     public void The_reward_figure_starts_right_of_its_coin_and_stays_on_the_card(string figure)
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
-        PlayerData.missionLevel = 1;
-        runner.Start(TownScene.Name);
-        runner.Step();
+        var runner = RealTown.Start(1);
         var win = MainConroller.Instance!.winMenu!;
         win.GameObject.SetActive(true);
         var money = win.money!;
