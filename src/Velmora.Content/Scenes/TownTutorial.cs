@@ -18,7 +18,8 @@ public static class TownTutorial
     {
         new(0, 0, 0),
         new(-430, -120, 135),
-        new(430, -150, -135),
+        // From above left, down onto the hoof: the strike is the attack button.
+        new(300, -195, -135),
         new(530, -120, 180),
         new(400, -150, -135),
         new(-378, 230, 0),

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Velmora.Content.Scenes;
+using Velmora.Engine.Hosting;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.hud;
+using Velmora.Game.missions;
+using Velmora.Game.state;
+
+namespace Velmora.Content.Tests.Scenes;
+
+/// <summary>The first-run tutorial over the town as built.</summary>
+public class TutorialLayoutTests
+{
+    private static GameRunner FirstRun()
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        GameContent.Register();
+        Velmora.Engine.Platform.Preferences.SetInt("Help", 0);
+        PlayerData.missionLevel = 1;
+        runner.Start(TownScene.Name);
+        runner.Step(3);
+        return runner;
+    }
+
+    [Theory]
+    [InlineData(2, "attackButton")]
+    [InlineData(3, "jumpButton")]
+    [InlineData(10, "zebraIcon")]
+    public void A_cards_arrow_points_at_the_control_it_talks_about(int card, string control)
+    {
+        var runner = FirstRun();
+        var tutorial = GameObject.FindObjectOfType<TutorialController>()!;
+        var target = GameObject.Find(control)!.GetComponent<Button>()!.Rect.ScreenRect;
+        var value = tutorial.arrow_values[card];
+        // Anchored from the screen's centre, y up; the arrow's picture points up and turns counter-clockwise.
+        var centre = new Vector2(runner.World.Input.ScreenWidth / 2f + value.X, runner.World.Input.ScreenHeight / 2f - value.Y);
+        float turn = value.Z * MathF.PI / 180f;
+        var pointing = new Vector2(-MathF.Sin(turn), -MathF.Cos(turn));
+        var toTarget = target.Center - centre;
+        float off = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(toTarget), pointing), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(off < 20f, $"card {card}'s arrow points {off:0}° away from {control}");
+        Assert.True(toTarget.Length() < 45f + target.Width, $"card {card}'s arrow stands {toTarget.Length():0} px from {control}");
+    }
+
+    [Fact]
+    public void The_mission_description_waits_behind_the_tutorial()
+    {
+        FirstRun();
+        var texts = GameObject.FindObjectOfType<TextManager>()!;
+        Assert.True(GameObject.FindObjectOfType<TutorialController>()!.GameObject.ActiveInHierarchy);
+        Assert.False(texts.textMessage!.GameObject.ActiveInHierarchy, "the description shows through the tutorial's card");
+    }
+}
