@@ -91,7 +91,6 @@ internal sealed class WorldRenderer : IDisposable
         passes.Mark(Pass.Shadows);
 
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
-        if (Environment.GetEnvironmentVariable("XC") == "1") passes.Mark(Pass.Blended);
         Begin3D(view);
         lit.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
         lit.SetShadows(shadowed ? shadows : null);
@@ -297,13 +296,13 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Camera-facing quads, blended over the scene without hiding each other.</summary>
-    private static void DrawParticles(GameWorld world, in SceneView view)
+    /// <summary>Camera-facing soft round puffs, blended over the scene without hiding each other.</summary>
+    private void DrawParticles(GameWorld world, in SceneView view)
     {
         var effects = world.Effects.Active;
         if (effects.Length == 0) return;
         using var state = GpuState.Overlay();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(textures.Get(ParticleSprite.Picture).Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (var effect in effects)
         {
@@ -316,9 +315,13 @@ internal sealed class WorldRenderer : IDisposable
                 var r = view.Right * half;
                 var u = view.Up * half;
                 RaylibConvert.VertexColor(p.Color);
+                Rlgl.TexCoord2f(0f, 1f);
                 Vertex(p.Position - r - u);
+                Rlgl.TexCoord2f(1f, 1f);
                 Vertex(p.Position + r - u);
+                Rlgl.TexCoord2f(1f, 0f);
                 Vertex(p.Position + r + u);
+                Rlgl.TexCoord2f(0f, 0f);
                 Vertex(p.Position - r + u);
             }
         }
