@@ -14,13 +14,8 @@ public class TutorialLayoutTests
 {
     private static GameRunner FirstRun()
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 0);
-        PlayerData.missionLevel = 1;
-        runner.Start(TownScene.Name);
-        runner.Step(3);
-        return runner;
+        // The tutorial shows while the saved "Help" is still 0.
+        return RealTown.Start(1, frames: 3, before: _ => Velmora.Engine.Platform.Preferences.SetInt("Help", 0));
     }
 
     [Theory]
