@@ -46,4 +46,19 @@ public class TutorialLayoutTests
         Assert.True(GameObject.FindObjectOfType<TutorialController>()!.GameObject.ActiveInHierarchy);
         Assert.False(texts.textMessage!.GameObject.ActiveInHierarchy, "the description shows through the tutorial's card");
     }
+
+    [Fact]
+    public void Only_the_cards_that_go_on_with_a_tap_say_so()
+    {
+        FirstRun();
+        var tutorial = GameObject.FindObjectOfType<TutorialController>()!;
+        var hints = new List<string>();
+        for (int card = 0; card <= 10; card++)
+        {
+            hints.Add(tutorial.tapHint!.Content);
+            if (card < 10) tutorial.OnClick();
+        }
+        Assert.All(hints.Take(10), h => Assert.Equal(TutorialController.TapHint, h));
+        Assert.Equal(TutorialController.PressHint, hints[10]);
+    }
 }
