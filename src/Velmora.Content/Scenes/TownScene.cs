@@ -44,7 +44,6 @@ public static class TownScene
         }
         Survivors.Create();
         var town = TownGeometry.Build(art);
-        TownEdges.Build();
 
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(52, -40, 0);
@@ -54,6 +53,7 @@ public static class TownScene
         var zebra = ZebraTemplate.Create(start.Position, start.Yaw, ZebraModel.Build(art.ZebraHide, art.ZebraLegs),
             GameSounds.Get("walk"), GameSounds.Get("betonWalk"));
         var rig = CameraRig(zebra.GameObject);
+        TownEdges.Build(zebra.GameObject, town.StartFor(PlayerData.missionLevel).Position);
 
         TownHubs.SoundPlayer(GameSounds.All, GameSounds.Get("m"), GameSounds.Get("g"));
         var cops = new GameObject("CopController").AddComponent<CopController>();

@@ -56,7 +56,8 @@ public static class TownTutorial
         var message = UiKit.Text("message", popup.Transform, UiKit.Center, new Vector2(0, 10), new Vector2(720, 110), string.Empty, 25f, UiKit.Ink);
         message.ShadowColor = null;
         tutorial.message = message;
-        UiKit.Text("tap", popup.Transform, UiKit.BottomCenter, new Vector2(0, 16), new Vector2(400, 24), "tap or press Enter to go on", 16f, UiKit.Muted).ShadowColor = null;
+        tutorial.tapHint = UiKit.Text("tap", popup.Transform, UiKit.BottomCenter, new Vector2(0, 16), new Vector2(400, 24), TutorialController.TapHint, 16f, UiKit.Muted);
+        tutorial.tapHint.ShadowColor = null;
 
         var arrow = UiKit.Image("arrow", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(70, 90), UiKit.Accent, art.Arrow);
         arrow.RaycastTarget = false;

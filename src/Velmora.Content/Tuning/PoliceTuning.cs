@@ -6,23 +6,26 @@ namespace Velmora.Content.Tuning;
 
 /// <summary>
 /// The town's police and fighters. The zebra starts with 100 health and strikes for 23 at level 1, once a second:
-/// a policeman falls to two strikes and takes 4 a blow, a soldier to three and takes 6, the giant lizard to thirteen
+/// a policeman falls to two strikes and takes 3 a blow, a soldier to three and takes 4, the giant lizard to thirteen
 /// and takes 12 — it can only be fought by stepping back out of its 2.5-unit reach between blows. Police send their
 /// units straight at the zebra; the town's own fighters patrol and only chase within 15 units. Policemen and
 /// soldiers are of no particular kind, so a death counts once as a man.
-/// The star thresholds are low enough that a zebra who fights the police reaches five stars in a few minutes
-/// (kills pay half their gold as wanted level); the spawn ring (25 to 50 units) puts new units round a corner or two, so they arrive within
-/// seconds of being sent but not on top of the zebra.
+/// Balance: a bite heals 45 and a blow of the crowd takes 3 or 4, so a zebra that keeps biting the nearest
+/// policeman outlasts a pile of them, while one that ignores them is worn down within a minute. The thresholds let
+/// a long hunt (fifty meals, a hundred men) climb to two or three stars by its end rather than to five halfway; the
+/// missions that start wanted are set just above a threshold, so they start exactly as wanted as before. The spawn
+/// ring (35 to 60 units) puts new units a street or two away: they arrive within seconds but a zebra that runs
+/// (faster than they walk) can break off.
 /// </summary>
 public static class PoliceTuning
 {
-    public static readonly Vector4 ForStars = new(20f, 100f, 250f, 450f);
-    public const float ForStars5 = 700f;
-    public const float MinSpawnRadius = 25f;
-    public const float MaxSpawnRadius = 50f;
+    public static readonly Vector4 ForStars = new(40f, 160f, 400f, 600f);
+    public const float ForStars5 = 800f;
+    public const float MinSpawnRadius = 35f;
+    public const float MaxSpawnRadius = 60f;
 
-    public static readonly FighterKind Policeman = new("policeman", "police", ItemType.Default, 40, 4, 20, 40f, 0.4f, 1.8f, 0, true, 2, 10);
-    public static readonly FighterKind Soldier = new("soldier", "soldier", ItemType.Default, 60, 6, 30, 40f, 0.4f, 1.8f, 2, true, 2, 15);
+    public static readonly FighterKind Policeman = new("policeman", "police", ItemType.Default, 40, 3, 20, 40f, 0.4f, 1.8f, 0, true, 2, 10);
+    public static readonly FighterKind Soldier = new("soldier", "soldier", ItemType.Default, 60, 4, 30, 40f, 0.4f, 1.8f, 2, true, 2, 15);
     public static readonly FighterKind GiantLizard = new("giantLizard", "godzila", ItemType.Godzila, 300, 12, 200, 60f, 2.2f, 9f, 4, true, 2, 100);
 
     public static readonly FighterKind PatrolPoliceman = Policeman with { Name = "patrolPoliceman", AgroDistance = 15f, Id = 9, ItsCop = false, StartState = 0 };

@@ -20,6 +20,12 @@ public class TutorialController : Component
     public UiRect? window;
     public Button? clicker;
     public UiRect? popup;
+
+    /// <summary>The line under the card that says how it goes on.</summary>
+    public Text? tapHint;
+
+    public const string TapHint = "tap or press Enter to go on";
+    public const string PressHint = "press the highlighted control to go on";
     public Vector3[] arrow_values = Array.Empty<Vector3>();
     public Vector2[] popup_positions = Array.Empty<Vector2>();
     public GameObject?[] icons = Array.Empty<GameObject?>();
@@ -126,6 +132,8 @@ public class TutorialController : Component
         }
         card.icons_parent?.SetActive(true);
         var pressable = card.refered_object;
+        // A card that waits for its control to be pressed must not tell the player a tap goes on.
+        if (tapHint != null) tapHint.Content = pressable == null ? TapHint : PressHint;
         if (pressable == null) return;
         previous_parent = pressable.Transform.Parent;
         previous_sibling_index = pressable.Transform.GetSiblingIndex();

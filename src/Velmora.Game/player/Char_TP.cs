@@ -95,6 +95,14 @@ public class Char_TP : Component
         reR = Transform.EulerAngles;
     }
 
+    /// <summary>Forgets the fall and the jump in progress, so a zebra set down somewhere new starts from rest.</summary>
+    public void StopFalling()
+    {
+        g = gravityForce;
+        jump = 0;
+        TpY = Transform.Position.Y;
+    }
+
     protected override void Update()
     {
         if (MainConroller.Instance != null && MainConroller.Instance.pause) return;

@@ -60,10 +60,11 @@ public class FighterTests
     }
 
     [Theory]
-    [InlineData(false, 4)]
-    [InlineData(true, 0)]
-    public void A_strike_winds_up_for_03_seconds_lands_only_within_25_units_and_takes_a_whole_second(bool stepAway, int lost)
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_strike_winds_up_for_03_seconds_lands_only_within_25_units_and_takes_a_whole_second(bool stepAway, bool lands)
     {
+        int lost = lands ? PoliceTuning.Policeman.Damage : 0;
         var town = PoliceTown.Build(frameTime: 0.025f);
         var m = town.Fighter(PoliceTuning.Policeman, new Vector3(0, 0, 2.2f));
         m.Agent!.Speed = 0f;

@@ -5,6 +5,7 @@ using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
+using Velmora.Game.player;
 using Velmora.Game.state;
 
 namespace Velmora.Content.Tests.Scenes;
@@ -12,6 +13,55 @@ namespace Velmora.Content.Tests.Scenes;
 /// <summary>Regression: a zebra running past the town's last lawn, or out into the sea, fell for ever.</summary>
 public class TownEdgesTests
 {
+    private static GameObject Town(int mission, out GameRunner runner)
+    {
+        runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = 4, FrameTime = 1f / 30f });
+        GameContent.Register();
+        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
+        PlayerData.missionLevel = mission;
+        runner.Start(TownScene.Name);
+        runner.Step();
+        return GameObject.Find("PLAYER")!;
+    }
+
+    // Mission, how far below the floor the zebra is put (negative: above it), knocked down first.
+    public static TheoryData<int, float, bool> Falls => new()
+    {
+        { 0, 0.5f, false },
+        { 12, 0.5f, false },
+        { 12, 200f, true },
+        { 12, -0.5f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Falls))]
+    public void A_zebra_far_below_the_ground_is_set_down_at_its_mission_start_and_one_above_the_floor_is_left(int mission, float below, bool knocked)
+    {
+        var zebra = Town(mission, out var runner);
+        var start = mission == 0 ? zebra.Transform.Position : GameObject.Find("start " + mission)!.Transform.Position;
+        if (knocked) zebra.GetComponent<GoatRagdoll>()!.KnockDown(new Vector3(0f, -50f, 0f));
+        var mover = zebra.GetComponent<CharacterController>()!;
+        mover.Enabled = false;
+        // Past the east edge, out of the town, where nothing can hold it up.
+        var dropped = new Vector3(TownGrid.HalfSize + 30f, FallRescue.DefaultFloor - below, 0f);
+        zebra.Transform.Position = dropped;
+        mover.Enabled = true;
+        runner.Step();
+
+        var p = zebra.Transform.Position;
+        if (below < 0f)
+        {
+            Assert.True(p.X > TownGrid.HalfSize && p.Y < dropped.Y, $"a zebra above the floor was moved: {p}");
+            return;
+        }
+        Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(start.X, start.Z)) < 0.5f, $"caught at {p}, start {start}");
+        runner.RunSeconds(2f);
+        p = zebra.Transform.Position;
+        Assert.InRange(p.Y, start.Y - 0.5f, start.Y + 1.5f);
+        Assert.False(zebra.GetComponent<GoatRagdoll>()!.IsRagdoll);
+        Assert.Equal(1, zebra.GetComponent<FallRescue>()!.Rescues);
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0f, -1f)]

@@ -14,13 +14,8 @@ public class TutorialLayoutTests
 {
     private static GameRunner FirstRun()
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
-        GameContent.Register();
-        Velmora.Engine.Platform.Preferences.SetInt("Help", 0);
-        PlayerData.missionLevel = 1;
-        runner.Start(TownScene.Name);
-        runner.Step(3);
-        return runner;
+        // The tutorial shows while the saved "Help" is still 0.
+        return RealTown.Start(1, frames: 3, before: _ => Velmora.Engine.Platform.Preferences.SetInt("Help", 0));
     }
 
     [Theory]
@@ -50,5 +45,20 @@ public class TutorialLayoutTests
         var texts = GameObject.FindObjectOfType<TextManager>()!;
         Assert.True(GameObject.FindObjectOfType<TutorialController>()!.GameObject.ActiveInHierarchy);
         Assert.False(texts.textMessage!.GameObject.ActiveInHierarchy, "the description shows through the tutorial's card");
+    }
+
+    [Fact]
+    public void Only_the_cards_that_go_on_with_a_tap_say_so()
+    {
+        FirstRun();
+        var tutorial = GameObject.FindObjectOfType<TutorialController>()!;
+        var hints = new List<string>();
+        for (int card = 0; card <= 10; card++)
+        {
+            hints.Add(tutorial.tapHint!.Content);
+            if (card < 10) tutorial.OnClick();
+        }
+        Assert.All(hints.Take(10), h => Assert.Equal(TutorialController.TapHint, h));
+        Assert.Equal(TutorialController.PressHint, hints[10]);
     }
 }
