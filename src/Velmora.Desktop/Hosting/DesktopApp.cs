@@ -187,6 +187,7 @@ public sealed class DesktopApp
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
         int frames = options.Frames ?? replay?.Frames.Count ?? (options.AutoplayMissions != null ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
+        var census = options.Dev ? new ObjectCensus() : null;
         for (int i = 1; i <= frames && !stopRequested; i++)
         {
             BeforeFrame?.Invoke(this, i);
@@ -194,6 +195,7 @@ public sealed class DesktopApp
             clock.Restart();
             runner.Step(frameTime);
             times.Add(clock.Elapsed.TotalMilliseconds, 0);
+            if (census?.Sample(runner.World, runner.World.Clock.GameTime) is { } sample) Log.Dev(sample);
             FramesRun = i;
             Record(frameTime);
             if (LaunchSettings.QuitRequested) break;

@@ -140,8 +140,12 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
 
     private void Wreck()
     {
-        CopController.Instance?.Forget(id, Unit);
+        var unit = Unit;
+        CopController.Instance?.Forget(id, unit);
         Burst();
+        // Off its list and never switched on again: kept in the scene it would only pile up over a long chase.
+        // A unit still listed (outside the list's kinds or eaten) is left alone.
+        if (CopController.Instance?.HasListed(unit) != true) GameObject.Destroy(unit);
     }
 
     private void Burst()

@@ -76,6 +76,16 @@ public class CopController : Component
         ListOf(id).Remove(unit);
     }
 
+    /// <summary>Whether any kind's list holds <paramref name="unit"/>.</summary>
+    public bool HasListed(GameObject unit)
+    {
+        for (int id = 0; id < KindCount; id++)
+        {
+            if (ListOf(id).Contains(unit)) return true;
+        }
+        return false;
+    }
+
     /// <summary>The cap of kind <paramref name="id"/> at the current star level.</summary>
     public int CapOf(int id) => id switch
     {

@@ -62,6 +62,35 @@ public class PoliceCarTests
         Assert.False(unit.ActiveSelf);
         Assert.DoesNotContain(unit, town.Cops.copsCar);
         Assert.True(CubeManager.Instance.liveCube.Count > cubes);
+        Assert.False(unit.IsAlive);
+    }
+
+    [Fact]
+    public void Wrecked_police_cars_leave_the_scene_so_a_long_chase_does_not_pile_up_objects_while_eaten_ones_stay()
+    {
+        var town = PoliceTown.Build(frameTime: 1f / 30f);
+        var world = town.Runner.World;
+        int WreckOne(int i)
+        {
+            var unit = town.Unit(i % 2 == 0 ? 1 : 3, new Vector3(0, 0, 60f + i));
+            town.Step();
+            unit.GetComponentInChildren<CopCarAi>()!.DestrCar();
+            town.Step(30 * 6); // the explosion and the debris have run their course
+            return world.Objects.Count;
+        }
+        for (int i = 0; i < 3; i++) WreckOne(i); // the debris pool has grown to what one wreck needs
+        int settled = world.Objects.Count;
+        for (int i = 3; i < 20; i++) Assert.True(WreckOne(i) <= settled, $"wreck {i}: {world.Objects.Count} objects, {settled} after the first three");
+        Assert.Empty(town.Cops.copsCar);
+        Assert.Empty(town.Cops.militaryCar);
+
+        var eaten = town.Unit(1, new Vector3(0, 0, 80f));
+        var car = eaten.GetComponentInChildren<CopCarAi>()!;
+        car.Shvashen();
+        car.Eats();
+        town.Step(30 * 6);
+        Assert.True(eaten.IsAlive);
+        Assert.Equal(new[] { eaten }, town.Cops.copsCar);
     }
 
     [Fact]
