@@ -217,9 +217,10 @@ public class AutoplayController : Component
         shopping = false;
         nextShopAt = Clock.Time + 30f;
         target = null;
+        pack = null;
         hasGoal = false;
         skipped.Clear();
-        strikeHeld = jumpHeld = false;
+        strikeHeld = jumpHeld = fireHeld = false;
         if (PlayerData.missionLevel != mission || report.Result != "playing")
         {
             if (mission >= 0) report.Finish(won: false);
@@ -346,7 +347,7 @@ public class AutoplayController : Component
         if (attacks != null && MeetPoliceVehicle(input, me, attacks, now)) return;
         // Hurt, it picks up a health pack in sight first.
         if (Control.Health >= packBelow) pack = null;
-        else if (!AutoplayTargets.Pays(pack)) pack = AutoplayTargets.NearestHealthPack(me.Position, packWatch);
+        else if (!AutoplayTargets.Pays(pack)) pack = AutoplayTargets.NearestHealthPack(me.Position, packWatch, Skipping(now));
         if (pack != null)
         {
             target = null;
@@ -509,13 +510,20 @@ public class AutoplayController : Component
         tasks.ID >= 0 && tasks.ID < tasks.radiuses.Length && tasks.radiuses[tasks.ID] > 0f &&
         GameObject.FindObjectsOfType<ItemHasBeenFound>().Any(z => z.levelNumber == tasks.ID);
 
-    private void PickTarget(MissionRule rule, Vector3 from, float now)
+    /// <summary>The things given up on for now.</summary>
+    private HashSet<GameObject> Skipping(float now)
     {
         skipSet.Clear();
         foreach (var (obj, until) in skipped)
         {
             if (until > now) skipSet.Add(obj);
         }
+        return skipSet;
+    }
+
+    private void PickTarget(MissionRule rule, Vector3 from, float now)
+    {
+        Skipping(now);
         if (target != null) skipSet.Add(target);
         AutoplayTargets.Find(rule, from, skipSet, candidates);
         target = null;
@@ -618,8 +626,10 @@ public class AutoplayController : Component
         if (stuck >= 4)
         {
             if (target != null) skipped[target] = now + 60f;
-            Log.Dev($"Autoplay: stuck at {position}, giving up on {target?.Name ?? "the point"}");
+            if (pack != null) skipped[pack] = now + 60f;
+            Log.Dev($"Autoplay: stuck at {position}, giving up on {target?.Name ?? pack?.Name ?? "the point"}");
             target = null;
+            pack = null;
             hasGoal = false;
             stuck = 0;
         }

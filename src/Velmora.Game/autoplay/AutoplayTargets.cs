@@ -187,14 +187,14 @@ public static class AutoplayTargets
         return nearest;
     }
 
-    /// <summary>The nearest health pack lying about within <paramref name="within"/> that still pays, or null.</summary>
-    public static GameObject? NearestHealthPack(Vector3 from, float within)
+    /// <summary>The nearest health pack lying about within <paramref name="within"/> that still pays and is not in <paramref name="skip"/>, or null.</summary>
+    public static GameObject? NearestHealthPack(Vector3 from, float within, IReadOnlyCollection<GameObject> skip)
     {
         GameObject? nearest = null;
         float best = within;
         foreach (var pack in GameObject.FindObjectsOfType<AddScores>())
         {
-            if (pack.Hp <= 0 || pack.Block || !pack.GameObject.ActiveInHierarchy) continue;
+            if (pack.Hp <= 0 || pack.Block || !pack.GameObject.ActiveInHierarchy || skip.Contains(pack.GameObject)) continue;
             float d = Distance(from, pack.GameObject);
             if (d < best)
             {
