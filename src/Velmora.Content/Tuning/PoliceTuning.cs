@@ -15,7 +15,8 @@ namespace Velmora.Content.Tuning;
 /// a long hunt (fifty meals, a hundred men) climb to two or three stars by its end rather than to five halfway; the
 /// missions that start wanted are set just above a threshold, so they start exactly as wanted as before. The spawn
 /// ring (35 to 60 units) puts new units a street or two away: they arrive within seconds but a zebra that runs
-/// (faster than they walk) can break off.
+/// (faster than they walk) can break off. A police car chases at 6.5, just under the zebra's 7, so a zebra that runs
+/// straight away is not rammed from behind; it still rams one that stands, and speeds up sharply once close.
 /// </summary>
 public static class PoliceTuning
 {
@@ -32,7 +33,7 @@ public static class PoliceTuning
     public static readonly FighterKind PoliceDog = new("policeDog", "dog", ItemType.Dog, 25, 3, 10, 15f, 0.35f, 0.8f, 9, false, 0, 8);
     public static readonly FighterKind GiantApe = new("giantApe", "kingkong", ItemType.Kingkong, 250, 10, 150, 15f, 1.6f, 6f, 9, false, 0, 80);
 
-    public static readonly PoliceVehicleKind PoliceCar = new("policeCar", 1, ItemType.CopCar, Tags.CarCop, 8f, 8f, 60, 40, true);
+    public static readonly PoliceVehicleKind PoliceCar = new("policeCar", 1, ItemType.CopCar, Tags.CarCop, 6.5f, 8f, 60, 40, true);
     public static readonly PoliceVehicleKind MilitaryTruck = new("militaryTruck", 3, ItemType.MillitariCar, Tags.CarMil, 5f, 5f, 80, 60, false);
 
     /// <summary>How many patrolling dogs and policemen the town has, and whether the ape roams it.</summary>
