@@ -38,6 +38,21 @@ public class AutoplayController : Component
     /// <summary>A police or army vehicle this near is met face on, to be stamped on as it rams.</summary>
     public float ramWatch = 9f;
 
+    /// <summary>A police or army vehicle driving at the zebra this near, out of reach of a strike, is stepped aside from.</summary>
+    public float dodgeWatch = 18f;
+
+    /// <summary>Half the width of a ramming run-up: a zebra further off its line is missed.</summary>
+    public float rammingLane = 3.5f;
+
+    /// <summary>A police or army vehicle this near, with a round in the bazooka, is shot at.</summary>
+    public float bazookaRange = 30f;
+
+    /// <summary>Below this health a health pack in sight is walked to before anything else.</summary>
+    public int packBelow = 75;
+
+    /// <summary>How far it looks for a health pack.</summary>
+    public float packWatch = 40f;
+
     /// <summary>Below this health, with three or more fighters on it, it runs.</summary>
     public int fleeBelow = 70;
 
@@ -68,6 +83,9 @@ public class AutoplayController : Component
     private Vector2 tapAt;
     private bool strikeHeld;
     private bool jumpHeld;
+    private bool fireHeld;
+    private float nextFireAt;
+    private GameObject? pack;
     private float nextStrikeAt;
     private float stallReal;
     private float nextPickAt;
@@ -91,6 +109,8 @@ public class AutoplayController : Component
     private static Key StampKey => TownControls.GroundStrike.Key;
 
     private static Key EatKey => TownControls.Eat.Key;
+
+    private static Key FireKey => TownControls.Bazooka.Key;
 
     private Key strikeKey = TownControls.Strike.Key;
 
@@ -197,9 +217,10 @@ public class AutoplayController : Component
         shopping = false;
         nextShopAt = Clock.Time + 30f;
         target = null;
+        pack = null;
         hasGoal = false;
         skipped.Clear();
-        strikeHeld = jumpHeld = false;
+        strikeHeld = jumpHeld = fireHeld = false;
         if (PlayerData.missionLevel != mission || report.Result != "playing")
         {
             if (mission >= 0) report.Finish(won: false);
@@ -295,7 +316,8 @@ public class AutoplayController : Component
         input.InjectKey(StampKey, false);
         input.InjectKey(EatKey, false);
         input.InjectKey(JumpKey, false);
-        strikeHeld = jumpHeld = false;
+        input.InjectKey(FireKey, false);
+        strikeHeld = jumpHeld = fireHeld = false;
     }
 
     // ---- Playing.
@@ -321,30 +343,18 @@ public class AutoplayController : Component
         var attacks = zebra.GetComponent<ObjectPhysics>();
 
         Pulse(input, JumpKey, ref jumpHeld, false);
-        // A police car closing in rams hard: it turns to meet it and stamps as it comes into reach.
-        var ram = AutoplayTargets.NearestPoliceVehicle(me.Position, ramWatch);
-        if (ram != null && attacks != null)
+        Pulse(input, FireKey, ref fireHeld, false);
+        if (attacks != null && MeetPoliceVehicle(input, me, attacks, now)) return;
+        // Hurt, it picks up a health pack in sight first.
+        if (Control.Health >= packBelow) pack = null;
+        else if (!AutoplayTargets.Pays(pack)) pack = AutoplayTargets.NearestHealthPack(me.Position, packWatch, Skipping(now));
+        if (pack != null)
         {
-            bool inZone = attacks.carCollderList.Contains(ram);
-            if (strikeHeld)
-            {
-                input.InjectKey(strikeKey, false);
-                strikeHeld = false;
-            }
-            else if (inZone && now >= nextStrikeAt)
-            {
-                input.InjectKey(StampKey, true);
-                strikeKey = StampKey;
-                strikeHeld = true;
-                nextStrikeAt = now + 0.35f;
-            }
-            // Too close to turn in time: over the bonnet.
-            if (!inZone && Vector3.Distance(Flat(me.Position), Flat(ram.Transform.Position)) < 5f) Pulse(input, JumpKey, ref jumpHeld, true);
-            input.InjectStick(AutoplayPilot.Face(me, ram.Transform.Position));
-            return;
+            target = null;
+            SetGoal(pack.Transform.Position, now);
         }
         // Outnumbered and hurt, it runs: it is faster than anyone on foot, and they give up far behind.
-        if (now >= nextThreatCheckAt && Control.Health < fleeBelow && AutoplayTargets.Chasers(me.Position, 12f, out var crowd) >= 3)
+        else if (now >= nextThreatCheckAt && Control.Health < fleeBelow && AutoplayTargets.Chasers(me.Position, 12f, out var crowd) >= 3)
         {
             nextThreatCheckAt = now + 4f;
             var away = Flat(me.Position - crowd);
@@ -364,7 +374,7 @@ public class AutoplayController : Component
             return;
         }
         // A fighter after the zebra is fought off first; the mission's own quarry waits.
-        if (now >= nextThreatCheckAt)
+        if (pack == null && now >= nextThreatCheckAt)
         {
             nextThreatCheckAt = now + 0.5f;
             var threat = AutoplayTargets.Threat(me.Position, 9f);
@@ -375,7 +385,7 @@ public class AutoplayController : Component
                 SetGoal(threat.Transform.Position, now, force: true);
             }
         }
-        if (target != null && AutoplayTargets.Attacks(target))
+        if (pack != null || (target != null && AutoplayTargets.Attacks(target)))
         {
             // Keep at it.
         }
@@ -424,6 +434,59 @@ public class AutoplayController : Component
         input.InjectStick(Steer(me, strike, now));
     }
 
+    /// <summary>
+    /// A police or army vehicle about: in reach it is stamped on as it rams; driving at the zebra from further off it
+    /// is stepped aside from; with a round in the bazooka it is shot at; near, it is met face on, over the bonnet
+    /// when too close to turn. False when no vehicle needs minding, and the rest of the play goes on.
+    /// </summary>
+    private bool MeetPoliceVehicle(InputState input, Transform me, ObjectPhysics attacks, float now)
+    {
+        float watch = MathF.Max(ramWatch, MathF.Max(dodgeWatch, Control.BazookaAmmo > 0 ? bazookaRange : 0f));
+        var ram = AutoplayTargets.NearestPoliceVehicle(me.Position, watch);
+        if (ram == null) return false;
+        bool inZone = attacks.carCollderList.Contains(ram);
+        float distance = Vector3.Distance(Flat(me.Position), Flat(ram.Transform.Position));
+        if (strikeHeld)
+        {
+            input.InjectKey(strikeKey, false);
+            strikeHeld = false;
+        }
+        else if (inZone && now >= nextStrikeAt)
+        {
+            input.InjectKey(StampKey, true);
+            strikeKey = StampKey;
+            strikeHeld = true;
+            nextStrikeAt = now + 0.35f;
+        }
+        if (inZone)
+        {
+            input.InjectStick(AutoplayPilot.Face(me, ram.Transform.Position));
+            return true;
+        }
+        if (distance < dodgeWatch && AutoplayTargets.HeadingAt(ram, me.Position, rammingLane, out var aside))
+        {
+            input.InjectStick(AutoplayPilot.Sidestep(me, aside));
+            return true;
+        }
+        if (Control.BazookaAmmo > 0 && distance < bazookaRange)
+        {
+            // Roughly face on is enough: the blast is wide.
+            if (now >= nextFireAt && MathF.Abs(AutoplayPilot.AngleTo(me, ram.Transform.Position)) < 8f)
+            {
+                Pulse(input, FireKey, ref fireHeld, true);
+                nextFireAt = now + Shooter.ReloadSeconds + 0.1f;
+                Log.Dev($"Autoplay: bazooka at {ram.Name} {distance:0.0} away");
+            }
+            input.InjectStick(AutoplayPilot.Face(me, ram.Transform.Position));
+            return true;
+        }
+        if (distance >= ramWatch) return false;
+        // Too close to turn in time: over the bonnet.
+        if (distance < 5f) Pulse(input, JumpKey, ref jumpHeld, true);
+        input.InjectStick(AutoplayPilot.Face(me, ram.Transform.Position));
+        return true;
+    }
+
     /// <summary>How many things the attack zone holds that this mission counts (the target always counts).</summary>
     private int InReach(ObjectPhysics attacks, MissionRule? rule)
     {
@@ -447,13 +510,20 @@ public class AutoplayController : Component
         tasks.ID >= 0 && tasks.ID < tasks.radiuses.Length && tasks.radiuses[tasks.ID] > 0f &&
         GameObject.FindObjectsOfType<ItemHasBeenFound>().Any(z => z.levelNumber == tasks.ID);
 
-    private void PickTarget(MissionRule rule, Vector3 from, float now)
+    /// <summary>The things given up on for now.</summary>
+    private HashSet<GameObject> Skipping(float now)
     {
         skipSet.Clear();
         foreach (var (obj, until) in skipped)
         {
             if (until > now) skipSet.Add(obj);
         }
+        return skipSet;
+    }
+
+    private void PickTarget(MissionRule rule, Vector3 from, float now)
+    {
+        Skipping(now);
         if (target != null) skipSet.Add(target);
         AutoplayTargets.Find(rule, from, skipSet, candidates);
         target = null;
@@ -556,8 +626,10 @@ public class AutoplayController : Component
         if (stuck >= 4)
         {
             if (target != null) skipped[target] = now + 60f;
-            Log.Dev($"Autoplay: stuck at {position}, giving up on {target?.Name ?? "the point"}");
+            if (pack != null) skipped[pack] = now + 60f;
+            Log.Dev($"Autoplay: stuck at {position}, giving up on {target?.Name ?? pack?.Name ?? "the point"}");
             target = null;
+            pack = null;
             hasGoal = false;
             stuck = 0;
         }

@@ -51,4 +51,17 @@ public static class AutoplayPilot
         float angle = AngleTo(zebra, point);
         return MathF.Abs(angle) < 4f ? Vector2.Zero : new Vector2(Math.Clamp(angle / FullTurnDegrees, -1f, 1f), 0f);
     }
+
+    /// <summary>
+    /// The stick for stepping off along the ground direction <paramref name="aside"/> at once: forward when the zebra
+    /// already faces that way, backward when it faces away, turning the moving end onto it.
+    /// </summary>
+    public static Vector2 Sidestep(Transform zebra, Vector3 aside)
+    {
+        var f = zebra.Forward;
+        bool ahead = f.X * aside.X + f.Z * aside.Z >= 0f;
+        var towards = zebra.Position + (ahead ? aside : -aside);
+        float x = Math.Clamp(AngleTo(zebra, towards) / FullTurnDegrees, -1f, 1f);
+        return new Vector2(x, ahead ? 1f : -1f);
+    }
 }

@@ -187,6 +187,51 @@ public static class AutoplayTargets
         return nearest;
     }
 
+    /// <summary>The nearest health pack lying about within <paramref name="within"/> that still pays and is not in <paramref name="skip"/>, or null.</summary>
+    public static GameObject? NearestHealthPack(Vector3 from, float within, IReadOnlyCollection<GameObject> skip)
+    {
+        GameObject? nearest = null;
+        float best = within;
+        foreach (var pack in GameObject.FindObjectsOfType<AddScores>())
+        {
+            if (pack.Hp <= 0 || pack.Block || !pack.GameObject.ActiveInHierarchy || skip.Contains(pack.GameObject)) continue;
+            float d = Distance(from, pack.GameObject);
+            if (d < best)
+            {
+                best = d;
+                nearest = pack.GameObject;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Whether <paramref name="pack"/> is still a health pack to pick up.</summary>
+    public static bool Pays(GameObject? pack) =>
+        pack != null && pack.IsAlive && pack.ActiveInHierarchy && pack.GetComponent<AddScores>() is { Hp: > 0, Block: false };
+
+    /// <summary>
+    /// Whether the vehicle <paramref name="car"/> is driving at <paramref name="at"/>: moving towards it on a line that
+    /// passes within <paramref name="lane"/>. <paramref name="aside"/> is the ground direction off that line on the
+    /// side <paramref name="at"/> already stands.
+    /// </summary>
+    public static bool HeadingAt(GameObject car, Vector3 at, float lane, out Vector3 aside)
+    {
+        aside = Vector3.Zero;
+        var agent = car.GetComponent<CopCarAi>()?.Agent;
+        if (agent == null) return false;
+        var v = agent.Velocity;
+        var run = new Vector3(v.X, 0f, v.Z);
+        if (run.LengthSquared() < 1f) return false;
+        run = Vector3.Normalize(run);
+        var rel = at - car.Transform.Position;
+        rel.Y = 0f;
+        float along = Vector3.Dot(rel, run);
+        if (along <= 0f) return false;
+        var off = rel - run * along;
+        aside = off.LengthSquared() > 0.04f ? Vector3.Normalize(off) : new Vector3(run.Z, 0f, -run.X);
+        return off.Length() < lane;
+    }
+
     /// <summary>Whether <paramref name="obj"/> is a police or army vehicle still in play (it rams the zebra).</summary>
     public static bool IsPoliceVehicle(GameObject obj) => obj.GetComponent<CopCarAi>() is { isOn: true };
 
