@@ -126,7 +126,7 @@ public static class TownScene
 
         StartPoints(town);
         TownPopulation.Build(zebra.Transform);
-        TownFighters.Build(burst);
+        TownFighters.Build(burst, mission => town.StartFor(mission).Position);
         if (AppSettings.IsDevelopmentBuild) DeveloperOverlays(canvas);
     }
 

@@ -20,7 +20,7 @@ public static class MissionTable
         new("Night of the broken lamps", "Smash 30 pieces of street furniture.", 500),
         new("Circus is in town", "Knock out 10 clowns.", 550, "Central Park", 30f),
         new("Cop stopper", "Wreck 5 police cars.\\nThey are already chasing you.", 600),
-        new("Lizard slayer", "Raise the alarm to five stars and defeat\\nthe giant lizard that comes for you.", 700),
+        new("Lizard slayer", "A giant lizard roams these streets.\\nDefeat it: step back from its blows.", 700),
         new("Wrecking ball", "Score 500 points smashing street furniture.\\nEvery piece is worth 5.", 750),
         new("No respect", "Knock out 20 old people.", 800, "Cemetery", 30f),
         new("Urban renewal", "Knock down 20 buildings.", 850, "Downtown Offices", 40f),
@@ -29,7 +29,7 @@ public static class MissionTable
         new("Big appetite", "Eat 30 people.", 1000),
         new("Scrapyard", "Score 800 points smashing street furniture.\\nEvery piece is worth 5.", 1050),
         new("Zoo buffet", "Eat 50 animals.", 1100, "Central Park", 30f),
-        new("Double trouble", "Defeat two giant lizards.\\nThey come at five stars.", 1200),
+        new("Double trouble", "Two giant lizards roam the east lawn.\\nDefeat them both.", 1200),
         new("Send in the clowns", "Knock out 30 clowns.", 1250, "Central Park", 30f),
         new("Police academy", "Wreck 10 police cars.", 1300),
         new("Street sweeper", "Smash 150 pieces of street furniture.", 1350),
@@ -38,8 +38,8 @@ public static class MissionTable
         new("Crowd control", "Knock out 100 people.", 1500),
         new("Total chaos", "Smash 222 pieces of street furniture.", 1550),
         new("Last stand", "Five stars: everything is after you.\\nStay alive for 90 seconds.", 1650, TimeLimit: 90f),
-        new("Peace and love", "Knock out 100 hippies.", 1700, "Beach", 30f),
-        new("King of the town", "Defeat three giant lizards\\nand the town is yours.", 2000),
+        new("Peace and love", "Knock out 100 hippies.\\nThey gather in Central Park.", 1700, "Central Park", 30f),
+        new("King of the town", "Three giant lizards roam the seafront:\\ndefeat them and the town is yours.", 2000),
     };
 
     public static int Count => Entries.Length;

@@ -31,6 +31,7 @@ public static class PoliceTuning
 
     public static readonly FighterKind PatrolPoliceman = Policeman with { Name = "patrolPoliceman", AgroDistance = 15f, Id = 9, ItsCop = false, StartState = 0 };
     public static readonly FighterKind PoliceDog = new("policeDog", "dog", ItemType.Dog, 25, 3, 10, 15f, 0.35f, 0.8f, 9, false, 0, 8);
+    public static readonly FighterKind PatrolLizard = GiantLizard with { Name = "patrolLizard", AgroDistance = 25f, Id = 9, ItsCop = false, StartState = 0 };
     public static readonly FighterKind GiantApe = new("giantApe", "kingkong", ItemType.Kingkong, 250, 10, 150, 15f, 1.6f, 6f, 9, false, 0, 80);
 
     public static readonly PoliceVehicleKind PoliceCar = new("policeCar", 1, ItemType.CopCar, Tags.CarCop, 6.5f, 8f, 60, 40, true);
@@ -39,4 +40,14 @@ public static class PoliceTuning
     /// <summary>How many patrolling dogs and policemen the town has, and whether the ape roams it.</summary>
     public const int PatrolDogs = 4;
     public const int PatrolPolicemen = 4;
+
+    /// <summary>
+    /// The lizard missions and how many giant lizards roam the town in each: as many as the mission counts, so a
+    /// zebra that cannot live to five stars still has its prey. More come with five stars, as ever.
+    /// </summary>
+    public static readonly (int Mission, int Lizards)[] LizardHaunts = [(11, 1), (20, 2), (30, 3)];
+
+    /// <summary>The roaming lizards stand on walker nodes this far from their mission's start: in sight, not on top of it.</summary>
+    public const float LizardHauntNear = 35f;
+    public const float LizardHauntFar = 90f;
 }

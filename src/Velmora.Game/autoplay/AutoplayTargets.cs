@@ -108,19 +108,15 @@ public static class AutoplayTargets
     }
 
     /// <summary>
-    /// The rule to hunt by: the mission's own, but where its quarry only comes at the top of the alarm (the giant
-    /// lizard) and none is about yet, everything is fair game, since every hit raises the alarm.
+    /// The rule to hunt by: the mission's own, but where its quarry is a giant lizard and none is about yet (the
+    /// police send theirs only at the top of the alarm), everything is fair game, since every hit raises the alarm.
     /// </summary>
     public static MissionRule? HuntFor(MissionRule? rule)
     {
         if (rule?.Kind != ItemType.Godzila) return rule;
-        var cops = CopController.Instance;
-        if (cops != null)
+        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>())
         {
-            foreach (var g in cops.godzilas)
-            {
-                if (g != null && g.IsAlive && g.GetComponentInChildren<ManAI>() is { } lizard && KindOf(lizard.GameObject) == ItemType.Godzila) return rule;
-            }
+            if (fighter.GameObject.ActiveInHierarchy && KindOf(fighter.GameObject) == ItemType.Godzila) return rule;
         }
         return Anything;
     }
