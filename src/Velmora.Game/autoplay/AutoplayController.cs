@@ -41,6 +41,9 @@ public class AutoplayController : Component
     /// <summary>A police or army vehicle driving at the zebra this near, out of reach of a strike, is stepped aside from.</summary>
     public float dodgeWatch = 18f;
 
+    /// <summary>Degrees off its heading within which a ramming car is met with the stamp rather than stepped aside from.</summary>
+    public float strikeArc = 45f;
+
     /// <summary>Half the width of a ramming run-up: a zebra further off its line is missed.</summary>
     public float rammingLane = 3.5f;
 
@@ -85,6 +88,9 @@ public class AutoplayController : Component
     private bool jumpHeld;
     private bool fireHeld;
     private float nextFireAt;
+    private int lastHealth;
+    private string carMove = "busy";
+    private float carDistance;
     private GameObject? pack;
     private float nextStrikeAt;
     private float stallReal;
@@ -344,7 +350,11 @@ public class AutoplayController : Component
 
         Pulse(input, JumpKey, ref jumpHeld, false);
         Pulse(input, FireKey, ref fireHeld, false);
-        if (attacks != null && MeetPoliceVehicle(input, me, attacks, now)) return;
+        // What it was doing about the nearest police vehicle when a ram hurt it, to tune the moves by.
+        if (Control.Health < lastHealth - 20) Log.Dev($"Autoplay: lost {lastHealth - Control.Health} health while {carMove} ({carDistance:0.0} away)");
+        lastHealth = Control.Health;
+        carMove = "busy";
+        if (attacks != null && MeetPoliceVehicle(input, me, attacks, character.AttackCoolingDown, now)) return;
         // Hurt, it picks up a health pack in sight first.
         if (Control.Health >= packBelow) pack = null;
         else if (!AutoplayTargets.Pays(pack)) pack = AutoplayTargets.NearestHealthPack(me.Position, packWatch, Skipping(now));
@@ -439,13 +449,15 @@ public class AutoplayController : Component
     /// is stepped aside from; with a round in the bazooka it is shot at; near, it is met face on, over the bonnet
     /// when too close to turn. False when no vehicle needs minding, and the rest of the play goes on.
     /// </summary>
-    private bool MeetPoliceVehicle(InputState input, Transform me, ObjectPhysics attacks, float now)
+    private bool MeetPoliceVehicle(InputState input, Transform me, ObjectPhysics attacks, bool coolingDown, float now)
     {
         float watch = MathF.Max(ramWatch, MathF.Max(dodgeWatch, Control.BazookaAmmo > 0 ? bazookaRange : 0f));
         var ram = AutoplayTargets.NearestPoliceVehicle(me.Position, watch);
         if (ram == null) return false;
         bool inZone = attacks.carCollderList.Contains(ram);
         float distance = Vector3.Distance(Flat(me.Position), Flat(ram.Transform.Position));
+        carDistance = distance;
+        carMove = inZone ? "stamping" : "watching";
         if (strikeHeld)
         {
             input.InjectKey(strikeKey, false);
@@ -463,9 +475,12 @@ public class AutoplayController : Component
             input.InjectStick(AutoplayPilot.Face(me, ram.Transform.Position));
             return true;
         }
+        // Facing it with the stamp ready, it waits for the car to come into reach; else it steps off the line.
+        bool strikesFirst = !coolingDown && MathF.Abs(AutoplayPilot.AngleTo(me, ram.Transform.Position)) < strikeArc;
         if (distance < dodgeWatch && AutoplayTargets.HeadingAt(ram, me.Position, rammingLane, out var aside))
         {
-            input.InjectStick(AutoplayPilot.Sidestep(me, aside));
+            input.InjectStick(strikesFirst ? AutoplayPilot.Face(me, ram.Transform.Position) : AutoplayPilot.Sidestep(me, aside));
+            carMove = strikesFirst ? "waiting" : "sidestepping";
             return true;
         }
         if (Control.BazookaAmmo > 0 && distance < bazookaRange)
@@ -478,9 +493,11 @@ public class AutoplayController : Component
                 Log.Dev($"Autoplay: bazooka at {ram.Name} {distance:0.0} away");
             }
             input.InjectStick(AutoplayPilot.Face(me, ram.Transform.Position));
+            carMove = "aiming";
             return true;
         }
         if (distance >= ramWatch) return false;
+        carMove = "facing";
         // Too close to turn in time: over the bonnet.
         if (distance < 5f) Pulse(input, JumpKey, ref jumpHeld, true);
         input.InjectStick(AutoplayPilot.Face(me, ram.Transform.Position));
