@@ -11,6 +11,7 @@ using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.player;
+using Velmora.Game.population;
 using Velmora.Game.state;
 
 namespace Velmora.Game.autoplay;
@@ -328,6 +329,10 @@ public class AutoplayController : Component
 
     // ---- Playing.
 
+    // The lizards that roam a town are placed when it is built; they are looked up once per town, not every frame.
+    private readonly List<ManAI> roamingLizards = new();
+    private MainConroller? lizardsOf;
+
     private void PlayStep(InputState input, MainConroller flow, TaskController? tasks)
     {
         losing = false;
@@ -343,7 +348,12 @@ public class AutoplayController : Component
         float now = Clock.Time;
         MaybeShop(input, now, me.Position);
         // Free roaming has no rule: the autoplay wrecks whatever stands nearest.
-        var rule = PlayerData.missionLevel == 0 ? AutoplayTargets.Anything : AutoplayTargets.HuntFor(tasks?.Rule);
+        if (lizardsOf != flow)
+        {
+            AutoplayTargets.FindRoamingLizards(roamingLizards);
+            lizardsOf = flow;
+        }
+        var rule = PlayerData.missionLevel == 0 ? AutoplayTargets.Anything : AutoplayTargets.HuntFor(tasks?.Rule, roamingLizards);
         // Low on health: a meal gives some back, so it eats someone first.
         if (Control.Health < healBelow && !AutoplayTargets.Eats(rule)) rule = AutoplayTargets.Meal;
         var attacks = zebra.GetComponent<ObjectPhysics>();

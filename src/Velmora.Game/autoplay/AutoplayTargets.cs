@@ -111,15 +111,35 @@ public static class AutoplayTargets
     /// The rule to hunt by: the mission's own, but where its quarry is a giant lizard and none is about yet (the
     /// police send theirs only at the top of the alarm), everything is fair game, since every hit raises the alarm.
     /// </summary>
-    public static MissionRule? HuntFor(MissionRule? rule)
+    public static MissionRule? HuntFor(MissionRule? rule, IReadOnlyList<ManAI> roaming)
     {
         if (rule?.Kind != ItemType.Godzila) return rule;
-        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>())
+        foreach (var lizard in roaming)
         {
-            if (fighter.GameObject.ActiveInHierarchy && KindOf(fighter.GameObject) == ItemType.Godzila) return rule;
+            if (IsLizardAbout(lizard)) return rule;
+        }
+        if (CopController.Instance is { } cops)
+        {
+            foreach (var g in cops.godzilas)
+            {
+                if (g != null && g.IsAlive && g.GetComponentInChildren<ManAI>() is { } lizard && IsLizardAbout(lizard)) return rule;
+            }
         }
         return Anything;
     }
+
+    /// <summary>The town's own giant lizards (not the police's), found once when a town starts.</summary>
+    public static void FindRoamingLizards(List<ManAI> into)
+    {
+        into.Clear();
+        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>())
+        {
+            if (!fighter.itsCop && fighter.itemType == ItemType.Godzila) into.Add(fighter);
+        }
+    }
+
+    private static bool IsLizardAbout(ManAI lizard) =>
+        lizard.GameObject.ActiveInHierarchy && KindOf(lizard.GameObject) == ItemType.Godzila;
 
     /// <summary>
     /// The nearest fighter within <paramref name="within"/> that is chasing the zebra (a policeman, a dog, the ape,
