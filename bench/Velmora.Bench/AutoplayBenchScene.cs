@@ -1,7 +1,4 @@
-using Velmora.Content;
-using Velmora.Content.Scenes;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Platform;
 
 namespace Velmora.Bench;
 
@@ -13,13 +10,11 @@ public static class AutoplayBenchScene
 {
     public static Action<GameRunner> Playing(int mission) => runner =>
     {
-        GameContent.Register();
-        Preferences.SetInt("Help", 1);
         LaunchSettings.Autoplay = true;
         LaunchSettings.Mission = mission;
         try
         {
-            runner.Start(TownScene.Name);
+            CrowdBenchScene.At(mission, 1)(runner);
         }
         finally
         {
