@@ -1,11 +1,9 @@
 using System.Numerics;
-using Velmora.Content.Scenes;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
-using Velmora.Game.state;
 
 namespace Velmora.Content.Tests.Scenes;
 
