@@ -157,6 +157,9 @@ public static class TownScene
         layers[TownGeometry.PropsLayer] = TownGeometry.PropsDrawDistance;
         cam.AddComponent<CullDistances>().distances = layers;
         cam.AddComponent<AudioListener>();
+        var orbit = cam.AddComponent<CameraOrbit>();
+        orbit.blockingLayers = LayerMask.GetMask(Layers.Paved, Layers.Props, Layers.Buildings);
+        orbit.canopies = TownGeometry.Crowns(TownPlan.Default);
         return rig;
     }
 
