@@ -122,6 +122,7 @@ public static class TownScene
 
         hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
         texts.hiddenBehind = [.. texts.hiddenBehind, hub.tutorial];
+        pause.blockingScreens = [.. pause.blockingScreens, hub.tutorial];
 
         StartPoints(town);
         TownPopulation.Build(zebra.Transform);
