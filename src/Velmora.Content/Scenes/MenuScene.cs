@@ -4,7 +4,6 @@ using Velmora.Engine.Animation;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
-using Velmora.Engine.UI;
 using Velmora.Game.hud;
 using Velmora.Game.monetisation;
 using Velmora.Game.names;
