@@ -24,6 +24,9 @@ public static class LaunchSettings
     /// <summary>Set by the game when the run should end (the host stops after the frame).</summary>
     public static bool QuitRequested { get; set; }
 
+    /// <summary>The folder of the last bug report the host wrote, for the pause screen; null before any.</summary>
+    public static string? LastBugReport { get; set; }
+
     /// <summary>Forgets everything a launch asked for (tests that start several runs in one process).</summary>
     public static void Clear()
     {
@@ -33,5 +36,6 @@ public static class LaunchSettings
         AutoplayLastMission = null;
         AutoplayRepeat = false;
         QuitRequested = false;
+        LastBugReport = null;
     }
 }
