@@ -41,6 +41,7 @@ public sealed class DesktopApp
     private LaunchOptions options;
     private InputRecording? replay;
     private InputRecording.Writer? recorder;
+    private Difficulty replayDifficulty;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
@@ -113,6 +114,7 @@ public sealed class DesktopApp
         {
             Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
+            if (replay != null) GameOptions.PlayAt(replayDifficulty);
             LaunchSettings.Clear();
             LaunchSettings.Mission = options.Mission;
             LaunchSettings.StartScene = scene;
@@ -360,6 +362,7 @@ public sealed class DesktopApp
         {
             new("seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("scene", scene),
+            new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         try
@@ -388,6 +391,14 @@ public sealed class DesktopApp
         if (replay.Settings.TryGetValue("seed", out var seed) && int.TryParse(seed, System.Globalization.NumberStyles.Integer, c, out int s)) o = o with { Seed = s };
         if (replay.Settings.TryGetValue("scene", out var scene) && scene.Length > 0) o = o with { Scene = scene };
         if (replay.Settings.TryGetValue("mission", out var mission) && int.TryParse(mission, System.Globalization.NumberStyles.Integer, c, out int m)) o = o with { Mission = m };
+        // Recordings from before the choice existed were played at Normal.
+        replay.Settings.TryGetValue("difficulty", out var difficulty);
+        if (!DifficultyRules.TryParse(difficulty ?? DifficultyRules.Name(Difficulty.Normal), out replayDifficulty))
+        {
+            errors.WriteLine($"The recording {file} names an unknown difficulty; it cannot be played back.");
+            replay = null;
+            return false;
+        }
         options = o;
         return true;
     }
