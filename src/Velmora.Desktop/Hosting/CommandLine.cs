@@ -30,6 +30,7 @@ public static class CommandLine
           --autoplay              the game plays itself (with --mission N: from mission N on)
           --autoplay-missions A-B the game plays missions A to B by itself, then exits
           --autoplay-repeat       with --autoplay: play the same mission again after each win
+          --autoplay-campaign     the game plays the campaign on from the saved progress to the last win, then exits
 
         Controls:
           Stick (move) drag on the left half of the window, W A S D or the arrows, or a gamepad's left stick
@@ -138,6 +139,9 @@ public static class CommandLine
                 case "--autoplay-repeat":
                     o = o with { Autoplay = true, AutoplayRepeat = true };
                     break;
+                case "--autoplay-campaign":
+                    o = o with { Autoplay = true, AutoplayCampaign = true };
+                    break;
                 case "--autoplay-missions":
                     if (!Range(arg, Value(), out var range, out error)) return null;
                     o = o with { Autoplay = true, AutoplayMissions = range };
@@ -156,6 +160,11 @@ public static class CommandLine
             error = "--replay-input plays a recorded session; it cannot be combined with --autoplay.";
             return null;
         }
+        if (o.AutoplayCampaign && (o.AutoplayMissions != null || o.AutoplayRepeat || o.Mission != null))
+        {
+            error = "--autoplay-campaign plays on from the saved progress; it cannot be combined with --mission, --autoplay-missions or --autoplay-repeat.";
+            return null;
+        }
         if (o.AutoplayMissions is { } missions)
         {
             if (o.Mission != null && o.Mission != missions.First)
@@ -170,9 +179,10 @@ public static class CommandLine
             error = "--screenshot-frame needs --screenshot FILE.png.";
             return null;
         }
-        if (o.Screenshot != null && o.Frames == null && o.ScreenshotFrame == null)
+        // A self-ending autoplay keeps the frame it ends on.
+        if (o.Screenshot != null && o.Frames == null && o.ScreenshotFrame == null && !o.EndsByItself)
         {
-            error = "--screenshot needs --frames N or --screenshot-frame N to know which frame to keep.";
+            error = "--screenshot needs --frames N or --screenshot-frame N (or a self-ending autoplay) to know which frame to keep.";
             return null;
         }
         if (o.Screenshot != null && o.Headless)

@@ -121,6 +121,7 @@ public sealed class DesktopApp
             LaunchSettings.Autoplay = options.Autoplay;
             LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
             LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
+            LaunchSettings.AutoplayCampaign = options.AutoplayCampaign;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
@@ -187,7 +188,7 @@ public sealed class DesktopApp
         if (capture != null) runner.AudioSink = capture;
         runner.Start(scene);
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
-        int frames = options.Frames ?? replay?.Frames.Count ?? (options.AutoplayMissions != null ? int.MaxValue : DefaultHeadlessFrames);
+        int frames = options.Frames ?? replay?.Frames.Count ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
         var census = options.Dev ? new ObjectCensus() : null;
         for (int i = 1; i <= frames && !stopRequested; i++)
@@ -305,7 +306,8 @@ public sealed class DesktopApp
                 // A drawing fault must not end the game; say it once and keep going.
                 if (drawFaults++ == 0) Log.Error($"Drawing failed: {e.GetType().Name}: {e.Message}");
             }
-            if (i == shotFrame && !SaveScreenshot(options.Screenshot!))
+            bool lastOfAutoplay = options.Screenshot != null && options.ScreenshotFrame == null && options.Frames == null && LaunchSettings.QuitRequested;
+            if ((i == shotFrame || lastOfAutoplay) && !SaveScreenshot(options.Screenshot!))
             {
                 Raylib.EndDrawing();
                 return ExitFailure;
