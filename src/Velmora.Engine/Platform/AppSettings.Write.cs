@@ -12,8 +12,8 @@ public static partial class AppSettings
     /// every other entry as it was, and writes the file atomically (temporary file, flush, rename, folder synced). A
     /// file that exists but cannot be read, is not a regular file, is larger than the cap or is not usable (see
     /// <see cref="SettingsFile"/>) is never overwritten: the call warns (once per data folder) and returns false, as
-    /// it does without a data directory, in a folder that is not locked, or on a write failure. The value is not logged. An environment
-    /// variable for the key still wins when the setting is read back.
+    /// it does without a data directory, in a folder that is not locked, or on a write failure. The value is not
+    /// logged. An environment variable for the key still wins when the setting is read back.
     /// </summary>
     public static bool Set(string key, string value) => value != null && Store(key, JsonValue.Create(value));
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Platform;
@@ -70,7 +69,7 @@ public static partial class AppSettings
 
     /// <summary>
     /// Whether the settings file must not be written (a data folder this process could not lock): then
-    /// <see cref="Set"/> changes nothing and says so once.
+    /// <see cref="Set(string, string)"/> changes nothing and says so once.
     /// </summary>
     public static bool DataDirectoryReadOnly { get; set; }
 
