@@ -16,7 +16,6 @@ using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.player;
 using Velmora.Game.police;
-using Velmora.Game.population;
 using Velmora.Game.state;
 using Timer = Velmora.Game.missions.Timer;
 
@@ -127,7 +126,7 @@ public static class TownScene
         hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
         texts.hiddenBehind = [.. texts.hiddenBehind, hub.tutorial, map.panel];
         map.blockingScreens = [.. pause.blockingScreens, pause.panel, stats.GameObject, shop.GameObject, hub.tutorial];
-        pause.blockingScreens = [.. pause.blockingScreens, map.panel];
+        pause.blockingScreens = [.. pause.blockingScreens, hub.tutorial, map.panel];
 
         StartPoints(town);
         TownPopulation.Build(zebra.Transform);

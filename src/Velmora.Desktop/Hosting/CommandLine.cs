@@ -11,6 +11,8 @@ public static class CommandLine
          dotnet run --project src/Velmora.Desktop -c Release -- [options])
 
           --help                  show this list and exit
+          --version               print the game's version and exit
+          --write-icons DIR       write the game's icon (PNG at 16 to 256 px, and an .ico) to DIR and exit
           --headless              run without a window (no drawing, no sound device)
           --frames N              stop after N frames
           --frame-time S          step the game S seconds per frame (default: the real time between frames)
@@ -40,6 +42,8 @@ public static class CommandLine
           Mouse        the left button is the touch of the on-screen controls and presses buttons
           Camera       drag with the right mouse button or push the right stick to orbit, the wheel zooms;
                        it eases back behind the zebra two seconds later
+          Radar        top right: the map around the zebra, the counted things, health packs, police, the zone
+          Town map     M or the gamepad's Back button (also on the pause screen); M or Esc closes it
         In the town (each is also an on-screen button):
         """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
@@ -69,6 +73,13 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
+                    break;
+                case "--write-icons":
+                    if (!Text(arg, Value(), out string icons, out error)) return null;
+                    o = o with { WriteIcons = icons };
                     break;
                 case "--headless":
                     o = o with { Headless = true };
