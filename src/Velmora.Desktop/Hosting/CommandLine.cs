@@ -19,6 +19,7 @@ public static class CommandLine
                                   scenes rendertest and renderbench
           --mission N             start the campaign at mission N (0 = free roaming, 1..30) in the town
           --dev                   development build: extra log lines and debug overlays
+          --hash-every N          with --dev: log the state hash (and its parts) every N frames
           --data-dir DIR          keep saved progress and settings in DIR
           --screenshot FILE.png   save the picture of a frame to FILE.png
           --screenshot-frame N    the frame to save (default: the last one)
@@ -84,6 +85,10 @@ public static class CommandLine
                 case "--frame-time":
                     if (!Float(arg, Value(), 0.0001f, 1f, out float ft, out error)) return null;
                     o = o with { FrameTime = ft };
+                    break;
+                case "--hash-every":
+                    if (!Int(arg, Value(), 1, int.MaxValue, out int every, out error)) return null;
+                    o = o with { HashEvery = every };
                     break;
                 case "--seed":
                     if (!Int(arg, Value(), int.MinValue, int.MaxValue, out int seed, out error)) return null;
@@ -162,6 +167,11 @@ public static class CommandLine
                 return null;
             }
             o = o with { Mission = missions.First };
+        }
+        if (o.HashEvery != null && !o.Dev)
+        {
+            error = "--hash-every needs --dev.";
+            return null;
         }
         if (o.ScreenshotFrame != null && o.Screenshot == null)
         {
