@@ -29,6 +29,11 @@ public static class Program
             Console.WriteLine(Measure("town at five stars, every police kind at its cap", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(true)).Describe());
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "autoplay")
+        {
+            foreach (int mission in AutoplayMissions) Console.WriteLine(Measure(AutoplayName(mission), new PhysicsSceneOptions(), AutoplayBenchScene.Playing(mission)).Describe());
+            return 0;
+        }
         if (args.Length >= 1 && args[0] == "crowd")
         {
             Console.WriteLine(Measure("town, zebra in the park", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 1)).Describe());
@@ -46,6 +51,7 @@ public static class Program
             Measure("town at five stars without police", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(false)),
             Measure("town at five stars, every police kind at its cap", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(true)),
         };
+        foreach (int mission in AutoplayMissions) results.Add(Measure(AutoplayName(mission), new PhysicsSceneOptions(), AutoplayBenchScene.Playing(mission)));
         foreach (var r in results) Console.WriteLine(r.Describe());
         var path = ResultsPath();
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -53,6 +59,12 @@ public static class Program
         Console.WriteLine($"Figures written to {Path.GetRelativePath(Environment.CurrentDirectory, path)}");
         return 0;
     }
+
+    /// <summary>The autoplay's cases: free roaming, a street mission and the five-star chase.</summary>
+    private static readonly int[] AutoplayMissions = { 0, 4, 28 };
+
+    private static string AutoplayName(int mission) =>
+        mission == 0 ? "town, the autoplay playing free roaming" : $"town, the autoplay playing mission {mission}";
 
     private static SceneResult Measure(string name, PhysicsSceneOptions options, Action<GameRunner>? build = null)
     {

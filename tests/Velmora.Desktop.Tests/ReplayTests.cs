@@ -26,11 +26,11 @@ public class ReplayTests
                 Headless = true, Mission = 1, Frames = 240, FrameTime = 1f / 30f, Seed = 5, Status = true,
                 DataDir = Path.Combine(folder, "first"), RecordInput = recording,
             }, played, TextWriter.Null);
-            // Enter goes through the first-run tutorial; then the zebra walks, turns, jumps and strikes.
+            // Esc skips the first-run tutorial; then the zebra walks, turns, jumps and strikes.
             session.BeforeFrame = (app, frame) =>
             {
                 var input = app.Runner!.World.Input;
-                input.InjectKey(Key.Enter, frame % 6 == 0 && frame < 150);
+                input.InjectKey(Key.Escape, frame == 10);
                 input.InjectKey(Key.W, frame > 60);
                 input.InjectKey(Key.D, frame % 50 < 12);
                 input.InjectKey(Key.Space, frame % 70 == 35);

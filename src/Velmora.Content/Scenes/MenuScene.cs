@@ -4,6 +4,7 @@ using Velmora.Engine.Animation;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
+using Velmora.Game.hud;
 using Velmora.Game.monetisation;
 using Velmora.Game.names;
 using Velmora.Game.state;
@@ -136,8 +137,11 @@ public static class MenuScene
             menu.ClearData();
             dim.GameObject.SetActive(false);
         }, art.Button);
-        UiKit.Button("no", card.Transform, UiKit.Center, new Vector2(130, -70), new Vector2(220, 64), "Keep", UiKit.Good,
-            () => dim.GameObject.SetActive(false), art.Button).Cancels = true;
+        var keep = UiKit.Button("no", card.Transform, UiKit.Center, new Vector2(130, -70), new Vector2(220, 64), "Keep", UiKit.Good,
+            () => dim.GameObject.SetActive(false), art.Button);
+        keep.Cancels = true;
+        // Enter pressed twice from the menu's button must not wipe the save.
+        dim.GameObject.AddComponent<FocusOnShow>().button = keep;
         UiKit.Hidden(dim.GameObject);
     }
 

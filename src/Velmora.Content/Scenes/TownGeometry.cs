@@ -166,9 +166,22 @@ public static class TownGeometry
         obj.AddComponent<ItemRegeneration>().Itsbuild = true;
     }
 
+    /// <summary>
+    /// The trees' crowns as spheres (centre, radius in W), as the tree shape draws them: the crown has no collider,
+    /// so the camera needs them to keep out of the leaves.
+    /// </summary>
+    public static Vector4[] Crowns(TownPlan plan) =>
+        plan.Trees.Select(t =>
+        {
+            float height = DrawnHeight(t);
+            return new Vector4(t.Position.X, t.Position.Y + height * Shapes.CrownHeight, t.Position.Z, height * Shapes.CrownRadius);
+        }).ToArray();
+
+    private static float DrawnHeight(Tuning.Tree t) => MathF.Round(t.Height * 2f) / 2f;
+
     private static void Tree(Transform root, Tuning.Tree t)
     {
-        var obj = Place(root, "tree", Shapes.Tree(MathF.Round(t.Height * 2f) / 2f), t.Position, 0f);
+        var obj = Place(root, "tree", Shapes.Tree(DrawnHeight(t)), t.Position, 0f);
         obj.Layer = PropsLayer;
         var trunk = obj.AddComponent<BoxCollider>();
         trunk.Size = new Vector3(0.5f, t.Height * 0.6f, 0.5f);

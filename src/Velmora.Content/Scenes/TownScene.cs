@@ -123,6 +123,7 @@ public static class TownScene
 
         hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
         texts.hiddenBehind = [.. texts.hiddenBehind, hub.tutorial];
+        pause.blockingScreens = [.. pause.blockingScreens, hub.tutorial];
 
         StartPoints(town);
         TownPopulation.Build(zebra.Transform);
@@ -158,6 +159,9 @@ public static class TownScene
         layers[TownGeometry.PropsLayer] = TownGeometry.PropsDrawDistance;
         cam.AddComponent<CullDistances>().distances = layers;
         cam.AddComponent<AudioListener>();
+        var orbit = cam.AddComponent<CameraOrbit>();
+        orbit.blockingLayers = LayerMask.GetMask(Layers.Paved, Layers.Props, Layers.Buildings);
+        orbit.canopies = TownGeometry.Crowns(TownPlan.Default);
         return rig;
     }
 

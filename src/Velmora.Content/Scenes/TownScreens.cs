@@ -53,11 +53,14 @@ public static class TownScreens
     {
         var card = Card(canvas, "statistics", "Your zebra", string.Empty, art, out var root);
         var stats = root.AddComponent<StatisticBox>();
+        HoldsPlay(root);
         UiKit.Image("heart", card, UiKit.Center, new Vector2(-200, 40), new Vector2(40, 40), Rgba.White, art.Heart).RaycastTarget = false;
         stats.health = Row(card, "health", new Vector2(0, 40));
         UiKit.Text("missionLabel", card, UiKit.Center, new Vector2(-150, -10), new Vector2(120, 40), "Mission", 22f, UiKit.Ink, TextAlignment.MiddleLeft).ShadowColor = null;
         stats.mission = Row(card, "mission", new Vector2(40, -10));
-        stats.b2 = UiKit.Image("secondAttack", card, UiKit.Center, new Vector2(200, 40), new Vector2(56, 56), new Rgba(90, 90, 90, 160), art.Star);
+        stats.b2 = UiKit.Image("secondAttack", card, UiKit.Center, new Vector2(200, 48), new Vector2(56, 56), new Rgba(90, 90, 90, 160), art.Star);
+        // The badge lights once the bite is upgraded; the label says what the star stands for.
+        UiKit.Text("secondAttackLabel", card, UiKit.Center, new Vector2(200, 8), new Vector2(120, 24), "Bite", 18f, UiKit.Muted).ShadowColor = null;
         shopButton = UiKit.Button("upgrades", card, UiKit.Center, new Vector2(-140, -100), Wide, "Upgrades", UiKit.Accent, null, art.Button).GameObject;
         UiKit.Button("close", card, UiKit.Center, new Vector2(140, -100), Wide, "Close", UiKit.Calm, () => root.SetActive(false), art.Button).Cancels = true;
         return stats;
@@ -67,6 +70,7 @@ public static class TownScreens
     {
         var card = Card(canvas, "upgradeShop", "Upgrades", string.Empty, art, out var root, new Vector2(760, 520));
         var shop = root.AddComponent<UpgradeBox>();
+        HoldsPlay(root);
         UiKit.Image("coin", card, UiKit.TopRight, new Vector2(-170, -50), new Vector2(34, 34), Rgba.White, art.Coin).RaycastTarget = false;
         shop.coinText = UiKit.Text("gold", card, UiKit.TopRight, new Vector2(-90, -50), new Vector2(120, 40), "0", 28f, UiKit.Accent, TextAlignment.MiddleLeft, bold: true);
 
@@ -83,6 +87,9 @@ public static class TownScreens
         UiKit.Button("close", card, UiKit.BottomCenter, new Vector2(150, 50), new Vector2(200, 66), "Close", UiKit.Calm, () => root.SetActive(false), art.Button).Cancels = true;
         return shop;
     }
+
+    /// <summary>The panel pauses the town through the level flow while it is open and plays on when the last one closes.</summary>
+    private static void HoldsPlay(GameObject panel) => panel.AddComponent<PauseWhileShown>().resumeWhenHidden = true;
 
     private static GameObject Offer(Transform card, SceneArt art, string title, float y, Action buy, out Text price, out Stars stars)
     {

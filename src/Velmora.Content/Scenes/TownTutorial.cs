@@ -38,6 +38,12 @@ public static class TownTutorial
 
     private static readonly Vector2[] PopupPositions = { new(0, 110), new(0, -250) };
 
+    /// <summary>
+    /// The cards about things this town does not have: the speed button (4), energy and hunger (5, 7), thirst (8),
+    /// babies and companions (12 to 14).
+    /// </summary>
+    public static readonly int[] LeftOutCards = { 4, 5, 7, 8, 12, 13, 14 };
+
     public static GameObject Build(SceneArt art, UiRect zebraIcon, UiRect upgradesButton, ScreenFader veil)
     {
         var canvas = UiKit.Canvas("TutorialCanvas", 20).Transform;
@@ -58,6 +64,10 @@ public static class TownTutorial
         tutorial.message = message;
         tutorial.tapHint = UiKit.Text("tap", popup.Transform, UiKit.BottomCenter, new Vector2(0, 16), new Vector2(400, 24), TutorialController.TapHint, 16f, UiKit.Muted);
         tutorial.tapHint.ShadowColor = null;
+        var skip = UiKit.Button("skipTutorial", popup.Transform, UiKit.BottomRight, new Vector2(-78, 24), new Vector2(132, 36), "Skip (Esc)", UiKit.Calm, null, art.Button, 17f);
+        skip.Navigable = false;
+        tutorial.skipButton = skip;
+        tutorial.leftOutCards = LeftOutCards;
 
         var arrow = UiKit.Image("arrow", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(70, 90), UiKit.Accent, art.Arrow);
         arrow.RaycastTarget = false;

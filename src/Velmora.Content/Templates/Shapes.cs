@@ -96,6 +96,12 @@ public static class Shapes
     }
 
     /// <summary>A round-crowned tree of <paramref name="height"/>.</summary>
+    /// <summary>Height of a tree's crown centre, as a share of the tree's height.</summary>
+    public const float CrownHeight = 0.72f;
+
+    /// <summary>Radius of a tree's crown across, as a share of the tree's height.</summary>
+    public const float CrownRadius = 0.3f;
+
     public static Model Tree(float height)
     {
         string key = "tree" + height.ToString("0.0");
@@ -116,8 +122,8 @@ public static class Shapes
         {
             Name = "crown",
             Kind = PrimitiveKind.Sphere,
-            Position = new Vector3(0, height * 0.72f, 0),
-            Size = new Vector3(height * 0.6f, height * 0.55f, height * 0.6f),
+            Position = new Vector3(0, height * CrownHeight, 0),
+            Size = new Vector3(height * CrownRadius * 2f, height * 0.55f, height * CrownRadius * 2f),
             Color = new Rgba(70, 140, 64),
         });
         m.Add(new ModelPart

@@ -39,6 +39,8 @@ public static class CommandLine
           Screens      the arrows or Tab move the highlighted button, Enter presses it, Esc closes the screen
                        (gamepad: the d-pad, A and B)
           Mouse        the left button is the touch of the on-screen controls and presses buttons
+          Camera       drag with the right mouse button or push the right stick to orbit, the wheel zooms;
+                       it eases back behind the zebra two seconds later
         In the town (each is also an on-screen button):
         """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go

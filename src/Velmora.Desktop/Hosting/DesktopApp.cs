@@ -222,7 +222,7 @@ public sealed class DesktopApp
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
-        var world = new WorldRenderer(textures, passes);
+        var world = new WorldRenderer(textures, passes, RasterFlush.FromEnvironment());
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();

@@ -27,6 +27,21 @@ internal sealed class DesktopInput
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 
+    /// <summary>A stick's reading inside this radius is a worn stick's drift, not the player's hand.</summary>
+    public const float StickDeadZone = 0.18f;
+
+    /// <summary>
+    /// A stick reading with its dead zone taken out: nothing inside <see cref="StickDeadZone"/>, and beyond it the
+    /// length rescaled from the zone's edge to 1, so a small tilt still gives a small, smooth speed.
+    /// </summary>
+    public static Vector2 DeadZone(Vector2 stick)
+    {
+        float length = stick.Length();
+        if (!(length > StickDeadZone)) return Vector2.Zero;
+        float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick * (scaled / length);
+    }
+
     public void Feed(InputState input, bool windowOpen)
     {
         if (windowOpen) input.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -41,13 +56,17 @@ internal sealed class DesktopInput
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         foreach (var (engine, window) in Keys) input.SetKey(engine, Raylib.IsKeyDown(window));
 
+        input.SetMouseWheel(Raylib.GetMouseWheelMove());
+
         bool pad = Raylib.IsGamepadAvailable(0);
         var stick = Vector2.Zero;
+        var rightStick = Vector2.Zero;
         if (pad)
         {
-            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (stick.Length() < 0.15f) stick = Vector2.Zero;
+            stick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+            rightStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
         }
+        input.SetRightStick(rightStick);
         // The keys steer like a stick, so the game reads one vector whatever the player holds.
         var keys = KeyboardVector(Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right), Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
             Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up), Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));

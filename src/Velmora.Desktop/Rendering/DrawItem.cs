@@ -18,6 +18,9 @@ internal struct DrawItem
     /// <summary>Nothing of it is see-through: drawn without blending, before the sky.</summary>
     public bool Opaque;
 
+    /// <summary>It may lie in the moving casters' square, so its pixels look their shadow map up too.</summary>
+    public bool MovingShadows;
+
     /// <summary>Drawing order of the frame (smaller first).</summary>
     public float SortKey;
 }

@@ -34,10 +34,15 @@ internal sealed unsafe class LitMaterial : IDisposable
     private Material material;
     private Vector2 lastTiling = new(float.NaN);
 
-    /// <summary>Compiles the lit program; <paramref name="comparingSampler"/> when the shadow map compares depths in its sampler.</summary>
-    public LitMaterial(bool comparingSampler)
+    /// <summary>
+    /// Compiles the lit program; <paramref name="comparingSampler"/> when the shadow map compares depths in its
+    /// sampler, <paramref name="movingShadows"/> to look the moving casters' map up too.
+    /// </summary>
+    public LitMaterial(bool comparingSampler, bool movingShadows)
     {
-        string fragment = "#version 330\n" + (comparingSampler ? Shaders.ComparingSamplerDefine : "") + Shaders.LitFragment;
+        MovingShadows = movingShadows;
+        string fragment = "#version 330\n" + (comparingSampler ? Shaders.ComparingSamplerDefine : "")
+            + (movingShadows ? Shaders.MovingShadowsDefine : "") + Shaders.LitFragment;
         Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
@@ -65,6 +70,9 @@ internal sealed unsafe class LitMaterial : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Whether this program looks the moving casters' shadow map up.</summary>
+    public bool MovingShadows { get; }
 
     /// <summary>Whether the shader compiled (a broken driver falls back to the default shader).</summary>
     public bool IsReady => Shader.Id > 0 && Shader.Id != Rlgl.GetShaderIdDefault();
@@ -95,7 +103,7 @@ internal sealed unsafe class LitMaterial : IDisposable
         Raylib.SetShaderValue(Shader, movingOffset, shadows.MovingOffset, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, shadowBias, SunShadows.Bias, ShaderUniformDataType.Vec2);
         Bind(StaticShadowSlot, shadows.StaticTextureId, staticShadow);
-        Bind(MovingShadowSlot, shadows.MovingTextureId, movingShadow);
+        if (MovingShadows) Bind(MovingShadowSlot, shadows.MovingTextureId, movingShadow);
         Rlgl.ActiveTextureSlot(0);
     }
 

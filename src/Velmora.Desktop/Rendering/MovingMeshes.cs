@@ -40,6 +40,9 @@ internal sealed class MovingMeshes : IDisposable
     public void AddShadow(MeshData data, in Matrix4x4 world) =>
         Pick(shadow, data.VertexCount, full: false).Add(data, world, Rgba.White, Vector2.One, withSurface: false);
 
+    /// <summary>Whether any shadow caster was added this frame.</summary>
+    public bool HasShadow => shadow.Count > 0 && shadow[0].VertexCount > 0;
+
     /// <summary>The main pass meshes filled this frame, uploaded and ready to draw.</summary>
     public IReadOnlyList<(Stream Stream, Texture2D? Texture, bool Opaque)> UploadLit()
     {

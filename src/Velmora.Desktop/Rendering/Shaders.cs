@@ -6,6 +6,9 @@ internal static class Shaders
     /// <summary>Put before <see cref="LitFragment"/> when the shadow map compares depths in its sampler.</summary>
     public const string ComparingSamplerDefine = "#define COMPARING_SAMPLER\n";
 
+    /// <summary>Compiles the moving casters' lookup in; without it a draw pays for the static map alone.</summary>
+    public const string MovingShadowsDefine = "#define MOVING_SHADOWS\n";
+
     // The software rasteriser pays for every pixel and for every value carried from the vertices to the pixels, so
     // light, the shadow map position and the fog share are worked out per vertex (exact on the flat faces most of
     // the town is made of, and linear wherever the sun's orthographic view and the view depth are) and the pixel
@@ -106,10 +109,13 @@ internal static class Shaders
         {
             vec3 p = fragShadowPos;
             float lit = LOOKUP(staticShadow, p, shadowTexels.x);
-            // Moving casters are only drawn into their small square round the camera's focus; outside it the
-            // second lookup is skipped.
+            #ifdef MOVING_SHADOWS
+            // Moving casters are only drawn into their small square round the camera's focus. A branch does not
+            // spare the software rasteriser the lookup, so draws wholly outside the square use the program
+            // compiled without it.
             vec3 q = p * movingScale + movingOffset;
             if (q.x > 0.0 && q.y > 0.0 && q.x < 1.0 && q.y < 1.0) lit = min(lit, LOOKUP(movingShadow, q, shadowTexels.y));
+            #endif
             // Nothing beyond the map's sides or far end is shadowed.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float weight = clamp(min(edge.x, edge.y) * 400.0, 0.0, 1.0) * (1.0 - step(1.0, p.z)) * shadowsOn;

@@ -29,6 +29,8 @@ internal sealed class SunShadows : IDisposable
     private int bakedVersion = -1;
     private object? bakedFor;
     private Vector3 lightUp;
+    private Vector3 lightRight;
+    private Vector3 lightAbove;
     private Matrix4x4 staticView;
     private Matrix4x4 staticProjection;
     private Matrix4x4 movingView;
@@ -90,6 +92,8 @@ internal sealed class SunShadows : IDisposable
             y0 = MathF.Min(y0, y);
             y1 = MathF.Max(y1, y);
         }
+        lightRight = right;
+        lightAbove = up;
         // A square map keeps its texels square.
         float half = MathF.Max(MovingHalfExtent, MathF.Max(MathF.Max(-x0, x1), MathF.Max(-y0, y1)));
         staticProjection = Raymath.MatrixOrtho(-half, half, -half, half, 1.0, Back * 2f);
@@ -130,6 +134,20 @@ internal sealed class SunShadows : IDisposable
     }
 
     public void End() => movingLayer.End();
+
+    /// <summary>
+    /// Whether a thing within <paramref name="radius"/> of <paramref name="centre"/> can be shaded by the moving casters'
+    /// square round <paramref name="focus"/>: its outline seen from the sun meets the square (at any depth along the
+    /// sun). True until the static map is baked, when the sun's axes are not known yet.
+    /// </summary>
+    public bool ReachesMovingSquare(Vector3 focus, Vector3 centre, float radius)
+    {
+        if (lightRight == Vector3.Zero) return true;
+        var d = centre - focus;
+        // One texel more: the square snaps to whole texels round the focus.
+        float reach = MovingHalfExtent + radius + 2f * MovingHalfExtent / MovingResolution;
+        return MathF.Abs(Vector3.Dot(d, lightRight)) <= reach && MathF.Abs(Vector3.Dot(d, lightAbove)) <= reach;
+    }
 
     private static Vector3 MapCoordinates(Vector3 world, Matrix4x4 viewProjection) => Raymath.Vector3Transform(world, viewProjection) * 0.5f + new Vector3(0.5f);
 

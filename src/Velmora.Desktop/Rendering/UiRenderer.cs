@@ -40,7 +40,11 @@ internal sealed class UiRenderer : IDisposable
             var item = items[i];
             if (!ShowsOnScreen(item, width, height)) continue;
             if (item.Graphic is UiImage image) DrawImage(image, item);
-            else if (item.Graphic is Text text) DrawText(text, item.Rect, text.FontSize * item.Scale, item.Color, text.Alignment, text.Bold, text.Wrap, text.OutlineColor, text.ShadowColor);
+            else if (item.Graphic is Text text)
+            {
+                DrawText(text, item.Rect, text.FontSize * item.Scale, item.Color, text.Alignment, text.Bold, text.Wrap,
+                    Text.EdgeUnder(text.OutlineColor, item.Color), Text.EdgeUnder(text.ShadowColor, item.Color));
+            }
         }
         DrawFocus(world.Ui.FocusRingButton);
         DrawGui(world.Ui.Gui.Commands);
@@ -65,11 +69,11 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>
     /// Whether the item leaves a mark on the screen: a see-through catcher of taps or a panel pushed off screen still
     /// costs every pixel it covers, and the software rasteriser pays for those. Texts may run past their rectangle,
-    /// so only their colours count.
+    /// so only their colour counts: their edges fade with it.
     /// </summary>
     private static bool ShowsOnScreen(in UiDrawItem item, int width, int height)
     {
-        if (item.Graphic is Text text) return item.Color.A > 0 || text.OutlineColor is { A: > 0 } || text.ShadowColor is { A: > 0 };
+        if (item.Graphic is Text) return item.Color.A > 0;
         var rect = item.Rect;
         if (item.Color.A == 0 || !(rect.Width > 0f) || !(rect.Height > 0f)) return false;
         // A turned image may swing out to its half diagonal around the centre.

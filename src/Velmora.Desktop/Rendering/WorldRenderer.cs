@@ -22,6 +22,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MotionTrail trail = new();
     private readonly GpuTextures textures;
     private readonly LitMaterial lit;
+    // The same program without the moving casters' lookup, for draws outside their square: the lookup is paid by
+    // every pixel of a draw that has it.
+    private readonly LitMaterial litStill;
     private readonly StaticMeshes statics = new();
     private readonly SunShadows shadows = new();
     private readonly List<DrawItem> items = new(1024);
@@ -30,12 +33,16 @@ internal sealed class WorldRenderer : IDisposable
     private readonly SkyDome sky = new();
 
     private readonly PassTimes passes;
+    private bool movingShadowsDrawn;
+    private readonly RasterFlush flusher;
 
-    public WorldRenderer(GpuTextures textures, PassTimes? passes = null)
+    public WorldRenderer(GpuTextures textures, PassTimes? passes = null, RasterFlush? flusher = null)
     {
         this.textures = textures;
         this.passes = passes ?? new PassTimes(false);
-        lit = new LitMaterial(shadows.ComparesInSampler);
+        this.flusher = flusher ?? new RasterFlush(RasterFlush.DefaultBatchVertices);
+        lit = new LitMaterial(shadows.ComparesInSampler, movingShadows: true);
+        litStill = new LitMaterial(shadows.ComparesInSampler, movingShadows: false);
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -83,17 +90,22 @@ internal sealed class WorldRenderer : IDisposable
         SortNearFirst(view.Eye);
         passes.Mark(Pass.Prepare);
 
+        // Without a moving caster near the focus there is nothing to draw into the moving map and nothing to look up.
+        movingShadowsDrawn = shadowed && moving.HasShadow;
         if (shadowed)
         {
             if (shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) BakeStaticShadows(world, registry.StaticVersion, light.Direction);
-            DrawMovingShadows(focus);
+            if (movingShadowsDrawn) DrawMovingShadows(focus);
         }
         passes.Mark(Pass.Shadows);
 
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
-        lit.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
-        lit.SetShadows(shadowed ? shadows : null);
+        foreach (var program in (ReadOnlySpan<LitMaterial>)[lit, litStill])
+        {
+            program.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
+            program.SetShadows(shadowed ? shadows : null);
+        }
         // Opaque things first and unblended (blending reads every pixel back), then the sky fills what they left
         // empty, then see-through things blend over both.
         try
@@ -121,12 +133,14 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawLit(bool opaque)
     {
+        flusher.Reset();
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (item.Opaque != opaque) continue;
-            lit.Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
+            (item.MovingShadows && movingShadowsDrawn ? lit : litStill).Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
             VerticesDrawn += item.Mesh.VertexCount;
             DrawCalls++;
+            flusher.Submitted(item.Mesh.VertexCount);
         }
     }
 
@@ -152,6 +166,7 @@ internal sealed class WorldRenderer : IDisposable
                 Tiling = Vector2.One,
                 Centre = batch.Center,
                 Radius = batch.Radius,
+                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, batch.Center, batch.Radius),
             });
         }
 
@@ -220,6 +235,7 @@ internal sealed class WorldRenderer : IDisposable
                 Tiling = Vector2.One,
                 Centre = stream.Centre,
                 Radius = stream.Radius,
+                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, stream.Centre, stream.Radius),
             });
         }
     }
@@ -380,6 +396,7 @@ internal sealed class WorldRenderer : IDisposable
         moving.Dispose();
         trail.Dispose();
         lit.Dispose();
+        litStill.Dispose();
         Raylib.UnloadShader(depthShader);
         sky.Dispose();
     }

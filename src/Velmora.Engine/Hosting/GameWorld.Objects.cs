@@ -164,15 +164,41 @@ public sealed partial class GameWorld
     internal T[] FindComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var o in objects)
+        FindComponents(list);
+        return list.ToArray();
+    }
+
+    internal int FindComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        // By index throughout: a foreach over an object's read-only component list boxes its enumerator, once per
+        // object per search.
+        for (int i = 0; i < objects.Count; i++)
         {
+            var o = objects[i];
             if (!o.IsAlive || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (int k = 0; k < components.Count; k++)
             {
-                if (c is T t && !c.Destroyed) list.Add(t);
+                if (components[k] is T t && !components[k].Destroyed) into.Add(t);
             }
         }
-        return list.ToArray();
+        return into.Count;
+    }
+
+    internal T? FindFirstComponent<T>() where T : class
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive || !o.ActiveInHierarchy) continue;
+            var components = o.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is T t && !components[k].Destroyed) return t;
+            }
+        }
+        return null;
     }
 
     // ---- Destroying.

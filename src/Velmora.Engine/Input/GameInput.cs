@@ -26,6 +26,15 @@ public static class GameInput
     /// <summary>Primary pointer in pixels, origin at the top left (y down), the frame of GUI rectangles.</summary>
     public static Vector2 GuiMousePosition => S.GuiPointerPosition;
 
+    /// <summary>How far the primary pointer moved since the last frame, in pixels (x right, y down).</summary>
+    public static Vector2 GuiMouseDelta => S.GuiPointerPosition - S.PreviousGuiPointerPosition;
+
+    /// <summary>How far the mouse wheel turned in this frame, in notches (positive away from the player).</summary>
+    public static float MouseWheel => S.MouseWheel;
+
+    /// <summary>Right stick (the camera's), x right and y up, inside the unit circle; zero with no pad.</summary>
+    public static Vector2 GamepadRightStick => S.GamepadRightStick;
+
     /// <summary>Number of touches this frame, ended and canceled ones of this frame included.</summary>
     public static int TouchCount => S.TouchCount;
 

@@ -5,7 +5,8 @@ namespace Velmora.Engine.Input;
 /// <summary>
 /// Everything a frame's game logic read from the input, as latched: the frame time it was stepped with, the screen,
 /// the primary pointer (pixels from the top left) and the mouse buttons, the keys and pad buttons held (one bit per
-/// enum value), and the pad's stick. Recording these per frame and feeding them back reproduces a run.
+/// enum value), the pad's left stick, the mouse wheel's turn in this frame and the pad's right stick (the camera's).
+/// Recording these per frame and feeding them back reproduces a run.
 /// </summary>
 public readonly record struct InputFrame(
     float FrameTime,
@@ -16,7 +17,9 @@ public readonly record struct InputFrame(
     ulong Keys,
     int PadButtons,
     bool PadConnected,
-    Vector2 Stick)
+    Vector2 Stick,
+    float Wheel = 0f,
+    Vector2 RightStick = default)
 {
     /// <summary>Whether <paramref name="key"/> is held in this frame.</summary>
     public bool IsKeyHeld(Key key) => (uint)key < 64u && (Keys & (1UL << (int)key)) != 0;

@@ -7,7 +7,8 @@ namespace Velmora.Engine.Input;
 /// <summary>
 /// A session's input as a text file: a first line naming the format, settings lines ("name value": the seed, the
 /// scene, the mission, whatever the host needs to start the same run), then "frames" and one line per frame with
-/// the frame time, screen, pointer, mouse, keys, pad and stick. Floats are written so they read back bit for bit.
+/// the frame time, screen, pointer, mouse, keys, pad and stick, then the wheel and the right stick (lines of older
+/// recordings end after the stick and read back with those still). Floats are written so they read back bit for bit.
 /// </summary>
 public sealed class InputRecording
 {
@@ -75,7 +76,9 @@ public sealed class InputRecording
             .Append(f.Keys.ToString("x", c)).Append(' ')
             .Append(f.PadButtons.ToString("x", c)).Append(' ')
             .Append(f.PadConnected ? '1' : '0').Append(' ')
-            .Append(f.Stick.X.ToString("R", c)).Append(' ').Append(f.Stick.Y.ToString("R", c));
+            .Append(f.Stick.X.ToString("R", c)).Append(' ').Append(f.Stick.Y.ToString("R", c)).Append(' ')
+            .Append(f.Wheel.ToString("R", c)).Append(' ')
+            .Append(f.RightStick.X.ToString("R", c)).Append(' ').Append(f.RightStick.Y.ToString("R", c));
         return b.ToString();
     }
 
@@ -84,7 +87,7 @@ public sealed class InputRecording
     {
         frame = default;
         var p = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (p.Length != 11) return false;
+        if (p.Length is not (11 or 14)) return false;
         var c = CultureInfo.InvariantCulture;
         const NumberStyles hex = NumberStyles.AllowHexSpecifier;
         if (!float.TryParse(p[0], NumberStyles.Float, c, out float dt) || !(dt > 0f) || !float.IsFinite(dt)) return false;
@@ -93,9 +96,14 @@ public sealed class InputRecording
         if (!int.TryParse(p[5], hex, c, out int mouse) || !ulong.TryParse(p[6], hex, c, out ulong keys) || !int.TryParse(p[7], hex, c, out int pad)) return false;
         if (p[8] is not ("0" or "1")) return false;
         if (!float.TryParse(p[9], NumberStyles.Float, c, out float sx) || !float.TryParse(p[10], NumberStyles.Float, c, out float sy)) return false;
-        frame = new InputFrame(dt, w, h, new Vector2(px, py), mouse, keys, pad, p[8] == "1", new Vector2(sx, sy));
+        float wheel = 0f, rx = 0f, ry = 0f;
+        if (p.Length == 14 && (!TryParseFinite(p[11], out wheel) || !TryParseFinite(p[12], out rx) || !TryParseFinite(p[13], out ry))) return false;
+        frame = new InputFrame(dt, w, h, new Vector2(px, py), mouse, keys, pad, p[8] == "1", new Vector2(sx, sy), wheel, new Vector2(rx, ry));
         return true;
     }
+
+    private static bool TryParseFinite(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     /// <summary>Opens <paramref name="path"/> for a recording with these settings and writes frames as they come.</summary>
     public static Writer Create(string path, IEnumerable<KeyValuePair<string, string>> settings) => new(path, settings);

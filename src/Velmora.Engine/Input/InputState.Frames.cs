@@ -20,11 +20,11 @@ public sealed partial class InputState
         {
             if (mouse[i]) mouseBits |= 1 << i;
         }
-        return new InputFrame(0f, ScreenWidth, ScreenHeight, pointer, mouseBits, keyBits, padBits, GamepadConnected, GamepadStick);
+        return new InputFrame(0f, ScreenWidth, ScreenHeight, pointer, mouseBits, keyBits, padBits, GamepadConnected, GamepadStick, MouseWheel, GamepadRightStick);
     }
 
     /// <summary>
-    /// Feeds a recorded frame as the devices' levels (screen, pointer, mouse, keys, pad), replacing whatever was fed
+    /// Feeds a recorded frame as the devices' levels (screen, pointer, mouse, wheel, keys, pad and its sticks), replacing whatever was fed
     /// before; injected input still merges on top. Fingers fed before are lifted.
     /// </summary>
     public void Feed(in InputFrame frame)
@@ -36,5 +36,7 @@ public sealed partial class InputState
         for (int i = 0; i < KeySlots; i++) fedKeys[i] = frame.IsKeyHeld((Key)i);
         for (int i = 0; i < PadSlots; i++) fedPad[i] = frame.IsPadButtonHeld((GamepadButton)i);
         SetGamepad(frame.PadConnected, frame.Stick);
+        SetMouseWheel(frame.Wheel);
+        SetRightStick(frame.RightStick);
     }
 }

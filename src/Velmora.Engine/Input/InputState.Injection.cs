@@ -7,6 +7,8 @@ public sealed partial class InputState
     private readonly bool[] injectedKeys = new bool[KeySlots];
     private readonly bool[] injectedPad = new bool[PadSlots];
     private Vector2 injectedStick;
+    private Vector2 injectedRightStick;
+    private float injectedWheel;
     private bool pointerInjected;
     private Vector2 injectedPointer;
     private bool injectedPointerDown;
@@ -36,6 +38,16 @@ public sealed partial class InputState
         injectedStick = ClampToCircle(stick);
     }
 
+    /// <summary>Injects a right stick (the camera's) that adds to the pad's, as <see cref="InjectStick"/> does.</summary>
+    public void InjectRightStick(Vector2 stick)
+    {
+        if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) stick = Vector2.Zero;
+        injectedRightStick = ClampToCircle(stick);
+    }
+
+    /// <summary>Injects a wheel turn (notches) added to the device's in every frame until injected again (0 stops it).</summary>
+    public void InjectMouseWheel(float notches) => injectedWheel = float.IsFinite(notches) ? notches : 0f;
+
     /// <summary>
     /// Takes the primary pointer over (pixels from the top left, button held or not) from the next frame until
     /// <see cref="ReleaseInjectedPointer"/>; the device pointer waits meanwhile. A non-finite point is ignored.
@@ -64,6 +76,8 @@ public sealed partial class InputState
         Array.Clear(injectedKeys);
         Array.Clear(injectedPad);
         injectedStick = Vector2.Zero;
+        injectedRightStick = Vector2.Zero;
+        injectedWheel = 0f;
         ReleaseInjectedPointer();
     }
 

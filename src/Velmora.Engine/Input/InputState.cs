@@ -31,6 +31,8 @@ public sealed partial class InputState
     private Vector2 pointer;
     private Vector2 previousPointer;
     private Vector2 fedStick;
+    private Vector2 fedRightStick;
+    private float fedWheel;
     private bool fedPadConnected;
 
     /// <summary>Screen width in pixels (default 1280).</summary>
@@ -52,6 +54,12 @@ public sealed partial class InputState
 
     /// <summary>Whether a gamepad is connected this frame.</summary>
     public bool GamepadConnected { get; private set; }
+
+    /// <summary>Right stick of the gamepad this frame (the camera's), x right and y up, inside the unit circle.</summary>
+    public Vector2 GamepadRightStick { get; private set; }
+
+    /// <summary>How far the mouse wheel turned in this frame, in notches (positive away from the player).</summary>
+    public float MouseWheel { get; private set; }
 
     /// <summary>
     /// True from the frame in which a press of the primary pointer landed on a UI widget that takes the pointer
@@ -109,6 +117,20 @@ public sealed partial class InputState
         fedStick = length > 1f ? leftStick / length : leftStick;
     }
 
+    /// <summary>Feeds the pad's right stick (x right, y up), clamped into the unit circle; non-finite values centre it.</summary>
+    public void SetRightStick(Vector2 stick)
+    {
+        if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y)) stick = Vector2.Zero;
+        float length = stick.Length();
+        fedRightStick = length > 1f ? stick / length : stick;
+    }
+
+    /// <summary>
+    /// Feeds the wheel's turn since the last frame, in notches. The host feeds it every frame (0 when still), as it
+    /// is a movement, not a level; a non-finite value counts as no turn.
+    /// </summary>
+    public void SetMouseWheel(float notches) => fedWheel = float.IsFinite(notches) ? notches : 0f;
+
     /// <summary>Feeds whether pad button <paramref name="button"/> is held; an unknown value is ignored.</summary>
     public void SetGamepadButton(GamepadButton button, bool down)
     {
@@ -164,6 +186,8 @@ public sealed partial class InputState
 
         Array.Copy(mouse, previousMouse, MouseButtons);
         previousPointer = pointer;
+        MouseWheel = fedWheel + injectedWheel;
+        GamepadRightStick = ClampToCircle(fedRightStick + injectedRightStick);
         for (int i = 1; i < MouseButtons; i++) mouse[i] = fedMouse[i];
 
         if (pointerInjected)

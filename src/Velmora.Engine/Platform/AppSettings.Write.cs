@@ -14,9 +14,31 @@ public static partial class AppSettings
     /// false, as it does without a data directory or on a write failure. The value is not logged. An environment
     /// variable for the key still wins when the setting is read back.
     /// </summary>
-    public static bool Set(string key, string value)
+    public static bool Set(string key, string value) => value != null && Store(key, JsonValue.Create(value));
+
+    /// <summary>Stores a true/false setting as a JSON boolean, as <see cref="Set(string, string)"/> stores text.</summary>
+    public static bool Set(string key, bool value) => Store(key, JsonValue.Create(value));
+
+    /// <summary>Stores a numeric setting as a JSON number, as <see cref="Set(string, string)"/> stores text; not a number is refused.</summary>
+    public static bool Set(string key, double value) => double.IsFinite(value) && Store(key, JsonValue.Create(value));
+
+    /// <summary>
+    /// The setting <paramref name="key"/> as true or false: "true"/"false" (any case) or "1"/"0", else
+    /// <paramref name="fallback"/> (with a warning once when the value is something else).
+    /// </summary>
+    public static bool GetBool(string key, bool fallback)
     {
-        if (string.IsNullOrWhiteSpace(key) || value == null) return false;
+        var text = Get(key)?.Trim();
+        if (text == null) return fallback;
+        if (text == "1" || string.Equals(text, "true", StringComparison.OrdinalIgnoreCase)) return true;
+        if (text == "0" || string.Equals(text, "false", StringComparison.OrdinalIgnoreCase)) return false;
+        WarnOnce(key, $"Setting \"{key}\" is not true or false; using {(fallback ? "true" : "false")}.");
+        return fallback;
+    }
+
+    private static bool Store(string key, JsonNode value)
+    {
+        if (string.IsNullOrWhiteSpace(key)) return false;
         lock (FileLock)
         {
             if (dataDirectory == null) return false;

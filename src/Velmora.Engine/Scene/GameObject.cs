@@ -176,9 +176,11 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator on every call.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var r = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var r = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (r != null) return r;
         }
         return null;
@@ -240,11 +242,14 @@ public sealed class GameObject
     /// The first live component of type <typeparamref name="T"/> on an active object, or null; searches the world, so
     /// cache the result.
     /// </summary>
-    public static T? FindObjectOfType<T>() where T : class
-    {
-        var all = GameWorld.Current.FindComponents<T>();
-        return all.Length > 0 ? all[0] : null;
-    }
+    public static T? FindObjectOfType<T>() where T : class => GameWorld.Current.FindFirstComponent<T>();
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (emptied first) with every live component of type <typeparamref name="T"/> on
+    /// active objects, in the order of <see cref="FindObjectsOfType{T}()"/>; allocates nothing once the list has grown,
+    /// for searches that must run every frame. Returns the count.
+    /// </summary>
+    public static int FindObjectsOfType<T>(List<T> into) where T : class => GameWorld.Current.FindComponents(into);
 
     /// <summary>Destroys the object and its subtree at the end of the frame (or after <paramref name="delay"/> seconds of game time).</summary>
     public static void Destroy(GameObject? obj, float delay = 0f)

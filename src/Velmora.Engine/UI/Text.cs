@@ -41,6 +41,13 @@ public sealed class Text : UiGraphic
     /// <summary>Colour of a drop shadow below right of the glyphs; null for none.</summary>
     public Rgba? ShadowColor { get; set; }
 
+    /// <summary>
+    /// An outline or shadow colour as drawn under letters of colour <paramref name="fill"/>: its own opacity times
+    /// the fill's, so a text that fades out takes its edges with it. Null stays null.
+    /// </summary>
+    public static Rgba? EdgeUnder(Rgba? edge, Rgba fill) =>
+        edge is { } e ? e with { A = (byte)((e.A * fill.A + 127) / 255) } : null;
+
     /// <summary>Texts let the pointer through by default, so a label never hides the button it sits on.</summary>
     public override bool RaycastTarget { get; set; }
 

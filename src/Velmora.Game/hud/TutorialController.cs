@@ -9,7 +9,8 @@ namespace Velmora.Game.hud;
 /// <summary>
 /// The first-run tutorial: seventeen cards over the game screen, each advanced by a tap, except the two that wait
 /// for the player to press a real control (the main-menu icon, the upgrades button), lifted above the overlay
-/// meanwhile. After the last card it closes and starts play.
+/// meanwhile. After the last card it closes and starts play. The scene may leave cards out of the sequence (those
+/// about things its town does not have) and give a skip button, which Esc also presses, that ends it at once.
 /// </summary>
 public class TutorialController : Component
 {
@@ -23,6 +24,15 @@ public class TutorialController : Component
 
     /// <summary>The line under the card that says how it goes on.</summary>
     public Text? tapHint;
+
+    /// <summary>
+    /// Ends the tutorial from any card; the hub already remembers it as seen. It takes no keyboard focus, so Enter
+    /// always goes on; Esc and the pad's right face button skip.
+    /// </summary>
+    public Button? skipButton;
+
+    /// <summary>Indices of the cards (0 to 16) that the sequence leaves out.</summary>
+    public int[] leftOutCards = Array.Empty<int>();
 
     public const string TapHint = "tap or press Enter to go on";
     public const string PressHint = "press the highlighted control to go on";
@@ -77,10 +87,19 @@ public class TutorialController : Component
             ShowStep();
             return;
         }
-        GameObject.SetActive(false);
-        window?.GameObject.SetActive(false);
-        MainConroller.Instance?.Play();
+        Finish();
     }
+
+    /// <summary>Closes the card on screen and the tutorial with it, and starts play as the last card would.</summary>
+    public void Skip()
+    {
+        if (step >= steps.Count) return;
+        ClosePreviousStep();
+        step = steps.Count;
+        Finish();
+    }
+
+    protected override void Awake() => skipButton?.OnClick.AddListener(Skip);
 
     protected override void Start() => Show();
 
@@ -91,6 +110,19 @@ public class TutorialController : Component
         if (next && clicker != null && clicker.Enabled) OnClick();
     }
 
+    // Esc is read late in the frame, after the pause screen has seen the tutorial up and left the key alone.
+    protected override void LateUpdate()
+    {
+        if (GameInput.GetKeyDown(Key.Escape) || GameInput.GetGamepadButtonDown(GamepadButton.East)) Skip();
+    }
+
+    private void Finish()
+    {
+        GameObject.SetActive(false);
+        window?.GameObject.SetActive(false);
+        MainConroller.Instance?.Play();
+    }
+
     private void InitSteps()
     {
         var first = PopupPosition(0);
@@ -98,6 +130,7 @@ public class TutorialController : Component
         steps = new List<TutorialStep>(messages.Length);
         for (int i = 0; i < messages.Length; i++)
         {
+            if (Array.IndexOf(leftOutCards, i) >= 0) continue;
             var card = new TutorialStep
             {
                 message = messages[i],

@@ -70,4 +70,21 @@ public class MenuKeyboardTests
         Assert.True(runner.RunUntil(() => MainConroller.Instance != null, 20), "the town did not load");
         Assert.Equal(2, PlayerData.missionLevel);
     }
+
+    [Fact]
+    public void Clear_progress_opens_on_Keep_so_Enter_twice_keeps_the_save()
+    {
+        var runner = Menu(highest: 7);
+        var clear = runner.World.Objects.First(o => o.Name == "clearProgress").GetComponent<Velmora.Engine.UI.Button>()!;
+        runner.World.Ui.Focus(clear);
+        runner.Step();
+
+        Tap(runner, Key.Enter);
+        Assert.Equal("no", Focused(runner));
+        Tap(runner, Key.Enter);
+
+        Assert.Equal(7, PlayerData.highestLevel);
+        Assert.Equal(7, Velmora.Engine.Platform.Preferences.GetInt("HigestLevel"));
+        Assert.False(runner.World.Objects.First(o => o.Name == "clearConfirm").ActiveSelf);
+    }
 }

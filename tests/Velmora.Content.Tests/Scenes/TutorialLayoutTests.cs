@@ -52,13 +52,45 @@ public class TutorialLayoutTests
     {
         FirstRun();
         var tutorial = GameObject.FindObjectOfType<TutorialController>()!;
-        var hints = new List<string>();
-        for (int card = 0; card <= 10; card++)
+        var hints = new List<(string Hint, bool Lifted)>();
+        for (int card = 0; card < tutorial.Steps.Count; card++)
         {
-            hints.Add(tutorial.tapHint!.Content);
-            if (card < 10) tutorial.OnClick();
+            hints.Add((tutorial.tapHint!.Content, tutorial.Steps[card].refered_object != null));
+            tutorial.OnClick();
         }
-        Assert.All(hints.Take(10), h => Assert.Equal(TutorialController.TapHint, h));
-        Assert.Equal(TutorialController.PressHint, hints[10]);
+        Assert.Equal(2, hints.Count(h => h.Lifted));
+        Assert.All(hints, h => Assert.Equal(h.Lifted ? TutorialController.PressHint : TutorialController.TapHint, h.Hint));
+    }
+
+    [Fact]
+    public void The_towns_tutorial_leaves_out_the_cards_about_things_it_does_not_have()
+    {
+        FirstRun();
+        var cards = GameObject.FindObjectOfType<TutorialController>()!.Steps.Select(c => c.message).ToList();
+
+        Assert.Equal(10, cards.Count);
+        string[] absent = { "speed button", "energy", "hunger", "thirst", "babies", "companion" };
+        Assert.All(cards, text => Assert.DoesNotContain(absent, a => text.Contains(a, StringComparison.OrdinalIgnoreCase)));
+        Assert.Contains("Hit the zebra icon to access main menu", cards);
+        Assert.Equal("Good luck!", cards[^1]);
+    }
+
+    [Fact]
+    public void Esc_skips_the_tutorial_into_play_without_the_pause_screen_and_it_stays_seen()
+    {
+        var runner = FirstRun();
+        runner.Run(60);
+        var tutorial = GameObject.FindObjectOfType<TutorialController>()!;
+        tutorial.OnClick();
+        runner.World.Input.SetKey(Velmora.Engine.Input.Key.Escape, true);
+        runner.Step();
+        runner.World.Input.SetKey(Velmora.Engine.Input.Key.Escape, false);
+        runner.Step();
+
+        Assert.False(tutorial.GameObject.ActiveInHierarchy);
+        Assert.Null(GameObject.Find("pauseScreen"));
+        Assert.Equal(1f, Velmora.Engine.Time.Clock.TimeScale);
+        Assert.False(MainConroller.Instance!.pause);
+        Assert.Equal(1, Velmora.Engine.Platform.Preferences.GetInt("Help"));
     }
 }

@@ -19,8 +19,11 @@ public class InputRecordingTests
         input.InjectKey(Key.F12, true);
         input.SetGamepad(true, new Vector2(0.1f, 0.7f));
         input.InjectGamepadButton(GamepadButton.DPadLeft, true);
+        input.SetMouseWheel(-1.5f);
+        input.SetRightStick(new Vector2(0.3f, -0.2f));
         first.Step();
         var latched = input.Latched() with { FrameTime = 1f / 60f };
+        Assert.Equal((-1.5f, new Vector2(0.3f, -0.2f)), (latched.Wheel, latched.RightStick));
 
         Assert.True(InputRecording.TryParseFrame(InputRecording.FormatFrame(latched), out var read));
         Assert.Equal(latched, read);
@@ -31,8 +34,20 @@ public class InputRecordingTests
         Assert.Equal(latched, second.World.Input.Latched() with { FrameTime = 1f / 60f });
     }
 
+    [Fact]
+    public void A_line_of_an_older_recording_reads_with_the_wheel_and_right_stick_still()
+    {
+        Assert.True(InputRecording.TryParseFrame("0.016 1280 720 1 2 2 0 0 1 0 0.5", out var frame));
+        Assert.Equal(0f, frame.Wheel);
+        Assert.Equal(Vector2.Zero, frame.RightStick);
+        Assert.Equal(new Vector2(0f, 0.5f), frame.Stick);
+        Assert.True(frame.IsMouseButtonHeld(1));
+    }
+
     [Theory]
     [InlineData("")]
+    [InlineData("0.016 1280 720 1 2 0 0 0 0 0 0 1 0")]
+    [InlineData("0.016 1280 720 1 2 0 0 0 0 0 0 NaN 0 0")]
     [InlineData("0.016 1280 720 1 2 0 0 0 0 0")]
     [InlineData("0 1280 720 1 2 0 0 0 0 0 0")]
     [InlineData("0.016 1280 720 1 2 0 zz 0 0 0 0")]

@@ -16,7 +16,7 @@ internal sealed class TutorialScene
     public static readonly Vector2 FirstPopup = new(0f, -200f);
     public static readonly Vector2 SecondPopup = new(250f, 120f);
 
-    public TutorialScene()
+    public TutorialScene(params int[] leftOutCards)
     {
         Runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
         Runner.Build(() =>
@@ -47,6 +47,8 @@ internal sealed class TutorialScene
             var window = Node(overlay.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
             var popup = Node(window, "Popup", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 160f));
             var text = Node(popup, "Message", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 140f)).GameObject.AddComponent<Text>();
+            Skip = Pressable(popup, "Skip", new Vector2(1f, 0f), new Vector2(-60f, 20f), new Vector2(100f, 30f));
+            Skip.Navigable = false;
             var arrow = Node(overlay.Transform, "Arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
             arrow.GameObject.AddComponent<Image>();
 
@@ -60,6 +62,8 @@ internal sealed class TutorialScene
             Tutorial.popup = UiRect.Of(popup.GameObject);
             Tutorial.arrow_values = Enumerable.Range(0, 16).Select(i => new Vector3(10f * i, -5f * i, 15f * i)).ToArray();
             Tutorial.popup_positions = new[] { FirstPopup, SecondPopup };
+            Tutorial.skipButton = Skip;
+            Tutorial.leftOutCards = leftOutCards;
         });
         WhaleMenu.OnClick.AddListener(() => MenuOpened++);
         Upgrades.OnClick.AddListener(() => UpgradesOpened++);
@@ -76,6 +80,8 @@ internal sealed class TutorialScene
     public Button WhaleMenu { get; private set; } = null!;
 
     public Button Upgrades { get; private set; } = null!;
+
+    public Button Skip { get; private set; } = null!;
 
     public int MenuOpened { get; private set; }
 
@@ -101,9 +107,19 @@ internal sealed class TutorialScene
         while (Tutorial.Step < card)
         {
             int before = Tutorial.Step;
-            Tap(before == 10 ? CentreOf(WhaleMenu) : before == 15 ? CentreOf(Upgrades) : EmptySpot);
+            var lifted = Tutorial.Steps[before].refered_object;
+            Tap(lifted == WhaleMenu.Rect ? CentreOf(WhaleMenu) : lifted == Upgrades.Rect ? CentreOf(Upgrades) : EmptySpot);
             Assert.Equal(before + 1, Tutorial.Step);
         }
+    }
+
+    public void Press(Velmora.Engine.Input.Key key)
+    {
+        var input = Runner.World.Input;
+        input.SetKey(key, true);
+        Runner.Step();
+        input.SetKey(key, false);
+        Runner.Step();
     }
 
     private static Transform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

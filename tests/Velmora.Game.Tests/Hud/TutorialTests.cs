@@ -138,6 +138,74 @@ public class TutorialTests
         Assert.Equal(0f, Clock.TimeScale);
     }
 
+    private static readonly int[] AbsentThings = { 4, 5, 7, 8, 12, 13, 14 };
+
+    [Fact]
+    public void Left_out_cards_are_skipped_and_the_others_keep_their_texts_places_and_controls()
+    {
+        var full = new TutorialScene();
+        var scene = new TutorialScene(AbsentThings);
+
+        var kept = scene.Tutorial.Steps;
+        Assert.Equal(17 - AbsentThings.Length, kept.Count);
+        var expected = full.Tutorial.Steps.Where((_, i) => !AbsentThings.Contains(i)).ToList();
+        Assert.Equal(expected.Select(c => c.message), kept.Select(c => c.message));
+        Assert.Equal(expected.Select(c => c.popup_position), kept.Select(c => c.popup_position));
+        Assert.Equal(expected.Select(c => c.arrow_value), kept.Select(c => c.arrow_value));
+        Assert.Equal(new[] { 6, 8 }, kept.Select((c, i) => (c, i)).Where(p => p.c.refered_object != null).Select(p => p.i));
+
+        scene.AdvanceTo(kept.Count - 1);
+        Assert.Equal("Good luck!", scene.Tutorial.message!.Content);
+        Assert.Equal(1, scene.MenuOpened);
+        Assert.Equal(1, scene.UpgradesOpened);
+    }
+
+    public static TheoryData<string, int> SkipWays => new()
+    {
+        { "tap", 0 },
+        { "tap", 10 },
+        { "Esc", 3 },
+        { "Esc", 15 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SkipWays))]
+    public void Skip_ends_the_tutorial_from_any_card_puts_a_lifted_control_back_and_starts_play(string how, int card)
+    {
+        var scene = new TutorialScene();
+        scene.AdvanceTo(card);
+        var lifted = scene.Tutorial.Steps[card].refered_object;
+        int menuOpened = scene.MenuOpened;
+
+        if (how == "tap") scene.Tap(TutorialScene.CentreOf(scene.Skip));
+        else scene.Press(Velmora.Engine.Input.Key.Escape);
+
+        Assert.Equal(17, scene.Tutorial.Step);
+        Assert.False(scene.Tutorial.GameObject.ActiveSelf);
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.False(scene.Flow.pause);
+        Assert.Equal(menuOpened, scene.MenuOpened);
+        if (lifted != null)
+        {
+            Assert.NotSame(scene.Tutorial.Transform, lifted.Transform.Parent);
+            Assert.Equal(1, lifted.GetComponent<Button>()!.OnClick.ListenerCount);
+        }
+        Assert.True(scene.Tutorial.clicker!.Enabled);
+    }
+
+    [Fact]
+    public void Enter_goes_on_even_when_the_pointer_rests_on_the_skip_button()
+    {
+        var scene = new TutorialScene();
+        scene.Runner.World.Input.SetPointerPosition(TutorialScene.CentreOf(scene.Skip));
+        scene.Runner.Step();
+        scene.AdvanceTo(1);
+
+        scene.Press(Velmora.Engine.Input.Key.Enter);
+
+        Assert.Equal((2, true), (scene.Tutorial.Step, scene.Tutorial.GameObject.ActiveSelf));
+    }
+
     private static void AssertSameRect(RectPx expected, RectPx actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
