@@ -3,7 +3,6 @@ using Velmora.Content.Templates;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
-using Velmora.Engine.UI;
 using Velmora.Game.hud;
 using Velmora.Game.monetisation;
 using Velmora.Game.names;

@@ -68,7 +68,10 @@ public class PeopleAI : Component, IGrabbablePerson
     private bool startTickDelay;
     private int timerPush;
     private bool push;
+    // Part of the pedestrian's described state (the height at the last push), kept though nothing reads it.
+#pragma warning disable IDE0052
     private float yPosTemp;
+#pragma warning restore IDE0052
     public bool isdestr;
     public bool onFire;
 

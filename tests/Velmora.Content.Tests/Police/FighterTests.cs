@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Navigation;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.names;
