@@ -31,6 +31,7 @@ public static class GameContent
         StatusFields.Register("mission", () => PlayerData.missionLevel);
         StatusFields.Register("difficulty", () => DifficultyRules.Name(GameOptions.Difficulty));
         StatusFields.Register("alarm", () => CopController.Instance is { } cops ? Math.Round(cops.aggroLvl, 1) : (double?)null);
+        PlayStateHash.Register();
         StatusFields.Register("zebra", () => GameObject.Find(ObjectNames.Player) is { } z ? $"{z.Transform.Position.X:0.0},{z.Transform.Position.Y:0.0},{z.Transform.Position.Z:0.0}" : null);
     }
 }
