@@ -2,6 +2,8 @@ using Velmora.Content.Scenes;
 using Velmora.Content.Sounds;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
+using Velmora.Game.names;
+using Velmora.Game.police;
 using Velmora.Game.state;
 
 namespace Velmora.Content;
@@ -34,6 +36,9 @@ public static class GameContent
         RunStartPoint.Carry("paused", () => Control.Pause ? 1 : 0, v => Control.Pause = v != 0);
         RunStartPoint.Carry("mission", () => PlayerData.missionLevel, v => PlayerData.missionLevel = v);
         RunStartPoint.Carry("highestMission", () => PlayerData.highestLevel, v => PlayerData.highestLevel = v);
-        StatusFields.Register("zebra", () => GameObject.Find("PLAYER") is { } z ? $"{z.Transform.Position.X:0.0},{z.Transform.Position.Y:0.0},{z.Transform.Position.Z:0.0}" : null);
+        StatusFields.Register("difficulty", () => DifficultyRules.Name(GameOptions.Difficulty));
+        StatusFields.Register("alarm", () => CopController.Instance is { } cops ? Math.Round(cops.aggroLvl, 1) : (double?)null);
+        PlayStateHash.Register();
+        StatusFields.Register("zebra", () => GameObject.Find(ObjectNames.Player) is { } z ? $"{z.Transform.Position.X:0.0},{z.Transform.Position.Y:0.0},{z.Transform.Position.Z:0.0}" : null);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
+using Velmora.Game.state;
 
 namespace Velmora.Desktop.Hosting;
 
@@ -95,6 +96,7 @@ public sealed class BugReporter
             new("version", BuildInfo.Build),
             new("seed", seed.ToString(c)),
             new("scene", scene),
+            new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         // A mission asked for on the command line is still waiting for the town to take it.
         if (LaunchSettings.Mission is int mission) header.Add(new("mission", mission.ToString(c)));
@@ -115,6 +117,7 @@ public sealed class BugReporter
             ("scene", world.ActiveSceneName),
             ("gameTime", world.Clock.GameTime.ToString("R", c)),
             ("faults", faultsSeen.ToString(c)),
+            ("stateHash", StateHash.Compute(world)),
         };
         string? folder = BugReport.Write(dataFolder, new BugReport.Contents(reason, session, renderer, summary), DateTime.Now, out string? error);
         if (folder == null)

@@ -61,7 +61,7 @@ public static class Log
         lock (SinkLock)
         {
             if (RecentLines.Count == RecentCapacity) RecentLines.Dequeue();
-            RecentLines.Enqueue(Prefixed(level, message));
+            RecentLines.Enqueue(LogFile.Mark(level) + message);
             sink(level, message);
         }
     }
@@ -79,13 +79,15 @@ public static class Log
         MinimumLevel = LogLevel.Info;
     }
 
-    private static void DefaultSink(LogLevel level, string message) => Console.Error.WriteLine(Prefixed(level, message));
+    private static void DefaultSink(LogLevel level, string message) => Console.Error.WriteLine(LogFile.Mark(level) + message);
 
-    private static string Prefixed(LogLevel level, string message) => level switch
+    /// <summary>
+    /// Sends every line to <paramref name="file"/>, and to standard error those a player should see there: all of
+    /// them with <paramref name="everyLineToConsole"/> (development runs), else warnings and errors only.
+    /// </summary>
+    public static void WriteTo(LogFile file, bool everyLineToConsole) => SetSink((level, message) =>
     {
-        LogLevel.Development => "[dev] " + message,
-        LogLevel.Warning => "[warn] " + message,
-        LogLevel.Error => "[error] " + message,
-        _ => message,
-    };
+        file.Write(level, message);
+        if (everyLineToConsole || level >= LogLevel.Warning) DefaultSink(level, message);
+    });
 }

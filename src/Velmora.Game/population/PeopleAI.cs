@@ -220,7 +220,7 @@ public class PeopleAI : Component, IGrabbablePerson
         timerPush++;
         if (timerPush < TipFrames + 1)
         {
-            var sprite = myTransform?.Find("sprite");
+            var sprite = myTransform?.Find(ObjectNames.Sprite);
             if (sprite != null) GameObject.Destroy(sprite.GameObject);
             anim?.SetInteger(SwitchParameter, 0);
             agent!.Enabled = false;
@@ -301,7 +301,7 @@ public class PeopleAI : Component, IGrabbablePerson
     public void Eats()
     {
         var tasks = Tasks;
-        if (manItemType is ItemType.Dog or ItemType.Horse or ItemType.Cat)
+        if (manItemType.IsAnimal())
         {
             if (tasks != null) tasks.CurrentEatAnimal++;
             tasks?.IncrementItem(manItemType);
