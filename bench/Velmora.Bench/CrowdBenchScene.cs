@@ -9,7 +9,7 @@ namespace Velmora.Bench;
 /// <summary>
 /// The real town with all its people, animals, crowds, walkers and traffic, the zebra standing at the start of
 /// mission 29 (the park: the hippie gathering and the animals, the busiest place) or 26 (the town square).
-/// <paramref name="crowding"/> multiplies every group for the scaling figure.
+/// A crowding factor multiplies every group for the scaling figure.
 /// </summary>
 public static class CrowdBenchScene
 {

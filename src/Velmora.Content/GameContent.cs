@@ -2,6 +2,7 @@ using Velmora.Content.Scenes;
 using Velmora.Content.Sounds;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
+using Velmora.Game.names;
 using Velmora.Game.state;
 
 namespace Velmora.Content;
@@ -27,6 +28,6 @@ public static class GameContent
         StatusFields.Register("gold", () => Control.score);
         StatusFields.Register("health", () => Control.health);
         StatusFields.Register("mission", () => PlayerData.missionLevel);
-        StatusFields.Register("zebra", () => GameObject.Find("PLAYER") is { } z ? $"{z.Transform.Position.X:0.0},{z.Transform.Position.Y:0.0},{z.Transform.Position.Z:0.0}" : null);
+        StatusFields.Register("zebra", () => GameObject.Find(ObjectNames.Player) is { } z ? $"{z.Transform.Position.X:0.0},{z.Transform.Position.Y:0.0},{z.Transform.Position.Z:0.0}" : null);
     }
 }

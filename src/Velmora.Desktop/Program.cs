@@ -1,5 +1,6 @@
 using Velmora.Content;
 using Velmora.Desktop.Hosting;
+using Velmora.Engine.Hosting;
 
 namespace Velmora.Desktop;
 
@@ -17,6 +18,18 @@ public static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return DesktopApp.ExitOk;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Title);
+            return DesktopApp.ExitOk;
+        }
+        if (options.WriteIcons != null)
+        {
+            string? failure = GameIcon.WriteFiles(options.WriteIcons);
+            if (failure == null) return DesktopApp.ExitOk;
+            Console.Error.WriteLine(failure);
+            return DesktopApp.ExitFailure;
         }
         try
         {

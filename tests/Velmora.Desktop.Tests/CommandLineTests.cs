@@ -34,6 +34,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_version_and_the_icon_folder_are_asked_for()
+    {
+        Assert.True(CommandLine.Parse(new[] { "--version" }, out _)!.Version);
+        Assert.Equal("icons", CommandLine.Parse(new[] { "--write-icons", "icons" }, out _)!.WriteIcons);
+        Assert.Null(CommandLine.Parse(new[] { "--write-icons" }, out var error));
+        Assert.Equal("--write-icons needs a value.", error);
+    }
+
+    [Fact]
     public void A_screenshot_keeps_the_chosen_frame()
     {
         var o = CommandLine.Parse(new[] { "--screenshot", "shot.png", "--screenshot-frame", "5" }, out var error);
@@ -46,7 +55,7 @@ public class CommandLineTests
     public void Help_is_asked_for_and_the_list_names_every_option()
     {
         Assert.True(CommandLine.Parse(new[] { "--help" }, out _)!.Help);
-        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--seed", "--scene", "--mission", "--dev", "--data-dir", "--screenshot", "--screenshot-frame", "--width", "--height", "--capture-audio", "--status" })
+        foreach (var option in new[] { "--headless", "--frames", "--frame-time", "--seed", "--scene", "--mission", "--dev", "--data-dir", "--screenshot", "--screenshot-frame", "--width", "--height", "--capture-audio", "--status", "--version", "--write-icons" })
         {
             Assert.Contains(option, CommandLine.Usage);
         }

@@ -1,5 +1,4 @@
 using Velmora.Desktop.Rendering;
-using Xunit;
 
 namespace Velmora.Desktop.Tests;
 

@@ -19,6 +19,19 @@ public class ProcessTests
     }
 
     [Fact]
+    public void The_version_is_printed_and_reported_in_the_status_line()
+    {
+        var (code, output, errors) = AppProcess.Run(null, "--version");
+        Assert.True(code == 0, errors);
+        Assert.Equal("Velmora " + Velmora.Engine.Hosting.BuildInfo.Version, output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Velmora.Engine.Hosting.BuildInfo.Version);
+        (code, output, errors) = AppProcess.Run(null, "--headless", "--scene", "emptyframe", "--frames", "2", "--status");
+        Assert.True(code == 0, errors);
+        using var doc = JsonDocument.Parse(output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last());
+        Assert.Equal(Velmora.Engine.Hosting.BuildInfo.Version, doc.RootElement.GetProperty("version").GetString());
+    }
+
+    [Fact]
     public void A_headless_mission_run_puts_the_zebra_in_the_town_and_reports_the_game()
     {
         string data = Path.Combine(Path.GetTempPath(), "velmora-data-" + Guid.NewGuid().ToString("N"));

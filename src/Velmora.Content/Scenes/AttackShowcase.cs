@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Velmora.Engine.Physics;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.missions;
@@ -65,7 +63,7 @@ public static class AttackShowcase
         // The nearest of the town's own people (not an animal, which the head would hide) is brought before the zebra and eaten.
         var at = zebra.Transform.Position;
         var person = GameObject.FindGameObjectsWithTag(Tags.Men)
-            .Where(p => p.ActiveInHierarchy && p.GetComponent<PeopleAI>() is { manItemType: not (ItemType.Dog or ItemType.Cat or ItemType.Horse) })
+            .Where(p => p.ActiveInHierarchy && p.GetComponent<PeopleAI>() is { } person && !person.manItemType.IsAnimal())
             .OrderBy(p => Vector3.DistanceSquared(p.Transform.Position, at))
             .FirstOrDefault();
         if (person == null) yield break;

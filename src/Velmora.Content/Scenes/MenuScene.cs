@@ -1,9 +1,9 @@
 using System.Numerics;
 using Velmora.Content.Templates;
 using Velmora.Engine.Animation;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
-using Velmora.Engine.UI;
 using Velmora.Game.hud;
 using Velmora.Game.monetisation;
 using Velmora.Game.names;
@@ -39,6 +39,7 @@ public static class MenuScene
         title.OutlineColor = UiKit.Outline;
         UiKit.Text("tagline", canvas, UiKit.TopCenter, new Vector2(0, -165), new Vector2(900, 40),
             "You are a zebra. The town is your playground.", 28f, UiKit.Paper);
+        UiKit.Text("version", canvas, UiKit.BottomCenter, new Vector2(0, 20), new Vector2(400, 24), BuildInfo.Title, 16f, UiKit.Paper).RaycastTarget = false;
 
         var regimes = UiKit.Group("regimes", canvas, UiKit.Center, new Vector2(-360, -60), new Vector2(420, 260));
         UiKit.Button("freeRoaming", regimes.Transform, UiKit.TopCenter, new Vector2(0, -50), new Vector2(380, 92), "Free roaming", UiKit.Good, () =>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
-using Velmora.Engine.UI;
 using Velmora.Game.hud;
 
 namespace Velmora.Content.Scenes;

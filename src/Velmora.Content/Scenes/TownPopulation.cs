@@ -4,7 +4,6 @@ using Velmora.Content.Tuning;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
 using Velmora.Game.dressing;
-using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.population;
 using Velmora.Game.state;

@@ -16,7 +16,6 @@ using Velmora.Game.missions;
 using Velmora.Game.names;
 using Velmora.Game.player;
 using Velmora.Game.police;
-using Velmora.Game.population;
 using Velmora.Game.state;
 using Timer = Velmora.Game.missions.Timer;
 

@@ -10,7 +10,7 @@ namespace Velmora.Content.Templates;
 
 /// <summary>
 /// The burst a wrecked vehicle, a ram or a landing leaves: a short orange puff with the "explosion" sound, gone in two
-/// seconds. <paramref name="scale"/> grows it for bigger blasts (the zebra's power strikes and rockets).
+/// seconds. A scale grows it for bigger blasts (the zebra's power strikes and rockets).
 /// </summary>
 public static class BurstTemplate
 {

@@ -25,8 +25,6 @@ public static class PersonTemplate
     /// <summary>Gap between the feet and the bottom of the volumes, more than a kerb is high.</summary>
     public const float FeetClearance = 0.25f;
 
-    public static bool IsAnimal(ItemType kind) => kind is ItemType.Dog or ItemType.Cat or ItemType.Horse;
-
     /// <summary>A full pedestrian of <paramref name="kind"/> at <paramref name="at"/> under <paramref name="parent"/>, walking <paramref name="route"/>.</summary>
     public static PeopleAI Pedestrian(ItemType kind, int variant, Vector3 at, Transform parent, Transform route)
     {
@@ -41,8 +39,8 @@ public static class PersonTemplate
         ai.agent = agent;
         ai.manItemType = kind;
         ai.soundOnHit = HitSound(kind);
-        ai.soundOnHit2 = kind is ItemType.Woman or ItemType.Hippy or ItemType.Emo ? "g" : IsAnimal(kind) ? HitSound(kind) : "m";
-        ai.scoresForKill = IsAnimal(kind) ? 10 : 7;
+        ai.soundOnHit2 = kind is ItemType.Woman or ItemType.Hippy or ItemType.Emo ? "g" : kind.IsAnimal() ? HitSound(kind) : "m";
+        ai.scoresForKill = kind.IsAnimal() ? 10 : 7;
         ai.health = StartingHealth(kind);
         return ai;
     }
@@ -76,11 +74,7 @@ public static class PersonTemplate
         _ => "scream",
     };
 
-    private static string VoiceOf(ItemType kind) => kind switch
-    {
-        ItemType.Dog or ItemType.Cat or ItemType.Horse or ItemType.Zombi => HitSound(kind),
-        _ => "chatter",
-    };
+    private static string VoiceOf(ItemType kind) => kind.IsAnimal() || kind == ItemType.Zombi ? HitSound(kind) : "chatter";
 
     private static GameObject Body(ItemType kind, int variant, Vector3 at, Transform parent)
     {
@@ -88,7 +82,7 @@ public static class PersonTemplate
         obj.Transform.SetParent(parent, false);
         obj.Transform.Position = at;
         obj.Transform.EulerAngles = new Vector3(0, variant * 90f, 0);
-        bool animal = IsAnimal(kind);
+        bool animal = kind.IsAnimal();
         float height = kind == ItemType.Horse ? 1.9f : animal ? 0.6f : 1.8f;
 
         obj.AddComponent<Animator>().SetInteger(PersonModels.Switch, 1);

@@ -95,13 +95,13 @@ public static class Shapes
         return m;
     }
 
-    /// <summary>A round-crowned tree of <paramref name="height"/>.</summary>
     /// <summary>Height of a tree's crown centre, as a share of the tree's height.</summary>
     public const float CrownHeight = 0.72f;
 
     /// <summary>Radius of a tree's crown across, as a share of the tree's height.</summary>
     public const float CrownRadius = 0.3f;
 
+    /// <summary>A round-crowned tree of <paramref name="height"/>.</summary>
     public static Model Tree(float height)
     {
         string key = "tree" + height.ToString("0.0");

@@ -5,7 +5,7 @@ namespace Velmora.Content.Tuning;
 /// <summary>
 /// The walkers' graph on the pavements: a loop round every block along the middle of its pavement (corners plus a node
 /// every sixth of a side), the same round the outside of the edge streets, and links over every zebra crossing.
-/// Links run both ways. Parks, gates and forecourts join it later through <see cref="TownDraft.Enter"/>.
+/// Links run both ways. Parks, gates and forecourts join it later through <see cref="TownDraft.Enter(System.Numerics.Vector3, System.Numerics.Vector3)"/>.
 /// </summary>
 public static class FootpathLayout
 {

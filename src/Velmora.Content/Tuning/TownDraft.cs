@@ -67,10 +67,11 @@ public sealed class TownDraft
     public bool IsClearOfBuildings(Vector3 point, float margin) =>
         Buildings.All(b => b.Footprint.DistanceTo(point) > margin) && Structures.All(s => s.Overhead || s.Footprint.DistanceTo(point) > margin);
 
-    /// <summary>Links a new footpath node at <paramref name="inside"/> to the pavement node nearest <paramref name="pavement"/>, and notes the entrance.</summary>
+    /// <summary>The entrance of <see cref="Enter(Vector3, Vector3)"/> on plan coordinates.</summary>
     public int Enter(float pavementX, float pavementZ, float insideX, float insideZ) =>
         Enter(PlanMath.At(pavementX, pavementZ), PlanMath.At(insideX, insideZ));
 
+    /// <summary>Links a new footpath node at <paramref name="inside"/> to the pavement node nearest <paramref name="pavement"/>, and notes the entrance.</summary>
     public int Enter(Vector3 pavement, Vector3 inside)
     {
         int gate = Footpaths.Nearest(pavement);

@@ -11,6 +11,8 @@ public static class CommandLine
          dotnet run --project src/Velmora.Desktop -c Release -- [options])
 
           --help                  show this list and exit
+          --version               print the game's version and exit
+          --write-icons DIR       write the game's icon (PNG at 16 to 256 px, and an .ico) to DIR and exit
           --headless              run without a window (no drawing, no sound device)
           --frames N              stop after N frames
           --frame-time S          step the game S seconds per frame (default: the real time between frames)
@@ -69,6 +71,13 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
+                    break;
+                case "--write-icons":
+                    if (!Text(arg, Value(), out string icons, out error)) return null;
+                    o = o with { WriteIcons = icons };
                     break;
                 case "--headless":
                     o = o with { Headless = true };

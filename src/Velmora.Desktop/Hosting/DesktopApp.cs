@@ -208,12 +208,13 @@ public sealed class DesktopApp
         var runner = Runner!;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Velmora");
+        Raylib.InitWindow(options.Width, options.Height, BuildInfo.Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("Could not open a window with an OpenGL 3.3 context. Check the display and its OpenGL driver, or run with --headless.");
             return ExitNoDisplay;
         }
+        GameIcon.SetOnWindow();
         // Esc is the game's pause key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

@@ -5,6 +5,12 @@ public sealed record LaunchOptions
 {
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Write the icon files to this folder and exit (the packaging script's step).</summary>
+    public string? WriteIcons { get; init; }
+
     /// <summary>No window: step the game only.</summary>
     public bool Headless { get; init; }
 

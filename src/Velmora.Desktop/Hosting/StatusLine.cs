@@ -12,6 +12,7 @@ public static class StatusLine
         using (var w = new Utf8JsonWriter(stream))
         {
             w.WriteStartObject();
+            w.WriteString("version", BuildInfo.Version);
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameTime", Math.Round(gameTime, 3));
             w.WriteString("scene", scene);

@@ -34,7 +34,7 @@ internal sealed class DepthLayer : IDisposable
 
     public uint TextureId => IsReady ? target.Depth.Id : 0;
 
-    /// <summary>Starts drawing depths seen through <paramref name="viewProjection"/> parts (Raylib layout); end with <see cref="End"/>.</summary>
+    /// <summary>Starts drawing depths seen through <paramref name="view"/> and <paramref name="projection"/> (Raylib layout); end with <see cref="End"/>.</summary>
     public void Begin(System.Numerics.Matrix4x4 view, System.Numerics.Matrix4x4 projection, bool clear)
     {
         Raylib.BeginTextureMode(target);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.Desktop.Hosting;
 using Velmora.Engine.Scene;
 

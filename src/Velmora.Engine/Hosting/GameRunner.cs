@@ -1,5 +1,3 @@
-using Velmora.Engine.Scene;
-
 namespace Velmora.Engine.Hosting;
 
 /// <summary>Settings of a run: frame time, seed, and how loud faults are.</summary>

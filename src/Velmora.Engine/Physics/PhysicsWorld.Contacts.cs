@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
 
 namespace Velmora.Engine.Physics;

@@ -1,6 +1,5 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
 
 namespace Velmora.Engine.Physics;

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
-using Velmora.Engine.Navigation;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
-using Velmora.Game.player;
 using Velmora.Game.population;
 using Velmora.Game.state;
 

@@ -3,8 +3,6 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
-using Velmora.Game.hud;
-using Velmora.Game.player;
 using Velmora.Game.state;
 
 namespace Velmora.Game.autoplay;

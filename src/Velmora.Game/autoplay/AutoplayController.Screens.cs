@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
-using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
 using Velmora.Game.hud;

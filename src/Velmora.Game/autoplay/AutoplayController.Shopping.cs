@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Engine.Input;
 using Velmora.Engine.UI;
 using Velmora.Game.hud;
-using Velmora.Game.player;
 using Velmora.Game.state;
 
 namespace Velmora.Game.autoplay;

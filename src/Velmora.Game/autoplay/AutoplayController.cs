@@ -4,7 +4,6 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Game.combat;
-using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.player;
 using Velmora.Game.state;

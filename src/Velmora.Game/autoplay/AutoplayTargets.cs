@@ -30,21 +30,13 @@ public static class AutoplayTargets
         return counted switch
         {
             // Every person or animal that falls also counts as a man.
-            ItemType.Man => IsPerson(kind) || IsAnimal(kind),
-            ItemType.EatHumen => IsPerson(kind),
-            ItemType.EatAnimal => IsAnimal(kind),
+            ItemType.Man => kind.IsPerson() || kind.IsAnimal(),
+            ItemType.EatHumen => kind.IsPerson(),
+            ItemType.EatAnimal => kind.IsAnimal(),
             ItemType.Default => true,
             _ => kind == counted,
         };
     }
-
-    /// <summary>Animal kinds: eaten, they count as animals.</summary>
-    public static bool IsAnimal(ItemType kind) => kind is ItemType.Dog or ItemType.Cat or ItemType.Horse;
-
-    /// <summary>People kinds.</summary>
-    public static bool IsPerson(ItemType kind) => kind is ItemType.Man or ItemType.Woman or ItemType.Geek or ItemType.Hippy
-        or ItemType.Zombi or ItemType.Emo or ItemType.Roker or ItemType.Old or ItemType.Worker or ItemType.Pozarn
-        or ItemType.Bicers or ItemType.Cloun;
 
     /// <summary>
     /// The kind a thing in the town reports when taken out, or null when it is down already or reports nothing.
@@ -185,7 +177,7 @@ public static class AutoplayTargets
         float best = within;
         foreach (var fighter in Found<ManAI>.All())
         {
-            if (fighter.state != 2 || fighter.Sleeping || KindOf(fighter.GameObject) == null) continue;
+            if (!IsAfterZebra(fighter)) continue;
             float d = Distance(from, fighter.GameObject);
             if (d < best)
             {
@@ -203,7 +195,7 @@ public static class AutoplayTargets
         var sum = Vector3.Zero;
         foreach (var fighter in Found<ManAI>.All())
         {
-            if (fighter.state != 2 || fighter.Sleeping || KindOf(fighter.GameObject) == null) continue;
+            if (!IsAfterZebra(fighter)) continue;
             if (Distance(from, fighter.GameObject) > within) continue;
             n++;
             sum += fighter.Transform.Position;
@@ -219,23 +211,23 @@ public static class AutoplayTargets
         if (cops == null) return null;
         GameObject? nearest = null;
         float best = within;
-        Nearest(cops.copsCar);
-        Nearest(cops.militaryCar);
+        Nearer(cops.copsCar, from, ref nearest, ref best);
+        Nearer(cops.militaryCar, from, ref nearest, ref best);
         return nearest;
+    }
 
-        void Nearest(List<GameObject> units)
+    private static void Nearer(List<GameObject> units, Vector3 from, ref GameObject? nearest, ref float best)
+    {
+        foreach (var unit in units)
         {
-            foreach (var unit in units)
+            if (unit == null || !unit.IsAlive || !unit.ActiveInHierarchy) continue;
+            var car = unit.GetComponentInChildren<CopCarAi>();
+            if (car == null || !car.isOn) continue;
+            float d = Vector3.Distance(from, car.Transform.Position);
+            if (d < best)
             {
-                if (unit == null || !unit.IsAlive || !unit.ActiveInHierarchy) continue;
-                var car = unit.GetComponentInChildren<CopCarAi>();
-                if (car == null || !car.isOn) continue;
-                float d = Vector3.Distance(from, car.Transform.Position);
-                if (d < best)
-                {
-                    best = d;
-                    nearest = car.GameObject;
-                }
+                best = d;
+                nearest = car.GameObject;
             }
         }
     }
@@ -289,7 +281,9 @@ public static class AutoplayTargets
     public static bool IsPoliceVehicle(GameObject obj) => obj.GetComponent<CopCarAi>() is { isOn: true };
 
     /// <summary>Whether <paramref name="obj"/> is a fighter after the zebra.</summary>
-    public static bool Attacks(GameObject obj) => obj.GetComponent<ManAI>() is { state: 2 } f && KindOf(obj) != null && !f.Sleeping;
+    public static bool Attacks(GameObject obj) => obj.GetComponent<ManAI>() is { } f && IsAfterZebra(f);
+
+    private static bool IsAfterZebra(ManAI fighter) => fighter.Hunting && KindOf(fighter.GameObject) != null;
 
     /// <summary>Whether eating (rather than striking) is what counts for <paramref name="rule"/>.</summary>
     public static bool Eats(MissionRule? rule) => rule?.Kind is ItemType.EatHumen or ItemType.EatAnimal;

@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Velmora.Engine.Audio;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
-using Velmora.Engine.Time;
 using Velmora.Game.player;
 
 namespace Velmora.Game.combat;

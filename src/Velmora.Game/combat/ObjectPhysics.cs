@@ -32,7 +32,11 @@ public partial class ObjectPhysics : Component
     private Char_TP? character;
     private ItemInfo? hittedItem;
     private GameObject? npcGO;
+    // Part of the component's described state; the stand-up that reads the player's first rotation lives in
+    // GoatRagdoll, which keeps its own copy.
+#pragma warning disable IDE0052
     private Quaternion initialRotation;
+#pragma warning restore IDE0052
     private Transform? playerTransform;
     public List<GameObject> npcCollderList = new();
     public List<GameObject> carCollderList = new();

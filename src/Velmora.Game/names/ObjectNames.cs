@@ -6,6 +6,12 @@ public static class ObjectNames
     /// <summary>The zebra's object.</summary>
     public const string Player = "PLAYER";
 
+    /// <summary>What the camera rig follows when it has no target of its own.</summary>
+    public const string CameraFallback = "GOAT";
+
+    /// <summary>A pedestrian's child that carries its picture.</summary>
+    public const string Sprite = "sprite";
+
     /// <summary>Sound objects a fighter plays: a dog's scream, a person's scream, a policeman's kick.</summary>
     public const string SoundDog = "soundDog";
     public const string SoundManScream = "soundManScream";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Scene;
+using Velmora.Game.names;
 
 namespace Velmora.Game.player;
 
@@ -13,7 +14,7 @@ public class MainCam : Component
 
     protected override void Update()
     {
-        if (target == null || !target.IsAlive) target = GameObject.Find("GOAT");
+        if (target == null || !target.IsAlive) target = GameObject.Find(ObjectNames.CameraFallback);
         if (target == null) return;
         Transform.Position = target.Transform.Position;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target.Transform.Rotation, FollowFactor);

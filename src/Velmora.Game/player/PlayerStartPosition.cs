@@ -1,4 +1,5 @@
 using Velmora.Engine.Scene;
+using Velmora.Game.names;
 using Velmora.Game.state;
 
 namespace Velmora.Game.player;
@@ -13,7 +14,7 @@ public class PlayerStartPosition : Component
     protected override void Start()
     {
         if (levelNumber != PlayerData.missionLevel || startPosition == null) return;
-        player = GameObject.Find("PLAYER");
+        player = GameObject.Find(ObjectNames.Player);
         if (player == null) return;
         player.Transform.Position = startPosition.Transform.Position;
         player.Transform.Rotation = startPosition.Transform.Rotation;

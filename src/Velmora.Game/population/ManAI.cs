@@ -85,6 +85,9 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
     /// <summary>Dormant far from the zebra.</summary>
     public bool Sleeping => sleep;
 
+    /// <summary>Awake and after the zebra.</summary>
+    public bool Hunting => state == FighterState.Chase && !sleep;
+
     /// <summary>No strike is in progress.</summary>
     public bool CanAttack => canAttack;
 
@@ -127,7 +130,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
             if (frame % WakeFrames == 0 && DistanceToPlayer() < WakeDistance)
             {
                 sleep = false;
-                SetState(0);
+                SetState(FighterState.Patrol);
                 agent?.Resume();
                 anim?.SetFloat("speed", AnimSpeed);
             }
@@ -135,16 +138,16 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
         }
         switch (state)
         {
-            case 2:
+            case FighterState.Chase:
                 if (player != null) target = player.Position - 2f * Transform.Forward;
                 if (frame % StrikeFrames == 0 && canAttack && DistanceToPlayer() < StrikeReach) Attack();
                 break;
-            case 1:
+            case FighterState.Flee:
                 if (GameRandom.Range(0, 160) == 1) target = Transform.Position + new Vector3(GameRandom.Range(-80, 80), 0f, GameRandom.Range(-80, 80));
                 break;
-            case 0:
+            case FighterState.Patrol:
                 if (Vector3.Distance(Transform.Position, target) < 3f) FindNewNode();
-                if (frame % AggroFrames == 0 && DistanceToPlayer() < agroDistanse) SetState(2);
+                if (frame % AggroFrames == 0 && DistanceToPlayer() < agroDistanse) SetState(FighterState.Chase);
                 break;
         }
         agent?.SetDestination(target);
@@ -158,26 +161,26 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
         if (healthCurrent <= 0) Die(itemType, ItemType.Man);
     }
 
-    /// <summary>0 patrol, 2 chase (flee instead after three head-butts), 1 flee with a scream; other values do nothing.</summary>
+    /// <summary>Patrol, chase (flee instead after three head-butts), or flee with a scream; other values do nothing.</summary>
     public void SetState(int i)
     {
-        if (i == 0)
+        if (i == FighterState.Patrol)
         {
             anim?.SetFloat("speed", AnimSpeed);
-            state = 0;
+            state = FighterState.Patrol;
             if (agent != null) agent.Speed = PatrolSpeed;
         }
-        else if (i == 2 && headButted < FleeAfterHeadButts)
+        else if (i == FighterState.Chase && headButted < FleeAfterHeadButts)
         {
             anim?.SetFloat("speed", AnimSpeed);
-            state = 2;
+            state = FighterState.Chase;
             if (agent != null) agent.Speed = ChaseSpeed;
         }
-        else if (i == 1 || i == 2)
+        else if (i is FighterState.Flee or FighterState.Chase)
         {
             (typeName == "dog" ? dogScream : manScream)?.Play();
             anim?.SetFloat("speed", AnimSpeed);
-            state = 1;
+            state = FighterState.Flee;
             if (agent != null) agent.Speed = FleeSpeed;
             target = Transform.Position + new Vector3(GameRandom.Range(-70, 70), 0f, GameRandom.Range(-70, 70));
         }
@@ -241,7 +244,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
         canAttack = true;
         if (isOn)
         {
-            SetState(2);
+            SetState(FighterState.Chase);
             agent?.Resume();
         }
     }
@@ -267,7 +270,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
     public void Eats()
     {
         var tasks = MainConroller.Instance?.taskController;
-        bool animal = itemType is ItemType.Dog or ItemType.Horse or ItemType.Cat;
+        bool animal = itemType.IsAnimal();
         tasks?.IncrementItem(animal ? ItemType.EatAnimal : ItemType.EatHumen);
         isOn = true;
         if (agent != null) agent.Enabled = true;

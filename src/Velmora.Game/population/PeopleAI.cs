@@ -68,7 +68,10 @@ public class PeopleAI : Component, IGrabbablePerson
     private bool startTickDelay;
     private int timerPush;
     private bool push;
+    // Part of the pedestrian's described state (the height at the last push), kept though nothing reads it.
+#pragma warning disable IDE0052
     private float yPosTemp;
+#pragma warning restore IDE0052
     public bool isdestr;
     public bool onFire;
 
@@ -217,7 +220,7 @@ public class PeopleAI : Component, IGrabbablePerson
         timerPush++;
         if (timerPush < TipFrames + 1)
         {
-            var sprite = myTransform?.Find("sprite");
+            var sprite = myTransform?.Find(ObjectNames.Sprite);
             if (sprite != null) GameObject.Destroy(sprite.GameObject);
             anim?.SetInteger(SwitchParameter, 0);
             agent!.Enabled = false;
@@ -298,7 +301,7 @@ public class PeopleAI : Component, IGrabbablePerson
     public void Eats()
     {
         var tasks = Tasks;
-        if (manItemType is ItemType.Dog or ItemType.Horse or ItemType.Cat)
+        if (manItemType.IsAnimal())
         {
             if (tasks != null) tasks.CurrentEatAnimal++;
             tasks?.IncrementItem(manItemType);

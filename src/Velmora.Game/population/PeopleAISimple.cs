@@ -6,7 +6,6 @@ using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Game.combat;
-using Velmora.Game.missions;
 using Velmora.Game.state;
 
 namespace Velmora.Game.population;

@@ -1,6 +1,5 @@
 using Velmora.Content.Scenes;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Scene;
 using Velmora.Game.autoplay;
 using Velmora.Game.state;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Content.Scenes;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Engine.Physics;
-using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.hud;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Velmora.Content.Scenes;
-using Velmora.Engine.Hosting;
-using Velmora.Engine.Input;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.hud;

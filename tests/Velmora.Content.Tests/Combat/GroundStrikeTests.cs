@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Engine.Effects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
-using Velmora.Game.combat;
 using Velmora.Game.dressing;
 using Velmora.Game.hud;
 using Velmora.Game.player;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Navigation;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.names;
@@ -14,17 +13,17 @@ namespace Velmora.Content.Tests.Police;
 public class FighterTests
 {
     [Theory]
-    [InlineData(14f, 2)]
-    [InlineData(16f, 0)]
+    [InlineData(14f, FighterState.Chase)]
+    [InlineData(16f, FighterState.Patrol)]
     public void A_patrolling_fighter_chases_only_on_a_frame_that_is_a_multiple_of_120_and_only_within_its_distance(float distance, int expected)
     {
         var town = PoliceTown.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman, new Vector3(distance, 0, 0));
         town.RunToFrameBefore(ManAI.AggroFrames);
-        Assert.Equal(0, m.state);
+        Assert.Equal(FighterState.Patrol, m.state);
         town.Step();
         Assert.Equal(expected, m.state);
-        Assert.Equal(expected == 2 ? ManAI.ChaseSpeed : ManAI.PatrolSpeed, m.Agent!.Speed);
+        Assert.Equal(expected == FighterState.Chase ? ManAI.ChaseSpeed : ManAI.PatrolSpeed, m.Agent!.Speed);
     }
 
     [Theory]
@@ -82,7 +81,7 @@ public class FighterTests
         Assert.False(m.CanAttack);
         town.Step(2);
         Assert.True(m.CanAttack);
-        Assert.Equal(2, m.state);
+        Assert.Equal(FighterState.Chase, m.state);
     }
 
     [Fact]
@@ -125,7 +124,7 @@ public class FighterTests
         town.RunToFrameBefore(ManAI.AggroFrames);
         Assert.False(scream.IsPlaying);
         town.Step();
-        Assert.Equal(1, m.state);
+        Assert.Equal(FighterState.Flee, m.state);
         Assert.Equal(ManAI.FleeSpeed, m.Agent!.Speed);
         Assert.True(scream.IsPlaying);
         var target = m.target - m.Transform.Position;

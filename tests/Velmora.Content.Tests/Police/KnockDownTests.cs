@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Content.Scenes;
 using Velmora.Content.Templates;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Hosting;

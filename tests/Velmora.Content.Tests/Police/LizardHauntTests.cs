@@ -2,7 +2,6 @@ using Velmora.Content.Tuning;
 using Velmora.Engine.Scene;
 using Velmora.Game.missions;
 using Velmora.Game.population;
-using Xunit;
 
 namespace Velmora.Content.Tests.Police;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Velmora.Content.Tuning;
-using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.hud;
 using Velmora.Game.names;

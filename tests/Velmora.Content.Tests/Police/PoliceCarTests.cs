@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.police;
 

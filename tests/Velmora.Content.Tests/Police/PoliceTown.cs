@@ -2,7 +2,6 @@ using System.Numerics;
 using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
 using Velmora.Game.names;
 using Velmora.Game.police;

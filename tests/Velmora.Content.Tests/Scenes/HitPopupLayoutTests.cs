@@ -1,10 +1,6 @@
-using Velmora.Content.Scenes;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
-using Velmora.Engine.UI;
 using Velmora.Game.combat;
 using Velmora.Game.hud;
-using Velmora.Game.state;
 
 namespace Velmora.Content.Tests.Scenes;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Velmora.Content.Scenes;
 using Velmora.Content.Tuning;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Physics;
 using Velmora.Game.names;
-using Velmora.Game.state;
 
 namespace Velmora.Content.Tests.Scenes;
 

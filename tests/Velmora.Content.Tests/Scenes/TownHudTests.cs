@@ -1,10 +1,8 @@
 using Velmora.Content.Scenes;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.hud;
-using Velmora.Game.state;
 
 namespace Velmora.Content.Tests.Scenes;
 

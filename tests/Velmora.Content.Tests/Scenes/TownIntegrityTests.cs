@@ -1,4 +1,3 @@
-using Velmora.Content.Scenes;
 using Velmora.Content.Sounds;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Hosting;

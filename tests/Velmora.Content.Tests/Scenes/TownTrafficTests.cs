@@ -6,7 +6,6 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
-using Velmora.Engine.Time;
 using Velmora.Game.combat;
 using Velmora.Game.missions;
 using Velmora.Game.names;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Content.Tuning;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
 using Velmora.Engine.Scene;
 using Velmora.Game.state;

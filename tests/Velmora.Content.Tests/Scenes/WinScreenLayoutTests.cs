@@ -1,6 +1,3 @@
-using Velmora.Content.Scenes;
-using Velmora.Engine.Hosting;
-using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.state;
 

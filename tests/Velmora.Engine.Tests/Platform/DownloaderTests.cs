@@ -1,4 +1,3 @@
-using System.Text;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Tests.Platform;

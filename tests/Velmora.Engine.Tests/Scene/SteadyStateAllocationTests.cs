@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Navigation;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
 
 namespace Velmora.Engine.Tests.Scene;

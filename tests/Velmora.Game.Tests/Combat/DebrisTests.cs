@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
-using Xunit;
 
 namespace Velmora.Game.Tests.Combat;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
-using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 
 namespace Velmora.Game.Tests.Combat;

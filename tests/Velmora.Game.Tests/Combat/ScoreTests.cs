@@ -2,7 +2,6 @@ using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.missions;
 using Velmora.Game.state;
-using Xunit;
 
 namespace Velmora.Game.Tests.Combat;
 

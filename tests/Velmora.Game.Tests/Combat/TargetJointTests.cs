@@ -5,7 +5,6 @@ using Velmora.Game.combat;
 using Velmora.Game.missions;
 using Velmora.Game.population;
 using Velmora.Game.state;
-using Xunit;
 
 namespace Velmora.Game.Tests.Combat;
 

@@ -3,7 +3,6 @@ using Velmora.Engine.Input;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
-using Velmora.Game.player;
 using Velmora.Game.state;
 
 namespace Velmora.Game.Tests.Player;

@@ -8,7 +8,6 @@ using Velmora.Game.missions;
 using Velmora.Game.player;
 using Velmora.Game.population;
 using Velmora.Game.state;
-using Xunit;
 
 namespace Velmora.Game.Tests.Player;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Game.population;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Engine.Animation;
-using Velmora.Engine.Navigation;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Velmora.Engine.Physics;
-using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Game.combat;
-using Velmora.Game.names;
 using Velmora.Game.traffic;
 
 namespace Velmora.Game.Tests.Traffic;

@@ -1,5 +1,4 @@
 using Velmora.Engine.Rendering;
-using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Game.traffic;
 using static Velmora.Game.Tests.Traffic.NodeScene;

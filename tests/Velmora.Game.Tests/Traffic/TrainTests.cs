@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Engine.Scene;
-using Velmora.Engine.Time;
 using Velmora.Game.dressing;
 using Velmora.Game.state;
 using Velmora.Game.traffic;
