@@ -21,6 +21,7 @@ public static class CommandLine
         """ + Environment.NewLine + SceneList.Lines(indent: 28) + Environment.NewLine + """
           --mission N             start the campaign at mission N (0 = free roaming, 1..30) in the town
           --dev                   development build: extra log lines and debug overlays
+          --hash-every N          with --dev: log the state hash (and its parts) every N frames
           --data-dir DIR          keep saved progress and settings in DIR
           --screenshot FILE.png   save the picture of a frame to FILE.png (needs --frames, --screenshot-frame
                                   or --replay-input)
@@ -43,6 +44,8 @@ public static class CommandLine
           Mouse        the left button is the touch of the on-screen controls and presses buttons
           Camera       drag with the right mouse button or push the right stick to orbit, the wheel zooms;
                        it eases back behind the zebra two seconds later
+          Radar        top right: the map around the zebra, the counted things, health packs, police, the zone
+          Town map     M or the gamepad's Back button (also on the pause screen); M or Esc closes it
         In the town (each is also an on-screen button):
         """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
@@ -96,6 +99,10 @@ public static class CommandLine
                 case "--frame-time":
                     if (!Float(arg, Value(), 0.0001f, 1f, out float ft, out error)) return null;
                     o = o with { FrameTime = ft };
+                    break;
+                case "--hash-every":
+                    if (!Int(arg, Value(), 1, int.MaxValue, out int every, out error)) return null;
+                    o = o with { HashEvery = every };
                     break;
                 case "--seed":
                     if (!Int(arg, Value(), int.MinValue, int.MaxValue, out int seed, out error)) return null;
@@ -174,6 +181,11 @@ public static class CommandLine
                 return null;
             }
             o = o with { Mission = missions.First };
+        }
+        if (o.HashEvery != null && !o.Dev)
+        {
+            error = "--hash-every needs --dev.";
+            return null;
         }
         if (o.ScreenshotFrame != null && o.Screenshot == null)
         {

@@ -206,6 +206,7 @@ public sealed class DesktopApp
             if (census?.Sample(runner.World, runner.World.Clock.GameTime) is { } sample) Log.Dev(sample);
             FramesRun = i;
             Record(frameTime);
+            LogStateHash(i);
             if (LaunchSettings.QuitRequested) break;
         }
         return Finish(headless: true);
@@ -296,6 +297,7 @@ public sealed class DesktopApp
             runner.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
+            LogStateHash(i);
 
             passes.BeginFrame();
             clock.Restart();
@@ -361,6 +363,16 @@ public sealed class DesktopApp
     {
         if (recorder == null) return;
         recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
+    }
+
+    /// <summary>With --hash-every N: every Nth frame's state hash and its parts, to find where two runs part.</summary>
+    private void LogStateHash(int frame)
+    {
+        if (options.HashEvery is not int every || frame % every != 0) return;
+        var parts = StateHash.Breakdown(Runner!.World);
+        var line = new System.Text.StringBuilder($"stateHash frame {frame} {StateHash.Format(parts[0].Hash)}:");
+        for (int i = 1; i < parts.Count; i++) line.Append(' ').Append(parts[i].Name).Append('=').Append(StateHash.Format(parts[i].Hash));
+        Log.Dev(line.ToString());
     }
 
     private bool OpenRecorder(string file, string scene)
@@ -458,7 +470,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world)));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

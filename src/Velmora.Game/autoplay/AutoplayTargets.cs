@@ -60,6 +60,7 @@ public static class AutoplayTargets
     /// <summary>Whether the thing still has a solid collider switched on.</summary>
     public static bool Stands(GameObject obj)
     {
+        // Indexed, not enumerated: the radar asks this every frame and an interface's enumerator is garbage.
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
