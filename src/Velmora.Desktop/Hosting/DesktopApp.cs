@@ -41,6 +41,7 @@ public sealed class DesktopApp
     private LaunchOptions options;
     private InputRecording? replay;
     private InputRecording.Writer? recorder;
+    private Difficulty replayDifficulty;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
@@ -48,6 +49,7 @@ public sealed class DesktopApp
     private readonly PassTimes passes = PassTimes.FromEnvironment();
     private int drawFaults;
     private volatile bool stopRequested;
+    private readonly BugReporter reporter = new();
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -119,12 +121,15 @@ public sealed class DesktopApp
             Log.WriteTo(log, everyLineToConsole: options.Dev);
             if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
+            if (replay != null) GameOptions.PlayAt(replayDifficulty);
+            reporter.Watch(Runner, MissionScene, options.Seed, writeReports: replay == null);
             LaunchSettings.Clear();
             LaunchSettings.Mission = options.Mission;
             LaunchSettings.StartScene = scene;
             LaunchSettings.Autoplay = options.Autoplay;
             LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
             LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
+            LaunchSettings.AutoplayCampaign = options.AutoplayCampaign;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
@@ -191,9 +196,9 @@ public sealed class DesktopApp
             return ExitFailure;
         }
         if (capture != null) runner.AudioSink = capture;
-        runner.Start(scene);
+        if (!StartScene(scene)) return ExitBadCommandLine;
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
-        int frames = options.Frames ?? replay?.Frames.Count ?? (options.AutoplayMissions != null ? int.MaxValue : DefaultHeadlessFrames);
+        int frames = options.Frames ?? replay?.Frames.Count ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
         var census = options.Dev ? new ObjectCensus() : null;
         for (int i = 1; i <= frames && !stopRequested; i++)
@@ -201,11 +206,13 @@ public sealed class DesktopApp
             BeforeFrame?.Invoke(this, i);
             if (!FeedFrame(i, windowOpen: false, out float frameTime)) break;
             clock.Restart();
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             times.Add(clock.Elapsed.TotalMilliseconds, 0);
             if (census?.Sample(runner.World, runner.World.Clock.GameTime) is { } sample) Log.Dev(sample);
             FramesRun = i;
             Record(frameTime);
+            LogStateHash(i);
+            reporter.AfterFrame(drawFaults, "none (headless)");
             if (LaunchSettings.QuitRequested) break;
         }
         return Finish(headless: true);
@@ -244,8 +251,7 @@ public sealed class DesktopApp
                 return ExitFailure;
             }
             runner.AudioSink = capture != null ? new SplitAudioSink(device, capture) : device;
-            runner.Start(scene);
-            code = Loop(runner, world, ui);
+            code = StartScene(scene) ? Loop(runner, world, ui) : ExitBadCommandLine;
         }
         finally
         {
@@ -258,6 +264,32 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return code != ExitOk ? code : Finish(headless: false);
+    }
+
+    /// <summary>
+    /// Builds the first scene. A bug report's replay first builds the scene that came before its start (what
+    /// lives through loads comes from there), then takes up the recorded clock, random numbers and progress.
+    /// </summary>
+    private bool StartScene(string scene)
+    {
+        var runner = Runner!;
+        if (replay == null || !RunStartPoint.IsIn(replay.Settings))
+        {
+            runner.Start(scene);
+            return true;
+        }
+        if (RunStartPoint.PreviousScene(replay.Settings) is { } previous)
+        {
+            runner.Start(previous);
+            runner.Step(0f);
+        }
+        if (!RunStartPoint.Apply(replay.Settings, runner.World, out string? damaged))
+        {
+            errors.WriteLine($"{options.ReplayInput} cannot be replayed: {damaged}.");
+            return false;
+        }
+        runner.Start(scene);
+        return true;
     }
 
     /// <summary>Whether the window was fullscreen at the end of the last frame.</summary>
@@ -278,6 +310,7 @@ public sealed class DesktopApp
     {
         var frameClock = Stopwatch.StartNew();
         var clock = new Stopwatch();
+        string? renderer = null;
         double lastFrameStart = 0;
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.Frames.Count;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
@@ -293,9 +326,10 @@ public sealed class DesktopApp
 
             clock.Restart();
             frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
+            LogStateHash(i);
 
             passes.BeginFrame();
             clock.Restart();
@@ -312,7 +346,8 @@ public sealed class DesktopApp
                 // A drawing fault must not end the game; say it once and keep going.
                 if (drawFaults++ == 0) Log.Error($"Drawing failed: {e.GetType().Name}: {e.Message}");
             }
-            if (i == shotFrame && !SaveScreenshot(options.Screenshot!))
+            bool lastOfAutoplay = options.Screenshot != null && options.ScreenshotFrame == null && options.Frames == null && LaunchSettings.QuitRequested;
+            if ((i == shotFrame || lastOfAutoplay) && !SaveScreenshot(options.Screenshot!))
             {
                 Raylib.EndDrawing();
                 return ExitFailure;
@@ -325,6 +360,7 @@ public sealed class DesktopApp
             if (i == 1) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
+            reporter.AfterFrame(drawFaults, renderer ??= GlRenderer.Describe());
 
             if (LaunchSettings.QuitRequested) break;
             double spent = frameClock.Elapsed.TotalSeconds - start;
@@ -359,8 +395,19 @@ public sealed class DesktopApp
 
     private void Record(float frameTime)
     {
-        if (recorder == null) return;
-        recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
+        var frame = Runner!.World.Input.Latched() with { FrameTime = frameTime };
+        reporter.Record(frame);
+        recorder?.Add(frame);
+    }
+
+    /// <summary>With --hash-every N: every Nth frame's state hash and its parts, to find where two runs part.</summary>
+    private void LogStateHash(int frame)
+    {
+        if (options.HashEvery is not int every || frame % every != 0) return;
+        var parts = StateHash.Breakdown(Runner!.World);
+        var line = new System.Text.StringBuilder($"stateHash frame {frame} {StateHash.Format(parts[0].Hash)}:");
+        for (int i = 1; i < parts.Count; i++) line.Append(' ').Append(parts[i].Name).Append('=').Append(StateHash.Format(parts[i].Hash));
+        Log.Dev(line.ToString());
     }
 
     private bool OpenRecorder(string file, string scene)
@@ -369,6 +416,7 @@ public sealed class DesktopApp
         {
             new("seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("scene", scene),
+            new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         try
@@ -386,7 +434,7 @@ public sealed class DesktopApp
     /// <summary>Loads the recording and takes the run's seed, scene and mission from it.</summary>
     private bool LoadReplay(string file)
     {
-        replay = InputRecording.Load(file, out string? error);
+        replay = InputRecording.Load(BugReport.InputOf(file), out string? error);
         if (replay == null)
         {
             errors.WriteLine(error);
@@ -397,6 +445,14 @@ public sealed class DesktopApp
         if (replay.Settings.TryGetValue("seed", out var seed) && int.TryParse(seed, System.Globalization.NumberStyles.Integer, c, out int s)) o = o with { Seed = s };
         if (replay.Settings.TryGetValue("scene", out var scene) && scene.Length > 0) o = o with { Scene = scene };
         if (replay.Settings.TryGetValue("mission", out var mission) && int.TryParse(mission, System.Globalization.NumberStyles.Integer, c, out int m)) o = o with { Mission = m };
+        // Recordings from before the choice existed were played at Normal.
+        replay.Settings.TryGetValue("difficulty", out var difficulty);
+        if (!DifficultyRules.TryParse(difficulty ?? DifficultyRules.Name(Difficulty.Normal), out replayDifficulty))
+        {
+            errors.WriteLine($"The recording {file} names an unknown difficulty; it cannot be played back.");
+            replay = null;
+            return false;
+        }
         options = o;
         return true;
     }
@@ -458,7 +514,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world)));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -21,8 +21,14 @@ public static class LaunchSettings
     /// <summary>With <see cref="Autoplay"/>: play the same mission again after each win.</summary>
     public static bool AutoplayRepeat { get; set; }
 
+    /// <summary>With <see cref="Autoplay"/>: play the campaign on from the saved progress to its last win, as many tries as each mission takes.</summary>
+    public static bool AutoplayCampaign { get; set; }
+
     /// <summary>Set by the game when the run should end (the host stops after the frame).</summary>
     public static bool QuitRequested { get; set; }
+
+    /// <summary>The folder of the last bug report the host wrote, for the pause screen; null before any.</summary>
+    public static string? LastBugReport { get; set; }
 
     /// <summary>Forgets everything a launch asked for (tests that start several runs in one process).</summary>
     public static void Clear()
@@ -32,6 +38,8 @@ public static class LaunchSettings
         Autoplay = false;
         AutoplayLastMission = null;
         AutoplayRepeat = false;
+        AutoplayCampaign = false;
         QuitRequested = false;
+        LastBugReport = null;
     }
 }

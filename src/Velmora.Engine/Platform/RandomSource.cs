@@ -22,6 +22,17 @@ public sealed class RandomSource
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
     }
 
+    /// <summary>The generator's four words: read to note where a run stands, set to take it up there again.</summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (s0, s1, s2, s3);
+        set
+        {
+            (s0, s1, s2, s3) = value;
+            if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+        }
+    }
+
     /// <summary>Uniform 32-bit word.</summary>
     public uint NextUInt()
     {
@@ -66,6 +77,13 @@ public sealed class RandomSource
             var p = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
             if (p.LengthSquared() <= 1f) return p;
         }
+    }
+
+    /// <summary>Folds the generator's state into a state hash.</summary>
+    public void AddState(Hosting.StateHasher hasher)
+    {
+        hasher.Add(((long)s0 << 32) | s1);
+        hasher.Add(((long)s2 << 32) | s3);
     }
 
     private static ulong Mix(ref ulong x)
