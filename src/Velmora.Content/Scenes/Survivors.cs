@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
@@ -22,11 +21,11 @@ public static class Survivors
         new GameObject("URLsManager").AddComponent<URLsManager>();
 
         // The game playing itself, when the launch asks for it; it lives through scene loads.
-        if (LaunchSettings.Autoplay && AutoplayController.Instance == null)
+        if (GameLaunch.Autoplay && AutoplayController.Instance == null)
         {
             var autoplay = new GameObject("Autoplay").AddComponent<AutoplayController>();
-            autoplay.lastMission = LaunchSettings.AutoplayLastMission ?? 0;
-            autoplay.repeat = LaunchSettings.AutoplayRepeat;
+            autoplay.lastMission = GameLaunch.AutoplayLastMission ?? 0;
+            autoplay.repeat = GameLaunch.AutoplayRepeat;
         }
 
         // It lives through scene loads and never removes itself, so only the first scene makes one.

@@ -113,12 +113,11 @@ public sealed class DesktopApp
         {
             Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
-            LaunchSettings.Clear();
-            LaunchSettings.Mission = options.Mission;
-            LaunchSettings.StartScene = scene;
-            LaunchSettings.Autoplay = options.Autoplay;
-            LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
-            LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
+            // The runner has just reset the process's statics; the launch's own come after.
+            GameLaunch.Mission = options.Mission;
+            GameLaunch.Autoplay = options.Autoplay;
+            GameLaunch.AutoplayLastMission = options.AutoplayMissions?.Last;
+            GameLaunch.AutoplayRepeat = options.AutoplayRepeat;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
