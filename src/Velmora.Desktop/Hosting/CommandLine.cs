@@ -17,12 +17,13 @@ public static class CommandLine
           --frames N              stop after N frames
           --frame-time S          step the game S seconds per frame (default: the real time between frames)
           --seed N                seed of the game's random numbers (default 0)
-          --scene NAME            start in scene NAME: menu (the default), suburbScene (the town), or the test
-                                  scenes rendertest and renderbench
+          --scene NAME            start in scene NAME, one of:
+        """ + Environment.NewLine + SceneList.Lines(indent: 28) + Environment.NewLine + """
           --mission N             start the campaign at mission N (0 = free roaming, 1..30) in the town
           --dev                   development build: extra log lines and debug overlays
           --data-dir DIR          keep saved progress and settings in DIR
-          --screenshot FILE.png   save the picture of a frame to FILE.png
+          --screenshot FILE.png   save the picture of a frame to FILE.png (needs --frames, --screenshot-frame
+                                  or --replay-input)
           --screenshot-frame N    the frame to save (default: the last one)
           --width W, --height H   window size in pixels (default 1280 x 720)
           --capture-audio FILE    also write the game's sound to FILE (WAV, 44.1 kHz stereo)
@@ -179,9 +180,10 @@ public static class CommandLine
             error = "--screenshot-frame needs --screenshot FILE.png.";
             return null;
         }
-        if (o.Screenshot != null && o.Frames == null && o.ScreenshotFrame == null)
+        // A replay knows its length: its last frame is the one kept.
+        if (o.Screenshot != null && o.Frames == null && o.ScreenshotFrame == null && o.ReplayInput == null)
         {
-            error = "--screenshot needs --frames N or --screenshot-frame N to know which frame to keep.";
+            error = "--screenshot needs --frames N, --screenshot-frame N or --replay-input FILE to know which frame to keep.";
             return null;
         }
         if (o.Screenshot != null && o.Headless)

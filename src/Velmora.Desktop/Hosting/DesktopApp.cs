@@ -109,9 +109,15 @@ public sealed class DesktopApp
         }
 
         using var signals = CatchStopSignals();
+        LogFile? log = null;
         try
         {
             Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
+            // The log goes to the data folder from the first line on (a save set aside when it opens included);
+            // the console shows every line only in a development run.
+            log = LogFile.Open(AppSettings.ResolveDataDirectory(options.DataDir));
+            Log.WriteTo(log, everyLineToConsole: options.Dev);
+            if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
             // The runner has just reset the process's statics; the launch's own come after.
             GameLaunch.Mission = options.Mission;
@@ -127,6 +133,8 @@ public sealed class DesktopApp
             // before the data folder is let go.
             Preferences.Flush();
             Preferences.UseInMemory();
+            Log.SetSink(null);
+            log?.Dispose();
             PlatformServices.ReleaseDataDirectory();
         }
     }
@@ -270,7 +278,7 @@ public sealed class DesktopApp
         var frameClock = Stopwatch.StartNew();
         var clock = new Stopwatch();
         double lastFrameStart = 0;
-        int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames;
+        int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.Frames.Count;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
             if (Raylib.WindowShouldClose() || stopRequested) break;

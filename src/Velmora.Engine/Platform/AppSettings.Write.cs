@@ -9,10 +9,11 @@ public static partial class AppSettings
 {
     /// <summary>
     /// Stores <paramref name="value"/> under <paramref name="key"/> in the data directory's settings file, keeping
-    /// every other entry as it was, and writes the file atomically (temporary file, flush, rename, folder synced). A file that
-    /// exists but cannot be read, is not a regular file, is larger than the cap or is not a JSON object is never overwritten: the call logs a warning and returns
-    /// false, as it does without a data directory or on a write failure. The value is not logged. An environment
-    /// variable for the key still wins when the setting is read back.
+    /// every other entry as it was, and writes the file atomically (temporary file, flush, rename, folder synced). A
+    /// file that exists but cannot be read, is not a regular file, is larger than the cap or is not usable (see
+    /// <see cref="SettingsFile"/>) is never overwritten: the call warns (once per data folder) and returns false, as
+    /// it does without a data directory, in a folder that is not locked, or on a write failure. The value is not
+    /// logged. An environment variable for the key still wins when the setting is read back.
     /// </summary>
     public static bool Set(string key, string value) => value != null && Store(key, JsonValue.Create(value));
 
@@ -43,6 +44,11 @@ public static partial class AppSettings
         {
             if (dataDirectory == null) return false;
             string path = Path.Combine(dataDirectory, SettingsFileName);
+            if (DataDirectoryReadOnly)
+            {
+                WarnAboutFile($"Settings file \"{path}\" is not written: the data folder could not be locked.");
+                return false;
+            }
             try
             {
                 var root = new JsonObject();
@@ -50,15 +56,17 @@ public static partial class AppSettings
                 {
                     if (!PlayerFiles.TryRead(path, MaxFileBytes, out var bytes, out string why, out _))
                     {
-                        Log.Warning($"Settings file \"{path}\" is refused ({why}); \"{key}\" is not saved.");
+                        WarnAboutFile($"Settings file \"{path}\" is refused ({why}); \"{key}\" is not saved.");
                         return false;
                     }
-                    if (JsonNode.Parse(bytes) is not JsonObject read)
+                    // Only a file read back whole is rewritten: one with damaged text or a name written twice stays
+                    // as the player left it.
+                    if (!SettingsFile.TryParse(bytes, out _, out why))
                     {
-                        Log.Warning($"Settings file \"{path}\" is not a JSON object; \"{key}\" is not saved.");
+                        WarnAboutFile($"Settings file \"{path}\" is not usable ({why}); \"{key}\" is not saved.");
                         return false;
                     }
-                    root = read;
+                    root = (JsonObject)JsonNode.Parse(bytes)!;
                 }
                 // Keys are matched without regard to case when read, so an old spelling of the key is replaced.
                 foreach (var name in root.Select(p => p.Key).Where(k => string.Equals(k, key, StringComparison.OrdinalIgnoreCase)).ToList()) root.Remove(name);
@@ -71,11 +79,7 @@ public static partial class AppSettings
                 fileValues = null;
                 return true;
             }
-            catch (JsonException e)
-            {
-                Log.Warning($"Settings file \"{path}\" is not valid JSON (line {e.LineNumber + 1}); \"{key}\" is not saved.");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException or JsonException or InvalidOperationException)
             {
                 Log.Warning($"Settings file \"{path}\" could not be written ({e.GetType().Name}); \"{key}\" is not saved.");
             }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Platform;
@@ -31,6 +30,7 @@ public static partial class AppSettings
     private static bool isDevelopmentBuild;
     private static string? dataDirectory;
     private static Dictionary<string, string>? fileValues;
+    private static bool fileWarned;
     private static HashSet<string> warnedKeys = new(StringComparer.OrdinalIgnoreCase);
 
     static AppSettings() => ProcessState.OnReset(Reset);
@@ -62,9 +62,16 @@ public static partial class AppSettings
             {
                 dataDirectory = string.IsNullOrWhiteSpace(value) ? null : value;
                 fileValues = null;
+                fileWarned = false;
             }
         }
     }
+
+    /// <summary>
+    /// Whether the settings file must not be written (a data folder this process could not lock): then
+    /// <see cref="Set(string, string)"/> changes nothing and says so once.
+    /// </summary>
+    public static bool DataDirectoryReadOnly { get; set; }
 
     /// <summary>
     /// The data directory to use: <paramref name="chosen"/> (the command line's <c>--data-dir</c>) if given, else
@@ -95,7 +102,8 @@ public static partial class AppSettings
     /// The setting <paramref name="key"/>: the environment variable <c>VELMORA_</c> + the key in upper case (other
     /// characters than letters and digits become "_"), else the key's entry in the data directory's settings file
     /// (a flat JSON object; key case is ignored), else null. Values are never logged: settings hold secrets. A
-    /// settings file that cannot be read is reported once, without its content, and ignored.
+    /// settings file that cannot be read or is not usable (see <see cref="SettingsFile"/>) is read once, reported
+    /// once without its content, and ignored.
     /// </summary>
     public static string? Get(string key)
     {
@@ -149,6 +157,7 @@ public static partial class AppSettings
         AppIdentifier = DefaultAppIdentifier;
         IsDevelopmentBuild = false;
         DataDirectory = null;
+        DataDirectoryReadOnly = false;
     }
 
     private static Dictionary<string, string> FileValues()
@@ -163,37 +172,23 @@ public static partial class AppSettings
 
     private static Dictionary<string, string> ReadFile(string path)
     {
-        var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         if (!PlayerFiles.TryRead(path, MaxFileBytes, out var bytes, out string why, out bool missing))
         {
-            if (!missing) Log.Warning($"Settings file \"{path}\" is refused ({why}); it is ignored.");
-            return values;
+            if (!missing) WarnAboutFile($"Settings file \"{path}\" is refused ({why}); it is ignored.");
+            return new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         }
-        try
-        {
-            using var document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"Settings file \"{path}\" is not a JSON object; it is ignored.");
-                return values;
-            }
-            foreach (var entry in document.RootElement.EnumerateObject())
-            {
-                var text = entry.Value.ValueKind switch
-                {
-                    JsonValueKind.String => entry.Value.GetString(),
-                    JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => entry.Value.GetRawText(),
-                    _ => null,
-                };
-                if (text != null) values[entry.Name] = text;
-            }
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"Settings file \"{path}\" is not valid JSON (line {e.LineNumber + 1}); it is ignored.");
-            values.Clear();
-        }
+        if (SettingsFile.TryParse(bytes, out var values, out why)) return values;
+        WarnAboutFile($"Settings file \"{path}\" is not usable ({why}); it is ignored.");
         return values;
+    }
+
+    // One warning per data folder about its settings file: every lookup and every option changed would repeat it.
+    // Called under the file lock.
+    private static void WarnAboutFile(string message)
+    {
+        if (fileWarned) return;
+        fileWarned = true;
+        Log.Warning(message);
     }
 
     private static void WarnOnce(string key, string message)

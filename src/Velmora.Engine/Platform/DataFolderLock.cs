@@ -68,13 +68,7 @@ public sealed class DataFolderLock : IDisposable
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException e) when (File.Exists(path) && e is not PathTooLongException)
-        {
-            refusal = Refusal.InUse;
-            error = $"another copy of the game is using it ({e.Message})";
-            return null;
+            stream = OpenLockFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
         {
@@ -84,6 +78,20 @@ public sealed class DataFolderLock : IDisposable
 
         try
         {
+            if (!PlayerFiles.TryLockExclusively(stream))
+            {
+                stream.Dispose();
+                refusal = Refusal.InUse;
+                error = "another copy of the game is using it";
+                return null;
+            }
+            if (!HoldsOnlyAnOwner(stream))
+            {
+                // A file of someone else's at our name (a hard link planted there): never emptied or written.
+                stream.Dispose();
+                error = $"\"{path}\" holds something else than the game's lock; it is left untouched";
+                return null;
+            }
             // Writing the owner's process id also proves the disk takes writes.
             var owner = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
             stream.SetLength(0);
@@ -98,6 +106,37 @@ public sealed class DataFolderLock : IDisposable
         }
         refusal = Refusal.None;
         return new DataFolderLock(Path.GetDirectoryName(path)!, stream);
+    }
+
+    /// <summary>
+    /// Opens the lock file, made if missing, without following a link planted at its name or blocking on a pipe
+    /// there: only a file created here anew or one already in the folder is opened. On Windows the unshared open
+    /// is the lock itself.
+    /// </summary>
+    private static FileStream OpenLockFile(string path)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        try
+        {
+            using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+        }
+        catch (IOException) when (File.Exists(path) || System.IO.Directory.Exists(path) || new FileInfo(path).LinkTarget != null)
+        {
+            // Already there: opened below, as it is.
+        }
+        return PlayerFiles.OpenInPlace(path);
+    }
+
+    /// <summary>Whether the file is empty or holds a process id, as every lock the game writes does.</summary>
+    private static bool HoldsOnlyAnOwner(FileStream stream)
+    {
+        if (stream.Length > 32) return false;
+        var bytes = new byte[stream.Length];
+        stream.Position = 0;
+        stream.ReadExactly(bytes);
+        return bytes.All(b => b is (>= (byte)'0' and <= (byte)'9') or (byte)'\n');
     }
 
     /// <summary>Releases the lock; the file stays.</summary>

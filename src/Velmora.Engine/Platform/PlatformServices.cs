@@ -9,12 +9,16 @@ public static class PlatformServices
 {
     private static DataFolderLock? folderLock;
 
+    // Why the last folder claimed could not be locked (a default folder run without its lock); null when locked.
+    private static string? unlockedReason;
+
     /// <summary>
     /// Locks the data directory resolved from <paramref name="dataDirectory"/> for this process (see
     /// <see cref="DataFolderLock"/>), so a second copy of the game cannot write over this one's progress. Returns
     /// null when the folder is ours, or the one line to refuse the start with: another process holds it, or it
     /// cannot be created or written and <paramref name="mustBeWritable"/> is set (an explicitly chosen folder).
-    /// A default folder that cannot be written is only a warning: the game runs, and saves are counted as failed.
+    /// A default folder that cannot be locked is only a warning: the game runs, but nothing of the folder is
+    /// written (saves count as failed), since without the lock another copy may be writing there.
     /// </summary>
     public static string? ClaimDataDirectory(string? dataDirectory, bool mustBeWritable)
     {
@@ -25,6 +29,7 @@ public static class PlatformServices
         {
             folderLock?.Dispose();
             folderLock = claimed;
+            unlockedReason = null;
             return null;
         }
         if (refusal == DataFolderLock.Refusal.InUse)
@@ -34,6 +39,9 @@ public static class PlatformServices
         string line = $"The data folder \"{directory}\" cannot be created or written: {error}";
         if (mustBeWritable) return line;
         Log.Warning(line + " Progress will not be saved.");
+        folderLock?.Dispose();
+        folderLock = null;
+        unlockedReason = "the data folder could not be locked";
         return null;
     }
 
@@ -46,8 +54,10 @@ public static class PlatformServices
     {
         var directory = AppSettings.ResolveDataDirectory(dataDirectory);
         AppSettings.DataDirectory = directory;
+        AppSettings.DataDirectoryReadOnly = unlockedReason != null;
         AppSettings.IsDevelopmentBuild = developmentBuild;
-        Preferences.Open(directory);
+        if (unlockedReason != null) Preferences.OpenReadOnly(directory, unlockedReason);
+        else Preferences.Open(directory);
         UriOpener.Launcher = new DesktopUriLauncher();
         return directory;
     }
@@ -57,6 +67,7 @@ public static class PlatformServices
     {
         folderLock?.Dispose();
         folderLock = null;
+        unlockedReason = null;
     }
 
     private static bool PathsEqual(string a, string b)

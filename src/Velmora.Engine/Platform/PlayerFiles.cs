@@ -111,10 +111,15 @@ public static partial class PlayerFiles
         }
     }
 
-    /// <summary>Writes a new file's bytes and flushes them to disk before returning.</summary>
+    /// <summary>
+    /// Writes a new file's bytes and flushes them to disk before returning. Whatever held the name is removed
+    /// first and the file is created anew, failing if the name is taken again meanwhile: a link planted there is
+    /// never written through, and a pipe there never blocks the open.
+    /// </summary>
     internal static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        File.Delete(path);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
@@ -168,17 +173,61 @@ public static partial class PlayerFiles
         return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 1);
     }
 
+    /// <summary>
+    /// Opens an existing file to read and write it in place, without following a link at its name and without
+    /// blocking on a pipe (Unix; elsewhere an ordinary open). Throws <see cref="IOException"/> saying which.
+    /// </summary>
+    internal static FileStream OpenInPlace(string path)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        int fd = Native.Open(path, Native.ReadWrite | Native.NoFollow | Native.NonBlocking | Native.CloseOnExec);
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            throw errno switch
+            {
+                Native.AccessDenied => new UnauthorizedAccessException($"Access to \"{path}\" is denied."),
+                _ when errno == Native.TooManyLinks => new IOException($"\"{path}\" is a link; it is not followed"),
+                _ => new IOException($"\"{path}\" could not be opened (error {errno})."),
+            };
+        }
+        var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.ReadWrite, bufferSize: 1);
+        if (stream.CanSeek) return stream;
+        stream.Dispose();
+        throw new IOException($"\"{path}\" is not a regular file");
+    }
+
+    /// <summary>
+    /// Takes the exclusive advisory lock of an open file without waiting (the one .NET takes for an unshared
+    /// file on Unix, so older builds see it too); false when another open file holds it. Always true elsewhere,
+    /// where the unshared open already is the lock.
+    /// </summary>
+    internal static bool TryLockExclusively(FileStream stream)
+    {
+        if (OperatingSystem.IsWindows()) return true;
+        return Native.Flock(stream.SafeFileHandle, Native.LockExclusive | Native.LockNoWait) == 0;
+    }
+
     private static byte[] WithoutByteOrderMark(byte[] bytes) =>
         bytes.AsSpan().StartsWith(ByteOrderMark) ? bytes[ByteOrderMark.Length..] : bytes;
 
-    /// <summary>The few Unix calls .NET does not offer: a non-blocking open and syncing a folder.</summary>
+    /// <summary>The few Unix calls .NET does not offer: a non-blocking or no-follow open, syncing a folder, a lock.</summary>
     private static partial class Native
     {
         public const int ReadOnly = 0;
+        public const int ReadWrite = 2;
         public const int AccessDenied = 13;
+        public const int LockExclusive = 2;
+        public const int LockNoWait = 4;
 
         public static readonly int NonBlocking = OperatingSystem.IsMacOS() ? 0x4 : 0x800;
         public static readonly int CloseOnExec = OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
+
+        public static readonly int NoFollow = OperatingSystem.IsMacOS() ? 0x100
+            : RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x8000 : 0x20000;
+
+        // The error of an open that met a link it must not follow.
+        public static readonly int TooManyLinks = OperatingSystem.IsMacOS() ? 62 : 40;
 
         [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
         public static partial int Open(string path, int flags);
@@ -188,5 +237,8 @@ public static partial class PlayerFiles
 
         [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
         public static partial int Close(int fd);
+
+        [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+        public static partial int Flock(SafeFileHandle fd, int operation);
     }
 }

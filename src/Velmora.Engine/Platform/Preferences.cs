@@ -24,6 +24,13 @@ public static class Preferences
         return Current = PreferencesStore.Open(directory);
     }
 
+    /// <summary>Like <see cref="Open"/>, but the store only reads the folder (see <see cref="PreferencesStore.OpenReadOnly"/>).</summary>
+    public static PreferencesStore OpenReadOnly(string directory, string reason)
+    {
+        Current.Dispose();
+        return Current = PreferencesStore.OpenReadOnly(directory, reason);
+    }
+
     /// <summary>Replaces the current store with an empty in-memory one, finishing the saves asked of the old one.</summary>
     public static void UseInMemory()
     {

@@ -20,7 +20,14 @@ public sealed partial class PreferencesStore
     /// </summary>
     public static PreferencesStore Open(string directory) => Open(directory, DateTime.UtcNow);
 
-    internal static PreferencesStore Open(string directory, DateTime now)
+    /// <summary>
+    /// Opens the store kept in <paramref name="directory"/> only to read it: the best copy there is used, nothing in
+    /// the folder is moved or written, and every save counts as failed for <paramref name="reason"/> (a folder this
+    /// process could not lock, where another copy of the game may be writing).
+    /// </summary>
+    public static PreferencesStore OpenReadOnly(string directory, string reason) => Open(directory, DateTime.UtcNow, reason);
+
+    internal static PreferencesStore Open(string directory, DateTime now, string? readOnlyReason = null)
     {
         string full;
         try
@@ -35,13 +42,31 @@ public sealed partial class PreferencesStore
         }
 
         // A store replaced while its writer was still busy finishes that write before this one reads the file.
-        lock (FileGate) return OpenFile(full, now);
+        lock (FileGate) return readOnlyReason == null ? OpenFile(full, now) : OpenUnchanged(full, readOnlyReason);
+    }
+
+    private static PreferencesStore OpenUnchanged(string full, string reason)
+    {
+        string path = Path.Combine(full, FileName);
+        var values = TryLoad(path, out var loaded, out _) ? loaded : LastGoodValues(path) ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        return new PreferencesStore(full, values, false, false, reason);
+    }
+
+    /// <summary>
+    /// The newest values that read back besides the file itself: a complete temporary file (a write that was
+    /// flushed but not yet renamed into place is newer than the last good copy), else the last good copy.
+    /// </summary>
+    private static Dictionary<string, PreferenceValue>? LastGoodValues(string path)
+    {
+        if (TryLoad(path + PlayerFiles.TemporarySuffix, out var newest, out _)) return newest;
+        return TryLoad(path + BackupSuffix, out var copy, out _) ? copy : null;
     }
 
     private static PreferencesStore OpenFile(string full, DateTime now)
     {
         string path = Path.Combine(full, FileName);
         string backup = path + BackupSuffix;
+        string temporary = path + PlayerFiles.TemporarySuffix;
         var empty = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
 
         if (PlayerFiles.IsSpecial(path))
@@ -49,7 +74,7 @@ public sealed partial class PreferencesStore
             // Not ours to read, move or replace: refuse it and keep the player's progress from the last good copy
             // in memory, with every save counted as failed until the name is freed.
             string reason = $"\"{path}\" is not a regular file";
-            var fallback = TryLoad(backup, out var copy, out _) ? copy : empty;
+            var fallback = LastGoodValues(path) ?? empty;
             Log.Error($"Preferences file {reason}; it is left untouched and nothing will be saved{(fallback.Count > 0 ? " (the last good copy is used)" : string.Empty)}.");
             return new PreferencesStore(full, fallback, false, false, reason);
         }
@@ -60,31 +85,51 @@ public sealed partial class PreferencesStore
             if (!TrySetAside(path, now, out string aside))
             {
                 Log.Error($"Preferences file \"{path}\" could not be read ({why}) nor set aside; it is left untouched and nothing will be saved.");
-                return new PreferencesStore(full, TryLoad(backup, out var fallback, out _) ? fallback : empty, false, false);
+                return new PreferencesStore(full, LastGoodValues(path) ?? empty, false, false);
             }
-            var (recovered, backupKept) = RecoverBackup(backup, now);
+            var (recovered, source, kept) = Recover(path, now);
             if (recovered != null)
             {
-                Log.Warning($"Preferences file \"{path}\" could not be read ({why}); it was kept as \"{aside}\" and the last good copy \"{backup}\" is used.");
-                return new PreferencesStore(full, recovered, true, backupKept);
+                Log.Warning($"Preferences file \"{path}\" could not be read ({why}); it was kept as \"{aside}\" and the last good copy \"{source}\" is used.");
+                return new PreferencesStore(full, recovered, true, kept);
             }
             Log.Warning($"Preferences file \"{path}\" could not be read ({why}); it was kept as \"{aside}\". There is no good copy: starting with empty preferences.");
-            return new PreferencesStore(full, empty, false, backupKept);
+            return new PreferencesStore(full, empty, false, kept);
         }
 
-        if (File.Exists(backup) || System.IO.Directory.Exists(backup))
+        if (File.Exists(backup) || System.IO.Directory.Exists(backup) || File.Exists(temporary))
         {
-            var (recovered, backupKept) = RecoverBackup(backup, now);
+            var (recovered, source, kept) = Recover(path, now);
             if (recovered != null)
             {
-                Log.Warning($"Preferences file \"{path}\" is missing; the last good copy \"{backup}\" is used.");
-                return new PreferencesStore(full, recovered, true, backupKept);
+                Log.Warning($"Preferences file \"{path}\" is missing; the last good copy \"{source}\" is used.");
+                return new PreferencesStore(full, recovered, true, kept);
             }
             Log.Warning($"Preferences file \"{path}\" is missing and its last good copy could not be read: starting with empty preferences.");
-            return new PreferencesStore(full, empty, false, backupKept);
+            return new PreferencesStore(full, empty, false, kept);
         }
 
         return new PreferencesStore(full, empty, false, true);
+    }
+
+    /// <summary>
+    /// The values to use when the file is unreadable or missing: a complete temporary file (a write flushed in full
+    /// but cut off before its rename is newer than the last good copy), else the last good copy. A temporary file
+    /// that does not read back is only a write cut short and is left for the next write to replace.
+    /// </summary>
+    private static (Dictionary<string, PreferenceValue>? Values, string Source, bool Kept) Recover(string path, DateTime now)
+    {
+        string temporary = path + PlayerFiles.TemporarySuffix;
+        if (TryLoad(temporary, out var newest, out _))
+        {
+            // Finished now: renamed into place, the values are on disk under their own name again, and the next
+            // write's temporary file cannot replace the only copy of them.
+            TryMove(temporary, path);
+            return (newest, temporary, true);
+        }
+        string backup = path + BackupSuffix;
+        var (values, kept) = RecoverBackup(backup, now);
+        return (values, backup, kept);
     }
 
     /// <summary>
@@ -114,6 +159,18 @@ public sealed partial class PreferencesStore
             return false;
         }
         return PreferencesFile.TryParse(bytes, out values, out error);
+    }
+
+    private static void TryMove(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
+        {
+            // The values are used from memory and written by the next save.
+        }
     }
 
     /// <summary>Renames <paramref name="path"/> to a corrupt-file name not yet taken; never replaces an existing file.</summary>

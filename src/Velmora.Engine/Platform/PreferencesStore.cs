@@ -41,12 +41,18 @@ public sealed partial class PreferencesStore : IDisposable
     // The generation the writer read for the request it took last.
     private long takenGeneration;
 
+    // When the writer took its current request (milliseconds of the system's tick count).
+    private long writeStartedAt;
+
     private int failedSaves;
     private bool writeFailing;
     private bool failureLogged;
     private bool stopping;
     private bool abandoned;
     private Thread? writer;
+
+    /// <summary>How long a write may take before the store counts progress as not reaching the disk.</summary>
+    internal TimeSpan StallLimit = JoinTimeout;
 
     /// <summary>How long <see cref="Dispose"/> waits for the writer before giving up on the saves not yet started.</summary>
     internal TimeSpan DisposeTimeout = JoinTimeout;
@@ -103,7 +109,7 @@ public sealed partial class PreferencesStore : IDisposable
         {
             if (Directory == null) return false;
             if (!CanWrite) return true;
-            lock (gate) return writeFailing;
+            lock (gate) return writeFailing || WriteStalled();
         }
     }
 
@@ -181,7 +187,8 @@ public sealed partial class PreferencesStore : IDisposable
     /// <summary>
     /// Saves and waits until the values as of this call are on disk or the write failed (or
     /// <paramref name="timeout"/>, 5 s by default, passed). Returns whether they are on disk; true for an in-memory
-    /// store. Used at exit and before anything that must see the file.
+    /// store. Used at exit and before anything that must see the file. A write that outlasts the wait (a disk that
+    /// hangs) counts as a failed save, like one that failed.
     /// </summary>
     public bool Flush(TimeSpan? timeout = null)
     {
@@ -198,7 +205,14 @@ public sealed partial class PreferencesStore : IDisposable
                 if (left <= TimeSpan.Zero) break;
                 Monitor.Wait(gate, left);
             }
-            return written >= target;
+            if (written >= target) return true;
+            if (served < ticket && !writeFailing)
+            {
+                failedSaves++;
+                writeFailing = true;
+                ReportFailure($"Preferences not saved: writing \"{FilePath}\" did not finish in time. The values stay in memory.");
+            }
+            return false;
         }
     }
 
@@ -274,14 +288,24 @@ public sealed partial class PreferencesStore : IDisposable
                 ticket = asked;
                 taken = ticket;
                 generation = takenGeneration = changed;
+                writeStartedAt = Environment.TickCount64;
                 bytes = PreferencesFile.Serialize(values);
             }
             bool ok;
             string error;
             lock (FileGate)
             {
-                WriteStarting?.Invoke();
-                ok = WriteFile(bytes, out error);
+                try
+                {
+                    WriteStarting?.Invoke();
+                    ok = WriteFile(bytes, out error);
+                }
+                catch (Exception e)
+                {
+                    // Whatever went wrong with this write, the writer stays for the next one.
+                    ok = false;
+                    error = $"Preferences not saved to \"{FilePath}\": {e.GetType().Name}: {e.Message} The values stay in memory.";
+                }
             }
             lock (gate)
             {
@@ -302,6 +326,10 @@ public sealed partial class PreferencesStore : IDisposable
             }
         }
     }
+
+    // Called under the gate: whether the write under way has taken longer than a write should.
+    private bool WriteStalled() =>
+        served < taken && Environment.TickCount64 - writeStartedAt > (long)StallLimit.TotalMilliseconds;
 
     // Called under the gate.
     private void ReportFailure(string message)

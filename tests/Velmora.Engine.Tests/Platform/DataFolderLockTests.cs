@@ -58,4 +58,39 @@ public sealed class DataFolderLockTests : IDisposable
 
         Assert.Contains("in use by another copy of the game", refusal);
     }
+
+    public static TheoryData<string> LockBlockers => OperatingSystem.IsWindows()
+        ? new TheoryData<string> { "a directory" }
+        : new TheoryData<string> { "a directory", "a pipe", "a link elsewhere" };
+
+    [Theory]
+    [MemberData(nameof(LockBlockers))]
+    public void Without_its_lock_a_folder_is_never_written_whether_chosen_or_the_default(string blocker)
+    {
+        string lockPath = dir.File(DataFolderLock.FileName);
+        if (blocker == "a directory") Directory.CreateDirectory(lockPath);
+        else if (blocker == "a pipe") System.Diagnostics.Process.Start("mkfifo", lockPath)!.WaitForExit();
+        else File.CreateSymbolicLink(lockPath, Path.Combine(Path.GetTempPath(), "velmora-nowhere-" + Guid.NewGuid().ToString("N")));
+        string save = "{\"format\": 1, \"ints\": {\"GoldCurrent\": 31}}";
+        string settings = "{ \"music_volume\": \"0.2\" }";
+        File.WriteAllText(dir.File(PreferencesStore.FileName), save);
+        File.WriteAllText(dir.File(AppSettings.SettingsFileName), settings);
+        _ = new GameRunner();
+        using var log = new LogCapture();
+
+        Assert.Contains("cannot be created or written", PlatformServices.ClaimDataDirectory(dir.Path, mustBeWritable: true));
+        Assert.Null(PlatformServices.ClaimDataDirectory(dir.Path, mustBeWritable: false));
+        PlatformServices.UseDesktop(dir.Path, developmentBuild: false);
+
+        Assert.Equal(31, Preferences.GetInt("GoldCurrent"));
+        Assert.Equal("0.2", AppSettings.Get("music_volume"));
+        Preferences.SetInt("GoldCurrent", 40);
+        Assert.False(Preferences.Save());
+        Assert.False(Preferences.Flush());
+        Assert.True(Preferences.IsFailing);
+        Assert.False(AppSettings.Set("music_volume", "0.9"));
+        Assert.Equal(save, File.ReadAllText(dir.File(PreferencesStore.FileName)));
+        Assert.Equal(settings, File.ReadAllText(dir.File(AppSettings.SettingsFileName)));
+        Assert.Contains("will not be saved", log.All);
+    }
 }
