@@ -17,6 +17,7 @@ public class ProcessResetTests
     private static readonly Dictionary<string, string> KeptOnPurpose = new()
     {
         ["Downloader.generation"] = "only grows, so that a delivery of an earlier run is dropped",
+        ["PlatformServices.unlockedReason"] = "belongs to the data folder's claim, made before the run's reset and released after the run",
         ["GameContent.art"] = "the models, built once per process; nothing in play changes them",
         ["AidOptions.radar"] = ReadAgain,
         ["AidOptions.radarHeadingUp"] = ReadAgain,
@@ -51,6 +52,9 @@ public class ProcessResetTests
         ProcessState.Reset();
 
         var kept = dirtied.Where(f => !SameAsStart(f.GetValue(null), start[f])).Select(Name).Where(n => !KeptOnPurpose.ContainsKey(n)).ToList();
+        // The tests after this one find the process as it was.
+        foreach (var f in dirtied) f.SetValue(null, start[f]);
+        ProcessState.Reset();
         Assert.True(kept.Count == 0, "not reset: " + string.Join(", ", kept));
         Assert.True(dirtied.Count > 20, $"only {dirtied.Count} statics tried");
     }
