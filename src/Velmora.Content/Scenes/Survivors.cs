@@ -23,9 +23,11 @@ public static class Survivors
         // The game playing itself, when the launch asks for it; it lives through scene loads.
         if (GameLaunch.Autoplay && AutoplayController.Instance == null)
         {
-            var autoplay = new GameObject("Autoplay").AddComponent<AutoplayController>();
+            var pilot = new GameObject("Autoplay") { OutsidePlay = true };
+            var autoplay = pilot.AddComponent<AutoplayController>();
             autoplay.lastMission = GameLaunch.AutoplayLastMission ?? 0;
             autoplay.repeat = GameLaunch.AutoplayRepeat;
+            autoplay.campaign = GameLaunch.AutoplayCampaign;
         }
 
         // It lives through scene loads and never removes itself, so only the first scene makes one.

@@ -41,6 +41,7 @@ public sealed class DesktopApp
     private LaunchOptions options;
     private InputRecording? replay;
     private InputRecording.Writer? recorder;
+    private Difficulty replayDifficulty;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
@@ -119,11 +120,13 @@ public sealed class DesktopApp
             Log.WriteTo(log, everyLineToConsole: options.Dev);
             if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
+            if (replay != null) GameOptions.PlayAt(replayDifficulty);
             // The runner has just reset the process's statics; the launch's own come after.
             GameLaunch.Mission = options.Mission;
             GameLaunch.Autoplay = options.Autoplay;
             GameLaunch.AutoplayLastMission = options.AutoplayMissions?.Last;
             GameLaunch.AutoplayRepeat = options.AutoplayRepeat;
+            GameLaunch.AutoplayCampaign = options.AutoplayCampaign;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
@@ -192,7 +195,7 @@ public sealed class DesktopApp
         if (capture != null) runner.AudioSink = capture;
         runner.Start(scene);
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
-        int frames = options.Frames ?? replay?.Frames.Count ?? (options.AutoplayMissions != null ? int.MaxValue : DefaultHeadlessFrames);
+        int frames = options.Frames ?? replay?.Frames.Count ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
         var census = options.Dev ? new ObjectCensus() : null;
         for (int i = 1; i <= frames && !stopRequested; i++)
@@ -205,6 +208,7 @@ public sealed class DesktopApp
             if (census?.Sample(runner.World, runner.World.Clock.GameTime) is { } sample) Log.Dev(sample);
             FramesRun = i;
             Record(frameTime);
+            LogStateHash(i);
             if (LaunchSettings.QuitRequested) break;
         }
         return Finish(headless: true);
@@ -295,6 +299,7 @@ public sealed class DesktopApp
             runner.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
+            LogStateHash(i);
 
             passes.BeginFrame();
             clock.Restart();
@@ -311,7 +316,8 @@ public sealed class DesktopApp
                 // A drawing fault must not end the game; say it once and keep going.
                 if (drawFaults++ == 0) Log.Error($"Drawing failed: {e.GetType().Name}: {e.Message}");
             }
-            if (i == shotFrame && !SaveScreenshot(options.Screenshot!))
+            bool lastOfAutoplay = options.Screenshot != null && options.ScreenshotFrame == null && options.Frames == null && LaunchSettings.QuitRequested;
+            if ((i == shotFrame || lastOfAutoplay) && !SaveScreenshot(options.Screenshot!))
             {
                 Raylib.EndDrawing();
                 return ExitFailure;
@@ -362,12 +368,23 @@ public sealed class DesktopApp
         recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
     }
 
+    /// <summary>With --hash-every N: every Nth frame's state hash and its parts, to find where two runs part.</summary>
+    private void LogStateHash(int frame)
+    {
+        if (options.HashEvery is not int every || frame % every != 0) return;
+        var parts = StateHash.Breakdown(Runner!.World);
+        var line = new System.Text.StringBuilder($"stateHash frame {frame} {StateHash.Format(parts[0].Hash)}:");
+        for (int i = 1; i < parts.Count; i++) line.Append(' ').Append(parts[i].Name).Append('=').Append(StateHash.Format(parts[i].Hash));
+        Log.Dev(line.ToString());
+    }
+
     private bool OpenRecorder(string file, string scene)
     {
         var settings = new List<KeyValuePair<string, string>>
         {
             new("seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("scene", scene),
+            new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         try
@@ -396,6 +413,14 @@ public sealed class DesktopApp
         if (replay.Settings.TryGetValue("seed", out var seed) && int.TryParse(seed, System.Globalization.NumberStyles.Integer, c, out int s)) o = o with { Seed = s };
         if (replay.Settings.TryGetValue("scene", out var scene) && scene.Length > 0) o = o with { Scene = scene };
         if (replay.Settings.TryGetValue("mission", out var mission) && int.TryParse(mission, System.Globalization.NumberStyles.Integer, c, out int m)) o = o with { Mission = m };
+        // Recordings from before the choice existed were played at Normal.
+        replay.Settings.TryGetValue("difficulty", out var difficulty);
+        if (!DifficultyRules.TryParse(difficulty ?? DifficultyRules.Name(Difficulty.Normal), out replayDifficulty))
+        {
+            errors.WriteLine($"The recording {file} names an unknown difficulty; it cannot be played back.");
+            replay = null;
+            return false;
+        }
         options = o;
         return true;
     }
@@ -457,7 +482,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world)));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -22,6 +22,9 @@ public static class GameLaunch
     /// <summary>With <see cref="Autoplay"/>: play the same mission again after each win.</summary>
     public static bool AutoplayRepeat { get; set; }
 
+    /// <summary>With <see cref="Autoplay"/>: play the campaign on from the saved progress to its last win, as many tries as each mission takes.</summary>
+    public static bool AutoplayCampaign { get; set; }
+
     /// <summary>Forgets everything a launch asked for.</summary>
     public static void Clear()
     {
@@ -29,5 +32,6 @@ public static class GameLaunch
         Autoplay = false;
         AutoplayLastMission = null;
         AutoplayRepeat = false;
+        AutoplayCampaign = false;
     }
 }

@@ -28,6 +28,7 @@ public class ProcessResetTests
         ["GameOptions.musicVolume"] = ReadAgain,
         ["GameOptions.effectsVolume"] = ReadAgain,
         ["GameOptions.fullscreen"] = ReadAgain,
+        ["GameOptions.difficulty"] = ReadAgain,
     };
 
     private const string ReadAgain = "read again from the settings at first use: the reset clears its loaded flag";
@@ -66,13 +67,14 @@ public class ProcessResetTests
         GameLaunch.Autoplay = true;
         GameLaunch.AutoplayLastMission = 9;
         GameLaunch.AutoplayRepeat = true;
+        GameLaunch.AutoplayCampaign = true;
         LaunchSettings.QuitRequested = true;
         TownPopulation.Crowding = 3;
         Respavn.ReplaceInPeopleLists = (_, _) => { };
 
         _ = new GameRunner(new RunnerOptions());
 
-        Assert.Equal((null, false, null, false), (GameLaunch.Mission, GameLaunch.Autoplay, GameLaunch.AutoplayLastMission, GameLaunch.AutoplayRepeat));
+        Assert.Equal((null, false, null, false, false), (GameLaunch.Mission, GameLaunch.Autoplay, GameLaunch.AutoplayLastMission, GameLaunch.AutoplayRepeat, GameLaunch.AutoplayCampaign));
         Assert.False(LaunchSettings.QuitRequested);
         Assert.Equal(1, TownPopulation.Crowding);
         Assert.Null(Respavn.ReplaceInPeopleLists);
