@@ -8,6 +8,13 @@ public static class LaunchSettings
     /// <summary>Set by the game when the run should end (the host stops after the frame).</summary>
     public static bool QuitRequested { get; set; }
 
-    /// <summary>Forgets the request (a new run starts).</summary>
-    public static void Clear() => QuitRequested = false;
+    /// <summary>The folder of the last bug report the host wrote, for the pause screen; null before any.</summary>
+    public static string? LastBugReport { get; set; }
+
+    /// <summary>Forgets both (a new run starts).</summary>
+    public static void Clear()
+    {
+        QuitRequested = false;
+        LastBugReport = null;
+    }
 }

@@ -90,6 +90,8 @@ public class ProcessResetTests
                 foreach (var f in t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (f.IsInitOnly || f.IsLiteral || f.Name.StartsWith("<>", StringComparison.Ordinal)) continue;
+                    // Per-thread scratch lists, refilled at each use.
+                    if (f.IsDefined(typeof(ThreadStaticAttribute))) continue;
                     yield return f;
                 }
             }
