@@ -28,6 +28,7 @@ public static class GameContent
         StatusFields.Register("gold", () => Control.score);
         StatusFields.Register("health", () => Control.health);
         StatusFields.Register("mission", () => PlayerData.missionLevel);
+        PlayStateHash.Register();
         StatusFields.Register("zebra", () => GameObject.Find(ObjectNames.Player) is { } z ? $"{z.Transform.Position.X:0.0},{z.Transform.Position.Y:0.0},{z.Transform.Position.Z:0.0}" : null);
     }
 }

@@ -34,6 +34,14 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_replay_with_a_screenshot_needs_no_frame_count()
+    {
+        var o = CommandLine.Parse(new[] { "--replay-input", "session.txt", "--screenshot", "shot.png" }, out var error);
+        Assert.Null(error);
+        Assert.Null(o!.Frames);
+    }
+
+    [Fact]
     public void The_version_and_the_icon_folder_are_asked_for()
     {
         Assert.True(CommandLine.Parse(new[] { "--version" }, out _)!.Version);
@@ -74,7 +82,7 @@ public class CommandLineTests
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("--width must be between", "--width", "10")]
     [InlineData("--screenshot needs a .png file name", "--screenshot", "shot.jpg", "--frames", "3")]
-    [InlineData("--screenshot needs --frames N or --screenshot-frame N", "--screenshot", "shot.png")]
+    [InlineData("--screenshot needs --frames N, --screenshot-frame N or --replay-input FILE", "--screenshot", "shot.png")]
     [InlineData("--screenshot-frame needs --screenshot", "--screenshot-frame", "3")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "3", "--screenshot", "a.png")]
     public void Bad_input_is_refused_with_a_message_that_says_what_is_wrong(string message, params string[] args)

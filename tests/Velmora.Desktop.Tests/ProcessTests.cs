@@ -111,6 +111,30 @@ public class ProcessTests
         Assert.All(controls, name => Assert.Contains(name, output));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_first_starts_log_lines_go_to_the_data_folders_log_and_to_the_console_only_with_dev(bool dev)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "velmora-log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var args = new List<string> { "--headless", "--frames", "5", "--data-dir", data };
+            if (dev) args.Add("--dev");
+            var (code, _, errors) = AppProcess.Run(null, args.ToArray());
+
+            Assert.Equal(0, code);
+            var log = File.ReadAllText(Path.Combine(data, Velmora.Engine.Platform.LogFile.FileName));
+            Assert.Contains("LoadDefault", log);
+            Assert.Equal(dev, errors.Contains("LoadDefault"));
+            Assert.Equal(dev, log.Contains("[dev] "));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
     /// <summary>The bold names of the README's list of controls ("- **Jump**: ...").</summary>
     private static List<string> ReadmeControls()
     {

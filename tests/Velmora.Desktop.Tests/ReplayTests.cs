@@ -106,6 +106,31 @@ public class ReplayTests
         Assert.Contains("longer than", errors.ToString());
     }
 
+    [DisplayFact]
+    public void A_replay_with_a_screenshot_keeps_its_last_frame_without_being_told_the_count()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velmora-replay-shot-" + Guid.NewGuid().ToString("N"));
+        string recording = Path.Combine(folder, "session.txt"), shot = Path.Combine(folder, "last.png");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var (recorded, _, why) = AppProcess.Run(null, "--headless", "--mission", "2", "--frames", "37", "--frame-time", "0.02",
+                "--record-input", recording, "--data-dir", Path.Combine(folder, "first"));
+            Assert.True(recorded == 0, why);
+
+            var (code, output, errors) = AppProcess.Run(null, "--replay-input", recording, "--screenshot", shot, "--status",
+                "--data-dir", Path.Combine(folder, "second"));
+
+            Assert.True(code == 0, errors);
+            Assert.True(new FileInfo(shot).Length > 1000, "no picture was kept");
+            Assert.Equal(37, Fields(output)["frames"].GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     /// <summary>Where the zebra stands when nothing is pressed, to show the recorded session moved it.</summary>
     private static string StartOf(string folder)
     {

@@ -24,7 +24,8 @@ public static class Survivors
         // The game playing itself, when the launch asks for it; it lives through scene loads.
         if (LaunchSettings.Autoplay && AutoplayController.Instance == null)
         {
-            var autoplay = new GameObject("Autoplay").AddComponent<AutoplayController>();
+            var pilot = new GameObject("Autoplay") { OutsidePlay = true };
+            var autoplay = pilot.AddComponent<AutoplayController>();
             autoplay.lastMission = LaunchSettings.AutoplayLastMission ?? 0;
             autoplay.repeat = LaunchSettings.AutoplayRepeat;
         }

@@ -18,12 +18,14 @@ public static class CommandLine
           --frames N              stop after N frames
           --frame-time S          step the game S seconds per frame (default: the real time between frames)
           --seed N                seed of the game's random numbers (default 0)
-          --scene NAME            start in scene NAME: menu (the default), suburbScene (the town), or the test
-                                  scenes rendertest and renderbench
+          --scene NAME            start in scene NAME, one of:
+        """ + Environment.NewLine + SceneList.Lines(indent: 28) + Environment.NewLine + """
           --mission N             start the campaign at mission N (0 = free roaming, 1..30) in the town
           --dev                   development build: extra log lines and debug overlays
+          --hash-every N          with --dev: log the state hash (and its parts) every N frames
           --data-dir DIR          keep saved progress and settings in DIR
-          --screenshot FILE.png   save the picture of a frame to FILE.png
+          --screenshot FILE.png   save the picture of a frame to FILE.png (needs --frames, --screenshot-frame
+                                  or --replay-input)
           --screenshot-frame N    the frame to save (default: the last one)
           --width W, --height H   window size in pixels (default 1280 x 720)
           --capture-audio FILE    also write the game's sound to FILE (WAV, 44.1 kHz stereo)
@@ -43,6 +45,8 @@ public static class CommandLine
           Mouse        the left button is the touch of the on-screen controls and presses buttons
           Camera       drag with the right mouse button or push the right stick to orbit, the wheel zooms;
                        it eases back behind the zebra two seconds later
+          Radar        top right: the map around the zebra, the counted things, health packs, police, the zone
+          Town map     M or the gamepad's Back button (also on the pause screen); M or Esc closes it
         In the town (each is also an on-screen button):
         """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
@@ -98,6 +102,10 @@ public static class CommandLine
                 case "--frame-time":
                     if (!Float(arg, Value(), InputRecording.MinFrameTime, InputRecording.MaxFrameTime, out float ft, out error)) return null;
                     o = o with { FrameTime = ft };
+                    break;
+                case "--hash-every":
+                    if (!Int(arg, Value(), 1, int.MaxValue, out int every, out error)) return null;
+                    o = o with { HashEvery = every };
                     break;
                 case "--seed":
                     if (!Int(arg, Value(), int.MinValue, int.MaxValue, out int seed, out error)) return null;
@@ -177,14 +185,20 @@ public static class CommandLine
             }
             o = o with { Mission = missions.First };
         }
+        if (o.HashEvery != null && !o.Dev)
+        {
+            error = "--hash-every needs --dev.";
+            return null;
+        }
         if (o.ScreenshotFrame != null && o.Screenshot == null)
         {
             error = "--screenshot-frame needs --screenshot FILE.png.";
             return null;
         }
-        if (o.Screenshot != null && o.Frames == null && o.ScreenshotFrame == null)
+        // A replay knows its length: its last frame is the one kept.
+        if (o.Screenshot != null && o.Frames == null && o.ScreenshotFrame == null && o.ReplayInput == null)
         {
-            error = "--screenshot needs --frames N or --screenshot-frame N to know which frame to keep.";
+            error = "--screenshot needs --frames N, --screenshot-frame N or --replay-input FILE to know which frame to keep.";
             return null;
         }
         if (o.Screenshot != null && o.Headless)

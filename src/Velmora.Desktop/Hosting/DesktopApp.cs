@@ -126,9 +126,15 @@ public sealed class DesktopApp
         }
 
         using var signals = CatchStopSignals();
+        LogFile? log = null;
         try
         {
             Runner = new GameRunner(new RunnerOptions { FrameTime = options.FrameTime ?? TargetFrameSeconds, Seed = options.Seed });
+            // The log goes to the data folder from the first line on (a save set aside when it opens included);
+            // the console shows every line only in a development run.
+            log = LogFile.Open(AppSettings.ResolveDataDirectory(options.DataDir));
+            Log.WriteTo(log, everyLineToConsole: options.Dev);
+            if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
             LaunchSettings.Clear();
             LaunchSettings.Mission = options.Mission;
@@ -145,6 +151,8 @@ public sealed class DesktopApp
             // before the data folder is let go.
             Preferences.Flush();
             Preferences.UseInMemory();
+            Log.SetSink(null);
+            log?.Dispose();
             PlatformServices.ReleaseDataDirectory();
         }
     }
@@ -222,6 +230,7 @@ public sealed class DesktopApp
             if (census?.Sample(runner.World, runner.World.Clock.GameTime) is { } sample) Log.Dev(sample);
             FramesRun = i;
             Record(frameTime);
+            LogStateHash(i);
             if (LaunchSettings.QuitRequested) break;
         }
         capture?.Close();
@@ -307,7 +316,7 @@ public sealed class DesktopApp
         var frameClock = Stopwatch.StartNew();
         var clock = new Stopwatch();
         double lastFrameStart = 0;
-        int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames;
+        int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.FrameCount;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
             if (Raylib.WindowShouldClose() || stopRequested) break;
@@ -324,6 +333,7 @@ public sealed class DesktopApp
             runner.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
+            LogStateHash(i);
 
             passes.BeginFrame();
             clock.Restart();
@@ -389,6 +399,16 @@ public sealed class DesktopApp
     {
         if (recorder == null) return;
         recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
+    }
+
+    /// <summary>With --hash-every N: every Nth frame's state hash and its parts, to find where two runs part.</summary>
+    private void LogStateHash(int frame)
+    {
+        if (options.HashEvery is not int every || frame % every != 0) return;
+        var parts = StateHash.Breakdown(Runner!.World);
+        var line = new System.Text.StringBuilder($"stateHash frame {frame} {StateHash.Format(parts[0].Hash)}:");
+        for (int i = 1; i < parts.Count; i++) line.Append(' ').Append(parts[i].Name).Append('=').Append(StateHash.Format(parts[i].Hash));
+        Log.Dev(line.ToString());
     }
 
     private bool OpenRecorder(string file, string scene)
@@ -499,7 +519,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world)));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public bool Dev { get; init; }
 
+    /// <summary>With <see cref="Dev"/>: log the state hash every this many frames; null never.</summary>
+    public int? HashEvery { get; init; }
+
     public string? DataDir { get; init; }
 
     public string? Screenshot { get; init; }

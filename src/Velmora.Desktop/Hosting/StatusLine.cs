@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>The one JSON line a run prints at exit with --status.</summary>
 public static class StatusLine
 {
-    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0, IReadOnlyList<(string Name, double MedianMs)>? passes = null, double firstFrameMs = 0)
+    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0, IReadOnlyList<(string Name, double MedianMs)>? passes = null, double firstFrameMs = 0, string? stateHash = null)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream))
@@ -23,6 +23,8 @@ public static class StatusLine
             w.WriteNumber("drawP99Ms", Math.Round(times.DrawingP99, 3));
             w.WriteNumber("exceptions", exceptions);
             w.WriteNumber("failedSaves", failedSaves);
+            // What play depends on, hashed: two runs of the same inputs end on the same value.
+            if (stateHash != null) w.WriteString("stateHash", stateHash);
             if (!headless)
             {
                 w.WriteNumber("vertices", vertices);

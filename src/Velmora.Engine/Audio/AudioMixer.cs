@@ -4,8 +4,8 @@ namespace Velmora.Engine.Audio;
 
 /// <summary>
 /// The world's mixer: at the end of every frame it mixes every playing source into exactly as many stereo frames
-/// as real time has passed (so sound ignores the time scale), limits the sum softly into -1..1 and hands it to
-/// <see cref="Sink"/>. Steady-state mixing allocates nothing.
+/// as real time has passed (so sound ignores the time scale), runs the sum through the <see cref="Bus"/> (trims and a
+/// peak limiter that keeps it under −1 dBFS) and hands it to <see cref="Sink"/>. Steady-state mixing allocates nothing.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -17,9 +17,6 @@ public sealed class AudioMixer
 
     /// <summary>Frames handed to the sink in one call at most.</summary>
     public const int BlockFrames = 1024;
-
-    // Below the knee the mix passes untouched; above it, it bends towards ±1 and never reaches past.
-    private const float Knee = 0.8f;
 
     private readonly float[] block = new float[BlockFrames * Channels];
     private readonly List<AudioSource> sources = new(64);
@@ -33,6 +30,9 @@ public sealed class AudioMixer
         get => sink;
         set => sink = value ?? NullAudioSink.Instance;
     }
+
+    /// <summary>The master bus: the groups' trims and the limiter.</summary>
+    public MasterBus Bus { get; } = new();
 
     /// <summary>Stereo frames produced since the world started.</summary>
     public long FramesMixed { get; private set; }
@@ -61,16 +61,6 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>The soft limiter: identity up to ±0.8, then a tanh knee that stays inside ±1; NaN becomes silence.</summary>
-    public static float Limit(float x)
-    {
-        if (float.IsNaN(x)) return 0f;
-        float a = MathF.Abs(x);
-        if (a <= Knee) return x;
-        float bent = Knee + (1f - Knee) * MathF.Tanh((a - Knee) / (1f - Knee));
-        return MathF.CopySign(MathF.Min(bent, 1f), x);
-    }
-
     // Enable and disable come in pairs from the world, so a source is never listed twice.
     internal void Add(AudioSource source) => sources.Add(source);
 
@@ -91,9 +81,10 @@ public sealed class AudioMixer
         if (!AudioListener.Pause)
         {
             var listener = Listener;
-            for (int i = 0; i < sources.Count; i++) sources[i].MixInto(mix, frames, listener);
+            for (int i = 0; i < sources.Count; i++) sources[i].MixInto(mix, frames, listener, Bus);
             float master = AudioListener.Volume;
-            for (int i = 0; i < mix.Length; i++) mix[i] = Limit(mix[i] * master);
+            for (int i = 0; i < mix.Length; i++) mix[i] *= master;
+            Bus.Process(mix);
         }
         try
         {

@@ -191,10 +191,10 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Adds this source's next <paramref name="frames"/> frames to the mix.</summary>
-    internal void MixInto(Span<float> mix, int frames, AudioListener? listener)
+    internal void MixInto(Span<float> mix, int frames, AudioListener? listener, MasterBus bus)
     {
         if (paused) return;
-        float gain = Mute ? 0f : volume * AudioListener.GetChannelVolume(Channel);
+        float gain = Mute ? 0f : volume * AudioListener.GetChannelVolume(Channel) * bus.GetTrim(Channel);
         float left = gain, right = gain;
         if (spatialBlend > 0f && listener != null && gain > 0f) Spatialize(listener, ref left, ref right);
         if (main.Active) main.Render(mix, frames, left, right, pitch, Loop);

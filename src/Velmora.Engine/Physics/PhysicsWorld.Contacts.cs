@@ -25,8 +25,17 @@ public sealed partial class PhysicsWorld
         });
     }
 
+    // The solver meets new contacts in an order that changes from process to process; shape ids (creation order)
+    // give every run the same order of notifications.
+    private static readonly Comparison<ContactRecord> ByShapes = static (x, y) =>
+    {
+        int c = x.ShapeA.CompareTo(y.ShapeA);
+        return c != 0 ? c : x.ShapeB.CompareTo(y.ShapeB);
+    };
+
     private void DispatchContacts()
     {
+        contactRecords.Sort(ByShapes);
         for (int i = 0; i < contactRecords.Count; i++)
         {
             var r = contactRecords[i];

@@ -29,24 +29,36 @@ public sealed partial class PhysicsWorld
         if (a.IsMover || b.IsMover)
         {
             if (IsOwnOfMover(a, b) || IsOwnOfMover(b, a)) return false;
-            if (a.IsTrigger || b.IsTrigger) triggerCandidates.Add((a, b));
+            if (a.IsTrigger || b.IsTrigger) AddCandidate(a, b);
             return false;
         }
         if (a.IsTrigger || b.IsTrigger)
         {
-            triggerCandidates.Add((a, b));
+            AddCandidate(a, b);
             return false;
         }
         return true;
     }
 
+    // The older registration first, so a pair is told in the same order whichever way the broad phase met it.
+    private void AddCandidate(ColliderSlot a, ColliderSlot b) => triggerCandidates.Add(a.Id <= b.Id ? (a, b) : (b, a));
+
     private static bool IsOwnOfMover(ColliderSlot mover, ColliderSlot other) =>
         mover.IsMover && other.Collider.Transform.IsChildOf(mover.Collider.Transform);
+
+    // The broad phase hands candidates over in an order that changes from process to process; registration ids
+    // give every run the same order of enter notifications.
+    private static readonly Comparison<(ColliderSlot A, ColliderSlot B)> ByIds = static (x, y) =>
+    {
+        int c = x.A.Id.CompareTo(y.A.Id);
+        return c != 0 ? c : x.B.Id.CompareTo(y.B.Id);
+    };
 
     private void RunTriggerPass()
     {
         int step = StepCount;
         triggerEvents.Clear();
+        triggerCandidates.Sort(ByIds);
 
         for (int i = 0; i < triggerCandidates.Count; i++)
         {

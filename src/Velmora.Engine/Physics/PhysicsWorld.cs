@@ -45,6 +45,9 @@ public sealed partial class PhysicsWorld
         {
             // Resting bodies may sleep: trigger overlaps are kept by the trigger pass itself, not by the solver's pairs.
             AllowDeactivation = true,
+            // The library finds its pairs in an order that changes from process to process (its pair set hashes
+            // with a per-process seed); this mode solves them in the order of their ids instead, so a run repeats.
+            SolveMode = SolveMode.Deterministic,
             Gravity = JitterConvert.ToJitter(DefaultGravity),
         };
         world.BroadPhaseFilter = new PairFilter(this);

@@ -63,12 +63,15 @@ public static class Log
         MinimumLevel = LogLevel.Info;
     }
 
-    private static void DefaultSink(LogLevel level, string message) =>
-        Console.Error.WriteLine(level switch
-        {
-            LogLevel.Development => "[dev] " + message,
-            LogLevel.Warning => "[warn] " + message,
-            LogLevel.Error => "[error] " + message,
-            _ => message,
-        });
+    private static void DefaultSink(LogLevel level, string message) => Console.Error.WriteLine(LogFile.Mark(level) + message);
+
+    /// <summary>
+    /// Sends every line to <paramref name="file"/>, and to standard error those a player should see there: all of
+    /// them with <paramref name="everyLineToConsole"/> (development runs), else warnings and errors only.
+    /// </summary>
+    public static void WriteTo(LogFile file, bool everyLineToConsole) => SetSink((level, message) =>
+    {
+        file.Write(level, message);
+        if (everyLineToConsole || level >= LogLevel.Warning) DefaultSink(level, message);
+    });
 }

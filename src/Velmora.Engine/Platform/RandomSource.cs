@@ -68,6 +68,13 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>Folds the generator's state into a state hash.</summary>
+    public void AddState(Hosting.StateHasher hasher)
+    {
+        hasher.Add(((long)s0 << 32) | s1);
+        hasher.Add(((long)s2 << 32) | s3);
+    }
+
     private static ulong Mix(ref ulong x)
     {
         ulong z = x += 0x9E3779B97F4A7C15UL;

@@ -91,6 +91,12 @@ public sealed class GameObject
     internal bool TemplateActiveSelf { get; set; } = true;
 
     /// <summary>
+    /// An object that drives or watches play from outside it, as the self-playing pilot does through the input: the
+    /// state hash leaves it out, so a run with the pilot and its replay without one hash alike.
+    /// </summary>
+    public bool OutsidePlay { get; set; }
+
+    /// <summary>
     /// The components in the order they were added, destroyed ones included until the end of their frame.
     /// </summary>
     public IReadOnlyList<Component> Components => components;

@@ -73,32 +73,8 @@ public sealed class AudioMixerTests
 
         scene.Step();
 
-        Assert.All(scene.Sink.Samples, s => Assert.InRange(s, -1f, 1f));
-        Assert.Contains(scene.Sink.Samples, s => MathF.Abs(s) > 0.99f);
-    }
-
-    [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(0.5f, 0.5f)]
-    [InlineData(-0.8f, -0.8f)]
-    [InlineData(float.NaN, 0f)]
-    public void The_limiter_leaves_quiet_sound_alone(float input, float output) =>
-        Assert.Equal(output, AudioMixer.Limit(input));
-
-    [Theory]
-    [InlineData(0.9f)]
-    [InlineData(1f)]
-    [InlineData(3f)]
-    [InlineData(1000f)]
-    [InlineData(float.PositiveInfinity)]
-    public void The_limiter_bends_loud_sound_inside_full_scale_without_wrapping(float input)
-    {
-        float up = AudioMixer.Limit(input);
-        float down = AudioMixer.Limit(-input);
-
-        Assert.InRange(up, 0.8f, 1f);
-        Assert.Equal(-up, down);
-        Assert.True(AudioMixer.Limit(input * 0.99f) <= up);
+        Assert.All(scene.Sink.Samples, s => Assert.InRange(s, -MasterBus.Ceiling, MasterBus.Ceiling));
+        Assert.Contains(scene.Sink.Samples, s => MathF.Abs(s) > MasterBus.Ceiling - 0.01f);
     }
 
     public static TheoryData<float[], float, int> FrameTimes => new()
