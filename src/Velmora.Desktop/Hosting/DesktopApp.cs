@@ -45,6 +45,7 @@ public sealed class DesktopApp
     private InputRecording? replay;
     private InputRecording.FrameReader? replayFrames;
     private InputRecording.Writer? recorder;
+    private Difficulty replayDifficulty;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
@@ -136,12 +137,14 @@ public sealed class DesktopApp
             Log.WriteTo(log, everyLineToConsole: options.Dev);
             if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
+            if (replay != null) GameOptions.PlayAt(replayDifficulty);
             LaunchSettings.Clear();
             LaunchSettings.Mission = options.Mission;
             LaunchSettings.StartScene = scene;
             LaunchSettings.Autoplay = options.Autoplay;
             LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
             LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
+            LaunchSettings.AutoplayCampaign = options.AutoplayCampaign;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
@@ -217,7 +220,7 @@ public sealed class DesktopApp
         if (capture != null) runner.AudioSink = capture;
         runner.Start(scene);
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
-        int frames = options.Frames ?? replay?.FrameCount ?? (options.AutoplayMissions != null ? int.MaxValue : DefaultHeadlessFrames);
+        int frames = options.Frames ?? replay?.FrameCount ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
         var census = options.Dev ? new ObjectCensus() : null;
         for (int i = 1; i <= frames && !stopRequested; i++)
@@ -350,7 +353,8 @@ public sealed class DesktopApp
                 // A drawing fault must not end the game; say it once and keep going.
                 if (drawFaults++ == 0) Log.Error($"Drawing failed: {e.GetType().Name}: {e.Message}");
             }
-            if (i == shotFrame && !SaveScreenshot(options.Screenshot!))
+            bool lastOfAutoplay = options.Screenshot != null && options.ScreenshotFrame == null && options.Frames == null && LaunchSettings.QuitRequested;
+            if ((i == shotFrame || lastOfAutoplay) && !SaveScreenshot(options.Screenshot!))
             {
                 Raylib.EndDrawing();
                 return ExitFailure;
@@ -417,6 +421,7 @@ public sealed class DesktopApp
         {
             new("seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("scene", scene),
+            new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         try
@@ -458,6 +463,14 @@ public sealed class DesktopApp
         if (replay.Settings.ContainsKey("seed")) o = o with { Seed = recorded.Seed };
         if (recorded.Scene != null) o = o with { Scene = recorded.Scene };
         if (recorded.Mission != null) o = o with { Mission = recorded.Mission };
+        // Recordings from before the choice existed were played at Normal.
+        replay.Settings.TryGetValue("difficulty", out var difficulty);
+        if (!DifficultyRules.TryParse(difficulty ?? DifficultyRules.Name(Difficulty.Normal), out replayDifficulty))
+        {
+            errors.WriteLine($"The recording {file} names an unknown difficulty; it cannot be played back.");
+            replay = null;
+            return false;
+        }
         options = o;
         return true;
     }

@@ -21,6 +21,9 @@ public static class LaunchSettings
     /// <summary>With <see cref="Autoplay"/>: play the same mission again after each win.</summary>
     public static bool AutoplayRepeat { get; set; }
 
+    /// <summary>With <see cref="Autoplay"/>: play the campaign on from the saved progress to its last win, as many tries as each mission takes.</summary>
+    public static bool AutoplayCampaign { get; set; }
+
     /// <summary>Set by the game when the run should end (the host stops after the frame).</summary>
     public static bool QuitRequested { get; set; }
 
@@ -32,6 +35,7 @@ public static class LaunchSettings
         Autoplay = false;
         AutoplayLastMission = null;
         AutoplayRepeat = false;
+        AutoplayCampaign = false;
         QuitRequested = false;
     }
 }
