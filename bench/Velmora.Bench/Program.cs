@@ -83,14 +83,24 @@ public static class Program
         long counted = PhysicsBenchScene.HookCalls;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int allocatingFrames = 0;
+        int loadFrames = 0;
+        long loadBytes = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             int before = world.Physics.StepCount;
             long frameBytes = GC.GetAllocatedBytesForCurrentThread();
+            int loadsBefore = world.SceneLoadCount;
             long t0 = Stopwatch.GetTimestamp();
             runner.Step();
             long t1 = Stopwatch.GetTimestamp();
-            if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocatingFrames++;
+            long made = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+            // A frame that loads a town (the autoplay's next mission) builds it: counted apart from garbage.
+            if (world.SceneLoadCount != loadsBefore)
+            {
+                loadFrames++;
+                loadBytes += made;
+            }
+            else if (made != 0) allocatingFrames++;
             frames[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             if (world.Physics.StepCount != before)
             {
@@ -111,7 +121,8 @@ public static class Program
             FrameP99Ms = Percentile(frames, 0.99),
             SolverMedianMs = Percentile(solver.ToArray(), 0.5),
             TriggersAndNotifyMedianMs = Percentile(notify.ToArray(), 0.5),
-            BytesPerFrame = bytes / (double)MeasuredFrames,
+            BytesPerFrame = (bytes - loadBytes) / (double)Math.Max(1, MeasuredFrames - loadFrames),
+            SceneLoads = loadFrames,
             AllocatingFrames = allocatingFrames,
             HookCallsPerStep = (PhysicsBenchScene.HookCalls - counted) / (double)Math.Max(1, steps),
             TriggerPairs = world.Physics.TriggerPairCount,
@@ -155,6 +166,7 @@ public static class Program
                 .Append("\"physicsTriggersAndNotifyMedianMs\": ").Append(F(r.TriggersAndNotifyMedianMs)).Append(", ")
                 .Append("\"bytesPerFrame\": ").Append(F(r.BytesPerFrame)).Append(", ")
                 .Append("\"allocatingFrames\": ").Append(r.AllocatingFrames).Append(", ")
+                .Append("\"sceneLoadFrames\": ").Append(r.SceneLoads).Append(", ")
                 .Append("\"triggerHookCallsPerStep\": ").Append(F(r.HookCallsPerStep)).Append(", ")
                 .Append("\"triggerPairs\": ").Append(r.TriggerPairs)
                 .Append(i + 1 < results.Count ? "},\n" : "}\n");

@@ -37,6 +37,12 @@ public static class Log
         if (DevelopmentBuild) Write(LogLevel.Development, message);
     }
 
+    /// <summary>A development log line from an interpolated string: outside development builds it is not even formatted.</summary>
+    public static void Dev(ref DevLine message)
+    {
+        if (DevelopmentBuild) Write(LogLevel.Development, message.ToStringAndClear());
+    }
+
     /// <summary>An ordinary log line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
