@@ -53,6 +53,7 @@ public sealed class DesktopApp
     private readonly PassTimes passes = PassTimes.FromEnvironment();
     private int drawFaults;
     private volatile bool stopRequested;
+    private readonly BugReporter reporter = new();
 
     // The number of the signal that stopped the run (2 SIGINT, 15 SIGTERM, 1 SIGHUP); 0 when none did.
     private volatile int stopSignal;
@@ -138,6 +139,7 @@ public sealed class DesktopApp
             if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
             if (replay != null) GameOptions.PlayAt(replayDifficulty);
+            reporter.Watch(Runner, MissionScene, options.Seed, writeReports: replay == null);
             LaunchSettings.Clear();
             LaunchSettings.Mission = options.Mission;
             LaunchSettings.StartScene = scene;
@@ -218,7 +220,7 @@ public sealed class DesktopApp
             return ExitFailure;
         }
         if (capture != null) runner.AudioSink = capture;
-        runner.Start(scene);
+        if (!StartScene(scene)) return ExitBadCommandLine;
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
         int frames = options.Frames ?? replay?.FrameCount ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
@@ -228,12 +230,13 @@ public sealed class DesktopApp
             BeforeFrame?.Invoke(this, i);
             if (!FeedFrame(i, windowOpen: false, out float frameTime)) break;
             clock.Restart();
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             times.Add(clock.Elapsed.TotalMilliseconds, 0);
             if (census?.Sample(runner.World, runner.World.Clock.GameTime) is { } sample) Log.Dev(sample);
             FramesRun = i;
             Record(frameTime);
             LogStateHash(i);
+            reporter.AfterFrame(drawFaults, "none (headless)");
             if (LaunchSettings.QuitRequested) break;
         }
         capture?.Close();
@@ -274,8 +277,7 @@ public sealed class DesktopApp
                 return ExitFailure;
             }
             runner.AudioSink = capture != null ? new SplitAudioSink(device, capture) : device;
-            runner.Start(scene);
-            code = Loop(runner, world, ui);
+            code = StartScene(scene) ? Loop(runner, world, ui) : ExitBadCommandLine;
         }
         finally
         {
@@ -300,6 +302,32 @@ public sealed class DesktopApp
         return true;
     }
 
+    /// <summary>
+    /// Builds the first scene. A bug report's replay first builds the scene that came before its start (what
+    /// lives through loads comes from there), then takes up the recorded clock, random numbers and progress.
+    /// </summary>
+    private bool StartScene(string scene)
+    {
+        var runner = Runner!;
+        if (replay == null || !RunStartPoint.IsIn(replay.Settings))
+        {
+            runner.Start(scene);
+            return true;
+        }
+        if (RunStartPoint.PreviousScene(replay.Settings) is { } previous)
+        {
+            runner.Start(previous);
+            runner.Step(0f);
+        }
+        if (!RunStartPoint.Apply(replay.Settings, runner.World, out string? damaged))
+        {
+            errors.WriteLine($"{options.ReplayInput} cannot be replayed: {damaged}.");
+            return false;
+        }
+        runner.Start(scene);
+        return true;
+    }
+
     /// <summary>Whether the window was fullscreen at the end of the last frame.</summary>
     public bool IsFullscreen { get; private set; }
 
@@ -318,6 +346,7 @@ public sealed class DesktopApp
     {
         var frameClock = Stopwatch.StartNew();
         var clock = new Stopwatch();
+        string? renderer = null;
         double lastFrameStart = 0;
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.FrameCount;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
@@ -333,7 +362,7 @@ public sealed class DesktopApp
 
             clock.Restart();
             frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
             LogStateHash(i);
@@ -367,6 +396,7 @@ public sealed class DesktopApp
             if (i == 1) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
+            reporter.AfterFrame(drawFaults, renderer ??= GlRenderer.Describe());
 
             if (LaunchSettings.QuitRequested) break;
             double spent = frameClock.Elapsed.TotalSeconds - start;
@@ -401,8 +431,9 @@ public sealed class DesktopApp
 
     private void Record(float frameTime)
     {
-        if (recorder == null) return;
-        recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
+        var frame = Runner!.World.Input.Latched() with { FrameTime = frameTime };
+        reporter.Record(frame);
+        recorder?.Add(frame);
     }
 
     /// <summary>With --hash-every N: every Nth frame's state hash and its parts, to find where two runs part.</summary>
@@ -442,7 +473,7 @@ public sealed class DesktopApp
     /// </summary>
     private bool LoadReplay(string file)
     {
-        replay = InputRecording.Load(file, out string? error);
+        replay = InputRecording.Load(BugReport.InputOf(file), out string? error);
         if (replay == null)
         {
             errors.WriteLine(error);

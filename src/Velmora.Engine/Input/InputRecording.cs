@@ -221,9 +221,7 @@ public sealed class InputRecording
         internal Writer(string path, IEnumerable<KeyValuePair<string, string>> settings)
         {
             stream = new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
-            stream.WriteLine(FormatLine);
-            foreach (var (name, value) in settings) stream.WriteLine(name + " " + value);
-            stream.WriteLine(FramesLine);
+            WriteHeader(stream, settings);
         }
 
         /// <summary>Frames written so far.</summary>
