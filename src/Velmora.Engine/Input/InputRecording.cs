@@ -210,6 +210,22 @@ public sealed class InputRecording
     private static bool TryParseSide(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value <= MaxScreenSide;
 
+    /// <summary>The whole text of a recording with these settings and frames.</summary>
+    public static string Format(IEnumerable<KeyValuePair<string, string>> settings, IReadOnlyList<InputFrame> frames)
+    {
+        var text = new StringWriter(new StringBuilder(64 + frames.Count * 48), CultureInfo.InvariantCulture) { NewLine = "\n" };
+        WriteHeader(text, settings);
+        foreach (var frame in frames) text.WriteLine(FormatFrame(frame));
+        return text.ToString();
+    }
+
+    private static void WriteHeader(TextWriter text, IEnumerable<KeyValuePair<string, string>> settings)
+    {
+        text.WriteLine(FormatLine);
+        foreach (var (name, value) in settings) text.WriteLine(name + " " + value);
+        text.WriteLine(FramesLine);
+    }
+
     /// <summary>Opens <paramref name="path"/> for a recording with these settings and writes frames as they come.</summary>
     public static Writer Create(string path, IEnumerable<KeyValuePair<string, string>> settings) => new(path, settings);
 
