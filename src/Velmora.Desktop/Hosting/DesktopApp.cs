@@ -140,13 +140,12 @@ public sealed class DesktopApp
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
             if (replay != null) GameOptions.PlayAt(replayDifficulty);
             reporter.Watch(Runner, MissionScene, options.Seed, writeReports: replay == null);
-            LaunchSettings.Clear();
-            LaunchSettings.Mission = options.Mission;
-            LaunchSettings.StartScene = scene;
-            LaunchSettings.Autoplay = options.Autoplay;
-            LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
-            LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
-            LaunchSettings.AutoplayCampaign = options.AutoplayCampaign;
+            // The runner has just reset the process's statics; the launch's own come after.
+            GameLaunch.Mission = options.Mission;
+            GameLaunch.Autoplay = options.Autoplay;
+            GameLaunch.AutoplayLastMission = options.AutoplayMissions?.Last;
+            GameLaunch.AutoplayRepeat = options.AutoplayRepeat;
+            GameLaunch.AutoplayCampaign = options.AutoplayCampaign;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
