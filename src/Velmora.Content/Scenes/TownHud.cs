@@ -77,7 +77,11 @@ public static class TownHud
         jump.GameObject.AddComponent<AttackButton>().but2 = eat.GameObject;
         var bazooka = Button(canvas, help, TownControls.Bazooka, new Vector2(-110, 270), 110, null, art.Bazooka);
         hub.bazookaButton = bazooka.GameObject;
+        // The rounds on a dark pill, outlined: they read over sand and sky alike.
+        var ammoBack = UiKit.Image("ammoBack", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(64, 30), new Rgba(14, 18, 30, 190));
+        ammoBack.RaycastTarget = false;
         hub.ammoText = UiKit.Text("ammo", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(110, 30), "0/5", 24f, Rgba.White, bold: true);
+        hub.ammoText.OutlineColor = UiKit.Outline;
 
         help.Add(TownControls.Pee.Action, TownControls.Pee.KeyLabel);
         Bind(help, icon, TownControls.ZebraPanel);
