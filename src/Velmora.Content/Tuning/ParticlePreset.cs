@@ -23,9 +23,13 @@ public sealed record ParticlePreset(
     ParticleShape Shape = ParticleShape.Sphere,
     float ConeAngle = 25f)
 {
-    /// <summary>The same effect <paramref name="scale"/> times as big: more particles, faster, larger, from a wider spot.</summary>
+    /// <summary>
+    /// The same effect <paramref name="scale"/> times as big: more particles, faster, larger, from a wider spot; a
+    /// bigger blast also hangs in the air a little longer.
+    /// </summary>
     public ParticlePreset Scaled(float scale) => this with
     {
+        Lifetime = Lifetime * MathF.Sqrt(scale),
         Burst = (int)(Burst * scale),
         MaxParticles = (int)(MaxParticles * scale),
         SpeedMin = SpeedMin * scale,

@@ -23,8 +23,9 @@ public class ParticlePresetTests
         Assert.Equal(p.SpeedMax * scale, effect.StartSpeedMax, 4);
         Assert.Equal(p.Size * scale, effect.StartSize, 4);
         Assert.Equal(p.ShapeRadius * scale, effect.ShapeRadius, 4);
-        // Time, colour and gravity do not grow with the blast.
-        Assert.Equal((p.Duration, p.Lifetime, p.Rate), (effect.Duration, effect.StartLifetime, effect.Rate));
+        // A bigger blast lingers a little longer; its timing, colour and gravity do not grow with it.
+        Assert.Equal(p.Lifetime * MathF.Sqrt(scale), effect.StartLifetime, 4);
+        Assert.Equal((p.Duration, p.Rate), (effect.Duration, effect.Rate));
         Assert.Equal((p.Gravity, p.StartColor, p.EndColor), (effect.Gravity, effect.StartColor, effect.EndColor));
     }
 
