@@ -331,6 +331,7 @@ public sealed class DesktopApp
             if (i == 1) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
+            LastPosedModels = world.MovingModels;
 
             if (LaunchSettings.QuitRequested) break;
             double spent = frameClock.Elapsed.TotalSeconds - start;
@@ -434,6 +435,9 @@ public sealed class DesktopApp
 
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Moving models posed in the last drawn frame.</summary>
+    public int LastPosedModels { get; private set; }
+
     private bool SaveScreenshot(string file)
     {
         string path = Path.GetFullPath(file);
@@ -483,7 +487,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world)));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), posedModels: LastPosedModels));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
