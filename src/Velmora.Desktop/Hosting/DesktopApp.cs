@@ -49,6 +49,7 @@ public sealed class DesktopApp
     private readonly PassTimes passes = PassTimes.FromEnvironment();
     private int drawFaults;
     private volatile bool stopRequested;
+    private readonly BugReporter reporter = new();
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -121,6 +122,7 @@ public sealed class DesktopApp
             if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
             if (replay != null) GameOptions.PlayAt(replayDifficulty);
+            reporter.Watch(Runner, MissionScene, options.Seed, writeReports: replay == null);
             LaunchSettings.Clear();
             LaunchSettings.Mission = options.Mission;
             LaunchSettings.StartScene = scene;
@@ -194,7 +196,7 @@ public sealed class DesktopApp
             return ExitFailure;
         }
         if (capture != null) runner.AudioSink = capture;
-        runner.Start(scene);
+        if (!StartScene(scene)) return ExitBadCommandLine;
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
         int frames = options.Frames ?? replay?.Frames.Count ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
@@ -204,12 +206,13 @@ public sealed class DesktopApp
             BeforeFrame?.Invoke(this, i);
             if (!FeedFrame(i, windowOpen: false, out float frameTime)) break;
             clock.Restart();
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             times.Add(clock.Elapsed.TotalMilliseconds, 0);
             if (census?.Sample(runner.World, runner.World.Clock.GameTime) is { } sample) Log.Dev(sample);
             FramesRun = i;
             Record(frameTime);
             LogStateHash(i);
+            reporter.AfterFrame(drawFaults, "none (headless)");
             if (LaunchSettings.QuitRequested) break;
         }
         return Finish(headless: true);
@@ -248,8 +251,7 @@ public sealed class DesktopApp
                 return ExitFailure;
             }
             runner.AudioSink = capture != null ? new SplitAudioSink(device, capture) : device;
-            runner.Start(scene);
-            code = Loop(runner, world, ui);
+            code = StartScene(scene) ? Loop(runner, world, ui) : ExitBadCommandLine;
         }
         finally
         {
@@ -262,6 +264,32 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return code != ExitOk ? code : Finish(headless: false);
+    }
+
+    /// <summary>
+    /// Builds the first scene. A bug report's replay first builds the scene that came before its start (what
+    /// lives through loads comes from there), then takes up the recorded clock, random numbers and progress.
+    /// </summary>
+    private bool StartScene(string scene)
+    {
+        var runner = Runner!;
+        if (replay == null || !RunStartPoint.IsIn(replay.Settings))
+        {
+            runner.Start(scene);
+            return true;
+        }
+        if (RunStartPoint.PreviousScene(replay.Settings) is { } previous)
+        {
+            runner.Start(previous);
+            runner.Step(0f);
+        }
+        if (!RunStartPoint.Apply(replay.Settings, runner.World, out string? damaged))
+        {
+            errors.WriteLine($"{options.ReplayInput} cannot be replayed: {damaged}.");
+            return false;
+        }
+        runner.Start(scene);
+        return true;
     }
 
     /// <summary>Whether the window was fullscreen at the end of the last frame.</summary>
@@ -282,6 +310,7 @@ public sealed class DesktopApp
     {
         var frameClock = Stopwatch.StartNew();
         var clock = new Stopwatch();
+        string? renderer = null;
         double lastFrameStart = 0;
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.Frames.Count;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
@@ -297,7 +326,7 @@ public sealed class DesktopApp
 
             clock.Restart();
             frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
             LogStateHash(i);
@@ -332,6 +361,7 @@ public sealed class DesktopApp
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
             LastPosedModels = world.MovingModels;
+            reporter.AfterFrame(drawFaults, renderer ??= GlRenderer.Describe());
 
             if (LaunchSettings.QuitRequested) break;
             double spent = frameClock.Elapsed.TotalSeconds - start;
@@ -366,8 +396,9 @@ public sealed class DesktopApp
 
     private void Record(float frameTime)
     {
-        if (recorder == null) return;
-        recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
+        var frame = Runner!.World.Input.Latched() with { FrameTime = frameTime };
+        reporter.Record(frame);
+        recorder?.Add(frame);
     }
 
     /// <summary>With --hash-every N: every Nth frame's state hash and its parts, to find where two runs part.</summary>
@@ -404,7 +435,7 @@ public sealed class DesktopApp
     /// <summary>Loads the recording and takes the run's seed, scene and mission from it.</summary>
     private bool LoadReplay(string file)
     {
-        replay = InputRecording.Load(file, out string? error);
+        replay = InputRecording.Load(BugReport.InputOf(file), out string? error);
         if (replay == null)
         {
             errors.WriteLine(error);

@@ -27,6 +27,9 @@ public static class LaunchSettings
     /// <summary>Set by the game when the run should end (the host stops after the frame).</summary>
     public static bool QuitRequested { get; set; }
 
+    /// <summary>The folder of the last bug report the host wrote, for the pause screen; null before any.</summary>
+    public static string? LastBugReport { get; set; }
+
     /// <summary>Forgets everything a launch asked for (tests that start several runs in one process).</summary>
     public static void Clear()
     {
@@ -37,5 +40,6 @@ public static class LaunchSettings
         AutoplayRepeat = false;
         AutoplayCampaign = false;
         QuitRequested = false;
+        LastBugReport = null;
     }
 }
