@@ -47,6 +47,7 @@ public sealed class DesktopApp
     private readonly DesktopInput input = new();
     private readonly FrameTimes times = new();
     private readonly PassTimes passes = PassTimes.FromEnvironment();
+    private readonly RenderScaleGovernor renderScale = new();
     private int drawFaults;
     private volatile bool stopRequested;
     private readonly BugReporter reporter = new();
@@ -57,6 +58,12 @@ public sealed class DesktopApp
         this.output = output;
         this.errors = errors;
     }
+
+    /// <summary>
+    /// Opaque vertices the window's renderer submits between two flushes, so the software rasteriser works while the
+    /// rest is submitted (0: one flush at the end of the frame); VELMORA_RASTER_FLUSH sets it, on by default.
+    /// </summary>
+    public int RasterFlushVertices { get; set; } = RasterFlush.FromEnvironment().BatchVertices;
 
     /// <summary>Called before each frame's input is fed, with the 1-based frame number (tests press buttons here).</summary>
     public Action<DesktopApp, int>? BeforeFrame { get; set; }
@@ -237,7 +244,7 @@ public sealed class DesktopApp
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
-        var world = new WorldRenderer(textures, passes, RasterFlush.FromEnvironment());
+        var world = new WorldRenderer(textures, passes, new RasterFlush(RasterFlushVertices));
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();
@@ -313,6 +320,8 @@ public sealed class DesktopApp
         string? renderer = null;
         double lastFrameStart = 0;
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.Frames.Count;
+        // A fixed choice applies from the first frame; no frame has been measured yet.
+        renderScale.Next(RenderScaleOption.Chosen, double.NaN);
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
             if (Raylib.WindowShouldClose() || stopRequested) break;
@@ -337,7 +346,7 @@ public sealed class DesktopApp
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             try
             {
-                world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime);
+                world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime, renderScale.Scale);
                 ui.Draw(runner.World, world.View, world.HasView, width, height);
                 passes.Mark(Pass.Ui);
             }
@@ -353,7 +362,9 @@ public sealed class DesktopApp
                 return ExitFailure;
             }
             Raylib.EndDrawing();
-            times.Add(simMs, clock.Elapsed.TotalMilliseconds);
+            double drawMs = clock.Elapsed.TotalMilliseconds;
+            times.Add(simMs, drawMs);
+            renderScale.Next(RenderScaleOption.Chosen, simMs + drawMs);
             passes.Mark(Pass.Swap);
             passes.EndFrame();
             FramesRun = i;
