@@ -34,6 +34,12 @@ public static class Program
             foreach (int mission in AutoplayMissions) Console.WriteLine(Measure(AutoplayName(mission), new PhysicsSceneOptions(), AutoplayBenchScene.Playing(mission)).Describe());
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "overlaps")
+        {
+            int frames = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int f) ? f : BodyOverlapRun.FiveMinutes;
+            int[] seeds = args.Length > 2 ? args[2].Split(',').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray() : [7];
+            return BodyOverlapRun.Run(frames, seeds, Path.Combine(Path.GetDirectoryName(ResultsPath())!, "overlaps.md"));
+        }
         if (args.Length >= 1 && args[0] == "crowd")
         {
             Console.WriteLine(Measure("town, zebra in the park", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 1)).Describe());

@@ -99,7 +99,7 @@ public sealed class BugReporter
             new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         // A mission asked for on the command line is still waiting for the town to take it.
-        if (LaunchSettings.Mission is int mission) header.Add(new("mission", mission.ToString(c)));
+        if (GameLaunch.Mission is int mission) header.Add(new("mission", mission.ToString(c)));
         header.AddRange(RunStartPoint.Capture(runner!.World));
         session.Begin(header);
         begunInThisStep = stepping;

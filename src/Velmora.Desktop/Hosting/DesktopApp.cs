@@ -130,13 +130,12 @@ public sealed class DesktopApp
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
             if (replay != null) GameOptions.PlayAt(replayDifficulty);
             reporter.Watch(Runner, MissionScene, options.Seed, writeReports: replay == null);
-            LaunchSettings.Clear();
-            LaunchSettings.Mission = options.Mission;
-            LaunchSettings.StartScene = scene;
-            LaunchSettings.Autoplay = options.Autoplay;
-            LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
-            LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
-            LaunchSettings.AutoplayCampaign = options.AutoplayCampaign;
+            // The runner has just reset the process's statics; the launch's own come after.
+            GameLaunch.Mission = options.Mission;
+            GameLaunch.Autoplay = options.Autoplay;
+            GameLaunch.AutoplayLastMission = options.AutoplayMissions?.Last;
+            GameLaunch.AutoplayRepeat = options.AutoplayRepeat;
+            GameLaunch.AutoplayCampaign = options.AutoplayCampaign;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
@@ -244,6 +243,14 @@ public sealed class DesktopApp
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
+        // The first picture is the loading screen, before any of the game is built.
+        var loading = new LoadingScreen(fonts, textures);
+        loading.Show("Starting", 0f, force: true);
+        LoadingProgress.Listener = (step, fraction) =>
+        {
+            Log.Dev($"loading: {step} at {MsSinceStart():0} ms");
+            loading.Show(step, fraction);
+        };
         var world = new WorldRenderer(textures, passes, new RasterFlush(RasterFlushVertices));
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
@@ -262,6 +269,7 @@ public sealed class DesktopApp
         }
         finally
         {
+            LoadingProgress.Listener = null;
             capture?.Dispose();
             device.Dispose();
             world.Dispose();
@@ -322,6 +330,7 @@ public sealed class DesktopApp
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.Frames.Count;
         // A fixed choice applies from the first frame; no frame has been measured yet.
         renderScale.Next(RenderScaleOption.Chosen, double.NaN);
+        int preparedLoads = -1;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
             if (Raylib.WindowShouldClose() || stopRequested) break;
@@ -339,6 +348,14 @@ public sealed class DesktopApp
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
             LogStateHash(i);
+
+            if (runner.World.SceneLoadCount != preparedLoads)
+            {
+                // A scene built in this frame (or before the first): its meshes and shadows are made ready behind
+                // the loading bar, not in a frame that would stall on them.
+                preparedLoads = runner.World.SceneLoadCount;
+                world.Prepare(runner.World, LoadingProgress.Step);
+            }
 
             passes.BeginFrame();
             clock.Restart();
@@ -368,7 +385,8 @@ public sealed class DesktopApp
             passes.Mark(Pass.Swap);
             passes.EndFrame();
             FramesRun = i;
-            if (i == 1) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (i == 1) FirstFrameMs = MsSinceStart();
+            if (runner.World.ActiveSceneName == MissionScene && FirstTownFrameMs == 0) FirstTownFrameMs = MsSinceStart();
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
             LastPosedModels = world.MovingModels;
@@ -469,8 +487,13 @@ public sealed class DesktopApp
         return true;
     }
 
-    /// <summary>Milliseconds from the process's start until the first frame was on the screen (0 headless).</summary>
+    /// <summary>Milliseconds from the process's start until the first frame of the game was on the screen (0 headless).</summary>
     public double FirstFrameMs { get; private set; }
+
+    /// <summary>Milliseconds from the process's start until the first frame of the town was on the screen (0 before one).</summary>
+    public double FirstTownFrameMs { get; private set; }
+
+    private static double MsSinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Vertices (main and shadow pass) and draw calls of the last drawn frame.</summary>
     public int LastVertices { get; private set; }
@@ -529,7 +552,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), posedModels: LastPosedModels));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs, posedModels: LastPosedModels));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
