@@ -25,7 +25,11 @@ public static class RenderScaleOption
     private static bool loaded;
     private static RenderScale chosen;
 
-    static RenderScaleOption() => ProcessState.OnReset(static () => loaded = false);
+    static RenderScaleOption() => ProcessState.OnReset(static () =>
+    {
+        loaded = false;
+        chosen = RenderScale.Full;
+    });
 
     public static RenderScale Chosen
     {
