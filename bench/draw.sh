@@ -8,6 +8,8 @@
 #   - the town playing itself (--autoplay) in free roaming, missions 4, 28 (five stars) and 29 (the park crowd);
 #   - the crowd bench (the town with 60 car and 300 person stand-ins) at shares 0, 0.5 and 1, from which the cost of
 #     one more posed model follows;
+#   - the radar's cost: mission 3 with the radar on and off (VELMORA_RADAR=false), side by side in every round and
+#     ROUNDS times more with per-pass timing, whose UI pass holds the radar;
 #   - all of them at 1280x720 and at 1920x1080, and one more round of the town cases with per-pass timing
 #     (VELMORA_PASS_TIMES=1, which waits for the card between passes and so is reported apart).
 # The load average is recorded before every round. Each case's median, x empty frame, p99 and x probe are printed
@@ -36,6 +38,8 @@ mission29 --autoplay --mission 29
 crowd0 VELMORA_CROWD_SHARE=0 --scene crowdbench
 crowd0.5 VELMORA_CROWD_SHARE=0.5 --scene crowdbench
 crowd1 VELMORA_CROWD_SHARE=1 --scene crowdbench
+radar-on VELMORA_RADAR=true --mission 3
+radar-off VELMORA_RADAR=false --mission 3
 CASES
 
 xvfb-run -a -s "-screen 0 1920x1080x24" python3 - <<'PY' | tee bench/results/drawing.md
@@ -75,8 +79,9 @@ def run(name, env, args, width, height, extra_env=None):
     status["exitCode"] = p.returncode
     return status
 
-# The cases whose passes are timed in the extra round.
+# The cases whose passes are timed in the extra round; the radar's, whose difference is small, in every round.
 PASS_CASES = ("free", "mission4", "mission28", "mission29", "crowd1")
+RADAR_CASES = ("radar-on", "radar-off")
 runs, loads = {}, []
 for r in range(rounds):
     with open("/proc/loadavg") as f:
@@ -89,9 +94,14 @@ with open("/proc/loadavg") as f:
     loads.append(" ".join(f.read().split()[:3]))
 for width, height in sizes:
     for name, env, args in cases:
-        if name not in PASS_CASES:
-            continue
-        passes[f"{name}@{width}"] = run(name, env, args, width, height, {"VELMORA_PASS_TIMES": "1"}).get("passMedianMs")
+        if name in PASS_CASES:
+            passes[f"{name}@{width}"] = run(name, env, args, width, height, {"VELMORA_PASS_TIMES": "1"}).get("passMedianMs")
+radar_passes = {}
+for r in range(rounds):
+    for width, height in sizes:
+        for name, env, args in cases:
+            if name in RADAR_CASES:
+                radar_passes.setdefault(f"{name}@{width}", []).append(run(name, env, args, width, height, {"VELMORA_PASS_TIMES": "1"}).get("passMedianMs") or {})
 with open("/proc/loadavg") as f:
     loads.append(" ".join(f.read().split()[:3]))
 
@@ -150,6 +160,19 @@ for width, _ in sizes:
         }
         pm = per_model[str(width)]
         print(f"One more posed model at {width}: {pm['microsecondsPerPosedModel']} µs of drawing median (first half {pm['firstHalf']}, second half {pm['secondHalf']}; posed {pm['posed']})")
+radar = {}
+for width, _ in sizes:
+    on, off = summary.get(f"radar-on@{width}"), summary.get(f"radar-off@{width}")
+    ui = {k: [p["ui"] for p in radar_passes.get(f"radar-{k}@{width}", []) if "ui" in p] for k in ("on", "off")}
+    if on and off:
+        ui_on = statistics.median(ui["on"]) if ui["on"] else None
+        ui_off = statistics.median(ui["off"]) if ui["off"] else None
+        radar[str(width)] = {"drawMedianOnMs": on["drawMedianMs"], "drawMedianOffMs": off["drawMedianMs"],
+                             "drawCostMs": round(on["drawMedianMs"] - off["drawMedianMs"], 3),
+                             "uiPassOnMs": ui_on, "uiPassOffMs": ui_off,
+                             "uiPassCostMs": round(ui_on - ui_off, 3) if ui_on is not None and ui_off is not None else None, "targetMs": 0.3}
+        print(f"The radar at {width}: {radar[str(width)]['drawCostMs']} ms of drawing median, UI pass {radar[str(width)]['uiPassCostMs']} ms (target 0.3 ms)")
+
 print()
 print("Per-pass medians (ms; the card is waited for after each pass, so they add up to more than the plain median):")
 for key, p in passes.items():
@@ -158,6 +181,6 @@ for key, p in passes.items():
 with open("bench/results/drawing.json", "w") as f:
     json.dump({"what": "drawing cost in a real window under one virtual screen (software OpenGL), rounds interleaved; medians of the rounds",
                "frames": frames, "rounds": rounds, "cores": cores, "rasteriserThreads": int(threads), "loads": loads,
-               "cases": summary, "perPosedModel": per_model, "passMedianMs": passes,
+               "cases": summary, "perPosedModel": per_model, "passMedianMs": passes, "radar": radar,
                "runs": {k: [{f: s.get(f) for f in ("drawMedianMs", "drawP99Ms", "vertices", "posedModels", "drawCalls", "exceptions", "exitCode", "error")} for s in v] for k, v in runs.items()}}, f, indent=1)
 PY
