@@ -56,7 +56,8 @@ public static class GameContent
         RunStartPoint.Carry("mission", () => PlayerData.missionLevel, v => PlayerData.missionLevel = v);
         // The ad gateway lives through loads: whether an ad is ready decides if the town's start freezes for it.
         RunStartPoint.CarryText("ads", () => OrvaneAdsManager.Instance?.GameObject.GetComponent<HouseAdSdk>()?.LoadState ?? "-",
-            text => OrvaneAdsManager.Instance?.GameObject.GetComponent<HouseAdSdk>() is not { } ads || ads.RestoreLoadState(text));
+            text => HouseAdSdk.TryParseLoadState(text, out _, out _)
+                && (OrvaneAdsManager.Instance?.GameObject.GetComponent<HouseAdSdk>() is not { } ads || ads.RestoreLoadState(text)));
         RunStartPoint.Carry("highestMission", () => PlayerData.highestLevel, v => PlayerData.highestLevel = v);
         StatusFields.Register("difficulty", () => DifficultyRules.Name(GameOptions.Difficulty));
         StatusFields.Register("alarm", () => CopController.Instance is { } cops ? Math.Round(cops.aggroLvl, 1) : (double?)null);

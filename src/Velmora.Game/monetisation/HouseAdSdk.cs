@@ -90,8 +90,19 @@ public class HouseAdSdk : Component, IAdSdk
     /// <summary>Takes up a <see cref="LoadState"/>; false, changing nothing, for text that is not one.</summary>
     public bool RestoreLoadState(string text)
     {
-        var readyAds = new List<(AdKind, string)>();
-        var loadingAds = new List<((AdKind, string) Ad, float At)>();
+        if (!TryParseLoadState(text, out var readyAds, out var loadingAds)) return false;
+        ready.Clear();
+        loading.Clear();
+        foreach (var ad in readyAds) ready.Add(ad);
+        foreach (var (ad, time) in loadingAds) loading[ad] = time;
+        return true;
+    }
+
+    /// <summary>The ready and loading ads of a <see cref="LoadState"/>; false for text that is not one.</summary>
+    public static bool TryParseLoadState(string text, out List<(AdKind, string)> readyAds, out List<((AdKind, string) Ad, float At)> loadingAds)
+    {
+        readyAds = new List<(AdKind, string)>();
+        loadingAds = new List<((AdKind, string) Ad, float At)>();
         foreach (var part in text == "-" ? [] : text.Split(','))
         {
             var at = part.Split('@');
@@ -106,10 +117,6 @@ public class HouseAdSdk : Component, IAdSdk
             if (!float.TryParse(at[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float time) || !float.IsFinite(time)) return false;
             loadingAds.Add((key, time));
         }
-        ready.Clear();
-        loading.Clear();
-        foreach (var ad in readyAds) ready.Add(ad);
-        foreach (var (ad, time) in loadingAds) loading[ad] = time;
         return true;
     }
 
