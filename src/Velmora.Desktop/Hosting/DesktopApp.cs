@@ -125,6 +125,7 @@ public sealed class DesktopApp
             LaunchSettings.Autoplay = options.Autoplay;
             LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
             LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
+            LaunchSettings.Repeatable = options.FrameTime != null || options.RecordInput != null || options.ReplayInput != null;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }

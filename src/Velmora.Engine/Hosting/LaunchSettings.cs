@@ -21,6 +21,12 @@ public static class LaunchSettings
     /// <summary>With <see cref="Autoplay"/>: play the same mission again after each win.</summary>
     public static bool AutoplayRepeat { get; set; }
 
+    /// <summary>
+    /// The run must repeat exactly (a fixed frame time, a recording or a replay): nothing that arrives whenever a
+    /// network or a thread lets it, such as the promotion banner, may appear in it.
+    /// </summary>
+    public static bool Repeatable { get; set; }
+
     /// <summary>Set by the game when the run should end (the host stops after the frame).</summary>
     public static bool QuitRequested { get; set; }
 
@@ -32,6 +38,7 @@ public static class LaunchSettings
         Autoplay = false;
         AutoplayLastMission = null;
         AutoplayRepeat = false;
+        Repeatable = false;
         QuitRequested = false;
     }
 }
