@@ -3,6 +3,7 @@ using Velmora.Content.Sounds;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
 using Velmora.Game.names;
+using Velmora.Game.police;
 using Velmora.Game.state;
 
 namespace Velmora.Content;
@@ -28,6 +29,8 @@ public static class GameContent
         StatusFields.Register("gold", () => Control.score);
         StatusFields.Register("health", () => Control.health);
         StatusFields.Register("mission", () => PlayerData.missionLevel);
+        StatusFields.Register("difficulty", () => DifficultyRules.Name(GameOptions.Difficulty));
+        StatusFields.Register("alarm", () => CopController.Instance is { } cops ? Math.Round(cops.aggroLvl, 1) : (double?)null);
         PlayStateHash.Register();
         StatusFields.Register("zebra", () => GameObject.Find(ObjectNames.Player) is { } z ? $"{z.Transform.Position.X:0.0},{z.Transform.Position.Y:0.0},{z.Transform.Position.Z:0.0}" : null);
     }

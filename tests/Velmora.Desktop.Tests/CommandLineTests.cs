@@ -82,7 +82,7 @@ public class CommandLineTests
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("--width must be between", "--width", "10")]
     [InlineData("--screenshot needs a .png file name", "--screenshot", "shot.jpg", "--frames", "3")]
-    [InlineData("--screenshot needs --frames N, --screenshot-frame N or --replay-input FILE", "--screenshot", "shot.png")]
+    [InlineData("--screenshot needs --frames N, --screenshot-frame N, --replay-input FILE or a self-ending autoplay", "--screenshot", "shot.png")]
     [InlineData("--screenshot-frame needs --screenshot", "--screenshot-frame", "3")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "3", "--screenshot", "a.png")]
     public void Bad_input_is_refused_with_a_message_that_says_what_is_wrong(string message, params string[] args)

@@ -56,6 +56,49 @@ public class ReplayTests
         }
     }
 
+    [Fact]
+    public void A_recording_keeps_the_difficulty_it_was_played_at_and_plays_back_at_it_whatever_the_settings_say()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "velmora-replay-" + Guid.NewGuid().ToString("N"));
+        string recording = Path.Combine(folder, "session.txt");
+        string first = Path.Combine(folder, "first");
+        Directory.CreateDirectory(first);
+        File.WriteAllText(Path.Combine(first, "settings.json"), "{\"difficulty\": \"Relaxed\"}");
+        try
+        {
+            GameContent.Register();
+            DesktopApp.MissionScene = GameContent.TownSceneName;
+            var played = new StringWriter();
+            var session = new DesktopApp(new LaunchOptions
+            {
+                Headless = true, Mission = 1, Frames = 200, FrameTime = 1f / 30f, Seed = 7, Status = true, DataDir = first, RecordInput = recording,
+            }, played, TextWriter.Null);
+            session.BeforeFrame = (app, frame) =>
+            {
+                var input = app.Runner!.World.Input;
+                input.InjectKey(Key.Enter, frame % 6 == 0 && frame < 150);
+                input.InjectKey(Key.W, frame > 60);
+                input.InjectKey(Key.K, frame % 30 == 0);
+            };
+            Assert.Equal(0, session.Run());
+            Assert.Contains("difficulty Relaxed", File.ReadAllText(recording));
+
+            var replayed = new StringWriter();
+            Assert.Equal(0, new DesktopApp(new LaunchOptions { Headless = true, Status = true, DataDir = Path.Combine(folder, "second"), ReplayInput = recording },
+                replayed, TextWriter.Null).Run());
+
+            var was = Fields(played.ToString());
+            var again = Fields(replayed.ToString());
+            Assert.Equal("Relaxed", was["difficulty"].GetString());
+            foreach (var (name, value) in was) Assert.True(value.GetRawText() == again[name].GetRawText(), $"{name}: {value} then {again[name]}");
+            Assert.False(File.Exists(Path.Combine(folder, "second", "settings.json")) && File.ReadAllText(Path.Combine(folder, "second", "settings.json")).Contains("Relaxed"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [DisplayFact]
     public void A_replay_with_a_screenshot_keeps_its_last_frame_without_being_told_the_count()
     {

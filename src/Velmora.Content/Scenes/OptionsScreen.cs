@@ -6,7 +6,7 @@ using Velmora.Game.hud;
 
 namespace Velmora.Content.Scenes;
 
-/// <summary>The options card, the same in the menu and behind the pause screen: two volume rows, fullscreen, the tutorial and back.</summary>
+/// <summary>The options card, the same in the menu and behind the pause screen: two volume rows, fullscreen, the difficulty, the tutorial and back.</summary>
 public static class OptionsScreen
 {
     public const string ObjectName = "optionsScreen";
@@ -15,7 +15,7 @@ public static class OptionsScreen
 
     public static OptionsMenu Build(Transform canvas, SceneArt art)
     {
-        var card = TownScreens.Card(canvas, ObjectName, "Options", string.Empty, art, out var root, new Vector2(680, 520));
+        var card = TownScreens.Card(canvas, ObjectName, "Options", string.Empty, art, out var root, new Vector2(680, 640));
         var options = root.AddComponent<OptionsMenu>();
         options.panel = root;
 
@@ -26,9 +26,13 @@ public static class OptionsScreen
         var full = UiKit.Button("fullscreen", card, UiKit.Center, new Vector2(110, -50), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleFullscreen, art.Button);
         options.fullscreenValue = UiKit.Text("value", full.Transform, UiKit.Center, Vector2.Zero, new Vector2(150, 56), "Off", 24f, Rgba.White, bold: true);
 
-        UiKit.Button("tutorialAgain", card, UiKit.Center, new Vector2(0, -125), new Vector2(420, 58), "Show the tutorial again", UiKit.Good,
+        Label(card, "difficultyLabel", "Difficulty", new Vector2(-195, -125));
+        var difficulty = UiKit.Button("difficulty", card, UiKit.Center, new Vector2(110, -125), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleDifficulty, art.Button);
+        options.difficultyValue = UiKit.Text("difficultyValue", difficulty.Transform, UiKit.Center, Vector2.Zero, new Vector2(150, 56), "Normal", 24f, Rgba.White, bold: true);
+
+        UiKit.Button("tutorialAgain", card, UiKit.Center, new Vector2(0, -200), new Vector2(420, 58), "Show the tutorial again", UiKit.Good,
             options.ShowTutorialAgain, art.Button, 24f);
-        var note = UiKit.Text("tutorialNote", card, UiKit.Center, new Vector2(0, -172), new Vector2(620, 30),
+        var note = UiKit.Text("tutorialNote", card, UiKit.Center, new Vector2(0, -247), new Vector2(620, 30),
             "The tutorial shows the next time the town opens.", 20f, UiKit.Muted);
         note.ShadowColor = null;
         options.tutorialNote = note;

@@ -28,6 +28,7 @@ public static class Survivors
             var autoplay = pilot.AddComponent<AutoplayController>();
             autoplay.lastMission = LaunchSettings.AutoplayLastMission ?? 0;
             autoplay.repeat = LaunchSettings.AutoplayRepeat;
+            autoplay.campaign = LaunchSettings.AutoplayCampaign;
         }
 
         // It lives through scene loads and never removes itself, so only the first scene makes one.

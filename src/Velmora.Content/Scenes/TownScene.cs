@@ -90,6 +90,7 @@ public static class TownScene
         var stats = TownScreens.Statistics(screens, art, out var shopButton);
         TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
         TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
+        TownRadar.Build(canvas, zebra.Transform, tasks);
 
         var shop = TownScreens.Shop(screens, art);
         shopButton.GetComponent<Button>()!.OnClick.AddListener(() =>
@@ -99,7 +100,9 @@ public static class TownScene
             shop.SetGoldsText();
         });
         var options = OptionsScreen.Build(screens, art);
-        TownScreens.Pause(screens, art, flow, pause, options);
+        var pauseScreen = TownScreens.Pause(screens, art, flow, pause, options);
+        TownMapScreen.BesidePause(pauseScreen, zebra.Transform, tasks);
+        var map = TownMapScreen.Overlay(screens, zebra.Transform, tasks);
         hub.LoseMenu = TownScreens.Lose(screens, art, flow, "loseScreen", "Knocked out!", "The town got the better of you this time.");
         hub.LoseMenu2 = TownScreens.Lose(screens, art, flow, "timeUpScreen", "Time is up!", "The clock beat you this time.");
         var win = TownScreens.Win(screens, art, flow);
@@ -121,8 +124,9 @@ public static class TownScene
         hub.screenFader = fader;
 
         hub.tutorial = TownTutorial.Build(art, UiRect.Of(canvas.Find("zebraIcon")!.GameObject), UiRect.Of(shopButton), fader);
-        texts.hiddenBehind = [.. texts.hiddenBehind, hub.tutorial];
-        pause.blockingScreens = [.. pause.blockingScreens, hub.tutorial];
+        texts.hiddenBehind = [.. texts.hiddenBehind, hub.tutorial, map.panel];
+        map.blockingScreens = [.. pause.blockingScreens, pause.panel, stats.GameObject, shop.GameObject, hub.tutorial];
+        pause.blockingScreens = [.. pause.blockingScreens, hub.tutorial, map.panel];
 
         StartPoints(town);
         TownPopulation.Build(zebra.Transform);

@@ -20,6 +20,8 @@ public static class TownScreens
         UiKit.Button("options", card, UiKit.Center, new Vector2(140, -10), Wide, "Options", UiKit.Accent, options.Open, art.Button);
         UiKit.Button("restart", card, UiKit.Center, new Vector2(-140, -95), Wide, "Restart", UiKit.Calm, flow.Restart, art.Button);
         UiKit.Button("menu", card, UiKit.Center, new Vector2(140, -95), Wide, "Menu", UiKit.Danger, flow.Menu, art.Button);
+        pause.difficulty = UiKit.Text("difficulty", card, UiKit.Center, new Vector2(0, -165), new Vector2(560, 36), "Difficulty: Normal", 22f, UiKit.Muted);
+        pause.difficulty.ShadowColor = null;
         pause.panel = root;
         options.returnTo = root;
         return root;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Velmora.Content.Tuning;
 
 /// <summary>
-/// An ordinary block: one to four buildings set back 2 units from the pavement, in one of a few arrangements, on a
+/// An ordinary block: one to six buildings set back 2 units from the pavement, in one of a few arrangements, on a
 /// lawn (suburb, with trees) or a paved yard (midtown, downtown). Heights follow the block's style.
 /// </summary>
 public static class BlockLayout
@@ -40,7 +40,10 @@ public static class BlockLayout
         if (!paved) PlantGardens(town, block, random);
     }
 
-    /// <summary>The lots of an arrangement: 0 four corners, 1 two long halves, 2 one half and two corners, 3 one big centre lot.</summary>
+    /// <summary>
+    /// The lots of an arrangement: 0 four corners, 1 two long halves, 2 one half and two corners, 3 one big centre lot,
+    /// 4 a terrace of three along each of the two streets.
+    /// </summary>
     private static (Area Lot, bool FaceNorth)[] Lots(Area b, int arrangement)
     {
         float midX = (b.MinX + b.MaxX) / 2, midZ = (b.MinZ + b.MaxZ) / 2;
@@ -51,8 +54,11 @@ public static class BlockLayout
         var ne = new Area(midX + g, midZ + g, b.MaxX - Setback, b.MaxZ - Setback);
         var south = new Area(b.MinX + Setback, b.MinZ + Setback, b.MaxX - Setback, midZ - g);
         var north = new Area(b.MinX + Setback, midZ + g, b.MaxX - Setback, b.MaxZ - Setback);
-        return (arrangement % 4) switch
+        float third = (b.Width - 2 * Setback - 2 * Gap) / 3;
+        Area Terrace(int k, Area row) => new(row.MinX + k * (third + Gap), row.MinZ, row.MinX + k * (third + Gap) + third, row.MaxZ);
+        return (arrangement % 5) switch
         {
+            4 => [(Terrace(0, south), false), (Terrace(1, south), false), (Terrace(2, south), false), (Terrace(0, north), true), (Terrace(1, north), true), (Terrace(2, north), true)],
             0 => [(sw, false), (se, false), (nw, true), (ne, true)],
             1 => [(south, false), (north, true)],
             2 => [(south, false), (nw, true), (ne, true)],

@@ -2,8 +2,9 @@ namespace Velmora.Content.Tuning;
 
 /// <summary>
 /// Where the zebra starts in free roaming and in each mission: near what the mission counts (gravestones and
-/// beach furniture for the wrecking missions, the park for the animal hunts, the square for the crowds), on a
-/// pavement, path or lawn, facing along a street or into the place.
+/// beach furniture for the wrecking missions, the park for the animal hunts, the square for the crowds, the street
+/// between the office terraces for the demolitions), on a pavement, path or lawn, facing along a street or into the
+/// place.
 /// </summary>
 public static class StartPointLayout
 {
@@ -11,7 +12,7 @@ public static class StartPointLayout
     [
         (-105.5f, 20f, 0f, "Quiet corner by the park, looking up the street"),
         (44f, 5.5f, 90f, "Town square, south pavement"),
-        (-40f, -5.5f, 180f, "Downtown, facing the office blocks"),
+        (-56f, 5.5f, 90f, "Downtown, between the office terraces"),
         (5.5f, -30f, 0f, "Main street, downtown"),
         (-140f, 105.5f, 0f, "Outside the cemetery"),
         (60f, 20f, 0f, "Town square"),
@@ -24,7 +25,7 @@ public static class StartPointLayout
         (-105.5f, 160f, 0f, "Cemetery, east street"),
         (-66f, 50f, 90f, "Park, west path"),
         (50f, 105.5f, 90f, "Northside street"),
-        (120f, -212f, 270f, "East beach promenade"),
+        (-50f, 5.5f, 90f, "Downtown, among the office blocks"),
         (-5.5f, -150f, 0f, "Southside street"),
         (40f, 30f, 0f, "Town square, by the bays"),
         (-160f, 105.5f, 90f, "Cemetery, south gate street"),
@@ -34,7 +35,7 @@ public static class StartPointLayout
         (105.5f, -60f, 0f, "Eastside avenue"),
         (-94.5f, -30f, 0f, "Downtown west street"),
         (150f, 94.5f, 270f, "Past the petrol station"),
-        (30f, -94.5f, 90f, "Downtown south street"),
+        (-44f, 5.5f, 90f, "Downtown, the offices on both sides"),
         (70f, 35f, 270f, "Town square, east side"),
         (-180f, -212f, 90f, "West beach promenade"),
         (105.5f, -84f, 0f, "Eastside avenue, south end"),

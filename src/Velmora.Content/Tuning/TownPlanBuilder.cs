@@ -3,15 +3,18 @@ namespace Velmora.Content.Tuning;
 /// <summary>Lays the town out, layout by layout, in an order where each can rely on what came before.</summary>
 public static class TownPlanBuilder
 {
-    /// <summary>What stands on each ordinary block: its style and building arrangement.</summary>
+    /// <summary>
+    /// What stands on each ordinary block: its style and building arrangement. The blocks round the centre stand in
+    /// terraces of six, so the town has buildings enough for its biggest demolition (fifty) within one life.
+    /// </summary>
     private static readonly (int I, int J, BlockStyle Style, int Arrangement)[] OrdinaryBlocks =
     [
         (0, 0, BlockStyle.Suburb, 0),
-        (1, 0, BlockStyle.Midtown, 2),
-        (0, 1, BlockStyle.Suburb, 0),
-        (1, 1, BlockStyle.Downtown, 0),
-        (2, 1, BlockStyle.Downtown, 2),
-        (3, 1, BlockStyle.Midtown, 2),
+        (1, 0, BlockStyle.Midtown, 4),
+        (0, 1, BlockStyle.Suburb, 4),
+        (1, 1, BlockStyle.Downtown, 4),
+        (2, 1, BlockStyle.Downtown, 4),
+        (3, 1, BlockStyle.Midtown, 4),
         (0, 2, BlockStyle.Suburb, 1),
         (1, 3, BlockStyle.Suburb, 0),
         (2, 3, BlockStyle.Midtown, 0),

@@ -34,6 +34,7 @@ public static class CommandLine
           --autoplay              the game plays itself (with --mission N: from mission N on)
           --autoplay-missions A-B the game plays missions A to B by itself, then exits
           --autoplay-repeat       with --autoplay: play the same mission again after each win
+          --autoplay-campaign     the game plays the campaign on from the saved progress to the last win, then exits
 
         Controls:
           Stick (move) drag on the left half of the window, W A S D or the arrows, or a gamepad's left stick
@@ -44,6 +45,8 @@ public static class CommandLine
           Mouse        the left button is the touch of the on-screen controls and presses buttons
           Camera       drag with the right mouse button or push the right stick to orbit, the wheel zooms;
                        it eases back behind the zebra two seconds later
+          Radar        top right: the map around the zebra, the counted things, health packs, police, the zone
+          Town map     M or the gamepad's Back button (also on the pause screen); M or Esc closes it
         In the town (each is also an on-screen button):
         """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
@@ -153,6 +156,9 @@ public static class CommandLine
                 case "--autoplay-repeat":
                     o = o with { Autoplay = true, AutoplayRepeat = true };
                     break;
+                case "--autoplay-campaign":
+                    o = o with { Autoplay = true, AutoplayCampaign = true };
+                    break;
                 case "--autoplay-missions":
                     if (!Range(arg, Value(), out var range, out error)) return null;
                     o = o with { Autoplay = true, AutoplayMissions = range };
@@ -169,6 +175,11 @@ public static class CommandLine
         if (o.ReplayInput != null && o.Autoplay)
         {
             error = "--replay-input plays a recorded session; it cannot be combined with --autoplay.";
+            return null;
+        }
+        if (o.AutoplayCampaign && (o.AutoplayMissions != null || o.AutoplayRepeat || o.Mission != null))
+        {
+            error = "--autoplay-campaign plays on from the saved progress; it cannot be combined with --mission, --autoplay-missions or --autoplay-repeat.";
             return null;
         }
         if (o.AutoplayMissions is { } missions)
@@ -190,10 +201,10 @@ public static class CommandLine
             error = "--screenshot-frame needs --screenshot FILE.png.";
             return null;
         }
-        // A replay knows its length: its last frame is the one kept.
-        if (o.Screenshot != null && o.Frames == null && o.ScreenshotFrame == null && o.ReplayInput == null)
+        // A replay knows its length and a self-ending autoplay its end: the last frame is the one kept.
+        if (o.Screenshot != null && o.Frames == null && o.ScreenshotFrame == null && o.ReplayInput == null && !o.EndsByItself)
         {
-            error = "--screenshot needs --frames N, --screenshot-frame N or --replay-input FILE to know which frame to keep.";
+            error = "--screenshot needs --frames N, --screenshot-frame N, --replay-input FILE or a self-ending autoplay to know which frame to keep.";
             return null;
         }
         if (o.Screenshot != null && o.Headless)

@@ -41,6 +41,7 @@ public sealed class DesktopApp
     private LaunchOptions options;
     private InputRecording? replay;
     private InputRecording.Writer? recorder;
+    private Difficulty replayDifficulty;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly DesktopInput input = new();
@@ -119,6 +120,7 @@ public sealed class DesktopApp
             Log.WriteTo(log, everyLineToConsole: options.Dev);
             if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
+            if (replay != null) GameOptions.PlayAt(replayDifficulty);
             LaunchSettings.Clear();
             LaunchSettings.Mission = options.Mission;
             LaunchSettings.StartScene = scene;
@@ -126,6 +128,7 @@ public sealed class DesktopApp
             LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
             LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
             LaunchSettings.Repeatable = options.FrameTime != null || options.RecordInput != null || options.ReplayInput != null;
+            LaunchSettings.AutoplayCampaign = options.AutoplayCampaign;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
@@ -194,7 +197,7 @@ public sealed class DesktopApp
         if (capture != null) runner.AudioSink = capture;
         runner.Start(scene);
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
-        int frames = options.Frames ?? replay?.Frames.Count ?? (options.AutoplayMissions != null ? int.MaxValue : DefaultHeadlessFrames);
+        int frames = options.Frames ?? replay?.Frames.Count ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
         var census = options.Dev ? new ObjectCensus() : null;
         for (int i = 1; i <= frames && !stopRequested; i++)
@@ -315,7 +318,8 @@ public sealed class DesktopApp
                 // A drawing fault must not end the game; say it once and keep going.
                 if (drawFaults++ == 0) Log.Error($"Drawing failed: {e.GetType().Name}: {e.Message}");
             }
-            if (i == shotFrame && !SaveScreenshot(options.Screenshot!))
+            bool lastOfAutoplay = options.Screenshot != null && options.ScreenshotFrame == null && options.Frames == null && LaunchSettings.QuitRequested;
+            if ((i == shotFrame || lastOfAutoplay) && !SaveScreenshot(options.Screenshot!))
             {
                 Raylib.EndDrawing();
                 return ExitFailure;
@@ -382,6 +386,7 @@ public sealed class DesktopApp
         {
             new("seed", options.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("scene", scene),
+            new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         try
@@ -410,6 +415,14 @@ public sealed class DesktopApp
         if (replay.Settings.TryGetValue("seed", out var seed) && int.TryParse(seed, System.Globalization.NumberStyles.Integer, c, out int s)) o = o with { Seed = s };
         if (replay.Settings.TryGetValue("scene", out var scene) && scene.Length > 0) o = o with { Scene = scene };
         if (replay.Settings.TryGetValue("mission", out var mission) && int.TryParse(mission, System.Globalization.NumberStyles.Integer, c, out int m)) o = o with { Mission = m };
+        // Recordings from before the choice existed were played at Normal.
+        replay.Settings.TryGetValue("difficulty", out var difficulty);
+        if (!DifficultyRules.TryParse(difficulty ?? DifficultyRules.Name(Difficulty.Normal), out replayDifficulty))
+        {
+            errors.WriteLine($"The recording {file} names an unknown difficulty; it cannot be played back.");
+            replay = null;
+            return false;
+        }
         options = o;
         return true;
     }

@@ -63,4 +63,10 @@ public sealed record LaunchOptions
 
     /// <summary>With <see cref="Autoplay"/>: the first and last mission to play, then exit; null plays on.</summary>
     public (int First, int Last)? AutoplayMissions { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: the campaign from the saved progress's highest mission to the last win, then exit.</summary>
+    public bool AutoplayCampaign { get; init; }
+
+    /// <summary>Whether the run ends by itself once the autoplay is done, rather than after a number of frames.</summary>
+    public bool EndsByItself => AutoplayMissions != null || AutoplayCampaign;
 }

@@ -40,6 +40,7 @@ internal sealed class UiRenderer : IDisposable
             var item = items[i];
             if (!ShowsOnScreen(item, width, height)) continue;
             if (item.Graphic is UiImage image) DrawImage(image, item);
+            else if (item.Graphic is PictureWindow window) DrawWindow(window, item);
             else if (item.Graphic is Text text)
             {
                 DrawText(text, item.Rect, text.FontSize * item.Scale, item.Color, text.Alignment, text.Bold, text.Wrap,
@@ -179,14 +180,50 @@ internal sealed class UiRenderer : IDisposable
         else Raylib.DrawRectanglePro(dest, origin, angle, color);
     }
 
+    /// <summary>The disc inscribed in the rectangle as a fan of triangles, each corner textured where the window looks.</summary>
+    private void DrawWindow(PictureWindow window, in UiDrawItem item)
+    {
+        const int steps = 40;
+        var rect = item.Rect;
+        float radius = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        if (!(radius > 0f)) return;
+        var centre = rect.Center;
+        var color = item.Color.ToColor();
+        Texture2D? texture = window.Picture != null ? textures.Get(window.Picture) : null;
+        // Begin first: a change of drawing mode starts a batch entry with the default texture.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = new Vector2(0f, -1f);
+        for (int i = 1; i <= steps; i++)
+        {
+            float a = MathF.Tau * i / steps;
+            var next = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            WindowCorner(window, centre, radius, Vector2.Zero);
+            WindowCorner(window, centre, radius, next);
+            WindowCorner(window, centre, radius, previous);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void WindowCorner(PictureWindow window, Vector2 centre, float radius, Vector2 offset)
+    {
+        var uv = window.PictureAt(offset);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(centre.X + offset.X * radius, centre.Y + offset.Y * radius);
+    }
+
     /// <summary>A clockwise sweep from the top, as a fan of textured triangles over the rectangle.</summary>
     private static void DrawRadial(Texture2D? texture, RectPx rect, float fill, Color color)
     {
         const int steps = 48;
         var centre = rect.Center;
         int n = Math.Max(1, (int)MathF.Ceiling(steps * fill));
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // Begin first: a change of drawing mode starts a batch entry with the default texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = Edge(rect, 0f);
         for (int i = 1; i <= n; i++)

@@ -21,6 +21,8 @@ public static class LaunchSettings
     /// <summary>With <see cref="Autoplay"/>: play the same mission again after each win.</summary>
     public static bool AutoplayRepeat { get; set; }
 
+    /// <summary>With <see cref="Autoplay"/>: play the campaign on from the saved progress to its last win, as many tries as each mission takes.</summary>
+    public static bool AutoplayCampaign { get; set; }
     /// <summary>
     /// The run must repeat exactly (a fixed frame time, a recording or a replay): nothing that arrives whenever a
     /// network or a thread lets it, such as the promotion banner, may appear in it.
@@ -39,6 +41,7 @@ public static class LaunchSettings
         AutoplayLastMission = null;
         AutoplayRepeat = false;
         Repeatable = false;
+        AutoplayCampaign = false;
         QuitRequested = false;
     }
 }

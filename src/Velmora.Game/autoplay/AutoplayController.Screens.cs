@@ -25,6 +25,7 @@ public partial class AutoplayController
     private bool strikeHeld;
     private bool jumpHeld;
     private bool fireHeld;
+    private bool pauseKeyHeld;
 
     private static Key StrikeKey => TownControls.Strike.Key;
 
@@ -41,7 +42,8 @@ public partial class AutoplayController
         report.Finish(won: true);
         if (AutoplayDecisions.EndsAfterWin(repeat, lastMission, PlayerData.missionLevel, PlayerData.LastMission))
         {
-            LaunchSettings.QuitRequested = true;
+            if (quitAt < 0f) quitAt = Clock.UnscaledTime + LastWinShownSeconds;
+            if (Clock.UnscaledTime >= quitAt) LaunchSettings.QuitRequested = true;
             return;
         }
         if (AutoplayScreens.Named(screen, repeat ? "restart" : "nextLevel") is { } next) Tap(next);
@@ -52,7 +54,12 @@ public partial class AutoplayController
     {
         ReleaseControls(input);
         bool tutorial = Control.control?.tutorial is { ActiveInHierarchy: true };
-        if (IsLost()) LoseStep(screen);
+        if (restartFromPause && AutoplayScreens.Named(screen, "restart") is { } restart && !IsLost())
+        {
+            Pulse(input, Key.Escape, ref pauseKeyHeld, false);
+            Tap(restart);
+        }
+        else if (IsLost()) LoseStep(input, screen);
         else if (shopping && !tutorial) ShopStep(screen);
         else if (AutoplayScreens.Choose(screen, tutorial) is { } button) Tap(button);
     }
@@ -63,13 +70,15 @@ public partial class AutoplayController
         return hub != null && (hub.LoseMenu is { ActiveInHierarchy: true } || hub.LoseMenu2 is { ActiveInHierarchy: true });
     }
 
-    private void LoseStep(IReadOnlyList<Button> screen)
+    private void LoseStep(InputState input, IReadOnlyList<Button> screen)
     {
         if (!losing)
         {
             losing = true;
             report.Died();
+            if (campaign) EndTry(input);
         }
+        if (LaunchSettings.QuitRequested) return;
         if (AutoplayScreens.Named(screen, "restart") is { } again) Tap(again);
     }
 

@@ -6,7 +6,8 @@ using Velmora.Game.state;
 
 namespace Velmora.Game.autoplay;
 
-// Shopping: gold buys maximum health and the strike, as a player spends between fights.
+// Shopping: gold buys maximum health, the strike (the stamp's too) and the bite, as a player spends between fights
+// and, in the campaign, straight after a loss.
 public partial class AutoplayController
 {
     /// <summary>Seconds into a town before the first visit to the shop.</summary>
@@ -37,9 +38,11 @@ public partial class AutoplayController
         if (AutoplayScreens.Named(screen, AutoplayScreens.BuyStrike) is { } strike)
         {
             var buyHealth = AutoplayScreens.Named(screen, AutoplayScreens.BuyHealth);
-            var buy = AutoplayDecisions.NextBuy(Prices, healthOffered: buyHealth != null);
+            var buyBite = AutoplayScreens.Named(screen, AutoplayScreens.BuyBite);
+            var buy = AutoplayDecisions.NextBuy(Prices with { BitePrice = buyBite != null ? UpgradeBox.Attak2Price : int.MaxValue }, healthOffered: buyHealth != null);
             if (buy == AutoplayDecisions.Buy.Health) Tap(buyHealth!);
             else if (buy == AutoplayDecisions.Buy.Strike) Tap(strike);
+            else if (buy == AutoplayDecisions.Buy.Bite) Tap(buyBite!);
             else
             {
                 shopping = false;
@@ -52,5 +55,5 @@ public partial class AutoplayController
     }
 
     private static AutoplayDecisions.Purse Prices =>
-        new(Control.score, PlayerData.lvlHealth, PlayerData.attak1lvl, UpgradeBox.HealthPrice, UpgradeBox.Attak1Price);
+        new(Control.score, PlayerData.lvlHealth, PlayerData.attak1lvl, UpgradeBox.HealthPrice, UpgradeBox.Attak1Price, PlayerData.attak2lvl);
 }

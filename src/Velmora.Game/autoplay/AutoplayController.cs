@@ -32,8 +32,20 @@ public partial class AutoplayController : Component
     /// <summary>Plays the same mission again after each win instead of going on (long soak runs).</summary>
     public bool repeat;
 
-    /// <summary>Simulated seconds a mission may take before it counts as lost.</summary>
+    /// <summary>
+    /// Plays the campaign through as a player meets it: each life is a try, and after a loss it shops and tries
+    /// again, until the campaign's last win.
+    /// </summary>
+    public bool campaign;
+
+    /// <summary>In the campaign, the tries a mission may take before the run gives up on it.</summary>
+    public int triesPerMission = 10;
+
+    /// <summary>Simulated seconds a mission (in the campaign, one try) may take before it counts as lost.</summary>
     public float missionTimeLimit = 600f;
+
+    /// <summary>Real seconds the last win screen stays up before the run ends, so it has settled (and can be pictured).</summary>
+    private const float LastWinShownSeconds = 2f;
 
     /// <summary>Real seconds the game may stand still (paused with nothing to press) before the mission counts as lost.</summary>
     private const float StallLimitSeconds = 120f;
@@ -42,6 +54,10 @@ public partial class AutoplayController : Component
     private MainConroller? town;
     private int mission = -1;
     private float stallReal;
+    private int tries;
+    private bool shopFirst;
+    private bool restartFromPause;
+    private float quitAt = -1f;
 
     static AutoplayController() => ProcessState.OnReset(() => Instance = null);
 
@@ -91,6 +107,13 @@ public partial class AutoplayController : Component
         }
         if (OutOfTime())
         {
+            if (campaign)
+            {
+                // A try that runs on without a win is given up as a player would: pause, restart.
+                EndTry(input);
+                restartFromPause = true;
+                return;
+            }
             report.Finish(won: false);
             // A run of a mission range ends; playing on (free roaming, replays) starts the count again.
             if (lastMission > 0)
@@ -124,7 +147,9 @@ public partial class AutoplayController : Component
         town = flow;
         losing = false;
         shopping = false;
-        nextShopAt = Clock.Time + FirstShopSeconds;
+        restartFromPause = false;
+        nextShopAt = Clock.Time + (shopFirst ? 0f : FirstShopSeconds);
+        shopFirst = false;
         target = null;
         pack = null;
         hasGoal = false;
@@ -133,6 +158,7 @@ public partial class AutoplayController : Component
         if (PlayerData.missionLevel != mission || report.Result != "playing")
         {
             if (mission >= 0) report.Finish(won: false);
+            if (PlayerData.missionLevel != mission) tries = 0;
             mission = PlayerData.missionLevel;
             report.Begin(mission);
         }
@@ -152,6 +178,12 @@ public partial class AutoplayController : Component
         }
         var me = zebra.Transform;
         float now = Clock.Time;
+        if (restartFromPause)
+        {
+            ReleaseControls(input);
+            Pulse(input, Key.Escape, ref pauseKeyHeld, !pauseKeyHeld);
+            return;
+        }
         MaybeShop(input, now, me.Position);
         if (lookedUpFor != flow) LookUpTown(flow);
         var rule = HuntRule(tasks);
@@ -168,6 +200,25 @@ public partial class AutoplayController : Component
         bool strike = StrikeStep(input, attacks, rule, me, now);
         if (target != null && now >= replanAt) SetGoal(target.Transform.Position, now);
         input.InjectStick(Steer(me, strike, now));
+    }
+
+    /// <summary>
+    /// The campaign's try is over, lost: its entry is written and the next try begins, with the shop first; past the
+    /// last try allowed the run ends.
+    /// </summary>
+    private void EndTry(InputState input)
+    {
+        report.Finish(won: false);
+        tries++;
+        stallReal = 0f;
+        if (tries >= triesPerMission)
+        {
+            ReleaseControls(input);
+            LaunchSettings.QuitRequested = true;
+            return;
+        }
+        report.Begin(mission);
+        shopFirst = true;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

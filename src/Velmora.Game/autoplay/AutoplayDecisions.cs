@@ -38,20 +38,24 @@ public static class AutoplayDecisions
     public static bool EndsAfterWin(bool repeat, int lastMission, int missionLevel, int campaignLast) =>
         !repeat && ((lastMission > 0 && missionLevel >= lastMission) || missionLevel >= campaignLast);
 
-    /// <summary>The gold and the levels the shop prices by.</summary>
-    public readonly record struct Purse(int Gold, int HealthLevel, int StrikeLevel, int HealthPrice, int StrikePrice);
+    /// <summary>The gold and the levels the shop prices by; the bite is left out unless its level and price are given.</summary>
+    public readonly record struct Purse(int Gold, int HealthLevel, int StrikeLevel, int HealthPrice, int StrikePrice, int BiteLevel = 0, int BitePrice = int.MaxValue);
 
-    public enum Buy { None, Health, Strike }
+    public enum Buy { None, Health, Strike, Bite }
+
+    /// <summary>The bite is bought up to a third of the strike's level: a meal heals a little more with each.</summary>
+    public const int StrikeLevelsPerBite = 3;
 
     /// <summary>Whether the gold buys either upgrade.</summary>
     public static bool CanAfford(Purse purse) => purse.Gold >= Math.Min(purse.HealthPrice, purse.StrikePrice);
 
     /// <summary>
-    /// What to buy next: health and the strike in turn (health while its level is not ahead), each while the gold
-    /// lasts; health only when the shop offers it.
+    /// What to buy next: the bite while it lags a third of the strike's level, then health and the strike in turn
+    /// (health while its level is not ahead), each while the gold lasts; health only when the shop offers it.
     /// </summary>
     public static Buy NextBuy(Purse purse, bool healthOffered)
     {
+        if (purse.Gold >= purse.BitePrice && purse.BiteLevel * StrikeLevelsPerBite <= purse.StrikeLevel) return Buy.Bite;
         bool health = healthOffered && purse.Gold >= purse.HealthPrice;
         if (health && purse.HealthLevel <= purse.StrikeLevel) return Buy.Health;
         if (purse.Gold >= purse.StrikePrice) return Buy.Strike;

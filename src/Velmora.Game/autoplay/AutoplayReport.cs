@@ -7,11 +7,13 @@ namespace Velmora.Game.autoplay;
 
 /// <summary>
 /// What the autoplay achieved in this run, for the status line: the mission it plays or played last, its result,
-/// the simulated minutes and deaths it took, the missions won, and one entry per finished mission.
+/// the simulated minutes and deaths it took, the missions won, one entry per finished mission (in the campaign, per
+/// try), and what the zebra had at each win.
 /// </summary>
 public sealed class AutoplayReport
 {
     private readonly StringBuilder log = new();
+    private readonly StringBuilder wins = new();
 
     public int Mission { get; private set; }
 
@@ -27,6 +29,9 @@ public sealed class AutoplayReport
 
     /// <summary>Finished missions as "mission:result:minutes:deaths", space separated.</summary>
     public string Log => log.ToString();
+
+    /// <summary>Each win as "mission:gold:maximum health:strike:bite:throw", space separated.</summary>
+    public string WinLog => wins.ToString();
 
     public void Begin(int mission)
     {
@@ -44,7 +49,15 @@ public sealed class AutoplayReport
     {
         if (Result != "playing") return;
         Result = won ? "won" : "lost";
-        if (won) Wins++;
+        if (won)
+        {
+            Wins++;
+            if (wins.Length > 0) wins.Append(' ');
+            var c = CultureInfo.InvariantCulture;
+            wins.Append(Mission.ToString(c)).Append(':').Append(Control.score.ToString(c)).Append(':').Append(PlayerData.maxHealth.ToString(c))
+                .Append(':').Append(PlayerData.attak1lvl.ToString(c)).Append(':').Append(PlayerData.attak2lvl.ToString(c))
+                .Append(':').Append(PlayerData.attak3lvl.ToString(c));
+        }
         if (log.Length > 0) log.Append(' ');
         log.Append(Mission.ToString(CultureInfo.InvariantCulture)).Append(':').Append(Result).Append(':')
             .Append((Seconds / 60.0).ToString("0.00", CultureInfo.InvariantCulture)).Append(':')
@@ -60,6 +73,7 @@ public sealed class AutoplayReport
         StatusFields.Register("autoplayDeaths", () => Deaths);
         StatusFields.Register("autoplayWins", () => Wins);
         StatusFields.Register("autoplayLog", () => Log);
+        StatusFields.Register("autoplayWinLog", () => WinLog);
         StatusFields.Register("autoplayCount", () => MainConroller.Instance?.taskController is { Rule: { Counts: true } rule } tasks ? rule.Read(tasks) : null);
         StatusFields.Register("autoplayTarget", () => MainConroller.Instance?.taskController?.Rule is { Counts: true } rule ? rule.Target : null);
         // Long runs watch these for leaks: the world's live objects and the process's memory.

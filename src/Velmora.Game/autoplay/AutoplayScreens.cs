@@ -19,7 +19,7 @@ public static class AutoplayScreens
     private static readonly string[] TutorialOnly = { "zebraIcon", "upgrades" };
 
     /// <summary>The shop's buy buttons, as the shop names them.</summary>
-    public const string BuyHealth = "Health +10Buy", BuyStrike = "StrikeBuy";
+    public const string BuyHealth = "Health +10Buy", BuyStrike = "StrikeBuy", BuyBite = "BiteBuy";
 
     /// <summary>
     /// The button to press among <paramref name="buttons"/>, or null when none is worth pressing; the panel

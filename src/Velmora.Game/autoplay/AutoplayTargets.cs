@@ -60,9 +60,11 @@ public static class AutoplayTargets
     /// <summary>Whether the thing still has a solid collider switched on.</summary>
     public static bool Stands(GameObject obj)
     {
-        foreach (var c in obj.Components)
+        // Indexed, not enumerated: the radar asks this every frame and an interface's enumerator is garbage.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Collider { IsTrigger: false, Enabled: true }) return true;
+            if (components[i] is Collider { IsTrigger: false, Enabled: true }) return true;
         }
         return false;
     }

@@ -38,8 +38,7 @@ public partial class ObjectPhysics
             npcGO = carCollderList[0];
             if (!npcGO.IsAlive || !npcGO.CompareTag(Tags.Car)) return;
             Attach(npcGO, mouth);
-            if (npcGO.GetComponentInParent<IWreckableCar>() is { } car) car.Shvashen();
-            if (npcGO.GetComponent<IPoliceVehicle>() is { } cop) cop.Shvashen();
+            HoldStill(npcGO);
             StartCoroutine(EatBot(npcGO));
             return;
         }
@@ -116,7 +115,7 @@ public partial class ObjectPhysics
             k.Eats();
             carCollderList.Remove(go);
         }
-        if (go.GetComponentInParent<IWreckableCar>() is { } c)
+        else if (go.GetComponentInParent<IWreckableCar>() is { } c)
         {
             CarRoot(go).SetParent(LivingParent(), true);
             c.explosionTemplate = explosionTemplate;

@@ -33,8 +33,7 @@ public partial class ObjectPhysics
             if (npcGO.IsAlive && npcGO.CompareTag(Tags.Car) && DoesDistanceToPlayerMatch(CarGrabReach))
             {
                 Hold(npcGO, Heand);
-                if (npcGO.GetComponentInParent<IWreckableCar>() is { } car) car.Shvashen();
-                if (npcGO.GetComponent<IPoliceVehicle>() is { } cop) cop.Shvashen();
+                HoldStill(npcGO);
             }
         }
         else if (npcCollderList.Count > 0)
@@ -94,7 +93,7 @@ public partial class ObjectPhysics
                 AddScores(held.GetComponent<ItemInfo>());
                 carCollderList.Remove(held);
             }
-            if (held.GetComponentInParent<IWreckableCar>() is { } c)
+            else if (held.GetComponentInParent<IWreckableCar>() is { } c)
             {
                 CarRoot(held).SetParent(LivingParent(), true);
                 c.explosionTemplate = explosionTemplate;
@@ -131,6 +130,16 @@ public partial class ObjectPhysics
         if (root != null && root.IsChildOf(Transform)) root.SetParent(LivingParent(), true);
         toBrosok = null;
         zahvat = false;
+    }
+
+    /// <summary>
+    /// A grabbed or mouthed car stops driving itself: a police or army vehicle through its own branch, else the
+    /// traffic car on it or its ancestors; never both, so each kind reacts once.
+    /// </summary>
+    private static void HoldStill(GameObject car)
+    {
+        if (car.GetComponent<IPoliceVehicle>() is { } cop) cop.Shvashen();
+        else car.GetComponentInParent<IWreckableCar>()?.Shvashen();
     }
 
     /// <summary>Hangs <paramref name="target"/> (a car by its root) on <paramref name="anchor"/>, remembering where it came from.</summary>

@@ -55,7 +55,7 @@ public partial class ObjectPhysics
 
     private static void RaiseAggro(float amount)
     {
-        if (CopController.Instance != null) CopController.Instance.aggroLvl += amount;
+        if (CopController.Instance != null) CopController.Instance.aggroLvl += DifficultyRules.AlarmRise(amount);
     }
 
     private void Popup(string text, Rgba colour, float height)

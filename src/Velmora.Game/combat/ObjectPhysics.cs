@@ -145,7 +145,7 @@ public partial class ObjectPhysics : Component
                 Fling(c.GetComponent<Rigidbody>(), Away(c.Transform.Position) * PoliceStampForce);
                 AddScores(c.GetComponent<ItemInfo>());
             }
-            if (c.GetComponentInParent<IWreckableCar>() is { } car)
+            else if (c.GetComponentInParent<IWreckableCar>() is { } car)
             {
                 car.explosionTemplate = explosionTemplate;
                 car.DestrCar();

@@ -6,8 +6,8 @@ using Velmora.Game.state;
 namespace Velmora.Game.hud;
 
 /// <summary>
-/// The options screen of the menu and the pause screen: music and effects volume in tenths, fullscreen, and the
-/// first-run tutorial shown again. Every change is applied and saved at once; the figures follow changes made
+/// The options screen of the menu and the pause screen: music and effects volume in tenths, fullscreen, the
+/// difficulty, and the first-run tutorial shown again. Every change is applied and saved at once; the figures follow changes made
 /// elsewhere too (F11 toggles fullscreen).
 /// </summary>
 public class OptionsMenu : Component
@@ -16,6 +16,7 @@ public class OptionsMenu : Component
     public Text? musicValue;
     public Text? effectsValue;
     public Text? fullscreenValue;
+    public Text? difficultyValue;
     public Image? musicBar;
     public Image? effectsBar;
 
@@ -28,6 +29,7 @@ public class OptionsMenu : Component
     private float shownMusic = -1f;
     private float shownEffects = -1f;
     private int shownFullscreen = -1;
+    private Difficulty? shownDifficulty;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -59,6 +61,10 @@ public class OptionsMenu : Component
 
     public void ToggleFullscreen() => Change(() => GameOptions.SetFullscreen(!GameOptions.Fullscreen));
 
+    /// <summary>Normal and Relaxed take turns.</summary>
+    public void ToggleDifficulty() =>
+        Change(() => GameOptions.SetDifficulty(GameOptions.Difficulty == Difficulty.Normal ? Difficulty.Relaxed : Difficulty.Normal));
+
     public void ShowTutorialAgain()
     {
         GameOptions.ShowTutorialAgain();
@@ -86,6 +92,12 @@ public class OptionsMenu : Component
         {
             shownFullscreen = full;
             if (fullscreenValue != null) fullscreenValue.Content = full == 1 ? "On" : "Off";
+        }
+        var difficulty = GameOptions.Difficulty;
+        if (difficulty != shownDifficulty)
+        {
+            shownDifficulty = difficulty;
+            if (difficultyValue != null) difficultyValue.Content = DifficultyRules.Name(difficulty);
         }
     }
 

@@ -1,5 +1,6 @@
 using Velmora.Engine.Input;
 using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
 using Velmora.Game.state;
 
 namespace Velmora.Game.hud;
@@ -12,6 +13,9 @@ public class PauseMenu : Component
 {
     public GameObject? panel;
 
+    /// <summary>The line that says which difficulty the town is played at.</summary>
+    public Text? difficulty;
+
     /// <summary>Screens that already hold the game paused; Esc leaves them alone.</summary>
     public GameObject?[] blockingScreens = Array.Empty<GameObject?>();
 
@@ -22,6 +26,7 @@ public class PauseMenu : Component
         if (IsOpen || Control.control == null) return;
         Control.control.SetPause(true);
         panel?.SetActive(true);
+        if (difficulty != null) difficulty.Content = "Difficulty: " + DifficultyRules.Name(GameOptions.Difficulty);
     }
 
     public void Continue()

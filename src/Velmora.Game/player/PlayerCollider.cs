@@ -21,6 +21,9 @@ public class PlayerCollider : Component
     public const float CarPush = 400f;
     public const float CopPush = 250f;
 
+    /// <summary>The second bite of every knock-down, the one that may end the game.</summary>
+    public const int SecondBite = 10;
+
     /// <summary>Seconds a car that struck the zebra is marked hit and held still.</summary>
     public const float CarRest = 10f;
 
@@ -87,7 +90,7 @@ public class PlayerCollider : Component
         cop.Stop();
         cop.isOn = false;
         KnockDown(other, CopPush);
-        Hurt(firstBite);
+        Hurt(DifficultyRules.RamDamage(firstBite), DifficultyRules.RamDamage(SecondBite));
         if (countCopCar)
         {
             var tasks = MainConroller.Instance?.taskController;
@@ -147,13 +150,13 @@ public class PlayerCollider : Component
     }
 
     /// <summary>The first bite holds the lose screen back, so a fatal knock-down ends the game on the second.</summary>
-    private static void Hurt(int firstBite)
+    private static void Hurt(int firstBite, int secondBite = SecondBite)
     {
         var hub = Control.control;
         if (hub != null) hub.dalayedGameOver = 1f;
         Control.AddHP(-firstBite);
         if (hub != null) hub.dalayedGameOver = 0f;
-        Control.AddHP(-10);
+        Control.AddHP(-secondBite);
     }
 
     private void HitEffect(Collider other)

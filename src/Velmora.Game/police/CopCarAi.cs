@@ -15,9 +15,10 @@ namespace Velmora.Game.police;
 /// drives at it through the navigation grid, at ramming speed once within <see cref="agroDistanse2"/>. Having rammed
 /// (or landed from a throw) it stops and two seconds later bursts into debris and leaves its police list; eaten, it
 /// is debris at once and keeps its slot. The component sits on the vehicle's body (tag "Car"), under the root that
-/// carries the navigation agent; grabbed, it takes the agent off so the root can be carried.
+/// carries the navigation agent; grabbed, it takes the agent off so the root can be carried. It is no traffic car:
+/// every attack meets it through its police-vehicle branch alone, and a plain strike passes it by.
 /// </summary>
-public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
+public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle
 {
     public const int ChaseFrames = 30;
     public const int WaitFrames = 120;
@@ -25,6 +26,9 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
     public const float WreckSeconds = 2f;
     public const float LandedSeconds = 1f;
     public const float FlightRadius = 2f;
+
+    /// <summary>A flight that has touched nothing new by then ends where the vehicle is.</summary>
+    public const float LongestFlightSeconds = 1.5f;
 
     private static readonly WaitForSeconds WreckWait = new(WreckSeconds);
 
@@ -35,6 +39,9 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
     public float agroDistanse = 120f;
     public float agroDistanse2 = 10f;
     public bool onFire;
+
+    // What the landing sphere already touched at take-off (the road under a kicked car): touching it is no landing.
+    private readonly List<Collider> touchedAtTakeOff = new();
 
     public bool isOn { get; set; } = true;
 
@@ -58,7 +65,7 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
 
     protected override void Update()
     {
-        if (!isOn || player == null) return;
+        if (!isOn || onFire || player == null) return;
         int frame = Clock.FrameCount;
         if (state == 1)
         {
@@ -88,10 +95,15 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
         if (agent != null) agent.Enabled = false;
     }
 
+    /// <summary>Thrown or kicked: in flight, not driving, until its sphere meets something new or the flight runs out.</summary>
     public void Kinuli()
     {
         onFire = true;
+        touchedAtTakeOff.Clear();
+        touchedAtTakeOff.AddRange(PhysicsQuery.OverlapSphere(Transform.Position, FlightRadius));
         ThrownFlight.Begin(GameObject, FlightRadius);
+        CancelInvoke(nameof(EndFlight));
+        Invoke(nameof(EndFlight), LongestFlightSeconds);
     }
 
     /// <summary>Eaten: a block of debris, switched off at once; it still counts against its kind's cap.</summary>
@@ -100,14 +112,6 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
         Debris();
         Unit.SetActive(false);
         isOn = true;
-    }
-
-    /// <summary>Struck: bursts into debris and leaves its police list at once.</summary>
-    public void DestrCar()
-    {
-        isOn = false;
-        agent?.Stop();
-        Wreck();
     }
 
     public void DestroyProjectile() => Stop();
@@ -129,8 +133,20 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle, IWreckableCar
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!onFire || other?.GameObject == null || other.GameObject.CompareTag(names.Tags.Player)) return;
+        if (!onFire || other?.GameObject == null || other.GameObject.CompareTag(names.Tags.Player) || touchedAtTakeOff.Contains(other)) return;
+        Landed();
+    }
+
+    public void EndFlight()
+    {
+        if (onFire) Landed();
+    }
+
+    private void Landed()
+    {
         Log.Dev("vrezalis");
+        CancelInvoke(nameof(EndFlight));
+        touchedAtTakeOff.Clear();
         Explode();
         onFire = false;
         Invoke(nameof(DestroyProjectile), LandedSeconds);

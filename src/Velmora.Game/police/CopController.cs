@@ -38,11 +38,13 @@ public class CopController : Component
     public float star3spawnCD = 7f;
     public float star4spawnCD = 7f;
     public float star5spawnCD = 20f;
-    public Vector4 forStars = new(30f, 150f, 400f, 800f);
-    public float forStars5 = 1500f;
+
+    // The thresholds and the ring are the town's tuning, set by the scene; until it does, no alarm earns a star.
+    public Vector4 forStars = new(float.PositiveInfinity);
+    public float forStars5 = float.PositiveInfinity;
     public GameObject?[] unitTemplates = Array.Empty<GameObject?>();
-    public float max_spawn_radius = 60f;
-    public float min_spawn_radius = 35f;
+    public float max_spawn_radius;
+    public float min_spawn_radius;
     public int layer_mask = PhysicsQuery.DefaultRaycastLayers;
     private float timer1;
     private float timer2;

@@ -6,14 +6,16 @@ using Velmora.Engine.Platform;
 namespace Velmora.Game.state;
 
 /// <summary>
-/// The player's options: music and effects volume and fullscreen. They live in the settings file, not among the
-/// saved progress, are read on first use and written at once when changed. Volumes move in tenths.
+/// The player's options: music and effects volume, fullscreen and the difficulty. They live in the settings file, not
+/// among the saved progress, are read on first use and written at once when changed. Volumes move in tenths. A replay
+/// plays at the difficulty it was recorded at, whatever the settings say.
 /// </summary>
 public static class GameOptions
 {
     public const string MusicVolumeKey = "music_volume";
     public const string EffectsVolumeKey = "effects_volume";
     public const string FullscreenKey = "fullscreen";
+    public const string DifficultyKey = "difficulty";
     public const float DefaultMusicVolume = 0.7f;
     public const float DefaultEffectsVolume = 1f;
     public const float VolumeStep = 0.1f;
@@ -25,8 +27,14 @@ public static class GameOptions
     private static float musicVolume = DefaultMusicVolume;
     private static float effectsVolume = DefaultEffectsVolume;
     private static bool fullscreen;
+    private static Difficulty difficulty;
+    private static Difficulty? playedDifficulty;
 
-    static GameOptions() => ProcessState.OnReset(static () => loaded = false);
+    static GameOptions() => ProcessState.OnReset(static () =>
+    {
+        loaded = false;
+        playedDifficulty = null;
+    });
 
     public static float MusicVolume
     {
@@ -54,6 +62,29 @@ public static class GameOptions
             return fullscreen;
         }
     }
+
+    /// <summary>The difficulty play follows: a replay's own, else the player's choice (Normal unless chosen).</summary>
+    public static Difficulty Difficulty
+    {
+        get
+        {
+            EnsureLoaded();
+            return playedDifficulty ?? difficulty;
+        }
+    }
+
+    /// <summary>Sets and saves the difficulty; it takes effect at once.</summary>
+    public static void SetDifficulty(Difficulty value)
+    {
+        EnsureLoaded();
+        playedDifficulty = null;
+        if (difficulty == value) return;
+        difficulty = value;
+        AppSettings.Set(DifficultyKey, DifficultyRules.Name(value));
+    }
+
+    /// <summary>Plays this run at <paramref name="value"/> without touching the settings (a replay's recorded difficulty).</summary>
+    public static void PlayAt(Difficulty value) => playedDifficulty = value;
 
     /// <summary>Sets the music volume (clamped to 0..1, kept in tenths), applies and saves it.</summary>
     public static void SetMusicVolume(float value)
@@ -112,6 +143,8 @@ public static class GameOptions
         effectsVolume = Tenths((float)AppSettings.GetNumber(EffectsVolumeKey, DefaultEffectsVolume), DefaultEffectsVolume);
         var full = AppSettings.Get(FullscreenKey)?.Trim();
         fullscreen = full is "1" || string.Equals(full, "true", StringComparison.OrdinalIgnoreCase);
+        var chosen = AppSettings.Get(DifficultyKey);
+        if (!DifficultyRules.TryParse(chosen, out difficulty) && chosen != null) Log.Warning($"Setting \"{DifficultyKey}\" is neither Normal nor Relaxed; playing Normal.");
     }
 
     private static float Tenths(float value, float fallback) =>

@@ -81,11 +81,14 @@ public class KnockDownTests
     }
 
     [Theory]
-    [InlineData(1, 3.0f, 35, 1)]
-    [InlineData(3, 3.6f, 50, 0)]
-    public void A_police_or_army_vehicle_that_rams_the_zebra_throws_it_hurts_it_and_is_wrecked_two_seconds_later(int id, float ahead, int damage, int counted)
+    [InlineData(1, 3.0f, 35, 1, Difficulty.Normal)]
+    [InlineData(3, 3.6f, 50, 0, Difficulty.Normal)]
+    [InlineData(1, 3.0f, 18, 1, Difficulty.Relaxed)]
+    [InlineData(3, 3.6f, 25, 0, Difficulty.Relaxed)]
+    public void A_police_or_army_vehicle_that_rams_the_zebra_throws_it_hurts_it_and_is_wrecked_two_seconds_later(int id, float ahead, int damage, int counted, Difficulty difficulty)
     {
         var town = PoliceTown.Build();
+        GameOptions.PlayAt(difficulty);
         var tasks = MainConroller.Instance!.taskController!;
         var unit = town.Unit(id, new Vector3(0, 0, ahead));
         var car = unit.GetComponentInChildren<CopCarAi>()!;

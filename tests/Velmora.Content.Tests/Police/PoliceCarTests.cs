@@ -73,7 +73,7 @@ public class PoliceCarTests
         {
             var unit = town.Unit(i % 2 == 0 ? 1 : 3, new Vector3(0, 0, 60f + i));
             town.Step();
-            unit.GetComponentInChildren<CopCarAi>()!.DestrCar();
+            unit.GetComponentInChildren<CopCarAi>()!.Stop();
             town.Step(30 * 6); // the explosion and the debris have run their course
             return world.Objects.Count;
         }
@@ -109,24 +109,5 @@ public class PoliceCarTests
         }
         town.Step(60 * 12);
         Assert.Equal(new[] { first, second }, town.Cops.copsCar);
-    }
-
-    [Fact]
-    public void The_zebras_strike_wrecks_a_police_car_in_front_of_it_pays_its_gold_and_counts_it()
-    {
-        var town = PoliceTown.Build();
-        var unit = town.Unit(1, new Vector3(0, 0, 3.4f), yaw: 90f);
-        var car = unit.GetComponentInChildren<CopCarAi>()!;
-        car.isOn = false; // parked: the ram would knock the zebra down first
-        town.Step(2);
-        var attacks = town.Zebra.GetComponent<ObjectPhysics>()!;
-        Assert.Contains(car.GameObject, attacks.carCollderList);
-        var tasks = Velmora.Game.state.MainConroller.Instance!.taskController!;
-        int gold = Velmora.Game.state.Control.score;
-        attacks.HitEnemy();
-        Assert.False(unit.ActiveSelf);
-        Assert.DoesNotContain(unit, town.Cops.copsCar);
-        Assert.Equal(1, tasks.CurrentCopCar);
-        Assert.Equal(gold + car.GetComponent<ItemInfo>()!.scores, Velmora.Game.state.Control.score);
     }
 }

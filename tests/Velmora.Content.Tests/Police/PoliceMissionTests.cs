@@ -13,7 +13,7 @@ namespace Velmora.Content.Tests.Police;
 public class PoliceMissionTests
 {
     [Fact]
-    public void Mission_10_is_won_by_turning_to_the_police_cars_that_come_and_wrecking_them_with_the_strike_key()
+    public void Mission_10_is_won_by_turning_to_the_police_cars_that_come_and_kicking_them_with_the_stamp_key()
     {
         var town = KnockDownTests.Town(10);
         var (runner, zebra) = town;
@@ -22,7 +22,7 @@ public class PoliceMissionTests
         var controller = zebra.GetComponent<Char_TP>()!;
         var tasks = MainConroller.Instance!.taskController!;
         var cops = CopController.Instance!;
-        var wrecked = new HashSet<GameObject>();
+        var kicked = new HashSet<GameObject>();
         bool pressed = false;
         float nearest = float.MaxValue;
         bool won = false;
@@ -55,14 +55,13 @@ public class PoliceMissionTests
             }
             var inZone = attacks.carCollderList.Select(c => c.GetComponent<CopCarAi>()).FirstOrDefault(c => c != null);
             bool strike = (inZone != null || attacks.npcCollderList.Count > 0) && !controller.AttackCoolingDown && !pressed;
-            input.SetKey(Key.K, strike);
+            input.SetKey(Key.L, strike);
             pressed = strike;
             runner.Step();
-            if (strike && inZone != null && !inZone.Unit.ActiveSelf) wrecked.Add(inZone.Unit);
+            if (strike && inZone != null && inZone.onFire) kicked.Add(inZone.Unit);
         }
         Assert.True(nearest < 6f, $"the police cars came no nearer than {nearest}");
-        Assert.True(wrecked.Count >= 2, $"{wrecked.Count} police cars wrecked by the strike, {tasks.CurrentCopCar} counted");
-        Assert.All(wrecked, w => Assert.DoesNotContain(w, cops.copsCar));
+        Assert.True(kicked.Count >= 2, $"{kicked.Count} police cars kicked by the stamp, {tasks.CurrentCopCar} counted");
         Assert.True(won, $"{tasks.CurrentCopCar} police cars counted, health {Control.Health}");
         Assert.Equal(0, runner.World.ExceptionsCaught);
     }

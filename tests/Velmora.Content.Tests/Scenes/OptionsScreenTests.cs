@@ -81,6 +81,50 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Difficulty_is_Normal_until_Relaxed_is_chosen_which_the_pause_screen_shows_and_the_next_launch_keeps_unless_a_replay_says_otherwise()
+    {
+        var runner = Launch(SceneNames.Town, help: 1);
+        Assert.Equal(Difficulty.Normal, GameOptions.Difficulty);
+        Tap(runner, "pauseButton");
+        Assert.Equal("Difficulty: Normal", Find<Text>("difficulty").Content);
+        Tap(runner, "options");
+        Assert.Equal("Normal", Find<Text>("difficultyValue").Content);
+        Tap(runner, "difficulty");
+        Assert.Equal("Relaxed", Find<Text>("difficultyValue").Content);
+        Assert.Equal(Difficulty.Relaxed, GameOptions.Difficulty);
+        Tap(runner, "back");
+        Tap(runner, "continue");
+        Tap(runner, "pauseButton");
+        Assert.Equal("Difficulty: Relaxed", Find<Text>("difficulty").Content);
+        Preferences.Save();
+        using (var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, AppSettings.SettingsFileName))))
+        {
+            Assert.Equal("Relaxed", settings.RootElement.GetProperty(GameOptions.DifficultyKey).GetString());
+        }
+
+        Launch(SceneNames.Menu);
+        Assert.Equal(Difficulty.Relaxed, GameOptions.Difficulty);
+        GameOptions.PlayAt(Difficulty.Normal); // a replay recorded at Normal
+        Assert.Equal(Difficulty.Normal, GameOptions.Difficulty);
+        ProcessState.Reset();
+        AppSettings.DataDirectory = dir;
+        Assert.Equal(Difficulty.Relaxed, GameOptions.Difficulty); // the replay left the player's choice alone
+    }
+
+    [Theory]
+    [InlineData("\"relaxed\"", Difficulty.Relaxed)]
+    [InlineData("\"Normal\"", Difficulty.Normal)]
+    [InlineData("\"hard\"", Difficulty.Normal)]
+    [InlineData("3", Difficulty.Normal)]
+    public void A_difficulty_in_the_settings_file_that_is_not_one_of_the_two_plays_Normal(string written, Difficulty expected)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, AppSettings.SettingsFileName), "{\"" + GameOptions.DifficultyKey + "\": " + written + "}");
+        Launch(SceneNames.Menu);
+        Assert.Equal(expected, GameOptions.Difficulty);
+    }
+
+    [Fact]
     public void The_music_loops_on_its_own_channel_and_dips_under_the_win_screen()
     {
         var runner = Launch(SceneNames.Town, help: 1);

@@ -19,7 +19,10 @@ public class TownPlanTests
     public void The_town_is_big_enough_and_holds_what_the_missions_need()
     {
         Assert.True(Town.Bounds.Width >= 400 && Town.Bounds.Depth >= 400);
-        Assert.True(Town.Buildings.Count >= 20, $"{Town.Buildings.Count} buildings");
+        // The biggest demolition is won in one life without waiting for houses to regrow, with a few to spare.
+        int mostBuildings = Enumerable.Range(1, 30).Select(Velmora.Game.missions.MissionCatalogue.For)
+            .Where(r => r is { Kind: Velmora.Game.missions.ItemType.Building }).Max(r => r!.Target);
+        Assert.True(Town.Buildings.Count >= mostBuildings + 5, $"{Town.Buildings.Count} buildings for a {mostBuildings}-building mission");
         Assert.Equal(StartPointLayout.Count, Town.StartPoints.Count);
         Assert.Equal(Enumerable.Range(0, 31), Town.StartPoints.Select(s => s.Mission));
         PropKind[] infrastructure = [PropKind.FenceSegment, PropKind.Bin, PropKind.FlowerBed, PropKind.LampPost, PropKind.Parasol, PropKind.SunLounger, PropKind.Gravestone, PropKind.Hydrant];

@@ -34,6 +34,16 @@ public class AutoplayDecisionsTests
         Assert.Equal(buy, NextBuy(new Purse(gold, healthLevel, strikeLevel, healthPrice, strikePrice), offered));
 
     [Theory]
+    // gold, strike level, bite level, bite price, buy (health 200 and strike 300 at levels 9 and 9 otherwise)
+    [InlineData(700, 3, 1, 700, Buy.Bite)]
+    [InlineData(699, 3, 1, 700, Buy.Health)]
+    [InlineData(700, 2, 1, 700, Buy.Health)]
+    [InlineData(1000, 6, 2, 700, Buy.Bite)]
+    [InlineData(1000, 5, 2, 700, Buy.Health)]
+    public void The_bite_is_bought_when_it_lags_a_third_of_the_strikes_level(int gold, int strikeLevel, int biteLevel, int bitePrice, Buy buy) =>
+        Assert.Equal(buy, NextBuy(new Purse(gold, strikeLevel, strikeLevel, 200, 300, biteLevel, bitePrice), healthOffered: true));
+
+    [Theory]
     [InlineData(200, 200, 300, true)]
     [InlineData(199, 200, 300, false)]
     [InlineData(199, 300, 199, true)]

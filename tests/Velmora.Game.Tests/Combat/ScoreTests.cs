@@ -8,12 +8,15 @@ namespace Velmora.Game.Tests.Combat;
 public class ScoreTests
 {
     [Theory]
-    [InlineData(4, 0f)]
-    [InlineData(14, 2f)]
-    [InlineData(50, 10f)]
-    public void A_scored_thing_raises_the_police_by_a_fifth_of_its_gold(int scores, float aggro)
+    [InlineData(4, 0f, Difficulty.Normal)]
+    [InlineData(14, 2f, Difficulty.Normal)]
+    [InlineData(50, 10f, Difficulty.Normal)]
+    [InlineData(14, 1f, Difficulty.Relaxed)]
+    [InlineData(50, 5f, Difficulty.Relaxed)]
+    public void A_scored_thing_raises_the_police_by_a_fifth_of_its_gold_and_by_half_that_on_Relaxed(int scores, float aggro, Difficulty difficulty)
     {
         var combat = CombatTown.Build();
+        GameOptions.PlayAt(difficulty);
         var info = new GameObject("thing").AddComponent<ItemInfo>();
         info.scores = scores;
         int gold = Control.score;
