@@ -41,6 +41,7 @@ public sealed class DesktopApp
     private LaunchOptions options;
     private InputRecording? replay;
     private InputRecording.Writer? recorder;
+    private readonly Dictionary<string, string> replayAsked = new(StringComparer.Ordinal);
     private Difficulty replayDifficulty;
     private readonly TextWriter output;
     private readonly TextWriter errors;
@@ -130,6 +131,7 @@ public sealed class DesktopApp
             LaunchSettings.Repeatable = options.FrameTime != null || options.RecordInput != null || options.ReplayInput != null;
             LaunchSettings.AutoplayCampaign = options.AutoplayCampaign;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
+            if (replay != null && ReplayStart.Differences(replay.Settings, BuildInfo.Build, Preferences.Current.Fingerprint(), replayAsked) is { } differs) errors.WriteLine(differs);
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
         finally
@@ -389,6 +391,7 @@ public sealed class DesktopApp
             new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        settings.AddRange(ReplayStart.Describe(BuildInfo.Build, Preferences.Current.Fingerprint()));
         try
         {
             recorder = InputRecording.Create(Path.GetFullPath(file), settings);
@@ -412,6 +415,9 @@ public sealed class DesktopApp
         }
         var c = System.Globalization.CultureInfo.InvariantCulture;
         var o = options;
+        if (o.Seed != 0) replayAsked["seed"] = o.Seed.ToString(c);
+        if (o.Scene != null) replayAsked["scene"] = o.Scene;
+        if (o.Mission is int asked) replayAsked["mission"] = asked.ToString(c);
         if (replay.Settings.TryGetValue("seed", out var seed) && int.TryParse(seed, System.Globalization.NumberStyles.Integer, c, out int s)) o = o with { Seed = s };
         if (replay.Settings.TryGetValue("scene", out var scene) && scene.Length > 0) o = o with { Scene = scene };
         if (replay.Settings.TryGetValue("mission", out var mission) && int.TryParse(mission, System.Globalization.NumberStyles.Integer, c, out int m)) o = o with { Mission = m };
@@ -480,11 +486,14 @@ public sealed class DesktopApp
         // Keys written without a save (the tutorial's "seen" mark) and saves still queued reach the disk now.
         Preferences.Flush();
         var world = Runner!.World;
+        string stateHash = StateHash.Compute(world);
+        recorder?.End(stateHash);
+        if (replay != null && FramesRun == replay.Frames.Count) errors.WriteLine(ReplayStart.Outcome(replay.EndStateHash, stateHash, FramesRun));
         int faults = world.ExceptionsCaught + drawFaults;
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world)));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, stateHash));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

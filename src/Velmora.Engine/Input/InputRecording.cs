@@ -16,11 +16,17 @@ public sealed class InputRecording
     public const string FormatLine = "velmora-input 1";
     private const string FramesLine = "frames";
 
+    // The trailer a finished recording ends with: the run's state hash after its last frame.
+    private const string EndHashPrefix = "stateHash ";
+
     /// <summary>The run's settings written in the header (seed, scene, frame time).</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The recorded frames in order.</summary>
     public List<InputFrame> Frames { get; } = new();
+
+    /// <summary>The recorded run's state hash after its last frame; null when the recording did not end cleanly.</summary>
+    public string? EndStateHash { get; private set; }
 
     /// <summary>Reads a recording; null with <paramref name="error"/> when the file is missing or not one.</summary>
     public static InputRecording? Load(string path, out string? error)
@@ -54,6 +60,11 @@ public sealed class InputRecording
         for (i++; i < lines.Length; i++)
         {
             if (lines[i].Length == 0) continue;
+            if (lines[i].StartsWith(EndHashPrefix, StringComparison.Ordinal))
+            {
+                recording.EndStateHash = lines[i][EndHashPrefix.Length..].Trim();
+                continue;
+            }
             if (!TryParseFrame(lines[i], out var frame))
             {
                 error = $"{path}, line {i + 1}: not a frame of input.";
@@ -130,6 +141,9 @@ public sealed class InputRecording
             stream.WriteLine(FormatFrame(frame));
             FramesWritten++;
         }
+
+        /// <summary>Ends the recording with the run's state hash after its last frame, for the replay to reach.</summary>
+        public void End(string stateHash) => stream.WriteLine(EndHashPrefix + stateHash);
 
         /// <summary>Flushes and closes the file.</summary>
         public void Dispose() => stream.Dispose();
