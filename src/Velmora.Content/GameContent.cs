@@ -29,6 +29,13 @@ public static class GameContent
         StatusFields.Register("gold", () => Control.score);
         StatusFields.Register("health", () => Control.health);
         StatusFields.Register("mission", () => PlayerData.missionLevel);
+        // What the menu hands the town in statics: a bug report's replay starts the town with the same.
+        RunStartPoint.Carry("gold", () => Control.score, v => Control.score = v);
+        RunStartPoint.Carry("health", () => Control.health, v => Control.health = v);
+        RunStartPoint.Carry("bazookaAmmo", () => Control.bazookaAmmo, v => Control.bazookaAmmo = v);
+        RunStartPoint.Carry("paused", () => Control.Pause ? 1 : 0, v => Control.Pause = v != 0);
+        RunStartPoint.Carry("mission", () => PlayerData.missionLevel, v => PlayerData.missionLevel = v);
+        RunStartPoint.Carry("highestMission", () => PlayerData.highestLevel, v => PlayerData.highestLevel = v);
         StatusFields.Register("difficulty", () => DifficultyRules.Name(GameOptions.Difficulty));
         StatusFields.Register("alarm", () => CopController.Instance is { } cops ? Math.Round(cops.aggroLvl, 1) : (double?)null);
         PlayStateHash.Register();

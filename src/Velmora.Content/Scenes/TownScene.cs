@@ -3,7 +3,6 @@ using Velmora.Content.Sounds;
 using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
@@ -36,10 +35,10 @@ public static class TownScene
     public static void Build(SceneArt art)
     {
         // A mission asked for on the command line applies to the first town only; the menu decides afterwards.
-        if (LaunchSettings.Mission is int asked)
+        if (GameLaunch.Mission is int asked)
         {
             PlayerData.missionLevel = Math.Clamp(asked, 0, PlayerData.LastMission);
-            LaunchSettings.Mission = null;
+            GameLaunch.Mission = null;
         }
         Survivors.Create();
         var town = TownGeometry.Build(art);
@@ -91,6 +90,8 @@ public static class TownScene
         TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
         TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
         TownRadar.Build(canvas, zebra.Transform, tasks);
+        TownGoal.Build(canvas, tasks, timer, zebra.Transform);
+        TownGoal.Health(canvas);
 
         var shop = TownScreens.Shop(screens, art);
         shopButton.GetComponent<Button>()!.OnClick.AddListener(() =>

@@ -50,6 +50,7 @@ public sealed class DesktopApp
     private readonly PassTimes passes = PassTimes.FromEnvironment();
     private int drawFaults;
     private volatile bool stopRequested;
+    private readonly BugReporter reporter = new();
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -122,14 +123,14 @@ public sealed class DesktopApp
             if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
             if (replay != null) GameOptions.PlayAt(replayDifficulty);
-            LaunchSettings.Clear();
-            LaunchSettings.Mission = options.Mission;
-            LaunchSettings.StartScene = scene;
-            LaunchSettings.Autoplay = options.Autoplay;
-            LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
-            LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
-            LaunchSettings.Repeatable = options.FrameTime != null || options.RecordInput != null || options.ReplayInput != null;
-            LaunchSettings.AutoplayCampaign = options.AutoplayCampaign;
+            reporter.Watch(Runner, MissionScene, options.Seed, writeReports: replay == null);
+            // The runner has just reset the process's statics; the launch's own come after.
+            GameLaunch.Mission = options.Mission;
+            GameLaunch.Autoplay = options.Autoplay;
+            GameLaunch.AutoplayLastMission = options.AutoplayMissions?.Last;
+            GameLaunch.AutoplayRepeat = options.AutoplayRepeat;
+            GameLaunch.AutoplayCampaign = options.AutoplayCampaign;
+            GameLaunch.Repeatable = options.FrameTime != null || options.RecordInput != null || options.ReplayInput != null;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             if (replay != null && ReplayStart.Differences(replay.Settings, BuildInfo.Build, Preferences.Current.Fingerprint(), replayAsked) is { } differs) errors.WriteLine(differs);
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
@@ -197,7 +198,7 @@ public sealed class DesktopApp
             return ExitFailure;
         }
         if (capture != null) runner.AudioSink = capture;
-        runner.Start(scene);
+        if (!StartScene(scene)) return ExitBadCommandLine;
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
         int frames = options.Frames ?? replay?.Frames.Count ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
@@ -207,12 +208,13 @@ public sealed class DesktopApp
             BeforeFrame?.Invoke(this, i);
             if (!FeedFrame(i, windowOpen: false, out float frameTime)) break;
             clock.Restart();
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             times.Add(clock.Elapsed.TotalMilliseconds, 0);
             if (census?.Sample(runner.World, runner.World.Clock.GameTime) is { } sample) Log.Dev(sample);
             FramesRun = i;
             Record(frameTime);
             LogStateHash(i);
+            reporter.AfterFrame(drawFaults, "none (headless)");
             if (LaunchSettings.QuitRequested) break;
         }
         return Finish(headless: true);
@@ -251,8 +253,7 @@ public sealed class DesktopApp
                 return ExitFailure;
             }
             runner.AudioSink = capture != null ? new SplitAudioSink(device, capture) : device;
-            runner.Start(scene);
-            code = Loop(runner, world, ui);
+            code = StartScene(scene) ? Loop(runner, world, ui) : ExitBadCommandLine;
         }
         finally
         {
@@ -265,6 +266,32 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return code != ExitOk ? code : Finish(headless: false);
+    }
+
+    /// <summary>
+    /// Builds the first scene. A bug report's replay first builds the scene that came before its start (what
+    /// lives through loads comes from there), then takes up the recorded clock, random numbers and progress.
+    /// </summary>
+    private bool StartScene(string scene)
+    {
+        var runner = Runner!;
+        if (replay == null || !RunStartPoint.IsIn(replay.Settings))
+        {
+            runner.Start(scene);
+            return true;
+        }
+        if (RunStartPoint.PreviousScene(replay.Settings) is { } previous)
+        {
+            runner.Start(previous);
+            runner.Step(0f);
+        }
+        if (!RunStartPoint.Apply(replay.Settings, runner.World, out string? damaged))
+        {
+            errors.WriteLine($"{options.ReplayInput} cannot be replayed: {damaged}.");
+            return false;
+        }
+        runner.Start(scene);
+        return true;
     }
 
     /// <summary>Whether the window was fullscreen at the end of the last frame.</summary>
@@ -285,6 +312,7 @@ public sealed class DesktopApp
     {
         var frameClock = Stopwatch.StartNew();
         var clock = new Stopwatch();
+        string? renderer = null;
         double lastFrameStart = 0;
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.Frames.Count;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
@@ -300,7 +328,7 @@ public sealed class DesktopApp
 
             clock.Restart();
             frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
             LogStateHash(i);
@@ -334,6 +362,7 @@ public sealed class DesktopApp
             if (i == 1) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
+            reporter.AfterFrame(drawFaults, renderer ??= GlRenderer.Describe());
 
             if (LaunchSettings.QuitRequested) break;
             double spent = frameClock.Elapsed.TotalSeconds - start;
@@ -368,8 +397,9 @@ public sealed class DesktopApp
 
     private void Record(float frameTime)
     {
-        if (recorder == null) return;
-        recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
+        var frame = Runner!.World.Input.Latched() with { FrameTime = frameTime };
+        reporter.Record(frame);
+        recorder?.Add(frame);
     }
 
     /// <summary>With --hash-every N: every Nth frame's state hash and its parts, to find where two runs part.</summary>
@@ -407,7 +437,7 @@ public sealed class DesktopApp
     /// <summary>Loads the recording and takes the run's seed, scene and mission from it.</summary>
     private bool LoadReplay(string file)
     {
-        replay = InputRecording.Load(file, out string? error);
+        replay = InputRecording.Load(BugReport.InputOf(file), out string? error);
         if (replay == null)
         {
             errors.WriteLine(error);

@@ -21,10 +21,11 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MovingMeshes moving = new();
     private readonly MotionTrail trail = new();
     private readonly GpuTextures textures;
+    // One lit program per set of shadow lookups, since every pixel of a draw pays for the lookups its program has:
+    // draws outside the moving casters' square go without theirs, and an unshadowed frame without any.
     private readonly LitMaterial lit;
-    // The same program without the moving casters' lookup, for draws outside their square: the lookup is paid by
-    // every pixel of a draw that has it.
     private readonly LitMaterial litStill;
+    private readonly LitMaterial litUnshadowed;
     private readonly StaticMeshes statics = new();
     private readonly SunShadows shadows = new();
     private readonly List<DrawItem> items = new(1024);
@@ -34,6 +35,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly PassTimes passes;
     private bool movingShadowsDrawn;
+    private bool shadowedFrame;
     private readonly RasterFlush flusher;
 
     public WorldRenderer(GpuTextures textures, PassTimes? passes = null, RasterFlush? flusher = null)
@@ -41,8 +43,9 @@ internal sealed class WorldRenderer : IDisposable
         this.textures = textures;
         this.passes = passes ?? new PassTimes(false);
         this.flusher = flusher ?? new RasterFlush(RasterFlush.DefaultBatchVertices);
-        lit = new LitMaterial(shadows.ComparesInSampler, movingShadows: true);
-        litStill = new LitMaterial(shadows.ComparesInSampler, movingShadows: false);
+        lit = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.StaticAndMoving);
+        litStill = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.Static);
+        litUnshadowed = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.None);
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -101,7 +104,8 @@ internal sealed class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
-        foreach (var program in (ReadOnlySpan<LitMaterial>)[lit, litStill])
+        shadowedFrame = shadowed;
+        foreach (var program in (ReadOnlySpan<LitMaterial>)[lit, litStill, litUnshadowed])
         {
             program.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
             program.SetShadows(shadowed ? shadows : null);
@@ -137,7 +141,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (item.Opaque != opaque) continue;
-            (item.MovingShadows && movingShadowsDrawn ? lit : litStill).Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
+            (!shadowedFrame ? litUnshadowed : item.MovingShadows && movingShadowsDrawn ? lit : litStill).Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
             VerticesDrawn += item.Mesh.VertexCount;
             DrawCalls++;
             flusher.Submitted(item.Mesh.VertexCount);
@@ -397,6 +401,7 @@ internal sealed class WorldRenderer : IDisposable
         trail.Dispose();
         lit.Dispose();
         litStill.Dispose();
+        litUnshadowed.Dispose();
         Raylib.UnloadShader(depthShader);
         sky.Dispose();
     }

@@ -6,6 +6,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
+using Velmora.Game.state;
 
 namespace Velmora.Game.monetisation;
 
@@ -100,7 +101,7 @@ public class CrossPromoBanner : Component
         yield return new WaitForSeconds(delay > 0f ? delay : DefaultDelay);
 
         // The list and the picture arrive whenever the network lets them: a run that must repeat goes without.
-        if (LaunchSettings.Repeatable)
+        if (GameLaunch.Repeatable)
         {
             Log.Dev("Cross-promotion banner left out: this run must repeat exactly.");
             yield break;

@@ -1,9 +1,9 @@
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Tests.Platform;
 using Velmora.Engine.UI;
 using Velmora.Game.monetisation;
+using Velmora.Game.state;
 
 namespace Velmora.Game.Tests.Monetisation;
 
@@ -160,7 +160,7 @@ public class CrossPromoBannerTests
         server.Serve("/a.png", 200, "image/png", Png(3, 2));
         server.Serve("/b.png", 200, "image/png", Png(3, 2));
         using var scene = new LinkScene();
-        LaunchSettings.Repeatable = true;
+        GameLaunch.Repeatable = true;
         try
         {
             var banner = Build(scene, server.Url("/list/{0}/{1}.txt"));
@@ -173,7 +173,7 @@ public class CrossPromoBannerTests
         }
         finally
         {
-            LaunchSettings.Repeatable = false;
+            GameLaunch.Repeatable = false;
         }
     }
 
