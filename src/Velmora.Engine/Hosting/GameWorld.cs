@@ -58,8 +58,9 @@ public sealed partial class GameWorld
     public RandomSource Random { get; }
 
     /// <summary>
-    /// Random numbers for what play never reads (particles, which promoted app a banner shows), from the same seed
-    /// but a stream of their own: how much is shown, and when, never shifts the draws that play makes.
+    /// Random numbers for what play never reads and what may come at any moment (which promoted app the menu's
+    /// banner shows once its download lands), from the same seed but a stream of their own: when it comes never
+    /// shifts the draws that play makes.
     /// </summary>
     public RandomSource CosmeticRandom { get; }
 

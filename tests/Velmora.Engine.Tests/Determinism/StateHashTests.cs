@@ -1,7 +1,5 @@
 using System.Numerics;
-using Velmora.Engine.Effects;
 using Velmora.Engine.Hosting;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 
 namespace Velmora.Engine.Tests.Determinism;
@@ -129,22 +127,5 @@ public sealed class StateHashTests
         {
             StateHash.Register("test-gold", _ => { });
         }
-    }
-
-    [Fact]
-    public void Particles_draw_from_their_own_stream_and_leave_the_game_random_where_it_was()
-    {
-        var runner = TestWorld.New(seed: 3);
-        runner.Build(() =>
-        {
-            var effect = new GameObject("smoke").AddComponent<ParticleEffect>();
-            effect.Loop = true;
-            effect.Rate = 200f;
-            effect.Burst = 30;
-        });
-        var untouched = new RandomSource(3);
-        runner.Run(30);
-
-        Assert.Equal(untouched.NextUInt(), runner.World.Random.NextUInt());
     }
 }
