@@ -41,7 +41,9 @@ public static class TownScene
             GameLaunch.Mission = null;
         }
         Survivors.Create();
+        LoadingProgress.Step("Town geometry", 0.1f);
         var town = TownGeometry.Build(art);
+        LoadingProgress.Step("The zebra, the police and the traffic", 0.35f);
 
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(52, -40, 0);
@@ -82,6 +84,7 @@ public static class TownScene
         });
         TownTraffic.Build(TownPlan.Default, zebra.GameObject, rig.Transform.Find("Main Camera")?.GameObject, burst);
 
+        LoadingProgress.Step("The HUD and the screens", 0.5f);
         var canvas = UiKit.Canvas("HudCanvas", 0).Transform;
         var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
@@ -130,6 +133,7 @@ public static class TownScene
         pause.blockingScreens = [.. pause.blockingScreens, hub.tutorial, map.panel];
 
         StartPoints(town);
+        LoadingProgress.Step("Population", 0.6f);
         TownPopulation.Build(zebra.Transform);
         TownFighters.Build(burst, mission => town.StartFor(mission).Position);
         if (AppSettings.IsDevelopmentBuild) DeveloperOverlays(canvas);

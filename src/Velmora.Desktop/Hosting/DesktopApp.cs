@@ -239,6 +239,14 @@ public sealed class DesktopApp
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
+        // The first picture is the loading screen, before any of the game is built.
+        var loading = new LoadingScreen(fonts, textures);
+        loading.Show("Starting", 0f, force: true);
+        LoadingProgress.Listener = (step, fraction) =>
+        {
+            Log.Dev($"loading: {step} at {MsSinceStart():0} ms");
+            loading.Show(step, fraction);
+        };
         var world = new WorldRenderer(textures, passes, RasterFlush.FromEnvironment());
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
@@ -257,6 +265,7 @@ public sealed class DesktopApp
         }
         finally
         {
+            LoadingProgress.Listener = null;
             capture?.Dispose();
             device.Dispose();
             world.Dispose();
@@ -315,6 +324,7 @@ public sealed class DesktopApp
         string? renderer = null;
         double lastFrameStart = 0;
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.Frames.Count;
+        int preparedLoads = -1;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
             if (Raylib.WindowShouldClose() || stopRequested) break;
@@ -332,6 +342,14 @@ public sealed class DesktopApp
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
             LogStateHash(i);
+
+            if (runner.World.SceneLoadCount != preparedLoads)
+            {
+                // A scene built in this frame (or before the first): its meshes and shadows are made ready behind
+                // the loading bar, not in a frame that would stall on them.
+                preparedLoads = runner.World.SceneLoadCount;
+                world.Prepare(runner.World, LoadingProgress.Step);
+            }
 
             passes.BeginFrame();
             clock.Restart();
@@ -359,7 +377,8 @@ public sealed class DesktopApp
             passes.Mark(Pass.Swap);
             passes.EndFrame();
             FramesRun = i;
-            if (i == 1) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (i == 1) FirstFrameMs = MsSinceStart();
+            if (runner.World.ActiveSceneName == MissionScene && FirstTownFrameMs == 0) FirstTownFrameMs = MsSinceStart();
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
             reporter.AfterFrame(drawFaults, renderer ??= GlRenderer.Describe());
@@ -463,8 +482,13 @@ public sealed class DesktopApp
         return true;
     }
 
-    /// <summary>Milliseconds from the process's start until the first frame was on the screen (0 headless).</summary>
+    /// <summary>Milliseconds from the process's start until the first frame of the game was on the screen (0 headless).</summary>
     public double FirstFrameMs { get; private set; }
+
+    /// <summary>Milliseconds from the process's start until the first frame of the town was on the screen (0 before one).</summary>
+    public double FirstTownFrameMs { get; private set; }
+
+    private static double MsSinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Vertices (main and shadow pass) and draw calls of the last drawn frame.</summary>
     public int LastVertices { get; private set; }
@@ -523,7 +547,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, stateHash));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, stateHash, FirstTownFrameMs));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -68,6 +68,23 @@ internal sealed class WorldRenderer : IDisposable
     public int ShadowVertices { get; private set; }
 
 
+    /// <summary>
+    /// Does the first frame's heavy work of a new scene ahead of it, outside any frame, telling
+    /// <paramref name="progress"/> each step: the static meshes merged and sent to the card, the shadow map baked.
+    /// </summary>
+    public void Prepare(GameWorld world, Action<string, float> progress)
+    {
+        var registry = world.Rendering;
+        if (registry.MainCamera == null) return;
+        progress("Static meshes", 0.75f);
+        statics.Refresh(world);
+        var light = SceneLight.From(registry.Sun);
+        if (!light.Shadows || !shadows.IsReady || !shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) return;
+        progress("Shadow map", 0.9f);
+        BakeStaticShadows(world, registry.StaticVersion, light.Direction);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Draws the world of <paramref name="world"/> into the current frame; <paramref name="deltaSeconds"/> eases falls.</summary>
     public void Draw(GameWorld world, int width, int height, float deltaSeconds)
     {
