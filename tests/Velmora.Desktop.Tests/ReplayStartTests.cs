@@ -10,7 +10,7 @@ public sealed class ReplayStartTests
 
     private static Dictionary<string, string> Header(params (string Key, string Value)[] extra)
     {
-        var header = new Dictionary<string, string> { ["seed"] = "5", ["scene"] = "suburbScene", ["mission"] = "13", ["build"] = Build, ["progress"] = Progress };
+        var header = new Dictionary<string, string> { ["seed"] = "5", ["scene"] = "suburbScene", ["mission"] = "13", ["version"] = Build, ["progress"] = Progress };
         foreach (var (k, v) in extra) header[k] = v;
         return header;
     }
@@ -25,7 +25,7 @@ public sealed class ReplayStartTests
     }
 
     [Theory]
-    [InlineData("build", "1.0.0+def", "recorded by build 1.0.0+def, this is 1.0.0+abc")]
+    [InlineData("version", "1.0.0+def", "recorded by build 1.0.0+def, this is 1.0.0+abc")]
     [InlineData("progress", "00000000000000bb", "other saved progress (fingerprint 00000000000000bb, this data folder's is 00000000000000aa)")]
     public void A_different_build_or_starting_save_is_named(string key, string recorded, string expected)
     {
@@ -39,7 +39,7 @@ public sealed class ReplayStartTests
     [Fact]
     public void Everything_that_differs_goes_in_the_one_line_with_what_was_asked_for()
     {
-        var header = Header(("build", "0.9.0"), ("progress", "ff"));
+        var header = Header(("version", "0.9.0"), ("progress", "ff"));
         header.Remove("mission");
         var asked = new Dictionary<string, string> { ["seed"] = "9", ["mission"] = "2" };
 
@@ -59,6 +59,15 @@ public sealed class ReplayStartTests
 
         Assert.Equal("This replay may not play back as recorded: it names no build; it names no starting save.",
             ReplayStart.Differences(old, Build, Progress, NothingAsked));
+    }
+
+    [Fact]
+    public void A_bug_report_that_carries_its_own_starting_save_is_not_asked_for_a_fingerprint()
+    {
+        var report = Header(("start.clock", "1 0 0 0 0 1"));
+        report.Remove("progress");
+
+        Assert.Null(ReplayStart.Differences(report, Build, Progress, NothingAsked));
     }
 
     [Theory]

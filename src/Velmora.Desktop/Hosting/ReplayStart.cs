@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine.Hosting;
 
 namespace Velmora.Desktop.Hosting;
 
@@ -9,8 +10,8 @@ namespace Velmora.Desktop.Hosting;
 /// </summary>
 public static class ReplayStart
 {
-    /// <summary>Header key of the build that recorded.</summary>
-    public const string BuildKey = "build";
+    /// <summary>Header key of the build that recorded (a bug report's recording names it the same way).</summary>
+    public const string BuildKey = "version";
 
     /// <summary>Header key of the starting save's fingerprint.</summary>
     public const string ProgressKey = "progress";
@@ -29,8 +30,12 @@ public static class ReplayStart
         var parts = new List<string>();
         if (!recorded.TryGetValue(BuildKey, out var recordedBuild)) parts.Add("it names no build");
         else if (recordedBuild != build) parts.Add($"it was recorded by build {recordedBuild}, this is {build}");
-        if (!recorded.TryGetValue(ProgressKey, out var recordedProgress)) parts.Add("it names no starting save");
-        else if (recordedProgress != progress) parts.Add($"it started from other saved progress (fingerprint {recordedProgress}, this data folder's is {progress})");
+        // A bug report's recording carries its whole starting save and puts it in place itself.
+        if (!RunStartPoint.IsIn(recorded))
+        {
+            if (!recorded.TryGetValue(ProgressKey, out var recordedProgress)) parts.Add("it names no starting save");
+            else if (recordedProgress != progress) parts.Add($"it started from other saved progress (fingerprint {recordedProgress}, this data folder's is {progress})");
+        }
         foreach (var (key, value) in asked)
         {
             if (!recorded.TryGetValue(key, out var own)) parts.Add($"it names no {key}, so {key} {value} is played");
