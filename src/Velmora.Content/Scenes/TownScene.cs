@@ -91,11 +91,12 @@ public static class TownScene
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
         // The panel lies over the HUD, the mission description included.
         var stats = TownScreens.Statistics(screens, art, out var shopButton);
-        TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
+        string controls = TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
         TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
         TownRadar.Build(canvas, zebra.Transform, tasks);
         TownGoal.Build(canvas, tasks, timer, zebra.Transform);
         TownGoal.Health(canvas);
+        TownGoal.Rumble(tasks, zebra);
 
         var shop = TownScreens.Shop(screens, art);
         shopButton.GetComponent<Button>()!.OnClick.AddListener(() =>
@@ -105,12 +106,13 @@ public static class TownScene
             shop.SetGoldsText();
         });
         var options = OptionsScreen.Build(screens, art);
-        var pauseScreen = TownScreens.Pause(screens, art, flow, pause, options);
+        var pauseScreen = TownScreens.Pause(screens, art, flow, pause, options, controls);
         TownMapScreen.BesidePause(pauseScreen, zebra.Transform, tasks);
         var map = TownMapScreen.Overlay(screens, zebra.Transform, tasks);
         hub.LoseMenu = TownScreens.Lose(screens, art, flow, "loseScreen", "Knocked out!", "The town got the better of you this time.");
         hub.LoseMenu2 = TownScreens.Lose(screens, art, flow, "timeUpScreen", "Time is up!", "The clock beat you this time.");
         var win = TownScreens.Win(screens, art, flow);
+        TownRunStats.Build(art, tasks, hub.LoseMenu, hub.LoseMenu2, win.GameObject);
         flow.winMenu = win;
         tasks.win_screen = win;
         pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject, options.GameObject };

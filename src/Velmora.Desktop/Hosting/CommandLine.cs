@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine.Input;
 
 namespace Velmora.Desktop.Hosting;
 
@@ -39,6 +40,7 @@ public static class CommandLine
         Controls:
           Stick (move) drag on the left half of the window, W A S D or the arrows, or a gamepad's left stick
           Pause        Esc, the pause button, or the gamepad's Start button (Options are on the pause screen)
+          Controls hint F1 shows the key lines again (they fade after the first minute; the pause screen shows them)
           Fullscreen   F11, or Options
           Screens      the arrows or Tab move the highlighted button, Enter presses it, Esc closes the screen
                        (gamepad: the d-pad, A and B)
@@ -48,15 +50,19 @@ public static class CommandLine
           Radar        top right: the map around the zebra, the counted things, health packs, police, the zone
           Town map     M or the gamepad's Back button (also on the pause screen); M or Esc closes it
           Goal         under the mission label: the count and its target, the place and its metres, the seconds left
+          Vibration    a gamepad shakes on a ram, a strike that lands and a win (Options turn it off)
+        The numbers of a run show beside the win and lose cards; the mission grid shows each won mission's best time.
         In the town (each is also an on-screen button):
         """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
-        on (or press Enter). Options (menu or pause screen) can show it again.
+        on (or press Enter), Skip or Esc ends it. Options (menu or pause screen) can show it again.
 
-        Exit codes: 0 a clean run; 1 a failure at run time (a screenshot or recording that cannot be written);
-        2 a bad command line or an unknown scene; 3 no display or no OpenGL 3.3 context; 4 the run finished but
-        faults were caught or saves failed on the way; 5 the data folder is in use by another copy of the game, or
-        a chosen data folder cannot be created or written.
+        Exit codes: 0 a clean run; 1 a failure at run time (a screenshot, sound or input recording that cannot be
+        written); 2 a bad command line, an unknown scene or a --replay-input file that is not a usable recording;
+        3 no display or no OpenGL 3.3 context; 4 the run finished but faults were caught or saves failed on the way;
+        5 the data folder is in use by another copy of the game, or a chosen data folder cannot be created, written
+        or locked; 128 + the signal's number (130 Ctrl+C or SIGINT, 143 SIGTERM, 129 SIGHUP) a run stopped by a
+        signal, after its progress was saved.
         """;
 
     /// <summary>The options of <paramref name="args"/>, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -99,7 +105,7 @@ public static class CommandLine
                     o = o with { Frames = frames };
                     break;
                 case "--frame-time":
-                    if (!Float(arg, Value(), 0.0001f, 1f, out float ft, out error)) return null;
+                    if (!Float(arg, Value(), InputRecording.MinFrameTime, InputRecording.MaxFrameTime, out float ft, out error)) return null;
                     o = o with { FrameTime = ft };
                     break;
                 case "--hash-every":

@@ -46,6 +46,9 @@ public sealed partial class PreferencesStore : IDisposable
 
     private int failedSaves;
     private bool writeFailing;
+
+    // A write already counted as failed because it outlasted a flush's wait; its own failure is not counted again.
+    private bool stallCounted;
     private bool failureLogged;
     private bool stopping;
     private bool abandoned;
@@ -235,6 +238,7 @@ public sealed partial class PreferencesStore : IDisposable
             if (served < ticket && !writeFailing)
             {
                 failedSaves++;
+                stallCounted = true;
                 writeFailing = true;
                 ReportFailure($"Preferences not saved: writing \"{FilePath}\" did not finish in time. The values stay in memory.");
             }
@@ -306,7 +310,7 @@ public sealed partial class PreferencesStore : IDisposable
         while (true)
         {
             long ticket, generation;
-            byte[] bytes;
+            Dictionary<string, PreferenceValue> taking;
             lock (gate)
             {
                 while (served == asked && !stopping) Monitor.Wait(gate);
@@ -315,7 +319,7 @@ public sealed partial class PreferencesStore : IDisposable
                 taken = ticket;
                 generation = takenGeneration = changed;
                 writeStartedAt = Environment.TickCount64;
-                bytes = PreferencesFile.Serialize(values);
+                taking = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
             }
             bool ok;
             string error;
@@ -324,7 +328,7 @@ public sealed partial class PreferencesStore : IDisposable
                 try
                 {
                     WriteStarting?.Invoke();
-                    ok = WriteFile(bytes, out error);
+                    ok = WriteFile(PreferencesFile.Serialize(taking), out error);
                 }
                 catch (Exception e)
                 {
@@ -344,10 +348,11 @@ public sealed partial class PreferencesStore : IDisposable
                 }
                 else
                 {
-                    failedSaves++;
+                    if (!stallCounted) failedSaves++;
                     writeFailing = true;
                     ReportFailure(error);
                 }
+                stallCounted = false;
                 Monitor.PulseAll(gate);
             }
         }
