@@ -1,4 +1,5 @@
 using Velmora.Engine.Hosting;
+using Velmora.Game.state;
 
 namespace Velmora.Bench;
 
@@ -10,16 +11,9 @@ public static class AutoplayBenchScene
 {
     public static Action<GameRunner> Playing(int mission) => runner =>
     {
-        LaunchSettings.Autoplay = true;
-        LaunchSettings.Mission = mission;
-        try
-        {
-            CrowdBenchScene.At(mission, 1)(runner);
-        }
-        finally
-        {
-            // The launch settings outlive the run; the next scene of the bench asks for nothing.
-            LaunchSettings.Clear();
-        }
+        // Set after the runner's reset of the process; the next run of the bench starts without them.
+        GameLaunch.Autoplay = true;
+        GameLaunch.Mission = mission;
+        CrowdBenchScene.At(mission, 1)(runner);
     };
 }

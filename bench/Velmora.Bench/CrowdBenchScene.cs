@@ -20,6 +20,5 @@ public static class CrowdBenchScene
         PlayerData.missionLevel = mission;
         TownPopulation.Crowding = crowding;
         runner.Start(TownScene.Name);
-        TownPopulation.Crowding = 1;
     };
 }

@@ -34,6 +34,12 @@ public static class Program
             foreach (int mission in AutoplayMissions) Console.WriteLine(Measure(AutoplayName(mission), new PhysicsSceneOptions(), AutoplayBenchScene.Playing(mission)).Describe());
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "overlaps")
+        {
+            int frames = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int f) ? f : BodyOverlapRun.FiveMinutes;
+            int[] seeds = args.Length > 2 ? args[2].Split(',').Select(t => int.Parse(t, CultureInfo.InvariantCulture)).ToArray() : [7];
+            return BodyOverlapRun.Run(frames, seeds, Path.Combine(Path.GetDirectoryName(ResultsPath())!, "overlaps.md"));
+        }
         if (args.Length >= 1 && args[0] == "crowd")
         {
             Console.WriteLine(Measure("town, zebra in the park", new PhysicsSceneOptions(), CrowdBenchScene.At(29, 1)).Describe());
@@ -83,14 +89,24 @@ public static class Program
         long counted = PhysicsBenchScene.HookCalls;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int allocatingFrames = 0;
+        int loadFrames = 0;
+        long loadBytes = 0;
         for (int i = 0; i < MeasuredFrames; i++)
         {
             int before = world.Physics.StepCount;
             long frameBytes = GC.GetAllocatedBytesForCurrentThread();
+            int loadsBefore = world.SceneLoadCount;
             long t0 = Stopwatch.GetTimestamp();
             runner.Step();
             long t1 = Stopwatch.GetTimestamp();
-            if (GC.GetAllocatedBytesForCurrentThread() != frameBytes) allocatingFrames++;
+            long made = GC.GetAllocatedBytesForCurrentThread() - frameBytes;
+            // A frame that loads a town (the autoplay's next mission) builds it: counted apart from garbage.
+            if (world.SceneLoadCount != loadsBefore)
+            {
+                loadFrames++;
+                loadBytes += made;
+            }
+            else if (made != 0) allocatingFrames++;
             frames[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             if (world.Physics.StepCount != before)
             {
@@ -111,7 +127,8 @@ public static class Program
             FrameP99Ms = Percentile(frames, 0.99),
             SolverMedianMs = Percentile(solver.ToArray(), 0.5),
             TriggersAndNotifyMedianMs = Percentile(notify.ToArray(), 0.5),
-            BytesPerFrame = bytes / (double)MeasuredFrames,
+            BytesPerFrame = (bytes - loadBytes) / (double)Math.Max(1, MeasuredFrames - loadFrames),
+            SceneLoads = loadFrames,
             AllocatingFrames = allocatingFrames,
             HookCallsPerStep = (PhysicsBenchScene.HookCalls - counted) / (double)Math.Max(1, steps),
             TriggerPairs = world.Physics.TriggerPairCount,
@@ -155,6 +172,7 @@ public static class Program
                 .Append("\"physicsTriggersAndNotifyMedianMs\": ").Append(F(r.TriggersAndNotifyMedianMs)).Append(", ")
                 .Append("\"bytesPerFrame\": ").Append(F(r.BytesPerFrame)).Append(", ")
                 .Append("\"allocatingFrames\": ").Append(r.AllocatingFrames).Append(", ")
+                .Append("\"sceneLoadFrames\": ").Append(r.SceneLoads).Append(", ")
                 .Append("\"triggerHookCallsPerStep\": ").Append(F(r.HookCallsPerStep)).Append(", ")
                 .Append("\"triggerPairs\": ").Append(r.TriggerPairs)
                 .Append(i + 1 < results.Count ? "},\n" : "}\n");

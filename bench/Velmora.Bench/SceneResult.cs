@@ -23,10 +23,17 @@ public sealed class SceneResult
 
     public double TriggersAndNotifyMedianMs { get; init; }
 
+    /// <summary>Bytes allocated per measured frame, frames that load a scene left out.</summary>
     public double BytesPerFrame { get; init; }
 
-    /// <summary>Measured frames that allocated anything: a few is growth still settling, most is garbage made every frame.</summary>
+    /// <summary>
+    /// Measured frames (not loading a scene) that allocated anything: a few is growth still settling or something
+    /// made for an event, most is garbage made every frame.
+    /// </summary>
     public int AllocatingFrames { get; init; }
+
+    /// <summary>Measured frames that loaded a scene (the autoplay going on to the next mission).</summary>
+    public int SceneLoads { get; init; }
 
     public double HookCallsPerStep { get; init; }
 
@@ -34,8 +41,8 @@ public sealed class SceneResult
 
     public string Describe() => string.Format(CultureInfo.InvariantCulture,
         "{0}: {1} static boxes, {2} moving triggers, {3} dynamic bodies, {4} agents | frame median {5:0.000} ms, p99 {6:0.000} ms | " +
-        "physics step: solver {7:0.000} ms + triggers and notifications {8:0.000} ms | {9:0.#} bytes/frame, {10} frames allocating | " +
+        "physics step: solver {7:0.000} ms + triggers and notifications {8:0.000} ms | {9:0.#} bytes/frame, {10} frames allocating, {13} loading a scene | " +
         "{11:0} trigger hooks/step, {12} pairs",
         Name, StaticBoxes, MovingTriggers, DynamicBodies, NavigationAgents, FrameMedianMs, FrameP99Ms, SolverMedianMs,
-        TriggersAndNotifyMedianMs, BytesPerFrame, AllocatingFrames, HookCallsPerStep, TriggerPairs);
+        TriggersAndNotifyMedianMs, BytesPerFrame, AllocatingFrames, HookCallsPerStep, TriggerPairs, SceneLoads);
 }

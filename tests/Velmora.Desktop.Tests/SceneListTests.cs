@@ -35,7 +35,7 @@ public class SceneListTests
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Velmora.sln"))) dir = dir.Parent;
         Assert.NotNull(dir);
         var row = File.ReadAllLines(Path.Combine(dir!.FullName, "README.md")).Single(l => l.StartsWith("| `--scene NAME`", StringComparison.Ordinal));
-        var named = Regex.Matches(row.Split('|')[2], "`([^`]+)`").Select(m => m.Groups[1].Value).Where(n => n != "VELMORA_CROWD_SHARE=0.5");
+        var named = Regex.Matches(row.Split('|')[2], "`([^`]+)`").Select(m => m.Groups[1].Value).Where(n => !n.StartsWith("VELMORA_", StringComparison.Ordinal));
 
         Assert.Equal(Listed.Order(StringComparer.Ordinal), named.Order(StringComparer.Ordinal));
     }

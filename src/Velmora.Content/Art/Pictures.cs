@@ -86,6 +86,22 @@ public static class Pictures
     public static (int Width, int Height)? SizeOf(string? name) =>
         name != null && ByName.TryGetValue(name, out var recipe) ? (recipe.Width, recipe.Height) : null;
 
+    /// <summary>
+    /// Paints every picture not painted yet, on every core at once: each recipe is a pure function of its name, so the
+    /// pictures come out as they would one by one, and the start waits for the slowest instead of the sum.
+    /// </summary>
+    public static void PaintAll()
+    {
+        string[] missing;
+        lock (Gate) missing = Names.Where(n => !Cache.ContainsKey(n)).ToArray();
+        var painted = new Picture[missing.Length];
+        Parallel.For(0, missing.Length, i => painted[i] = ByName[missing[i]].Paint(missing[i]));
+        lock (Gate)
+        {
+            for (int i = 0; i < missing.Length; i++) Cache.TryAdd(missing[i], painted[i]);
+        }
+    }
+
     /// <summary>The shared picture called <paramref name="name"/>, painted on first request; null for an unknown name.</summary>
     public static Picture? Get(string? name)
     {

@@ -25,6 +25,7 @@ public static class MenuScene
     public static void Build(SceneArt art)
     {
         Survivors.Create();
+        LoadingProgress.Step("The menu", 0.4f);
         BuildBackdrop(art);
 
         var menuCanvas = UiKit.Canvas("MenuCanvas", 0);

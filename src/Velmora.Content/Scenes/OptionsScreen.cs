@@ -6,7 +6,7 @@ using Velmora.Game.hud;
 
 namespace Velmora.Content.Scenes;
 
-/// <summary>The options card, the same in the menu and behind the pause screen: two volume rows, fullscreen, the difficulty, the tutorial and back.</summary>
+/// <summary>The options card, the same in the menu and behind the pause screen: two volume rows, fullscreen, the difficulty, the tutorial, the radar and camera card and back.</summary>
 public static class OptionsScreen
 {
     public const string ObjectName = "optionsScreen";
@@ -30,8 +30,11 @@ public static class OptionsScreen
         var difficulty = UiKit.Button("difficulty", card, UiKit.Center, new Vector2(110, -125), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleDifficulty, art.Button);
         options.difficultyValue = UiKit.Text("difficultyValue", difficulty.Transform, UiKit.Center, Vector2.Zero, new Vector2(150, 56), "Normal", 24f, Rgba.White, bold: true);
 
-        UiKit.Button("tutorialAgain", card, UiKit.Center, new Vector2(0, -200), new Vector2(420, 58), "Show the tutorial again", UiKit.Good,
-            options.ShowTutorialAgain, art.Button, 24f);
+        UiKit.Button("tutorialAgain", card, UiKit.Center, new Vector2(-160, -200), new Vector2(300, 58), "Show the tutorial again", UiKit.Good,
+            options.ShowTutorialAgain, art.Button, 21f);
+        var aids = AidOptionsScreen.Build(canvas, art, options);
+        UiKit.Button("radarAndCamera", card, UiKit.Center, new Vector2(160, -200), new Vector2(300, 58), "Radar and camera", UiKit.Accent,
+            aids.Open, art.Button, 21f);
         var note = UiKit.Text("tutorialNote", card, UiKit.Center, new Vector2(0, -247), new Vector2(620, 30),
             "The tutorial shows the next time the town opens.", 20f, UiKit.Muted);
         note.ShadowColor = null;

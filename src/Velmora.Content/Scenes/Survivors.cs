@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
@@ -22,13 +21,13 @@ public static class Survivors
         new GameObject("URLsManager").AddComponent<URLsManager>();
 
         // The game playing itself, when the launch asks for it; it lives through scene loads.
-        if (LaunchSettings.Autoplay && AutoplayController.Instance == null)
+        if (GameLaunch.Autoplay && AutoplayController.Instance == null)
         {
             var pilot = new GameObject("Autoplay") { OutsidePlay = true };
             var autoplay = pilot.AddComponent<AutoplayController>();
-            autoplay.lastMission = LaunchSettings.AutoplayLastMission ?? 0;
-            autoplay.repeat = LaunchSettings.AutoplayRepeat;
-            autoplay.campaign = LaunchSettings.AutoplayCampaign;
+            autoplay.lastMission = GameLaunch.AutoplayLastMission ?? 0;
+            autoplay.repeat = GameLaunch.AutoplayRepeat;
+            autoplay.campaign = GameLaunch.AutoplayCampaign;
         }
 
         // It lives through scene loads and never removes itself, so only the first scene makes one.

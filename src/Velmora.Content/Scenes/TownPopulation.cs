@@ -30,6 +30,8 @@ public static class TownPopulation
     /// <summary>How many times the planned people the town gets (the benchmark's scaling run doubles it).</summary>
     public static int Crowding { get; set; } = 1;
 
+    static TownPopulation() => ProcessState.OnReset(() => Crowding = 1);
+
     public static void Build(Transform zebra)
     {
         var plan = TownPlan.Default;

@@ -3,7 +3,6 @@ using Velmora.Content.Sounds;
 using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Audio;
-using Velmora.Engine.Hosting;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
@@ -36,13 +35,15 @@ public static class TownScene
     public static void Build(SceneArt art)
     {
         // A mission asked for on the command line applies to the first town only; the menu decides afterwards.
-        if (LaunchSettings.Mission is int asked)
+        if (GameLaunch.Mission is int asked)
         {
             PlayerData.missionLevel = Math.Clamp(asked, 0, PlayerData.LastMission);
-            LaunchSettings.Mission = null;
+            GameLaunch.Mission = null;
         }
         Survivors.Create();
+        LoadingProgress.Step("Town geometry", 0.1f);
         var town = TownGeometry.Build(art);
+        LoadingProgress.Step("The zebra, the police and the traffic", 0.35f);
 
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(52, -40, 0);
@@ -83,6 +84,7 @@ public static class TownScene
         });
         TownTraffic.Build(TownPlan.Default, zebra.GameObject, rig.Transform.Find("Main Camera")?.GameObject, burst);
 
+        LoadingProgress.Step("The HUD and the screens", 0.5f);
         var canvas = UiKit.Canvas("HudCanvas", 0).Transform;
         var screens = UiKit.Canvas("ScreensCanvas", 10).Transform;
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
@@ -91,6 +93,8 @@ public static class TownScene
         TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
         TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
         TownRadar.Build(canvas, zebra.Transform, tasks);
+        TownGoal.Build(canvas, tasks, timer, zebra.Transform);
+        TownGoal.Health(canvas);
 
         var shop = TownScreens.Shop(screens, art);
         shopButton.GetComponent<Button>()!.OnClick.AddListener(() =>
@@ -129,6 +133,7 @@ public static class TownScene
         pause.blockingScreens = [.. pause.blockingScreens, hub.tutorial, map.panel];
 
         StartPoints(town);
+        LoadingProgress.Step("Population", 0.6f);
         TownPopulation.Build(zebra.Transform);
         TownFighters.Build(burst, mission => town.StartFor(mission).Position);
         if (AppSettings.IsDevelopmentBuild) DeveloperOverlays(canvas);

@@ -22,6 +22,9 @@ public static class TownScreens
         UiKit.Button("menu", card, UiKit.Center, new Vector2(140, -95), Wide, "Menu", UiKit.Danger, flow.Menu, art.Button);
         pause.difficulty = UiKit.Text("difficulty", card, UiKit.Center, new Vector2(0, -165), new Vector2(560, 36), "Difficulty: Normal", 22f, UiKit.Muted);
         pause.difficulty.ShadowColor = null;
+        var report = UiKit.Text("bugReport", card, UiKit.BottomCenter, new Vector2(0, 12), new Vector2(600, 20), string.Empty, 14f, UiKit.Muted);
+        report.ShadowColor = null;
+        root.AddComponent<BugReportNotice>().label = report;
         pause.panel = root;
         options.returnTo = root;
         return root;

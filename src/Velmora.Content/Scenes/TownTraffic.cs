@@ -240,6 +240,7 @@ public static class TownTraffic
         obj.Transform.EulerAngles = new Vector3(0, yaw, 0);
         obj.AddComponent<ModelRenderer>().Model = model;
         obj.AddComponent<Rigidbody>().IsKinematic = true;
+        TrafficCarTemplate.KeepsWalkersOff(obj, size.X, size.Z);
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0, size.Y / 2f + 0.3f, 0);
@@ -289,6 +290,7 @@ public static class TownTraffic
         vehicle.Transform.Rotation = leader.Transform.Rotation;
         vehicle.AddComponent<ModelRenderer>().Model = CarModels.For(style, paint);
         vehicle.AddComponent<Rigidbody>().IsKinematic = true;
+        TrafficCarTemplate.KeepsWalkersOff(vehicle, style.Width, style.Length);
         var body = vehicle.AddComponent<BoxCollider>();
         body.Size = new Vector3(style.Width, style.Height - TrafficCarTemplate.Clearance, style.Length);
         body.Center = new Vector3(0, TrafficCarTemplate.Clearance + body.Size.Y / 2f, 0);

@@ -3,6 +3,7 @@ using Velmora.Content.Sounds;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Navigation;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
@@ -37,6 +38,7 @@ public static class TrafficCarTemplate
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0, yaw, 0);
         root.AddComponent<Rigidbody>().IsKinematic = true;
+        KeepsWalkersOff(root, style.Width, style.Length);
         var car = root.AddComponent<CarAI>();
         car.citySpeed = style.CitySpeed;
         car.highWaySpeed = style.HighwaySpeed;
@@ -89,6 +91,15 @@ public static class TrafficCarTemplate
         engine.idlePitch = style.Body is CarBody.Lorry or CarBody.Bus ? 0.6f : 0.8f;
         engine.cruisePitch = engine.idlePitch + 0.45f;
         return car;
+    }
+
+    /// <summary>Walkers keep out of the vehicle's footprint (its width, its length), as separation keeps them apart.</summary>
+    public static NavBody KeepsWalkersOff(GameObject vehicle, float width, float length)
+    {
+        var body = vehicle.AddComponent<NavBody>();
+        body.Radius = width / 2f;
+        body.Length = length;
+        return body;
     }
 
     private static GameObject Volume(GameObject root, string name, string tag, int layer, Vector3 at, Vector3 size, bool trigger)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Animation;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Navigation;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
@@ -21,6 +22,9 @@ public static class ZebraTemplate
     public const float CapsuleHeight = 2.0f;
     public const float CapsuleRadius = 0.7f;
 
+    /// <summary>The zebra's length on the ground, nose to tail, that walkers keep out of.</summary>
+    public const float BodyLength = 2.2f;
+
     /// <summary>The number a struck person's "-" pop-up shows.</summary>
     public const int AttackDamageShown = 2;
 
@@ -39,6 +43,12 @@ public static class ZebraTemplate
         // The capsule's foot is the object's origin, so the ground rays start just above the ground.
         mover.Center = new Vector3(0, CapsuleHeight / 2f, 0);
         mover.StepOffset = 0.35f;
+        // People keep out of the zebra's body, head to tail, as they keep out of each other.
+        var footprint = zebra.AddComponent<NavBody>();
+        footprint.Radius = CapsuleRadius;
+        footprint.Length = BodyLength;
+        // The police cars and trucks are meant to ram it.
+        footprint.HoldsOffVehicles = false;
 
         var steps = zebra.AddComponent<AudioSource>();
         steps.PlayOnAwake = false;

@@ -47,6 +47,7 @@ public static class CommandLine
                        it eases back behind the zebra two seconds later
           Radar        top right: the map around the zebra, the counted things, health packs, police, the zone
           Town map     M or the gamepad's Back button (also on the pause screen); M or Esc closes it
+          Goal         under the mission label: the count and its target, the place and its metres, the seconds left
         In the town (each is also an on-screen button):
         """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go

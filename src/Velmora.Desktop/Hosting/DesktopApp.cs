@@ -49,6 +49,7 @@ public sealed class DesktopApp
     private readonly PassTimes passes = PassTimes.FromEnvironment();
     private int drawFaults;
     private volatile bool stopRequested;
+    private readonly BugReporter reporter = new();
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -121,13 +122,13 @@ public sealed class DesktopApp
             if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
             if (replay != null) GameOptions.PlayAt(replayDifficulty);
-            LaunchSettings.Clear();
-            LaunchSettings.Mission = options.Mission;
-            LaunchSettings.StartScene = scene;
-            LaunchSettings.Autoplay = options.Autoplay;
-            LaunchSettings.AutoplayLastMission = options.AutoplayMissions?.Last;
-            LaunchSettings.AutoplayRepeat = options.AutoplayRepeat;
-            LaunchSettings.AutoplayCampaign = options.AutoplayCampaign;
+            reporter.Watch(Runner, MissionScene, options.Seed, writeReports: replay == null);
+            // The runner has just reset the process's statics; the launch's own come after.
+            GameLaunch.Mission = options.Mission;
+            GameLaunch.Autoplay = options.Autoplay;
+            GameLaunch.AutoplayLastMission = options.AutoplayMissions?.Last;
+            GameLaunch.AutoplayRepeat = options.AutoplayRepeat;
+            GameLaunch.AutoplayCampaign = options.AutoplayCampaign;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
@@ -194,7 +195,7 @@ public sealed class DesktopApp
             return ExitFailure;
         }
         if (capture != null) runner.AudioSink = capture;
-        runner.Start(scene);
+        if (!StartScene(scene)) return ExitBadCommandLine;
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
         int frames = options.Frames ?? replay?.Frames.Count ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
@@ -204,12 +205,13 @@ public sealed class DesktopApp
             BeforeFrame?.Invoke(this, i);
             if (!FeedFrame(i, windowOpen: false, out float frameTime)) break;
             clock.Restart();
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             times.Add(clock.Elapsed.TotalMilliseconds, 0);
             if (census?.Sample(runner.World, runner.World.Clock.GameTime) is { } sample) Log.Dev(sample);
             FramesRun = i;
             Record(frameTime);
             LogStateHash(i);
+            reporter.AfterFrame(drawFaults, "none (headless)");
             if (LaunchSettings.QuitRequested) break;
         }
         return Finish(headless: true);
@@ -234,6 +236,14 @@ public sealed class DesktopApp
 
         var textures = new GpuTextures();
         var fonts = new FontSet();
+        // The first picture is the loading screen, before any of the game is built.
+        var loading = new LoadingScreen(fonts, textures);
+        loading.Show("Starting", 0f, force: true);
+        LoadingProgress.Listener = (step, fraction) =>
+        {
+            Log.Dev($"loading: {step} at {MsSinceStart():0} ms");
+            loading.Show(step, fraction);
+        };
         var world = new WorldRenderer(textures, passes, RasterFlush.FromEnvironment());
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
@@ -248,11 +258,11 @@ public sealed class DesktopApp
                 return ExitFailure;
             }
             runner.AudioSink = capture != null ? new SplitAudioSink(device, capture) : device;
-            runner.Start(scene);
-            code = Loop(runner, world, ui);
+            code = StartScene(scene) ? Loop(runner, world, ui) : ExitBadCommandLine;
         }
         finally
         {
+            LoadingProgress.Listener = null;
             capture?.Dispose();
             device.Dispose();
             world.Dispose();
@@ -262,6 +272,32 @@ public sealed class DesktopApp
             Raylib.CloseWindow();
         }
         return code != ExitOk ? code : Finish(headless: false);
+    }
+
+    /// <summary>
+    /// Builds the first scene. A bug report's replay first builds the scene that came before its start (what
+    /// lives through loads comes from there), then takes up the recorded clock, random numbers and progress.
+    /// </summary>
+    private bool StartScene(string scene)
+    {
+        var runner = Runner!;
+        if (replay == null || !RunStartPoint.IsIn(replay.Settings))
+        {
+            runner.Start(scene);
+            return true;
+        }
+        if (RunStartPoint.PreviousScene(replay.Settings) is { } previous)
+        {
+            runner.Start(previous);
+            runner.Step(0f);
+        }
+        if (!RunStartPoint.Apply(replay.Settings, runner.World, out string? damaged))
+        {
+            errors.WriteLine($"{options.ReplayInput} cannot be replayed: {damaged}.");
+            return false;
+        }
+        runner.Start(scene);
+        return true;
     }
 
     /// <summary>Whether the window was fullscreen at the end of the last frame.</summary>
@@ -282,8 +318,10 @@ public sealed class DesktopApp
     {
         var frameClock = Stopwatch.StartNew();
         var clock = new Stopwatch();
+        string? renderer = null;
         double lastFrameStart = 0;
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.Frames.Count;
+        int preparedLoads = -1;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
             if (Raylib.WindowShouldClose() || stopRequested) break;
@@ -297,10 +335,18 @@ public sealed class DesktopApp
 
             clock.Restart();
             frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);
-            runner.Step(frameTime);
+            reporter.Step(frameTime);
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
             LogStateHash(i);
+
+            if (runner.World.SceneLoadCount != preparedLoads)
+            {
+                // A scene built in this frame (or before the first): its meshes and shadows are made ready behind
+                // the loading bar, not in a frame that would stall on them.
+                preparedLoads = runner.World.SceneLoadCount;
+                world.Prepare(runner.World, LoadingProgress.Step);
+            }
 
             passes.BeginFrame();
             clock.Restart();
@@ -328,9 +374,11 @@ public sealed class DesktopApp
             passes.Mark(Pass.Swap);
             passes.EndFrame();
             FramesRun = i;
-            if (i == 1) FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            if (i == 1) FirstFrameMs = MsSinceStart();
+            if (runner.World.ActiveSceneName == MissionScene && FirstTownFrameMs == 0) FirstTownFrameMs = MsSinceStart();
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
+            reporter.AfterFrame(drawFaults, renderer ??= GlRenderer.Describe());
 
             if (LaunchSettings.QuitRequested) break;
             double spent = frameClock.Elapsed.TotalSeconds - start;
@@ -365,8 +413,9 @@ public sealed class DesktopApp
 
     private void Record(float frameTime)
     {
-        if (recorder == null) return;
-        recorder.Add(Runner!.World.Input.Latched() with { FrameTime = frameTime });
+        var frame = Runner!.World.Input.Latched() with { FrameTime = frameTime };
+        reporter.Record(frame);
+        recorder?.Add(frame);
     }
 
     /// <summary>With --hash-every N: every Nth frame's state hash and its parts, to find where two runs part.</summary>
@@ -403,7 +452,7 @@ public sealed class DesktopApp
     /// <summary>Loads the recording and takes the run's seed, scene and mission from it.</summary>
     private bool LoadReplay(string file)
     {
-        replay = InputRecording.Load(file, out string? error);
+        replay = InputRecording.Load(BugReport.InputOf(file), out string? error);
         if (replay == null)
         {
             errors.WriteLine(error);
@@ -426,8 +475,13 @@ public sealed class DesktopApp
         return true;
     }
 
-    /// <summary>Milliseconds from the process's start until the first frame was on the screen (0 headless).</summary>
+    /// <summary>Milliseconds from the process's start until the first frame of the game was on the screen (0 headless).</summary>
     public double FirstFrameMs { get; private set; }
+
+    /// <summary>Milliseconds from the process's start until the first frame of the town was on the screen (0 before one).</summary>
+    public double FirstTownFrameMs { get; private set; }
+
+    private static double MsSinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Vertices (main and shadow pass) and draw calls of the last drawn frame.</summary>
     public int LastVertices { get; private set; }
@@ -483,7 +537,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world)));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -19,6 +19,7 @@ public static class SceneList
         (BenchScene.Name, "test scene: 2,000 boxes"),
         (CrowdBenchScene.Name, "test scene: the town with 60 car and 300 person stand-ins moving round the camera"),
         (EmptyScene.Name, "test scene: nothing, the clear-and-swap floor"),
+        (GeometryProbeScene.Name, "test scene: static boxes lit without shadows, the raw cost of geometry"),
         (AttackShowcase.Names[0], "the town staging the grab"),
         (AttackShowcase.Names[1], "the town staging a meal"),
         (AttackShowcase.Names[2], "the town staging a bazooka blast"),

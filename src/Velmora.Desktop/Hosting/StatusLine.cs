@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>The one JSON line a run prints at exit with --status.</summary>
 public static class StatusLine
 {
-    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0, IReadOnlyList<(string Name, double MedianMs)>? passes = null, double firstFrameMs = 0, string? stateHash = null)
+    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0, IReadOnlyList<(string Name, double MedianMs)>? passes = null, double firstFrameMs = 0, string? stateHash = null, double firstTownFrameMs = 0)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream))
@@ -32,6 +32,8 @@ public static class StatusLine
             }
             // From the process's start to the first frame on the screen: the start-up a player waits through.
             if (firstFrameMs > 0) w.WriteNumber("firstFrameMs", Math.Round(firstFrameMs, 1));
+            // ... and to the first frame of the town, ready to play.
+            if (firstTownFrameMs > 0) w.WriteNumber("firstTownFrameMs", Math.Round(firstTownFrameMs, 1));
             if (passes is { Count: > 0 })
             {
                 // Each drawing pass's median, with the card waited for between passes.

@@ -4,6 +4,14 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Desktop.Rendering;
 
+/// <summary>Which of the sun's shadow maps a lit program looks up: each lookup is paid by every pixel it draws.</summary>
+internal enum ShadowLookups
+{
+    None,
+    Static,
+    StaticAndMoving,
+}
+
 /// <summary>The lit shader, its uniforms and the material every lit draw goes through.</summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
@@ -36,13 +44,14 @@ internal sealed unsafe class LitMaterial : IDisposable
 
     /// <summary>
     /// Compiles the lit program; <paramref name="comparingSampler"/> when the shadow map compares depths in its
-    /// sampler, <paramref name="movingShadows"/> to look the moving casters' map up too.
+    /// sampler, <paramref name="lookups"/> for the shadow maps its pixels look up.
     /// </summary>
-    public LitMaterial(bool comparingSampler, bool movingShadows)
+    public LitMaterial(bool comparingSampler, ShadowLookups lookups)
     {
-        MovingShadows = movingShadows;
+        Lookups = lookups;
         string fragment = "#version 330\n" + (comparingSampler ? Shaders.ComparingSamplerDefine : "")
-            + (movingShadows ? Shaders.MovingShadowsDefine : "") + Shaders.LitFragment;
+            + (lookups != ShadowLookups.None ? Shaders.StaticShadowsDefine : "")
+            + (lookups == ShadowLookups.StaticAndMoving ? Shaders.MovingShadowsDefine : "") + Shaders.LitFragment;
         Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, fragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
@@ -71,8 +80,8 @@ internal sealed unsafe class LitMaterial : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>Whether this program looks the moving casters' shadow map up.</summary>
-    public bool MovingShadows { get; }
+    /// <summary>The shadow maps this program looks up.</summary>
+    public ShadowLookups Lookups { get; }
 
     /// <summary>Whether the shader compiled (a broken driver falls back to the default shader).</summary>
     public bool IsReady => Shader.Id > 0 && Shader.Id != Rlgl.GetShaderIdDefault();
@@ -96,14 +105,14 @@ internal sealed unsafe class LitMaterial : IDisposable
     public void SetShadows(SunShadows? shadows)
     {
         Raylib.SetShaderValue(Shader, shadowsOn, shadows != null ? 1f : 0f, ShaderUniformDataType.Float);
-        if (shadows == null) return;
+        if (shadows == null || Lookups == ShadowLookups.None) return;
         Raylib.SetShaderValueMatrix(Shader, lightVp, shadows.StaticViewProjection);
         Raylib.SetShaderValue(Shader, shadowTexels, new Vector2(shadows.StaticTexel, 1f / SunShadows.MovingResolution), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, movingScale, shadows.MovingScale, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, movingOffset, shadows.MovingOffset, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, shadowBias, SunShadows.Bias, ShaderUniformDataType.Vec2);
         Bind(StaticShadowSlot, shadows.StaticTextureId, staticShadow);
-        if (MovingShadows) Bind(MovingShadowSlot, shadows.MovingTextureId, movingShadow);
+        if (Lookups == ShadowLookups.StaticAndMoving) Bind(MovingShadowSlot, shadows.MovingTextureId, movingShadow);
         Rlgl.ActiveTextureSlot(0);
     }
 

@@ -6,7 +6,10 @@ internal static class Shaders
     /// <summary>Put before <see cref="LitFragment"/> when the shadow map compares depths in its sampler.</summary>
     public const string ComparingSamplerDefine = "#define COMPARING_SAMPLER\n";
 
-    /// <summary>Compiles the moving casters' lookup in; without it a draw pays for the static map alone.</summary>
+    /// <summary>Compiles the static map's lookup in; without it nothing is shadowed and no pixel pays for a lookup.</summary>
+    public const string StaticShadowsDefine = "#define STATIC_SHADOWS\n";
+
+    /// <summary>Compiles the moving casters' lookup in too; without it a draw pays for the static map alone.</summary>
     public const string MovingShadowsDefine = "#define MOVING_SHADOWS\n";
 
     // The software rasteriser pays for every pixel and for every value carried from the vertices to the pixels, so
@@ -107,6 +110,9 @@ internal static class Shaders
 
         float sunShadow()
         {
+            #ifndef STATIC_SHADOWS
+            return 1.0;
+            #else
             vec3 p = fragShadowPos;
             float lit = LOOKUP(staticShadow, p, shadowTexels.x);
             #ifdef MOVING_SHADOWS
@@ -120,6 +126,7 @@ internal static class Shaders
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float weight = clamp(min(edge.x, edge.y) * 400.0, 0.0, 1.0) * (1.0 - step(1.0, p.z)) * shadowsOn;
             return mix(1.0, lit, weight);
+            #endif
         }
 
         void main()

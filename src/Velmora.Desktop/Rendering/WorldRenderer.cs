@@ -21,10 +21,11 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MovingMeshes moving = new();
     private readonly MotionTrail trail = new();
     private readonly GpuTextures textures;
+    // One lit program per set of shadow lookups, since every pixel of a draw pays for the lookups its program has:
+    // draws outside the moving casters' square go without theirs, and an unshadowed frame without any.
     private readonly LitMaterial lit;
-    // The same program without the moving casters' lookup, for draws outside their square: the lookup is paid by
-    // every pixel of a draw that has it.
     private readonly LitMaterial litStill;
+    private readonly LitMaterial litUnshadowed;
     private readonly StaticMeshes statics = new();
     private readonly SunShadows shadows = new();
     private readonly List<DrawItem> items = new(1024);
@@ -34,6 +35,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly PassTimes passes;
     private bool movingShadowsDrawn;
+    private bool shadowedFrame;
     private readonly RasterFlush flusher;
 
     public WorldRenderer(GpuTextures textures, PassTimes? passes = null, RasterFlush? flusher = null)
@@ -41,8 +43,9 @@ internal sealed class WorldRenderer : IDisposable
         this.textures = textures;
         this.passes = passes ?? new PassTimes(false);
         this.flusher = flusher ?? new RasterFlush(RasterFlush.DefaultBatchVertices);
-        lit = new LitMaterial(shadows.ComparesInSampler, movingShadows: true);
-        litStill = new LitMaterial(shadows.ComparesInSampler, movingShadows: false);
+        lit = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.StaticAndMoving);
+        litStill = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.Static);
+        litUnshadowed = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.None);
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -64,6 +67,23 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Vertices sent through the shadow pass in the last frame.</summary>
     public int ShadowVertices { get; private set; }
 
+
+    /// <summary>
+    /// Does the first frame's heavy work of a new scene ahead of it, outside any frame, telling
+    /// <paramref name="progress"/> each step: the static meshes merged and sent to the card, the shadow map baked.
+    /// </summary>
+    public void Prepare(GameWorld world, Action<string, float> progress)
+    {
+        var registry = world.Rendering;
+        if (registry.MainCamera == null) return;
+        progress("Static meshes", 0.75f);
+        statics.Refresh(world);
+        var light = SceneLight.From(registry.Sun);
+        if (!light.Shadows || !shadows.IsReady || !shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) return;
+        progress("Shadow map", 0.9f);
+        BakeStaticShadows(world, registry.StaticVersion, light.Direction);
+        Rlgl.DrawRenderBatchActive();
+    }
 
     /// <summary>Draws the world of <paramref name="world"/> into the current frame; <paramref name="deltaSeconds"/> eases falls.</summary>
     public void Draw(GameWorld world, int width, int height, float deltaSeconds)
@@ -101,7 +121,8 @@ internal sealed class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
-        foreach (var program in (ReadOnlySpan<LitMaterial>)[lit, litStill])
+        shadowedFrame = shadowed;
+        foreach (var program in (ReadOnlySpan<LitMaterial>)[lit, litStill, litUnshadowed])
         {
             program.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
             program.SetShadows(shadowed ? shadows : null);
@@ -137,7 +158,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (item.Opaque != opaque) continue;
-            (item.MovingShadows && movingShadowsDrawn ? lit : litStill).Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
+            (!shadowedFrame ? litUnshadowed : item.MovingShadows && movingShadowsDrawn ? lit : litStill).Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
             VerticesDrawn += item.Mesh.VertexCount;
             DrawCalls++;
             flusher.Submitted(item.Mesh.VertexCount);
@@ -397,6 +418,7 @@ internal sealed class WorldRenderer : IDisposable
         trail.Dispose();
         lit.Dispose();
         litStill.Dispose();
+        litUnshadowed.Dispose();
         Raylib.UnloadShader(depthShader);
         sky.Dispose();
     }

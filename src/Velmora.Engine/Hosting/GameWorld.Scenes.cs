@@ -13,6 +13,13 @@ public sealed partial class GameWorld
     /// <summary>Name of the scene built last, or empty before any.</summary>
     public string ActiveSceneName { get; private set; } = string.Empty;
 
+    /// <summary>
+    /// Raised with the scene's name when a load has cleared the old scene and is about to build the new one: the
+    /// moment a run can be noted down to be started again from (the bug report's recording). The active scene's name
+    /// is still the old one's then.
+    /// </summary>
+    public event Action<string>? SceneBuilding;
+
     /// <summary>Scene loads completed in this world.</summary>
     public int SceneLoadCount { get; private set; }
 
@@ -46,6 +53,7 @@ public sealed partial class GameWorld
         destroyQueue.Clear();
         timedDestroys.Clear();
         objects.RemoveAll(static o => !o.IsAlive);
+        SceneBuilding?.Invoke(name);
         ActiveSceneName = name;
         using (DeferActivation())
         {

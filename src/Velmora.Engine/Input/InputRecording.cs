@@ -105,6 +105,22 @@ public sealed class InputRecording
     private static bool TryParseFinite(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
+    /// <summary>The whole text of a recording with these settings and frames.</summary>
+    public static string Format(IEnumerable<KeyValuePair<string, string>> settings, IReadOnlyList<InputFrame> frames)
+    {
+        var text = new StringWriter(new StringBuilder(64 + frames.Count * 48), CultureInfo.InvariantCulture) { NewLine = "\n" };
+        WriteHeader(text, settings);
+        foreach (var frame in frames) text.WriteLine(FormatFrame(frame));
+        return text.ToString();
+    }
+
+    private static void WriteHeader(TextWriter text, IEnumerable<KeyValuePair<string, string>> settings)
+    {
+        text.WriteLine(FormatLine);
+        foreach (var (name, value) in settings) text.WriteLine(name + " " + value);
+        text.WriteLine(FramesLine);
+    }
+
     /// <summary>Opens <paramref name="path"/> for a recording with these settings and writes frames as they come.</summary>
     public static Writer Create(string path, IEnumerable<KeyValuePair<string, string>> settings) => new(path, settings);
 
@@ -116,9 +132,7 @@ public sealed class InputRecording
         internal Writer(string path, IEnumerable<KeyValuePair<string, string>> settings)
         {
             stream = new StreamWriter(path, append: false, new UTF8Encoding(false)) { NewLine = "\n" };
-            stream.WriteLine(FormatLine);
-            foreach (var (name, value) in settings) stream.WriteLine(name + " " + value);
-            stream.WriteLine(FramesLine);
+            WriteHeader(stream, settings);
         }
 
         /// <summary>Frames written so far.</summary>

@@ -20,6 +20,7 @@ public sealed class NavAgent : Component
     internal bool Queued;
 
     private NavigationWorld? navigation;
+    private float length;
     private NavPath path = new();
     private int corner;
     private bool hasPath;
@@ -89,6 +90,18 @@ public sealed class NavAgent : Component
 
     /// <summary>Whether other agents push this one away and are pushed by it (default true).</summary>
     public bool Separates { get; set; } = true;
+
+    /// <summary>
+    /// The footprint's length along the object's forward for separation, ends rounded (default 0: a disc of
+    /// <see cref="Radius"/>): a car-shaped agent keeps others off its whole length, and counts as a vehicle to
+    /// <see cref="NavBody.HoldsOffVehicles"/>. Paths still use the radius.
+    /// Refused when negative.
+    /// </summary>
+    public float Length
+    {
+        get => length;
+        set => length = NavSetting.AtLeast(value, length, 0f, "length", this);
+    }
 
     /// <summary>Whether the agent turns its object towards where it walks (default true).</summary>
     public bool UpdateRotation { get; set; } = true;

@@ -15,6 +15,11 @@ public sealed partial class NavGrid
     private readonly bool[] blocked;
     private readonly int[] regions;
 
+    /// <summary>Cells a region fill starts with room for; it grows (and stays grown) when a fill needs more.</summary>
+    private const int InitialFillStack = 4096;
+
+    private int[] fillStack = new int[1];
+
     /// <summary>An all-walkable grid over <paramref name="bounds"/> with square cells of <paramref name="cellSize"/>.</summary>
     /// <exception cref="ArgumentException">The bounds are not a valid rectangle, the cell size is not positive, or the grid would exceed <see cref="MaxCells"/>.</exception>
     public NavGrid(NavRect bounds, float cellSize)
@@ -30,6 +35,7 @@ public sealed partial class NavGrid
         Origin = bounds.Min;
         blocked = new bool[Width * Depth];
         regions = new int[Width * Depth];
+        fillStack = new int[Math.Max(1, Math.Min(Width * Depth, InitialFillStack))];
         RebuildRegions();
     }
 
@@ -155,7 +161,7 @@ public sealed partial class NavGrid
         Array.Clear(regions);
         int blockedCount = 0;
         int region = 0;
-        var stack = new int[Math.Max(1, blocked.Length)];
+        var stack = fillStack;
         for (int start = 0; start < blocked.Length; start++)
         {
             if (blocked[start])
@@ -182,9 +188,13 @@ public sealed partial class NavGrid
             {
                 if (blocked[n] || regions[n] != 0) return;
                 regions[n] = region;
+                if (top == stack.Length) Array.Resize(ref stack, Math.Min(blocked.Length, stack.Length * 2));
                 stack[top++] = n;
             }
         }
+        // Kept for the next rebuild (something broken opens cells while the scene runs): grown to what a fill
+        // needed, rather than a whole grid's worth made at every rebuild.
+        fillStack = stack;
         BlockedCount = blockedCount;
         RegionCount = region;
     }

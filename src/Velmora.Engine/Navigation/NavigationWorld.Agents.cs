@@ -3,6 +3,7 @@ namespace Velmora.Engine.Navigation;
 public sealed partial class NavigationWorld
 {
     private readonly List<NavAgent> agents = new();
+    private readonly List<NavBody> bodies = new();
     private NavAgent[] queue = new NavAgent[64];
     private int queueHead;
     private int queueCount;
@@ -42,6 +43,14 @@ public sealed partial class NavigationWorld
         for (int i = 0; i < agents.Count; i++) agents[i].Move(deltaTime);
         Separate(deltaTime);
     }
+
+    /// <summary>Bodies that agents keep out of, enabled on active objects.</summary>
+    public int BodyCount => bodies.Count;
+
+    // Enable and disable come in pairs, so a body is never listed twice; the list keeps their order of enabling.
+    internal void AddBody(NavBody body) => bodies.Add(body);
+
+    internal void RemoveBody(NavBody body) => bodies.Remove(body);
 
     internal void Register(NavAgent agent)
     {

@@ -22,6 +22,11 @@ public static class Log
     private static readonly Lock SinkLock = new();
     private static Action<LogLevel, string> sink = DefaultSink;
 
+    /// <summary>Lines kept in memory for a bug report, whatever the sink does with them.</summary>
+    public const int RecentCapacity = 2000;
+
+    private static readonly Queue<string> RecentLines = new();
+
     /// <summary>Whether development lines are written (the development-build flag).</summary>
     public static bool DevelopmentBuild { get; set; }
 
@@ -35,6 +40,12 @@ public static class Log
     public static void Dev(string message)
     {
         if (DevelopmentBuild) Write(LogLevel.Development, message);
+    }
+
+    /// <summary>A development log line from an interpolated string: outside development builds it is not even formatted.</summary>
+    public static void Dev(ref DevLine message)
+    {
+        if (DevelopmentBuild) Write(LogLevel.Development, message.ToStringAndClear());
     }
 
     /// <summary>An ordinary log line.</summary>
@@ -53,7 +64,18 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         if (level != LogLevel.Development && level < MinimumLevel) return;
-        lock (SinkLock) sink(level, message);
+        lock (SinkLock)
+        {
+            if (RecentLines.Count == RecentCapacity) RecentLines.Dequeue();
+            RecentLines.Enqueue(LogFile.Mark(level) + message);
+            sink(level, message);
+        }
+    }
+
+    /// <summary>The last lines written (at most <see cref="RecentCapacity"/>), oldest first, marked with their level.</summary>
+    public static string[] Recent()
+    {
+        lock (SinkLock) return RecentLines.ToArray();
     }
 
     internal static void Reset()

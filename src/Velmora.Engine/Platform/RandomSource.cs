@@ -22,6 +22,17 @@ public sealed class RandomSource
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
     }
 
+    /// <summary>The generator's four words: read to note where a run stands, set to take it up there again.</summary>
+    public (uint S0, uint S1, uint S2, uint S3) State
+    {
+        get => (s0, s1, s2, s3);
+        set
+        {
+            (s0, s1, s2, s3) = value;
+            if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+        }
+    }
+
     /// <summary>Uniform 32-bit word.</summary>
     public uint NextUInt()
     {

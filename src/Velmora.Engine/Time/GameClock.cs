@@ -52,6 +52,21 @@ public sealed class GameClock
     /// <summary>Whether a physics step is running now.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Everything the clock carries from frame to frame, to take a run up again where it stood.</summary>
+    public ClockState State
+    {
+        get => new(FrameCount, FixedStepCount, GameTime, RealTime, accumulator, timeScale);
+        set
+        {
+            FrameCount = value.FrameCount;
+            FixedStepCount = value.FixedStepCount;
+            GameTime = value.GameTime;
+            RealTime = value.RealTime;
+            accumulator = value.Accumulator;
+            TimeScale = value.TimeScale;
+        }
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
@@ -73,3 +88,6 @@ public sealed class GameClock
         return true;
     }
 }
+
+/// <summary>The clock's counters and times between two frames.</summary>
+public readonly record struct ClockState(int FrameCount, int FixedStepCount, double GameTime, double RealTime, double Accumulator, float TimeScale);

@@ -8,12 +8,30 @@ public sealed class Text : UiGraphic
 {
     private string content = string.Empty;
     private float fontSize = 24f;
+    private int shownNumber;
+    private bool showsNumber;
 
     /// <summary>The text; null reads as empty. Line breaks start new lines.</summary>
     public string Content
     {
         get => content;
-        set => content = value ?? string.Empty;
+        set
+        {
+            content = value ?? string.Empty;
+            showsNumber = false;
+        }
+    }
+
+    /// <summary>
+    /// Shows <paramref name="number"/> as the text; formats it only when it differs from the number shown, so a
+    /// counter set every frame makes no new string while it stands still.
+    /// </summary>
+    public void SetNumber(int number)
+    {
+        if (showsNumber && number == shownNumber) return;
+        Content = number.ToString();
+        shownNumber = number;
+        showsNumber = true;
     }
 
     /// <summary>Line height in reference units; a non-positive or non-finite value is ignored.</summary>

@@ -77,14 +77,47 @@ public static class AutoplayTargets
     {
         into.Clear();
         if (rule == null || !rule.Counts) return;
-        foreach (var info in GameObject.FindObjectsOfType<ItemInfo>()) Consider(info.GameObject, rule, skip, into);
-        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>()) Consider(fighter.GameObject, rule, skip, into);
-        foreach (var car in GameObject.FindObjectsOfType<CopCarAi>()) Consider(car.GameObject, rule, skip, into);
-        foreach (var crowd in GameObject.FindObjectsOfType<Optimiser>())
+        foreach (var info in Found<ItemInfo>.All()) Consider(info.GameObject, rule, skip, into);
+        foreach (var fighter in Found<ManAI>.All()) Consider(fighter.GameObject, rule, skip, into);
+        foreach (var car in Found<CopCarAi>.All()) Consider(car.GameObject, rule, skip, into);
+        foreach (var crowd in Found<Optimiser>.All())
         {
-            foreach (var person in crowd.Managed) Consider(person.GameObject, rule, skip, into);
+            var managed = crowd.Managed;
+            for (int i = 0; i < managed.Count; i++) Consider(managed[i].GameObject, rule, skip, into);
         }
-        into.Sort((a, b) => Distance(from, a).CompareTo(Distance(from, b)));
+        SortByDistance(from, into);
+    }
+
+    /// <summary>Nearest first; each distance is worked out once, not at every comparison.</summary>
+    private static void SortByDistance(Vector3 from, List<GameObject> things)
+    {
+        var keyed = sortScratch ??= new List<(float Distance, GameObject Thing)>();
+        keyed.Clear();
+        foreach (var thing in things) keyed.Add((Distance(from, thing), thing));
+        keyed.Sort(NearerFirst);
+        things.Clear();
+        foreach (var (_, thing) in keyed) things.Add(thing);
+    }
+
+    private static readonly Comparison<(float Distance, GameObject Thing)> NearerFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    // The searches run every frame: their lists are kept and refilled (one set per thread, as tests run side by side).
+    [ThreadStatic]
+    private static List<(float Distance, GameObject Thing)>? sortScratch;
+
+    /// <summary>Every live component of one type on active objects, refilled into a kept list at each call.</summary>
+    private static class Found<T> where T : class
+    {
+        [ThreadStatic]
+        private static List<T>? list;
+
+        /// <summary>The components now; the list is the same at every call, so use it before the next search of this type.</summary>
+        public static List<T> All()
+        {
+            var found = list ??= new List<T>();
+            GameObject.FindObjectsOfType(found);
+            return found;
+        }
     }
 
     private static void Consider(GameObject obj, MissionRule rule, IReadOnlyCollection<GameObject> skip, List<GameObject> into)
@@ -126,7 +159,7 @@ public static class AutoplayTargets
     public static void FindRoamingLizards(List<ManAI> into)
     {
         into.Clear();
-        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>())
+        foreach (var fighter in Found<ManAI>.All())
         {
             if (!fighter.itsCop && fighter.itemType == ItemType.Godzila) into.Add(fighter);
         }
@@ -143,7 +176,7 @@ public static class AutoplayTargets
     {
         GameObject? nearest = null;
         float best = within;
-        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>())
+        foreach (var fighter in Found<ManAI>.All())
         {
             if (!IsAfterZebra(fighter)) continue;
             float d = Distance(from, fighter.GameObject);
@@ -161,7 +194,7 @@ public static class AutoplayTargets
     {
         int n = 0;
         var sum = Vector3.Zero;
-        foreach (var fighter in GameObject.FindObjectsOfType<ManAI>())
+        foreach (var fighter in Found<ManAI>.All())
         {
             if (!IsAfterZebra(fighter)) continue;
             if (Distance(from, fighter.GameObject) > within) continue;
@@ -205,7 +238,7 @@ public static class AutoplayTargets
     {
         GameObject? nearest = null;
         float best = within;
-        foreach (var pack in GameObject.FindObjectsOfType<AddScores>())
+        foreach (var pack in Found<AddScores>.All())
         {
             if (pack.Hp <= 0 || pack.Block || !pack.GameObject.ActiveInHierarchy || skip.Contains(pack.GameObject)) continue;
             float d = Distance(from, pack.GameObject);
@@ -273,9 +306,10 @@ public static class AutoplayTargets
     /// <summary>The ground rectangle (axis-aligned) the thing's first solid box or sphere covers, or null.</summary>
     public static NavRect? Footprint(GameObject target)
     {
-        foreach (var c in target.Components)
+        var components = target.Components;
+        for (int k = 0; k < components.Count; k++)
         {
-            if (c is not Collider { IsTrigger: false } collider) continue;
+            if (components[k] is not Collider { IsTrigger: false } collider) continue;
             var t = collider.Transform;
             if (collider is BoxCollider box)
             {

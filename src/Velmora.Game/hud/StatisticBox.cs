@@ -19,7 +19,7 @@ public class StatisticBox : Component
     {
         if (PlayerData.attak2lvl > 0 && b2 != null) b2.Color = Rgba.White;
         GameObject.SetActive(true);
-        if (health != null) health.Content = Control.Health.ToString();
+        if (health != null) health.SetNumber(Control.Health);
         if (mission != null) mission.Content = MainConroller.Instance?.taskController?.TitleOf(PlayerData.missionLevel) ?? string.Empty;
     }
 

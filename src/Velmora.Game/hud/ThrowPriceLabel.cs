@@ -10,6 +10,6 @@ public class ThrowPriceLabel : Component
 
     protected override void Update()
     {
-        if (label != null) label.Content = UpgradeBox.Attak3Price.ToString();
+        if (label != null) label.SetNumber(UpgradeBox.Attak3Price);
     }
 }

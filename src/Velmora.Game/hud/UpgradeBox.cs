@@ -69,23 +69,23 @@ public class UpgradeBox : Component
     {
         Control.score = Control.AddGold(Control.score, RewardGold);
         PlayerData.SaveData();
-        if (coinText != null) coinText.Content = Control.score.ToString();
+        if (coinText != null) coinText.SetNumber(Control.score);
     }
 
     public void SetGoldsText()
     {
         PlayerData.SaveData();
         PlayerData.LoadData();
-        if (healthGold != null) healthGold.Content = HealthPrice.ToString();
+        if (healthGold != null) healthGold.SetNumber(HealthPrice);
         healthGoldButton?.SetActive(true);
         star1?.setStars(PlayerData.lvlHealth);
-        if (Attak1 != null) Attak1.Content = Attak1Price.ToString();
+        if (Attak1 != null) Attak1.SetNumber(Attak1Price);
         star2?.setStars(PlayerData.attak1lvl - 1);
         if (PlayerData.attak2lvl > 0) attackbutton2?.SetActive(true);
         // The label shows what the purchase charges.
-        if (Attak2 != null) Attak2.Content = Attak2Price.ToString();
+        if (Attak2 != null) Attak2.SetNumber(Attak2Price);
         star3?.setStars(PlayerData.attak2lvl - 1);
-        if (coinText != null) coinText.Content = Control.score.ToString();
+        if (coinText != null) coinText.SetNumber(Control.score);
     }
 
     protected override void Start() => SetGoldsText();

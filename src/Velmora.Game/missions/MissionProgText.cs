@@ -19,7 +19,7 @@ public class MissionProgText : Component
         }
         var tasks = MainConroller.Instance?.taskController;
         if (tasks == null) return;
-        if (text1 != null) text1.Content = tasks.progress.ToString();
+        if (text1 != null) text1.SetNumber(tasks.progress);
         if (mission != null) mission.Content = tasks.TitleOf(PlayerData.missionLevel);
     }
 }

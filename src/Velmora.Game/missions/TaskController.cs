@@ -147,7 +147,7 @@ public partial class TaskController : Component
     {
         if (rule == null) return;
         int value = rule.Read(this);
-        if (progressText != null) progressText.Content = (value * rule.Factor).ToString();
+        if (progressText != null) progressText.SetNumber(value * rule.Factor);
         if (value >= rule.Target && !completed)
         {
             completed = true;

@@ -1,3 +1,4 @@
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
@@ -30,6 +31,8 @@ public class OrvaneSocialButtons : Component
     public Button? vkButton;
     public Button? privacyButton;
     public static OrvaneSocialButtons? instance;
+
+    static OrvaneSocialButtons() => ProcessState.OnReset(() => instance = null);
     public bool active = true;
 
     private string bundle = string.Empty;

@@ -36,9 +36,6 @@ public class PeopleAI : Component, IGrabbablePerson
     /// <summary>The fall: tipping frames, the frame it drops as a body, the frame it vanishes.</summary>
     public const int TipFrames = 19, DropFrame = 30, VanishFrame = 101;
 
-    /// <summary>The zebra must be farther than this for a fallen person to come back.</summary>
-    public const float ReviveDistance = 50f;
-
     public bool on = true;
     public bool isOn = true;
     public Transform? path;
@@ -54,7 +51,7 @@ public class PeopleAI : Component, IGrabbablePerson
     private Transform? myTransform;
     private Animator? anim;
     private AudioSource? audioSource;
-    public int health = 3;
+    public int health = PersonFall.FullHealth;
     public StateAI stateAI = StateAI.Forw;
     public bool isKik;
     public ItemType manItemType = ItemType.Man;
@@ -197,12 +194,11 @@ public class PeopleAI : Component, IGrabbablePerson
         if (health > 0)
         {
             stateAI = StateAI.Forw;
-            anim?.SetInteger(SwitchParameter, 2);
+            PersonFall.RunOff(anim);
             if (HasRoute) agent!.SetDestination(points[indexStart]);
             agent!.Resume();
-            if (anim != null) anim.Speed = 1f;
-            agent.Speed = 3.3f;
-            speed = 3.3f;
+            agent.Speed = PersonFall.FleeSpeed;
+            speed = PersonFall.FleeSpeed;
             Voice(true, 1.3f);
             if (!fledReported)
             {
@@ -338,16 +334,14 @@ public class PeopleAI : Component, IGrabbablePerson
     /// <summary>Comes back on its route once the zebra is more than 50 units away, else tries again later.</summary>
     public void RegenerateChar()
     {
-        var z = Zebra;
-        if (z != null && Vector3.Distance(z.Position, Transform.Position) <= ReviveDistance)
+        if (!PersonFall.MayRevive(Zebra, Transform.Position))
         {
             Invoke(nameof(RegenerateChar), regenerationTime);
             return;
         }
         push = false;
         timerPush = 0;
-        if (anim != null) anim.Enabled = true;
-        anim?.SetInteger(SwitchParameter, 1);
+        PersonFall.Stroll(anim);
         if (agent != null)
         {
             agent.Enabled = true;
@@ -355,8 +349,7 @@ public class PeopleAI : Component, IGrabbablePerson
             agent.Resume();
             agent.Speed = 2f;
         }
-        if (anim != null) anim.Speed = 0.7f;
-        health = 3;
+        health = PersonFall.FullHealth;
         stateAI = StateAI.Forw;
         // It gets up where it fell.
         PersonFall.Raise(GameObject, fallenBody);
@@ -365,7 +358,7 @@ public class PeopleAI : Component, IGrabbablePerson
 
     private static TaskController? Tasks => MainConroller.Instance?.taskController;
 
-    private Transform? Zebra => zebra != null && zebra.GameObject.IsAlive ? zebra : zebra = MainConroller.Instance?.player?.Transform;
+    private Transform? Zebra => PersonFall.Zebra(ref zebra);
 
     private ObjectPhysics? Attacks => attacks != null && attacks.IsAlive ? attacks : attacks = MainConroller.Instance?.player?.GetComponent<ObjectPhysics>();
 }

@@ -42,7 +42,7 @@ public class PeopleAISimple : Component, IHittablePerson
     private Animator? anim;
     private AudioSource? audioSource;
     public StateAI stateAI = StateAI.Forw;
-    public int health = 3;
+    public int health = PersonFall.FullHealth;
     private Vector3 vPosCur;
     private Vector3 vTarget;
     private int timerPush;
@@ -81,7 +81,7 @@ public class PeopleAISimple : Component, IHittablePerson
         routed = indexEnd > 0 && (uint)indexStart < (uint)indexEnd;
         vTarget = routed ? points[indexStart] : vPosCur;
         anim?.SetInteger(PeopleAI.SwitchParameter, 1);
-        if (anim != null) anim.Speed = 0.7f;
+        if (anim != null) anim.Speed = PersonFall.StrollAnimation;
         stateAI = StateAI.Forw;
     }
 
@@ -148,9 +148,8 @@ public class PeopleAISimple : Component, IHittablePerson
         if (health > 0)
         {
             stateAI = StateAI.Forw;
-            anim?.SetInteger(PeopleAI.SwitchParameter, 2);
-            if (anim != null) anim.Speed = 1f;
-            speed = 3.3f;
+            PersonFall.RunOff(anim);
+            speed = PersonFall.FleeSpeed;
             Voice(true, 1.3f);
             return;
         }
@@ -192,8 +191,7 @@ public class PeopleAISimple : Component, IHittablePerson
     /// <summary>Comes back once the zebra is more than 50 units away, else tries again later.</summary>
     public void RegenerateChar()
     {
-        var z = Zebra;
-        if (z != null && Vector3.Distance(z.Position, Transform.Position) <= PeopleAI.ReviveDistance)
+        if (!PersonFall.MayRevive(Zebra, Transform.Position))
         {
             Invoke(nameof(RegenerateChar), regenerationTime);
             return;
@@ -201,16 +199,14 @@ public class PeopleAISimple : Component, IHittablePerson
         GameObject.SetActive(true);
         push = false;
         timerPush = 0;
-        if (anim != null) anim.Enabled = true;
-        anim?.SetInteger(PeopleAI.SwitchParameter, 1);
-        if (anim != null) anim.Speed = 0.7f;
+        PersonFall.Stroll(anim);
         stateAI = StateAI.Forw;
-        health = 3;
+        health = PersonFall.FullHealth;
         speed = 1f;
         // Standing again, at the height it walked at.
         PersonFall.Raise(GameObject, fallenBody);
         Transform.Position = new Vector3(Transform.Position.X, vPosCur.Y, Transform.Position.Z);
     }
 
-    private Transform? Zebra => zebra != null && zebra.GameObject.IsAlive ? zebra : zebra = MainConroller.Instance?.player?.Transform;
+    private Transform? Zebra => PersonFall.Zebra(ref zebra);
 }

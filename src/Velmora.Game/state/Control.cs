@@ -87,7 +87,7 @@ public class Control : Component
     public static void AddScore(int delta)
     {
         score = AddGold(score, delta);
-        if (control?.coinsText != null) control.coinsText.Content = score.ToString();
+        if (control?.coinsText != null) control.coinsText.SetNumber(score);
         PlayerData.SaveData();
         if (PlayerData.missionLevel == 0 && PlayerData.playerLevel == 0)
         {
@@ -200,7 +200,7 @@ public class Control : Component
 
     protected override void Update()
     {
-        if (coinsText != null) coinsText.Content = score.ToString();
+        if (coinsText != null) coinsText.SetNumber(score);
         if (!Pause)
         {
             showJoyst = true;

@@ -1,3 +1,4 @@
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
 
 namespace Velmora.Game.state;
@@ -7,6 +8,8 @@ public class Respavn : Respawner
 {
     /// <summary>Re-points entries of a people list from the old object to its copy; set by the walkers when they exist.</summary>
     public static Action<GameObject, GameObject>? ReplaceInPeopleLists;
+
+    static Respavn() => ProcessState.OnReset(() => ReplaceInPeopleLists = null);
 
     protected override void Start() => t = 0;
 

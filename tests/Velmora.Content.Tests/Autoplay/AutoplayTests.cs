@@ -18,12 +18,10 @@ public class AutoplayTests
     [InlineData(3, 4000)]
     public void The_autoplay_wins_a_mission_of_the_real_town_is_paid_its_reward_and_taps_on_to_the_next(int mission, int maxFrames)
     {
-        LaunchSettings.Clear();
-        try
         {
             var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, Seed = mission, FrameTime = FrameTime });
             GameContent.Register();
-            LaunchSettings.Autoplay = true;
+            GameLaunch.Autoplay = true;
             PlayerData.missionLevel = mission;
             runner.Start(TownScene.Name);
             // Saved, since the HUD reloads the saved progress before its first frame.
@@ -55,10 +53,6 @@ public class AutoplayTests
             Assert.True(runner.RunUntil(() => MainConroller.Instance != flow && MainConroller.Instance != null, 200), "the next mission did not load");
             Assert.Equal(mission + 1, PlayerData.missionLevel);
             Assert.Equal(0, runner.World.ExceptionsCaught);
-        }
-        finally
-        {
-            LaunchSettings.Clear();
         }
     }
 }

@@ -45,6 +45,51 @@ public sealed class CarSensorTests
         Assert.Equal(CarScene.Cruise, follower.DefSpeed);
     }
 
+    [Theory]
+    [InlineData("carried away")]
+    [InlineData("switched off")]
+    public void A_follower_held_by_a_leader_that_goes_without_a_leave_or_with_one_drives_on(string how)
+    {
+        var (scene, leader, follower) = Queue(1f / 45f);
+        Assert.True(scene.Runner.RunUntil(() => follower.speed == 0f, 200));
+        leader.on = false;
+        scene.Seconds(2f);
+
+        // A car parked out of play sends no leave: the sensor lets go of it by itself.
+        if (how == "switched off") leader.GameObject.SetActive(false);
+        else leader.Transform.Position += new Vector3(0, 0, 30);
+        scene.Step(3);
+
+        Assert.Equal(CarScene.Cruise, follower.speed);
+    }
+
+    [Fact]
+    public void A_follower_behind_two_rears_waits_until_both_have_gone()
+    {
+        CarAI follower = null!;
+        GameObject near = null!, far = null!;
+        var scene = CarScene.Build(s =>
+        {
+            var a = s.Node(new Vector3(0, 0, 0));
+            var b = s.Node(new Vector3(0, 0, 400));
+            CarScene.Link(a, 0, b);
+            follower = s.Car(new Vector3(0, 0, 0), c => c.curNode = b.GameObject, "follower");
+            // Two rears standing in the sensor at once, as a car that has just cut in ahead of a queue.
+            near = CarScene.Volume(new GameObject("near"), "back", Tags.CarBack, new Vector3(0, 0.8f, 3.5f), new Vector3(1.6f, 0.8f, 0.4f), trigger: true);
+            far = CarScene.Volume(new GameObject("far"), "back", Tags.CarBack, new Vector3(0, 0.8f, 5.5f), new Vector3(1.6f, 0.8f, 0.4f), trigger: true);
+        });
+        scene.Step(3);
+        Assert.Equal(0f, follower.speed);
+
+        near.Transform.Position += new Vector3(40, 0, 0);
+        scene.Step(3);
+        Assert.Equal(0f, follower.speed);
+
+        far.Transform.Position += new Vector3(40, 0, 0);
+        scene.Step(3);
+        Assert.Equal(CarScene.Cruise, follower.speed);
+    }
+
     [Fact]
     public void A_sensor_touching_another_cars_body_tosses_at_most_once_per_rest()
     {

@@ -1,0 +1,23 @@
+using System.Globalization;
+using Velmora.Engine.Scene;
+using Velmora.Engine.UI;
+using Velmora.Game.state;
+
+namespace Velmora.Game.hud;
+
+/// <summary>The health bar's figure, "85 / 100": the zebra's health and its maximum, rewritten only when either moves.</summary>
+public class HealthFigure : Component
+{
+    public Text? text;
+
+    private int shownHealth = int.MinValue;
+    private int shownMaximum = int.MinValue;
+
+    protected override void LateUpdate()
+    {
+        if (text == null || (Control.health == shownHealth && PlayerData.maxHealth == shownMaximum)) return;
+        shownHealth = Control.health;
+        shownMaximum = PlayerData.maxHealth;
+        text.Content = shownHealth.ToString(CultureInfo.InvariantCulture) + " / " + shownMaximum.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Velmora.Engine.Navigation;
+using Velmora.Engine.Scene;
+
+namespace Velmora.Engine.Tests.Navigation;
+
+/// <summary>Bodies that agents keep out of (the player, cars), and agents stretched to a length (police cars).</summary>
+public class NavBodyTests
+{
+    private static NavBody Body(Vector3 at, float radius, float length = 0f, float yaw = 0f)
+    {
+        var obj = new GameObject("body");
+        obj.Transform.Position = at;
+        obj.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        var body = obj.AddComponent<NavBody>();
+        body.Radius = radius;
+        body.Length = length;
+        return body;
+    }
+
+    /// <summary>Distance from <paramref name="point"/> to the segment of a footprint of <paramref name="length"/> along z through (0, 0).</summary>
+    private static float FromCentreLine(Vector3 point, float radius, float length)
+    {
+        float half = MathF.Max(0f, length / 2f - radius);
+        float z = Math.Clamp(point.Z, -half, half);
+        return Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(0f, z));
+    }
+
+    [Theory]
+    [InlineData(0f, 0.1f, 0f)]
+    [InlineData(0f, -1.5f, 0f)]
+    [InlineData(2.2f, 0.6f, 1f / 30f)]
+    [InlineData(2.2f, 1.4f, 1f / 90f)]
+    public void A_walker_sent_to_a_point_inside_a_body_stops_at_its_edge(float length, float goalZ, float frameTime)
+    {
+        var runner = NavTestScene.NewRunner();
+        NavAgent walker = null!;
+        runner.Build(() =>
+        {
+            Body(Vector3.Zero, 0.7f, length);
+            walker = NavTestScene.Agent(new Vector3(0.2f, 0f, 6f));
+            walker.Radius = 0.35f;
+            walker.Speed = 4f;
+            walker.SetDestination(new Vector3(0f, 0f, goalZ));
+        });
+        for (int f = 0; f < 6f / (frameTime > 0f ? frameTime : 1f / 60f); f++) runner.Step(frameTime > 0f ? frameTime : 1f / 60f);
+
+        float gap = FromCentreLine(walker.Transform.Position, 0.7f, length);
+        // Held at the edge by the body's radius plus its own, less the resting sliver.
+        Assert.InRange(gap, 0.7f + 0.35f - 0.1f, 1.6f);
+    }
+
+    [Fact]
+    public void A_body_is_never_pushed_and_a_walker_standing_inside_it_is_moved_out_at_its_own_pace()
+    {
+        var runner = NavTestScene.NewRunner();
+        NavAgent walker = null!;
+        NavBody body = null!;
+        runner.Build(() =>
+        {
+            body = Body(Vector3.Zero, 1f);
+            walker = NavTestScene.Agent(new Vector3(0.3f, 0f, 0f));
+            walker.Speed = 6f;
+        });
+        // The push found in one step moves the walker with its next one.
+        runner.Step(0.05f);
+        runner.Step(0.05f);
+        Assert.Equal(0.3f + 6f * 0.05f, walker.Transform.Position.X, 2);
+        for (int f = 0; f < 20; f++) runner.Step(0.05f);
+
+        Assert.Equal(Vector3.Zero, body.Transform.Position);
+        Assert.InRange(walker.Transform.Position.X, 1.4f - 0.05f, 1.41f);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_vehicle_is_held_off_a_body_unless_the_body_lets_vehicles_through(bool holdsOffVehicles, bool reaches)
+    {
+        var runner = NavTestScene.NewRunner();
+        NavAgent car = null!;
+        runner.Build(() =>
+        {
+            Body(Vector3.Zero, 0.7f).HoldsOffVehicles = holdsOffVehicles;
+            car = NavTestScene.Agent(new Vector3(0f, 0f, -10f));
+            car.Radius = 1f;
+            car.Length = 4f;
+            car.SetDestination(Vector3.Zero);
+        });
+        for (int f = 0; f < 900; f++) runner.Step();
+
+        Assert.Equal(reaches, NavTestScene.Ground(car.Transform.Position, Vector3.Zero) < 0.5f);
+    }
+
+    [Fact]
+    public void A_long_agent_keeps_a_walker_off_its_whole_length_not_just_its_middle()
+    {
+        var runner = NavTestScene.NewRunner();
+        NavAgent walker = null!, truck = null!;
+        runner.Build(() =>
+        {
+            truck = NavTestScene.Agent(Vector3.Zero, "truck");
+            truck.Radius = 1f;
+            truck.Length = 6f;
+            // The walker stands by the truck's tail, 2.5 behind its middle: inside the truck, outside a disc of 1.
+            walker = NavTestScene.Agent(new Vector3(0.5f, 0f, -2.5f));
+            walker.Radius = 0.35f;
+        });
+        for (int f = 0; f < 240; f++) runner.Step();
+
+        var at = truck.Transform.InverseTransformPoint(walker.Transform.Position);
+        float gap = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(0f, Math.Clamp(at.Z, -2f, 2f)));
+        Assert.True(gap > 1.35f - 0.05f, $"the walker stands {gap:0.00} from the truck's centre line at {at}");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 2f, 0f, 0f, 0f, 2f, 0f)]
+    [InlineData(0f, 0f, 4f, 0f, 2f, 1f, 2f, 0f)]
+    [InlineData(0f, 0f, 4f, 0f, 2f, -3f, 2f, -3f)]
+    [InlineData(0f, 0f, 0f, 4f, -2f, 2f, 2f, 2f)]
+    public void The_nearest_points_of_two_centre_lines(float a0x, float a0y, float a1x, float a1y, float b0x, float b0y, float b1x, float b1y)
+    {
+        var a0 = new Vector2(a0x, a0y);
+        var a1 = new Vector2(a1x, a1y);
+        var b0 = new Vector2(b0x, b0y);
+        var b1 = new Vector2(b1x, b1y);
+
+        var (onA, onB) = NavigationWorld.NearestPoints(a0, a1, b0, b1);
+
+        // No pair of points of the two segments is nearer than the pair found.
+        float found = Vector2.Distance(onA, onB);
+        for (int i = 0; i <= 40; i++)
+        {
+            for (int j = 0; j <= 40; j++)
+            {
+                float d = Vector2.Distance(Vector2.Lerp(a0, a1, i / 40f), Vector2.Lerp(b0, b1, j / 40f));
+                Assert.True(found <= d + 1e-4f, $"{found} found, {d} at {i}/{j}");
+            }
+        }
+    }
+}
