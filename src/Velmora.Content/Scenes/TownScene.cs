@@ -3,6 +3,7 @@ using Velmora.Content.Sounds;
 using Velmora.Content.Templates;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
