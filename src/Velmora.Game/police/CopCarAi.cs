@@ -40,9 +40,6 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle
     public float agroDistanse2 = 10f;
     public bool onFire;
 
-    // Burst on landing: it stands where it came down until it is wrecked, rather than driving at the zebra again.
-    private bool landed;
-
     // What the landing sphere already touched at take-off (the road under a kicked car): touching it is no landing.
     private readonly List<Collider> touchedAtTakeOff = new();
 
@@ -68,7 +65,7 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle
 
     protected override void Update()
     {
-        if (!isOn || onFire || landed || player == null) return;
+        if (!isOn || onFire || player == null) return;
         int frame = Clock.FrameCount;
         if (state == 1)
         {
@@ -148,8 +145,6 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle
     private void Landed()
     {
         Log.Dev("vrezalis");
-        landed = true;
-        agent?.Stop();
         CancelInvoke(nameof(EndFlight));
         touchedAtTakeOff.Clear();
         Explode();
