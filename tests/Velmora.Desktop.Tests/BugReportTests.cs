@@ -75,7 +75,7 @@ public sealed class BugReportTests : IDisposable
         Assert.StartsWith(BuildInfo.Title, File.ReadAllText(Path.Combine(report, BugReport.VersionFile)));
         var recording = InputRecording.Load(Path.Combine(report, BugReport.InputFile), out var error);
         Assert.True(recording != null, error);
-        Assert.Equal(frames, recording!.Frames.Count);
+        Assert.Equal(frames, recording!.FrameCount);
 
         var replayed = new StringWriter();
         var replay = new DesktopApp(new LaunchOptions { Headless = true, Status = true, DataDir = Path.Combine(folder, "replayed"), ReplayInput = report },
@@ -101,7 +101,7 @@ public sealed class BugReportTests : IDisposable
         var reports = Directory.GetDirectories(Path.Combine(data, BugReport.ReportsFolder)).Order().ToArray();
         Assert.Equal(2, reports.Length);
         string pressed = Assert.Single(reports, r => r.EndsWith("-f12", StringComparison.Ordinal));
-        Assert.Equal(90, InputRecording.Load(Path.Combine(pressed, BugReport.InputFile), out _)!.Frames.Count);
+        Assert.Equal(90, InputRecording.Load(Path.Combine(pressed, BugReport.InputFile), out _)!.FrameCount);
         string settings = File.ReadAllText(Path.Combine(pressed, BugReport.SettingsFile));
         Assert.Contains("0.3", settings);
         Assert.Contains("ad_sdk_key", settings);

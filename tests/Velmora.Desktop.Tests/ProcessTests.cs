@@ -66,6 +66,18 @@ public class ProcessTests
     }
 
     [Fact]
+    public void Sound_that_cannot_reach_its_file_fails_the_run_with_one_line()
+    {
+        if (!File.Exists("/dev/full")) return;
+
+        var (code, _, errors) = AppProcess.Run(null, "--headless", "--scene", "rendertest", "--frames", "60", "--frame-time", "0.02", "--capture-audio", "/dev/full");
+
+        Assert.Equal(1, code);
+        Assert.Contains("Cannot write sound to /dev/full", errors);
+        Assert.DoesNotContain("   at ", errors);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_answered_with_every_scene_there_is()
     {
         var (_, _, errors) = AppProcess.Run(null, "--headless", "--scene", "nowhere");

@@ -56,6 +56,56 @@ public class ReplayTests
         }
     }
 
+    private const string Frame = "0.016 1280 720 0 0 0 0 0 0 0 0\n";
+
+    public static TheoryData<string, string, string> BadRecordings => new()
+    {
+        { "mission 999", "velmora-input 1\nmission 999\nframes\n" + Frame, "--mission must be between 0 and 30" },
+        { "mission -1", "velmora-input 1\nmission -1\nframes\n" + Frame, "--mission must be between 0 and 30" },
+        { "a seed that overflows", "velmora-input 1\nseed 99999999999\nframes\n" + Frame, "--seed needs a whole number" },
+        { "a seed that is no number", "velmora-input 1\nseed five\nframes\n" + Frame, "--seed needs a whole number" },
+        { "an empty scene", "velmora-input 1\nscene\nframes\n" + Frame, "--scene needs a value" },
+        { "no frames line", "velmora-input 1\nseed 5\n" + Frame, "no \"frames\" line" },
+        { "frames of a billion seconds", "velmora-input 1\nframes\n" + Frame + "1e9 1280 720 0 0 0 0 0 0 0 0\n", "line 4" },
+        { "not a recording", "hello\n", "not an input recording" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecordings))]
+    public void A_recording_with_a_bad_header_or_frame_is_refused_with_one_line_and_exit_2(string what, string content, string reason)
+    {
+        string file = Path.Combine(Path.GetTempPath(), "velmora-bad-replay-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(file, content);
+        try
+        {
+            var errors = new StringWriter();
+            var output = new StringWriter();
+
+            int code = new DesktopApp(new LaunchOptions { Headless = true, Status = true, ReplayInput = file }, output, errors).Run();
+
+            Assert.True(code == DesktopApp.ExitBadCommandLine, $"{what}: exit {code}");
+            var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(reason, line);
+            Assert.Empty(output.ToString());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void An_endless_file_is_refused_quickly_as_a_recording()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        var errors = new StringWriter();
+
+        int code = new DesktopApp(new LaunchOptions { Headless = true, ReplayInput = "/dev/zero" }, TextWriter.Null, errors).Run();
+
+        Assert.Equal(DesktopApp.ExitBadCommandLine, code);
+        Assert.Contains("longer than", errors.ToString());
+    }
+
     [Fact]
     public void A_recording_keeps_the_difficulty_it_was_played_at_and_plays_back_at_it_whatever_the_settings_say()
     {

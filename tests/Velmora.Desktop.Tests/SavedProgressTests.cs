@@ -72,9 +72,10 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [UnixSignalTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public void A_stop_signal_ends_the_run_through_the_exit_path_and_keeps_the_tutorials_mark(string signal)
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    [InlineData("HUP", 129)]
+    public void A_stop_signal_ends_the_run_through_the_exit_path_keeps_the_tutorials_mark_and_exits_with_its_code(string signal, int exitCode)
     {
         string file = Path.Combine(data, PreferencesStore.FileName);
         using var game = AppProcess.Start("--headless", "--mission", "3", "--frames", "100000000", "--frame-time", "0.02", "--data-dir", data);
@@ -90,7 +91,7 @@ public sealed class SavedProgressTests : IDisposable
 
             using (var kill = Process.Start("kill", new[] { "-" + signal, game.Id.ToString() })) kill.WaitForExit();
             Assert.True(game.WaitForExit(30_000), "the game did not stop");
-            Assert.Equal(0, game.ExitCode);
+            Assert.Equal(exitCode, game.ExitCode);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velmora.Engine.Input;
 
 namespace Velmora.Desktop.Hosting;
 
@@ -53,10 +54,12 @@ public static class CommandLine
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
         on (or press Enter). Options (menu or pause screen) can show it again.
 
-        Exit codes: 0 a clean run; 1 a failure at run time (a screenshot or recording that cannot be written);
-        2 a bad command line or an unknown scene; 3 no display or no OpenGL 3.3 context; 4 the run finished but
-        faults were caught or saves failed on the way; 5 the data folder is in use by another copy of the game, or
-        a chosen data folder cannot be created or written.
+        Exit codes: 0 a clean run; 1 a failure at run time (a screenshot, sound or input recording that cannot be
+        written); 2 a bad command line, an unknown scene or a --replay-input file that is not a usable recording;
+        3 no display or no OpenGL 3.3 context; 4 the run finished but faults were caught or saves failed on the way;
+        5 the data folder is in use by another copy of the game, or a chosen data folder cannot be created, written
+        or locked; 128 + the signal's number (130 Ctrl+C or SIGINT, 143 SIGTERM, 129 SIGHUP) a run stopped by a
+        signal, after its progress was saved.
         """;
 
     /// <summary>The options of <paramref name="args"/>, or null with <paramref name="error"/> saying what is wrong.</summary>
@@ -99,7 +102,7 @@ public static class CommandLine
                     o = o with { Frames = frames };
                     break;
                 case "--frame-time":
-                    if (!Float(arg, Value(), 0.0001f, 1f, out float ft, out error)) return null;
+                    if (!Float(arg, Value(), InputRecording.MinFrameTime, InputRecording.MaxFrameTime, out float ft, out error)) return null;
                     o = o with { FrameTime = ft };
                     break;
                 case "--hash-every":

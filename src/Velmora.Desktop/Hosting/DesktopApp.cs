@@ -36,10 +36,14 @@ public sealed class DesktopApp
     public const int ExitFaultsCaught = 4;
     public const int ExitDataFolder = 5;
 
+    /// <summary>A run stopped by a signal exits with this plus the signal's number (130 for Ctrl+C, 143 for SIGTERM).</summary>
+    public const int ExitSignalBase = 128;
+
     private const float TargetFrameSeconds = 1f / 60f;
 
     private LaunchOptions options;
     private InputRecording? replay;
+    private InputRecording.FrameReader? replayFrames;
     private InputRecording.Writer? recorder;
     private Difficulty replayDifficulty;
     private readonly TextWriter output;
@@ -50,6 +54,9 @@ public sealed class DesktopApp
     private int drawFaults;
     private volatile bool stopRequested;
     private readonly BugReporter reporter = new();
+
+    // The number of the signal that stopped the run (2 SIGINT, 15 SIGTERM, 1 SIGHUP); 0 when none did.
+    private volatile int stopSignal;
 
     public DesktopApp(LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -74,12 +81,22 @@ public sealed class DesktopApp
         if (options.ReplayInput != null && !LoadReplay(options.ReplayInput)) return ExitBadCommandLine;
         try
         {
-            return RunRecorded();
+            int code = RunRecorded();
+            if (replayFrames?.Error != null)
+            {
+                // The recording changed under the replay after it was checked.
+                errors.WriteLine(replayFrames.Error);
+                code = ExitFailure;
+            }
+            // Stopped by a signal: the shell's convention, 128 + the signal's number, once progress is flushed.
+            return stopSignal != 0 ? ExitSignalBase + stopSignal : code;
         }
         finally
         {
             recorder?.Dispose();
             recorder = null;
+            replayFrames?.Dispose();
+            replayFrames = null;
         }
     }
 
@@ -177,6 +194,13 @@ public sealed class DesktopApp
             return;
         }
         context.Cancel = true;
+        stopSignal = context.Signal switch
+        {
+            PosixSignal.SIGINT => 2,
+            PosixSignal.SIGTERM => 15,
+            PosixSignal.SIGHUP => 1,
+            _ => 0,
+        };
         stopRequested = true;
     }
 
@@ -197,7 +221,7 @@ public sealed class DesktopApp
         if (capture != null) runner.AudioSink = capture;
         if (!StartScene(scene)) return ExitBadCommandLine;
         // A self-playing run of a mission range ends by itself; the others stop after their frames.
-        int frames = options.Frames ?? replay?.Frames.Count ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
+        int frames = options.Frames ?? replay?.FrameCount ?? (options.EndsByItself ? int.MaxValue : DefaultHeadlessFrames);
         var clock = new Stopwatch();
         var census = options.Dev ? new ObjectCensus() : null;
         for (int i = 1; i <= frames && !stopRequested; i++)
@@ -214,7 +238,9 @@ public sealed class DesktopApp
             reporter.AfterFrame(drawFaults, "none (headless)");
             if (LaunchSettings.QuitRequested) break;
         }
-        return Finish(headless: true);
+        capture?.Close();
+        int code = Finish(headless: true);
+        return CaptureFailed(capture) ? ExitFailure : code;
     }
 
     private int RunWindow(string scene)
@@ -271,7 +297,17 @@ public sealed class DesktopApp
             textures.Dispose();
             Raylib.CloseWindow();
         }
-        return code != ExitOk ? code : Finish(headless: false);
+        if (code != ExitOk) return code;
+        code = Finish(headless: false);
+        return CaptureFailed(capture) ? ExitFailure : code;
+    }
+
+    /// <summary>Whether the sound recording lost sound on the way (said in one line); the run then failed.</summary>
+    private bool CaptureFailed(WavFileAudioSink? capture)
+    {
+        if (capture?.Failed != true) return false;
+        errors.WriteLine($"Cannot write sound to {capture.Path}: the recording is incomplete (see the log).");
+        return true;
     }
 
     /// <summary>
@@ -320,7 +356,7 @@ public sealed class DesktopApp
         var clock = new Stopwatch();
         string? renderer = null;
         double lastFrameStart = 0;
-        int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.Frames.Count;
+        int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.FrameCount;
         int preparedLoads = -1;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
@@ -404,8 +440,8 @@ public sealed class DesktopApp
             input.Feed(Runner!.World.Input, windowOpen);
             return true;
         }
-        if (frame > replay.Frames.Count) return false;
-        var recorded = replay.Frames[frame - 1];
+        replayFrames ??= replay.OpenFrames(out _);
+        if (replayFrames == null || !replayFrames.TryNext(out var recorded)) return false;
         Runner!.World.Input.Feed(recorded);
         frameTime = recorded.FrameTime;
         return true;
@@ -449,7 +485,10 @@ public sealed class DesktopApp
         }
     }
 
-    /// <summary>Loads the recording and takes the run's seed, scene and mission from it.</summary>
+    /// <summary>
+    /// Loads the recording and takes the run's seed, scene and mission from it, each held to the command line's
+    /// own limits: a header the command line would refuse is refused with one line.
+    /// </summary>
     private bool LoadReplay(string file)
     {
         replay = InputRecording.Load(BugReport.InputOf(file), out string? error);
@@ -458,11 +497,21 @@ public sealed class DesktopApp
             errors.WriteLine(error);
             return false;
         }
-        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var header = new List<string>();
+        foreach (var (setting, option) in new[] { ("seed", "--seed"), ("scene", "--scene"), ("mission", "--mission") })
+        {
+            if (replay.Settings.TryGetValue(setting, out var value)) header.AddRange(new[] { option, value });
+        }
+        var recorded = CommandLine.Parse(header, out error);
+        if (recorded == null)
+        {
+            errors.WriteLine($"{file} is not a usable recording: in its header, {error}");
+            return false;
+        }
         var o = options;
-        if (replay.Settings.TryGetValue("seed", out var seed) && int.TryParse(seed, System.Globalization.NumberStyles.Integer, c, out int s)) o = o with { Seed = s };
-        if (replay.Settings.TryGetValue("scene", out var scene) && scene.Length > 0) o = o with { Scene = scene };
-        if (replay.Settings.TryGetValue("mission", out var mission) && int.TryParse(mission, System.Globalization.NumberStyles.Integer, c, out int m)) o = o with { Mission = m };
+        if (replay.Settings.ContainsKey("seed")) o = o with { Seed = recorded.Seed };
+        if (recorded.Scene != null) o = o with { Scene = recorded.Scene };
+        if (recorded.Mission != null) o = o with { Mission = recorded.Mission };
         // Recordings from before the choice existed were played at Normal.
         replay.Settings.TryGetValue("difficulty", out var difficulty);
         if (!DifficultyRules.TryParse(difficulty ?? DifficultyRules.Name(Difficulty.Normal), out replayDifficulty))

@@ -32,7 +32,9 @@ public sealed class WavFileAudioSink : IAudioSink, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Cannot record sound to \"{path}\": {e.Message}");
+            stream?.Dispose();
             stream = null;
+            Failed = true;
         }
     }
 
@@ -41,6 +43,9 @@ public sealed class WavFileAudioSink : IAudioSink, IDisposable
 
     /// <summary>Whether the file is open for writing.</summary>
     public bool IsOpen => stream != null;
+
+    /// <summary>Whether some of the sound did not reach the file (a full disk, a device that takes nothing).</summary>
+    public bool Failed { get; private set; }
 
     /// <summary>Stereo frames written so far.</summary>
     public long FramesWritten => dataBytes / BytesPerFrame;
@@ -67,6 +72,7 @@ public sealed class WavFileAudioSink : IAudioSink, IDisposable
         catch (IOException e)
         {
             Log.Error($"Recording sound to \"{Path}\" stopped: {e.Message}");
+            Failed = true;
             Close();
         }
     }
@@ -88,10 +94,23 @@ public sealed class WavFileAudioSink : IAudioSink, IDisposable
         catch (IOException e)
         {
             Log.Error($"Cannot finish the sound file \"{Path}\": {e.Message}");
+            Failed = true;
+        }
+        catch (NotSupportedException)
+        {
+            // A pipe took the sound as it came; its header keeps the sizes of a stream of unknown length.
         }
         finally
         {
-            s.Dispose();
+            try
+            {
+                s.Dispose();
+            }
+            catch (IOException)
+            {
+                // What was still buffered did not reach the file either.
+                Failed = true;
+            }
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Engine.Input;
 
@@ -16,52 +17,149 @@ public sealed class InputRecording
     public const string FormatLine = "velmora-input 1";
     private const string FramesLine = "frames";
 
+    /// <summary>The longest line read; a frame's line is about a hundred characters, so a longer one is not ours.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>The most settings lines a header may hold.</summary>
+    public const int MaxSettings = 256;
+
+    /// <summary>The shortest and longest frame time a run steps with, recorded or given on the command line.</summary>
+    public const float MinFrameTime = 0.0001f;
+
+    /// <inheritdoc cref="MinFrameTime"/>
+    public const float MaxFrameTime = 1f;
+
+    /// <summary>The largest screen side a frame may report, in pixels.</summary>
+    public const int MaxScreenSide = 16384;
+
+    private InputRecording(string path) => Path = path;
+
+    /// <summary>The recording's file.</summary>
+    public string Path { get; }
+
     /// <summary>The run's settings written in the header (seed, scene, frame time).</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The recorded frames in order.</summary>
-    public List<InputFrame> Frames { get; } = new();
+    /// <summary>The number of frames recorded (all checked when loaded).</summary>
+    public int FrameCount { get; private set; }
 
-    /// <summary>Reads a recording; null with <paramref name="error"/> when the file is missing or not one.</summary>
+    /// <summary>
+    /// Reads a recording's header and checks every frame line, reading the file as a stream (a file of any size,
+    /// or an endless one, never sits in memory whole); null with <paramref name="error"/>, one line, when the file
+    /// is missing or not a recording: a first line that is not the format's, a header without its "frames" line or
+    /// with a setting given twice, a line longer than <see cref="MaxLineLength"/>, or a frame outside the limits.
+    /// </summary>
     public static InputRecording? Load(string path, out string? error)
     {
+        var recording = new InputRecording(path);
+        using var frames = recording.Open(out error);
+        if (frames == null) return null;
+        while (frames.TryNext(out _))
+        {
+        }
+        if (frames.Error != null)
+        {
+            error = frames.Error;
+            return null;
+        }
+        recording.FrameCount = frames.FramesRead;
+        return recording;
+    }
+
+    /// <summary>
+    /// Reads the frames from the start, one at a time, for playing the recording back; null with
+    /// <paramref name="error"/> when the file can no longer be read as it was when loaded.
+    /// </summary>
+    public FrameReader? OpenFrames(out string? error) => new InputRecording(Path).Open(out error);
+
+    // Opens the file, reads the header into Settings and leaves the reader at the first frame line.
+    private FrameReader? Open(out string? error)
+    {
         error = null;
-        string[] lines;
+        LineReader lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = new LineReader(new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096), MaxLineLength);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"Cannot read the input recording {path}: {e.Message}";
+            error = $"Cannot read the input recording {Path}: {e.Message}";
             return null;
         }
-        if (lines.Length == 0 || lines[0] != FormatLine)
+        var frames = new FrameReader(lines, Path);
+        error = ReadHeader(lines);
+        if (error == null) return frames;
+        frames.Dispose();
+        return null;
+    }
+
+    private string? ReadHeader(LineReader lines)
+    {
+        try
         {
-            error = $"{path} is not an input recording (its first line should be \"{FormatLine}\").";
-            return null;
-        }
-        var recording = new InputRecording();
-        int i = 1;
-        for (; i < lines.Length && lines[i] != FramesLine; i++)
-        {
-            var line = lines[i];
-            if (line.Length == 0) continue;
-            int space = line.IndexOf(' ');
-            if (space <= 0) recording.Settings[line] = string.Empty;
-            else recording.Settings[line[..space]] = line[(space + 1)..];
-        }
-        for (i++; i < lines.Length; i++)
-        {
-            if (lines[i].Length == 0) continue;
-            if (!TryParseFrame(lines[i], out var frame))
+            if (lines.Next() != FormatLine) return $"{Path} is not an input recording (its first line should be \"{FormatLine}\").";
+            while (lines.Next() is { } line)
             {
-                error = $"{path}, line {i + 1}: not a frame of input.";
-                return null;
+                if (line == FramesLine) return null;
+                if (line.Length == 0) continue;
+                if (Settings.Count == MaxSettings) return $"{Path}, line {lines.LineNumber}: more than {MaxSettings} settings before \"{FramesLine}\"; not an input recording.";
+                int space = line.IndexOf(' ');
+                string name = space <= 0 ? line : line[..space];
+                if (!Settings.TryAdd(name, space <= 0 ? string.Empty : line[(space + 1)..])) return $"{Path}, line {lines.LineNumber}: the setting \"{name}\" is given twice.";
             }
-            recording.Frames.Add(frame);
+            return $"{Path} has no \"{FramesLine}\" line: it holds no input to play.";
         }
-        return recording;
+        catch (IOException e)
+        {
+            return $"{Path}, line {lines.LineNumber}: {e.Message}; not an input recording.";
+        }
+    }
+
+    /// <summary>The frames of a recording read one line at a time.</summary>
+    public sealed class FrameReader : IDisposable
+    {
+        private readonly LineReader lines;
+        private readonly string path;
+
+        internal FrameReader(LineReader lines, string path)
+        {
+            this.lines = lines;
+            this.path = path;
+        }
+
+        /// <summary>Frames read so far.</summary>
+        public int FramesRead { get; private set; }
+
+        /// <summary>Why the frames stopped before the file's end; null while they read well.</summary>
+        public string? Error { get; private set; }
+
+        /// <summary>The next frame; false at the end of the file or at a line that is not a frame (see <see cref="Error"/>).</summary>
+        public bool TryNext(out InputFrame frame)
+        {
+            frame = default;
+            if (Error != null) return false;
+            try
+            {
+                while (lines.Next() is { } line)
+                {
+                    if (line.Length == 0) continue;
+                    if (!TryParseFrame(line, out frame))
+                    {
+                        Error = $"{path}, line {lines.LineNumber}: not a frame of input (or one outside the limits: a frame time of {MinFrameTime} to {MaxFrameTime} s, sticks within -1 to 1).";
+                        return false;
+                    }
+                    FramesRead++;
+                    return true;
+                }
+            }
+            catch (IOException e)
+            {
+                Error = $"{path}, line {lines.LineNumber}: {e.Message}; not an input recording.";
+            }
+            return false;
+        }
+
+        public void Dispose() => lines.Dispose();
     }
 
     /// <summary>The text line of one frame.</summary>
@@ -90,20 +188,27 @@ public sealed class InputRecording
         if (p.Length is not (11 or 14)) return false;
         var c = CultureInfo.InvariantCulture;
         const NumberStyles hex = NumberStyles.AllowHexSpecifier;
-        if (!float.TryParse(p[0], NumberStyles.Float, c, out float dt) || !(dt > 0f) || !float.IsFinite(dt)) return false;
-        if (!int.TryParse(p[1], NumberStyles.Integer, c, out int w) || !int.TryParse(p[2], NumberStyles.Integer, c, out int h)) return false;
-        if (!float.TryParse(p[3], NumberStyles.Float, c, out float px) || !float.TryParse(p[4], NumberStyles.Float, c, out float py)) return false;
+        // The same limits as the command line's: a frame time of 1 s at most (the mixer makes frame time x 44,100
+        // samples), screens no larger than a window can be, finite positions and sticks within their travel.
+        if (!TryParseFinite(p[0], out float dt) || dt < MinFrameTime || dt > MaxFrameTime) return false;
+        if (!TryParseSide(p[1], out int w) || !TryParseSide(p[2], out int h)) return false;
+        if (!TryParseFinite(p[3], out float px) || !TryParseFinite(p[4], out float py)) return false;
         if (!int.TryParse(p[5], hex, c, out int mouse) || !ulong.TryParse(p[6], hex, c, out ulong keys) || !int.TryParse(p[7], hex, c, out int pad)) return false;
         if (p[8] is not ("0" or "1")) return false;
-        if (!float.TryParse(p[9], NumberStyles.Float, c, out float sx) || !float.TryParse(p[10], NumberStyles.Float, c, out float sy)) return false;
+        if (!TryParseAxis(p[9], out float sx) || !TryParseAxis(p[10], out float sy)) return false;
         float wheel = 0f, rx = 0f, ry = 0f;
-        if (p.Length == 14 && (!TryParseFinite(p[11], out wheel) || !TryParseFinite(p[12], out rx) || !TryParseFinite(p[13], out ry))) return false;
+        if (p.Length == 14 && (!TryParseFinite(p[11], out wheel) || !TryParseAxis(p[12], out rx) || !TryParseAxis(p[13], out ry))) return false;
         frame = new InputFrame(dt, w, h, new Vector2(px, py), mouse, keys, pad, p[8] == "1", new Vector2(sx, sy), wheel, new Vector2(rx, ry));
         return true;
     }
 
     private static bool TryParseFinite(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static bool TryParseAxis(string text, out float value) => TryParseFinite(text, out value) && MathF.Abs(value) <= 1f;
+
+    private static bool TryParseSide(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value <= MaxScreenSide;
 
     /// <summary>The whole text of a recording with these settings and frames.</summary>
     public static string Format(IEnumerable<KeyValuePair<string, string>> settings, IReadOnlyList<InputFrame> frames)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.state;
@@ -120,6 +121,9 @@ public class TutorialController : Component
     {
         GameObject.SetActive(false);
         window?.GameObject.SetActive(false);
+        // The hub marked the tutorial as seen when it opened; on disk now, so a session killed later does not
+        // show it again.
+        Preferences.Save();
         MainConroller.Instance?.Play();
     }
 

@@ -26,39 +26,39 @@ public class UpgradeBox : Component
     public Stars? star3;
     public GameObject? attackbutton2;
 
-    public static int HealthPrice => 30 * PlayerData.lvlHealth + 200;
+    public static int HealthPrice => Price(30, PlayerData.lvlHealth, 200);
 
-    public static int Attak1Price => 50 * PlayerData.attak1lvl + 250;
+    public static int Attak1Price => Price(50, PlayerData.attak1lvl, 250);
 
-    public static int Attak2Price => PlayerData.attak2lvl <= 1 ? 500 : 70 * PlayerData.attak2lvl + 500;
+    public static int Attak2Price => PlayerData.attak2lvl <= 1 ? 500 : Price(70, PlayerData.attak2lvl, 500);
 
-    public static int Attak3Price => PlayerData.attak3lvl <= 1 ? 700 : 100 * PlayerData.attak3lvl + 400;
+    public static int Attak3Price => PlayerData.attak3lvl <= 1 ? 700 : Price(100, PlayerData.attak3lvl, 400);
 
     public void UpHealth()
     {
-        if (!Pay(HealthPrice)) return;
-        PlayerData.maxHealth += 10;
+        if (!Buy(PlayerData.lvlHealth, HealthPrice)) return;
+        PlayerData.maxHealth = Math.Min(PlayerData.maxHealth + 10, PlayerData.MostMaxHealth);
         PlayerData.lvlHealth += 1;
         Saved();
     }
 
     public void UpAttak1()
     {
-        if (!Pay(Attak1Price)) return;
+        if (!Buy(PlayerData.attak1lvl, Attak1Price)) return;
         PlayerData.attak1lvl += 1;
         Saved();
     }
 
     public void UpAttak2()
     {
-        if (!Pay(Attak2Price)) return;
+        if (!Buy(PlayerData.attak2lvl, Attak2Price)) return;
         PlayerData.attak2lvl += 1;
         Saved();
     }
 
     public void UpAttak3()
     {
-        if (!Pay(Attak3Price)) return;
+        if (!Buy(PlayerData.attak3lvl, Attak3Price)) return;
         PlayerData.attak3lvl += 1;
         Saved();
     }
@@ -95,9 +95,14 @@ public class UpgradeBox : Component
         if (Earn != null) Earn.Interactable = OrvaneAdsManager.IsAvailableRewarded;
     }
 
-    private static bool Pay(int price)
+    // A price in long arithmetic, held to the largest gold there can be: a level from a damaged save never wraps it.
+    private static int Price(int perLevel, int level, int basePrice) =>
+        (int)Math.Clamp((long)perLevel * level + basePrice, int.MinValue, int.MaxValue);
+
+    // Pays for one more level, unless the level is at its highest or the gold is short.
+    private static bool Buy(int level, int price)
     {
-        if (Control.score < price) return false;
+        if (level >= PlayerData.MaxLevel || Control.score < price) return false;
         Control.score -= price;
         return true;
     }

@@ -24,6 +24,15 @@ public class PlayerData : Component
     /// <summary>The last mission of the campaign; nothing is unlocked or loaded beyond it.</summary>
     public const int LastMission = 30;
 
+    /// <summary>
+    /// The highest level an upgrade (and the player level) reaches: far beyond what play can buy, low enough that
+    /// every price, the health pool and the attacks' strength stay well inside their integers.
+    /// </summary>
+    public const int MaxLevel = 1_000_000;
+
+    /// <summary>The maximum health of <see cref="MaxLevel"/> health upgrades.</summary>
+    public const int MostMaxHealth = 100 + 10 * MaxLevel;
+
     static PlayerData() => ProcessState.OnReset(ResetStatics);
 
     protected override void Awake()
@@ -43,8 +52,9 @@ public class PlayerData : Component
     /// <summary>
     /// Fills the statics from the store, or sets and saves the defaults on a new installation. A key that is missing
     /// takes its new installation's value and a value below the least that play can reach is raised to it (no zebra
-    /// starts dead of a maximum health of 0, no gold is negative); the highest mission stays within the campaign.
-    /// The second attack alone may be 0: it is the level of a player who has not bought it.
+    /// starts dead of a maximum health of 0, no gold is negative); the highest mission stays within the campaign,
+    /// and a level above <see cref="MaxLevel"/> (a maximum health above <see cref="MostMaxHealth"/>) comes down to
+    /// it. The second attack alone may be 0: it is the level of a player who has not bought it.
     /// </summary>
     public static void LoadData()
     {
@@ -53,14 +63,14 @@ public class PlayerData : Component
             LoadDefault();
             return;
         }
-        scores = Read("GoldCurrent", 0, 0);
-        playerLevel = Read("PlayerLevel", 1, 0);
-        highestLevel = Math.Min(Read("HigestLevel", 1, 1), LastMission);
-        maxHealth = Read("MaxHealth", 100, 100);
-        attak1lvl = Read("Attak1lvl", 1, 1);
-        attak2lvl = Read("Attak2lvl", 1, 0);
-        attak3lvl = Read("Attak3lvl", 1, 1);
-        lvlHealth = Read("LvlHealth", 0, 0);
+        scores = Read("GoldCurrent", 0, 0, int.MaxValue);
+        playerLevel = Read("PlayerLevel", 1, 0, MaxLevel);
+        highestLevel = Read("HigestLevel", 1, 1, LastMission);
+        maxHealth = Read("MaxHealth", 100, 100, MostMaxHealth);
+        attak1lvl = Read("Attak1lvl", 1, 1, MaxLevel);
+        attak2lvl = Read("Attak2lvl", 1, 0, MaxLevel);
+        attak3lvl = Read("Attak3lvl", 1, 1, MaxLevel);
+        lvlHealth = Read("LvlHealth", 0, 0, MaxLevel);
     }
 
     /// <summary>Writes every saved static to the store and asks for it to be put on disk.</summary>
@@ -110,8 +120,8 @@ public class PlayerData : Component
         attak3lvl = 1;
     }
 
-    private static int Read(string key, int missing, int least) =>
-        Preferences.HasKey(key) ? Math.Max(Preferences.GetInt(key, missing), least) : missing;
+    private static int Read(string key, int missing, int least, int most) =>
+        Preferences.HasKey(key) ? Math.Clamp(Preferences.GetInt(key, missing), least, most) : missing;
 
     private static void ResetStatics()
     {

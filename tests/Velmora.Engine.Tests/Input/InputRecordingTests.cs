@@ -74,7 +74,12 @@ public class InputRecordingTests
             Assert.Null(error);
             Assert.Equal("7", loaded!.Settings["seed"]);
             Assert.Equal("suburbScene", loaded.Settings["scene"]);
-            Assert.Equal(new[] { frame, frame with { Keys = 0 } }, loaded.Frames);
+            Assert.Equal(2, loaded.FrameCount);
+            using var frames = loaded.OpenFrames(out error);
+            var read = new List<InputFrame>();
+            while (frames!.TryNext(out var next)) read.Add(next);
+            Assert.Null(frames.Error);
+            Assert.Equal(new[] { frame, frame with { Keys = 0 } }, read);
         }
         finally
         {
@@ -98,5 +103,90 @@ public class InputRecordingTests
         {
             File.Delete(path);
         }
+    }
+
+    public static TheoryData<string, bool> FrameLimits => new()
+    {
+        // The frame time's limits are the command line's: 0.0001 to 1 s.
+        { "1 1280 720 0 0 0 0 0 0 0 0", true },
+        { "1.0001 1280 720 0 0 0 0 0 0 0 0", false },
+        { "1000000000 1280 720 0 0 0 0 0 0 0 0", false },
+        { "0.0001 1280 720 0 0 0 0 0 0 0 0", true },
+        { "0.00009 1280 720 0 0 0 0 0 0 0 0", false },
+        { "Infinity 1280 720 0 0 0 0 0 0 0 0", false },
+        // Sticks within their travel, screens a window can have, positions that are numbers.
+        { "0.016 1280 720 0 0 0 0 0 0 -1 1", true },
+        { "0.016 1280 720 0 0 0 0 0 0 1.01 0", false },
+        { "0.016 1280 720 0 0 0 0 0 0 0 0 0 0 -1.5", false },
+        { "0.016 16384 16384 0 0 0 0 0 0 0 0", true },
+        { "0.016 16385 720 0 0 0 0 0 0 0 0", false },
+        { "0.016 -1 720 0 0 0 0 0 0 0 0", false },
+        { "0.016 1280 720 NaN 0 0 0 0 0 0 0", false },
+        { "0.016 1280 720 0 1e39 0 0 0 0 0 0", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameLimits))]
+    public void A_frame_is_held_to_the_command_lines_limits(string line, bool accepted)
+    {
+        Assert.Equal(accepted, InputRecording.TryParseFrame(line, out _));
+    }
+
+    public static TheoryData<string, string, string> HostileFiles => new()
+    {
+        { "no frames line", "velmora-input 1\nseed 3\n0.016 1280 720 0 0 0 0 0 0 0 0\n", "no \"frames\" line" },
+        { "only the format line", "velmora-input 1\n", "no \"frames\" line" },
+        { "a setting given twice", "velmora-input 1\nseed 3\nseed 4\nframes\n", "given twice" },
+        { "a frame time of a billion seconds", "velmora-input 1\nframes\n0.016 1280 720 0 0 0 0 0 0 0 0\n1e9 1280 720 0 0 0 0 0 0 0 0\n", "line 4" },
+        { "a frame line too long", "velmora-input 1\nframes\n0.016 1280 720 0 0 0 0 0 0 0 0" + new string(' ', InputRecording.MaxLineLength) + "\n", "longer than" },
+        { "a header line too long", "velmora-input 1\nseed " + new string('9', InputRecording.MaxLineLength) + "\nframes\n", "longer than" },
+        { "too many settings", "velmora-input 1\n" + string.Concat(Enumerable.Range(0, InputRecording.MaxSettings + 1).Select(i => $"s{i} 1\n")) + "frames\n", "settings" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_recording_that_is_not_one_is_refused_with_one_line(string what, string content, string reason)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "velmora-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(path, content);
+        try
+        {
+            Assert.Null(InputRecording.Load(path, out string? error));
+            Assert.True(error!.Contains(reason), $"{what}: {error}");
+            Assert.DoesNotContain('\n', error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_line_at_the_length_limit_is_read()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "velmora-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        string frame = "0.016 1280 720 0 0 0 0 0 0 0 0";
+        File.WriteAllText(path, "velmora-input 1\nframes\n" + frame + new string(' ', InputRecording.MaxLineLength - frame.Length) + "\r\n");
+        try
+        {
+            Assert.Equal(1, InputRecording.Load(path, out string? error)?.FrameCount);
+            Assert.Null(error);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void An_endless_file_without_line_breaks_is_refused_after_one_lines_worth()
+    {
+        if (!File.Exists("/dev/zero")) return;
+        long before = GC.GetTotalAllocatedBytes();
+
+        Assert.Null(InputRecording.Load("/dev/zero", out string? error));
+
+        Assert.Contains("longer than", error);
+        Assert.InRange(GC.GetTotalAllocatedBytes() - before, 0, 4 * 1024 * 1024);
     }
 }

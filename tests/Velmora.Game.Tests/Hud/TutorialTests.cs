@@ -1,6 +1,8 @@
 using System.Numerics;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
+using Velmora.Game.state;
 
 namespace Velmora.Game.Tests.Hud;
 
@@ -191,6 +193,40 @@ public class TutorialTests
             Assert.Equal(1, lifted.GetComponent<Button>()!.OnClick.ListenerCount);
         }
         Assert.True(scene.Tutorial.clicker!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("skipped")]
+    [InlineData("played to its end")]
+    public void The_seen_mark_reaches_the_disk_when_the_tutorial_ends_not_at_exit(string how)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "velmora-tutorial-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var scene = new TutorialScene();
+            Preferences.Open(dir);
+            // The hub marks the tutorial as seen when it opens, in memory.
+            Preferences.SetInt(GameOptions.TutorialKey, 1);
+            scene.AdvanceTo(3);
+            Assert.False(File.Exists(Path.Combine(dir, PreferencesStore.FileName)));
+
+            if (how == "skipped") scene.Press(Velmora.Engine.Input.Key.Escape);
+            else
+            {
+                scene.AdvanceTo(16);
+                scene.Tap(TutorialScene.EmptySpot);
+            }
+
+            // No flush: a session killed from here on must not show the tutorial again.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(dir, PreferencesStore.FileName)), TimeSpan.FromSeconds(10)));
+            Preferences.UseInMemory();
+            Assert.Equal(1, PreferencesStore.Open(dir).GetInt(GameOptions.TutorialKey));
+        }
+        finally
+        {
+            Preferences.UseInMemory();
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

@@ -41,6 +41,44 @@ public class UpgradeShopTests
         { "attack3", 3, 700, 700 },
     };
 
+    public static TheoryData<string, int, int> TopLevels => new()
+    {
+        // purchase, level before, price charged: one level below the most is still sold, in long arithmetic.
+        { "health", PlayerData.MaxLevel - 1, 30 * (PlayerData.MaxLevel - 1) + 200 },
+        { "attack1", PlayerData.MaxLevel - 1, 50 * (PlayerData.MaxLevel - 1) + 250 },
+        { "attack2", PlayerData.MaxLevel - 1, 70 * (PlayerData.MaxLevel - 1) + 500 },
+        { "attack3", PlayerData.MaxLevel - 1, 100 * (PlayerData.MaxLevel - 1) + 400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TopLevels))]
+    public void The_last_level_is_sold_at_its_price_and_none_beyond_it(string purchase, int level, int price)
+    {
+        var shop = new ShopScene(gold: int.MaxValue, beforeStart: () => SetLevel(purchase, level));
+
+        Buy(shop.Box, purchase);
+        Assert.Equal(int.MaxValue - price, Control.score);
+        Assert.Equal(PlayerData.MaxLevel, LevelOf(purchase));
+        Buy(shop.Box, purchase);
+
+        Assert.Equal(int.MaxValue - price, Control.score);
+        Assert.Equal(PlayerData.MaxLevel, LevelOf(purchase));
+        Assert.InRange(PlayerData.maxHealth, 100, PlayerData.MostMaxHealth);
+        Assert.InRange(int.Parse(shop.Box.healthGold!.Content), 200, int.MaxValue);
+    }
+
+    [Fact]
+    public void Prices_of_levels_no_save_should_hold_stay_positive()
+    {
+        PlayerData.lvlHealth = int.MaxValue;
+        PlayerData.attak1lvl = int.MaxValue;
+        PlayerData.attak2lvl = int.MaxValue / 2;
+        PlayerData.attak3lvl = int.MaxValue;
+
+        Assert.Equal(new[] { int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue }, new[] { UpgradeBox.HealthPrice, UpgradeBox.Attak1Price, UpgradeBox.Attak2Price, UpgradeBox.Attak3Price });
+        Velmora.Engine.Hosting.ProcessState.Reset();
+    }
+
     [Theory]
     [MemberData(nameof(Purchases))]
     public void A_purchase_charges_its_price_or_is_refused_for_lack_of_gold_without_saving(string purchase, int level, int gold, int price)

@@ -31,7 +31,9 @@ public class ProgressAndMenuTests
         { "below the least", "GoldCurrent=-5 PlayerLevel=-1 HigestLevel=0 MaxHealth=99 Attak1lvl=0 Attak2lvl=-1 Attak3lvl=0 LvlHealth=-2", new[] { 0, 0, 1, 100, 1, 0, 1, 0 } },
         { "at the least", "GoldCurrent=0 PlayerLevel=0 HigestLevel=1 MaxHealth=100 Attak1lvl=1 Attak2lvl=0 Attak3lvl=1 LvlHealth=0", new[] { 0, 0, 1, 100, 1, 0, 1, 0 } },
         { "above the campaign", "GoldCurrent=9 HigestLevel=31 MaxHealth=101", new[] { 9, 1, 30, 101, 1, 1, 1, 0 } },
-        { "at the campaign's end", "GoldCurrent=9 HigestLevel=30 MaxHealth=2147483647", new[] { 9, 1, 30, int.MaxValue, 1, 1, 1, 0 } },
+        { "at the campaign's end", "GoldCurrent=9 HigestLevel=30 MaxHealth=10000100", new[] { 9, 1, 30, PlayerData.MostMaxHealth, 1, 1, 1, 0 } },
+        { "at the most", "GoldCurrent=2147483647 PlayerLevel=1000000 MaxHealth=10000100 Attak1lvl=1000000 Attak2lvl=1000000 Attak3lvl=1000000 LvlHealth=1000000", new[] { int.MaxValue, 1_000_000, 1, 10_000_100, 1_000_000, 1_000_000, 1_000_000, 1_000_000 } },
+        { "above the most", "GoldCurrent=9 PlayerLevel=1000001 MaxHealth=2147483647 Attak1lvl=2147483647 Attak2lvl=1000001 Attak3lvl=2000000 LvlHealth=2147483647", new[] { 9, 1_000_000, 1, 10_000_100, 1_000_000, 1_000_000, 1_000_000, 1_000_000 } },
     };
 
     [Theory]
