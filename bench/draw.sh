@@ -6,6 +6,8 @@
 #   - the town at mission 29's start, the park with the hippie gathering and the animals, its busiest crowd, at 1280x720;
 #   - the crowd bench (the town with 60 car and 300 person stand-ins, at shares 0, 0.5 and 1 of that crowd) at
 #     1280x720, from which the cost of one more moving model follows;
+#   - the radar's cost: mission 3 at 1280x720 with the radar on and off (VELMORA_RADAR=false), side by side in every
+#     round and once more with per-pass timing, whose UI pass holds the radar;
 #   - one round of the town cases with per-pass timing (VELMORA_PASS_TIMES=1), which waits for the card between
 #     passes and so is reported apart.
 # Each round's status lines and the medians of the three rounds go to bench/results/drawing.json, with the load
@@ -39,6 +41,13 @@ for round in \$(seq 1 $ROUNDS); do
         run "crowd\$share@1280" "VELMORA_CROWD_SHARE=\$share" --scene crowdbench --width 1280 --height 720
     done
     run "mission29@1280" "R=\$round" --mission 29 --width 1280 --height 720
+    run "radar-on@1280" "VELMORA_RADAR=true" --mission 3 --width 1280 --height 720
+    run "radar-off@1280" "VELMORA_RADAR=false" --mission 3 --width 1280 --height 720
+done
+for radar in on off; do
+    for round in \$(seq 1 $ROUNDS); do
+        run "passes-radar-\$radar@1280" "VELMORA_PASS_TIMES=1 VELMORA_RADAR=\$([ \$radar = on ] && echo true || echo false)" --mission 3 --width 1280 --height 720
+    done
 done
 for c in "free --mission 0" "mission4 --mission 4" "mission28 --mission 28" "crowd1 --scene crowdbench"; do
     set -- \$c
@@ -106,6 +115,24 @@ if all(crowd[s].get("drawMedianMs") is not None for s in crowd):
     }
 
 passes = {name[len("passes-"):]: r[0].get("passMedianMs") for name, r in runs.items() if name.startswith("passes-")}
+
+def ui_pass(name):
+    values = [r["passMedianMs"]["ui"] for r in runs.get(name, []) if isinstance(r.get("passMedianMs"), dict) and "ui" in r["passMedianMs"]]
+    return round(statistics.median(values), 3) if values else None
+
+radar = None
+on, off = cases.get("radar-on@1280", {}), cases.get("radar-off@1280", {})
+if on.get("drawMedianMs") is not None and off.get("drawMedianMs") is not None:
+    ui_on, ui_off = ui_pass("passes-radar-on@1280"), ui_pass("passes-radar-off@1280")
+    radar = {
+        "drawMedianOnMs": on["drawMedianMs"],
+        "drawMedianOffMs": off["drawMedianMs"],
+        "drawCostMs": round(on["drawMedianMs"] - off["drawMedianMs"], 3),
+        "uiPassOnMs": ui_on,
+        "uiPassOffMs": ui_off,
+        "uiPassCostMs": round(ui_on - ui_off, 3) if ui_on is not None and ui_off is not None else None,
+        "targetMs": 0.3,
+    }
 print(json.dumps({
     "what": "drawing cost in a real window under one virtual screen (software OpenGL), three rounds side by side; medians of the rounds",
     "frames": int(runs and next(iter(runs.values()))[0].get("frames", 0) or 0),
@@ -115,6 +142,7 @@ print(json.dumps({
     "targets": targets,
     "crowd": per_model,
     "passMedianMs": passes,
+    "radar": radar,
     "passNote": "per-pass timing waits for the card after each pass, so its sum exceeds the plain median",
 }, indent=1))
 EOF

@@ -109,6 +109,12 @@ public static class MenuScene
             var label = UiKit.Text("number", button.Transform, UiKit.Center, Vector2.Zero, GridButton, number.ToString(), 34f, Rgba.White, bold: true);
             label.OutlineColor = new Rgba(0, 0, 0, 120);
             menu.lvlText[i] = UiKit.Hidden(label.GameObject);
+            if (BestTimes.Of(number) is { } best)
+            {
+                var time = UiKit.Text("bestTime", button.Transform, UiKit.BottomCenter, new Vector2(0, 9), new Vector2(GridButton.X, 18), BestTimes.Format(best), 14f, UiKit.Accent, bold: true);
+                time.OutlineColor = new Rgba(0, 0, 0, 160);
+                time.RaycastTarget = false;
+            }
         }
         UiKit.Button("closeLevels", panel.Transform, UiKit.BottomCenter, new Vector2(0, 40), new Vector2(220, 56), "Back", UiKit.Danger,
             () => dim.GameObject.SetActive(false), art.Button, 24f).Cancels = true;

@@ -111,6 +111,7 @@ public static class TownScene
         hub.LoseMenu = TownScreens.Lose(screens, art, flow, "loseScreen", "Knocked out!", "The town got the better of you this time.");
         hub.LoseMenu2 = TownScreens.Lose(screens, art, flow, "timeUpScreen", "Time is up!", "The clock beat you this time.");
         var win = TownScreens.Win(screens, art, flow);
+        TownRunStats.Build(art, tasks, hub.LoseMenu, hub.LoseMenu2, win.GameObject);
         flow.winMenu = win;
         tasks.win_screen = win;
         pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject, options.GameObject };
