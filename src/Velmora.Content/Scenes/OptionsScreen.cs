@@ -19,29 +19,30 @@ public static class OptionsScreen
         var options = root.AddComponent<OptionsMenu>();
         options.panel = root;
 
-        VolumeRow(card, art, "music", "Music", 110, options.MusicDown, options.MusicUp, out options.musicBar, out options.musicValue);
-        VolumeRow(card, art, "effects", "Effects", 30, options.EffectsDown, options.EffectsUp, out options.effectsBar, out options.effectsValue);
+        VolumeRow(card, art, "music", "Music", 150, options.MusicDown, options.MusicUp, out options.musicBar, out options.musicValue);
+        VolumeRow(card, art, "effects", "Effects", 70, options.EffectsDown, options.EffectsUp, out options.effectsBar, out options.effectsValue);
 
-        Label(card, "fullscreenLabel", "Fullscreen (F11)", new Vector2(-195, -50));
-        var full = UiKit.Button("fullscreen", card, UiKit.Center, new Vector2(110, -50), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleFullscreen, art.Button);
+        Label(card, "fullscreenLabel", "Fullscreen (F11)", new Vector2(-195, -10));
+        var full = UiKit.Button("fullscreen", card, UiKit.Center, new Vector2(110, -10), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleFullscreen, art.Button);
         options.fullscreenValue = UiKit.Text("value", full.Transform, UiKit.Center, Vector2.Zero, new Vector2(150, 56), "Off", 24f, Rgba.White, bold: true);
 
-        Label(card, "difficultyLabel", "Difficulty", new Vector2(-195, -125));
-        var difficulty = UiKit.Button("difficulty", card, UiKit.Center, new Vector2(110, -125), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleDifficulty, art.Button);
+        Label(card, "difficultyLabel", "Difficulty", new Vector2(-195, -85));
+        var difficulty = UiKit.Button("difficulty", card, UiKit.Center, new Vector2(110, -85), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleDifficulty, art.Button);
         options.difficultyValue = UiKit.Text("difficultyValue", difficulty.Transform, UiKit.Center, Vector2.Zero, new Vector2(150, 56), "Normal", 24f, Rgba.White, bold: true);
 
-        UiKit.Button("tutorialAgain", card, UiKit.Center, new Vector2(-160, -200), new Vector2(300, 58), "Show the tutorial again", UiKit.Good,
+        UiKit.Button("tutorialAgain", card, UiKit.Center, new Vector2(-160, -160), new Vector2(300, 58), "Show the tutorial again", UiKit.Good,
             options.ShowTutorialAgain, art.Button, 21f);
         var aids = AidOptionsScreen.Build(canvas, art, options);
-        UiKit.Button("radarAndCamera", card, UiKit.Center, new Vector2(160, -200), new Vector2(300, 58), "Radar and camera", UiKit.Accent,
+        UiKit.Button("radarAndCamera", card, UiKit.Center, new Vector2(160, -160), new Vector2(300, 58), "Radar and camera", UiKit.Accent,
             aids.Open, art.Button, 21f);
-        var note = UiKit.Text("tutorialNote", card, UiKit.Center, new Vector2(0, -247), new Vector2(620, 30),
+        var note = UiKit.Text("tutorialNote", card, UiKit.Center, new Vector2(0, -207), new Vector2(620, 30),
             "The tutorial shows the next time the town opens.", 20f, UiKit.Muted);
         note.ShadowColor = null;
         options.tutorialNote = note;
         UiKit.Hidden(note.GameObject);
 
-        UiKit.Button("back", card, UiKit.BottomCenter, new Vector2(0, 30), new Vector2(220, 56), "Back", UiKit.Danger, options.Close, art.Button, 24f).Cancels = true;
+        // Well inside the card's frame, clear of the note above it.
+        UiKit.Button("back", card, UiKit.BottomCenter, new Vector2(0, 56), new Vector2(220, 56), "Back", UiKit.Danger, options.Close, art.Button, 24f).Cancels = true;
         return options;
     }
 

@@ -35,6 +35,9 @@ public static class TownAttacks
     /// <summary>How much bigger than a wrecked car's burst the zebra's blasts are.</summary>
     public const float BlastScale = 1.6f;
 
+    /// <summary>A rocket's blast reaches 40 units: its fireball is the biggest burst in the game.</summary>
+    public const float RocketBlastScale = 3.6f;
+
     /// <summary>Pee spots exist only in this mission number: free roaming.</summary>
     public const int PeeMission = 0;
 
@@ -43,7 +46,7 @@ public static class TownAttacks
         var attacks = zebra.GetComponent<ObjectPhysics>();
         var blast = BurstTemplate.Create("explosion", BlastScale);
         if (attacks != null) attacks.explosionTemplate = blast;
-        Bazooka(zebra, hub, blast);
+        Bazooka(zebra, hub);
         var dizzy = Dizziness(zebra);
         Mushrooms(town, dizzy);
         if (PlayerData.missionLevel == PeeMission) PeeSpots(town, zebra, canvas, art);
@@ -51,7 +54,7 @@ public static class TownAttacks
     }
 
     /// <summary>The bazooka slung over the zebra's right shoulder, pointing ahead, with its rocket and the HUD's button.</summary>
-    private static void Bazooka(GameObject zebra, Control hub, GameObject blast)
+    private static void Bazooka(GameObject zebra, Control hub)
     {
         var gun = new GameObject("bazooka");
         gun.Transform.SetParent(zebra.Transform, false);
@@ -63,7 +66,7 @@ public static class TownAttacks
         muzzle.Transform.SetParent(gun.Transform, false);
         muzzle.Transform.LocalPosition = new Vector3(0, 1.15f, 0);
         var shooter = gun.AddComponent<Shooter>();
-        shooter.projectile = Rocket(blast);
+        shooter.projectile = Rocket(BurstTemplate.Create("rocketBlast", RocketBlastScale));
         shooter.gunMuzzle = muzzle;
         shooter.power = RocketSpeed;
         shooter.soundOnShot = "rocket";

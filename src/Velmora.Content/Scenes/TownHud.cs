@@ -18,7 +18,8 @@ namespace Velmora.Content.Scenes;
 /// </summary>
 public static class TownHud
 {
-    public static void Build(Transform canvas, SceneArt art, Control hub, TaskController tasks, Timer timer, TextManager texts,
+    /// <summary>Builds the HUD and returns the controls hint's text, which the pause screen shows too.</summary>
+    public static string Build(Transform canvas, SceneArt art, Control hub, TaskController tasks, Timer timer, TextManager texts,
         CopController cops, JoystickTest stick, PauseMenu pause, StatisticBox stats, ObjectPhysics attacks)
     {
         // Top left: the zebra icon (statistics and shop) and the health bar.
@@ -76,15 +77,24 @@ public static class TownHud
         jump.GameObject.AddComponent<AttackButton>().but2 = eat.GameObject;
         var bazooka = Button(canvas, help, TownControls.Bazooka, new Vector2(-110, 270), 110, null, art.Bazooka);
         hub.bazookaButton = bazooka.GameObject;
+        // The rounds on a dark pill, outlined: they read over sand and sky alike.
+        var ammoBack = UiKit.Image("ammoBack", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(64, 30), new Rgba(14, 18, 30, 190));
+        ammoBack.RaycastTarget = false;
         hub.ammoText = UiKit.Text("ammo", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(110, 30), "0/5", 24f, Rgba.White, bold: true);
+        hub.ammoText.OutlineColor = UiKit.Outline;
 
         help.Add(TownControls.Pee.Action, TownControls.Pee.KeyLabel);
         Bind(help, icon, TownControls.ZebraPanel);
-        help.Add("Pause", "Esc").Add("Fullscreen", "F11");
-        HelpLine(canvas, help);
+        help.Add("Pause", "Esc").Add("Fullscreen", "F11").Add("This help", "F1");
+        string lines = help.Line(lines: 3);
+        var hint = HelpLine(canvas, lines);
+        // It fades after the first minute of play; F1 brings it back.
+        hint.GameObject.AddComponent<ControlsHint>().text = hint.GetComponentInChildren<Text>();
+        hint.GetComponent<ControlsHint>()!.backing = hint;
 
         stick.areaJ = art.StickBase;
         stick.stickJ = art.StickKnob;
+        return lines;
     }
 
     private static Button Button(Transform canvas, ControlsHelp help, ControlEntry control, Vector2 at, float size, Action? onClick, Picture? picture)
@@ -95,14 +105,18 @@ public static class TownHud
     }
 
     /// <summary>
-    /// The help line at the bottom left, between the stick's corner and the buttons: three short lines at 1280 × 720,
-    /// outlined so they read over any ground.
+    /// The help line at the bottom left, between the stick's corner and the buttons: three short lines at 1280 × 720
+    /// on a dark backing, so they read over light pavement and sand alike. Returns the backing.
     /// </summary>
-    private static void HelpLine(Transform canvas, ControlsHelp help)
+    internal static Image HelpLine(Transform parent, string lines)
     {
-        var line = UiKit.Text("help", canvas, UiKit.BottomLeft, new Vector2(384, 44), new Vector2(740, 76), help.Line(lines: 3), 16f, new Rgba(255, 255, 255, 230));
+        var backing = UiKit.Image("helpBacking", parent, UiKit.BottomLeft, new Vector2(384, 44), new Vector2(600, 78), new Rgba(14, 18, 30, 150));
+        backing.RaycastTarget = false;
+        var line = UiKit.Text("help", backing.Transform, UiKit.Center, Vector2.Zero, new Vector2(740, 76), lines, 16f, new Rgba(255, 255, 255, 235));
+        line.Wrap = false;
         line.OutlineColor = new Rgba(0, 0, 0, 150);
         line.RaycastTarget = false;
+        return backing;
     }
 
     /// <summary>Lets the control's key and gamepad button press <paramref name="button"/>, and lists it in the help.</summary>

@@ -91,7 +91,7 @@ public static class TownScene
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
         // The panel lies over the HUD, the mission description included.
         var stats = TownScreens.Statistics(screens, art, out var shopButton);
-        TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
+        string controls = TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
         TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
         TownRadar.Build(canvas, zebra.Transform, tasks);
         TownGoal.Build(canvas, tasks, timer, zebra.Transform);
@@ -105,7 +105,7 @@ public static class TownScene
             shop.SetGoldsText();
         });
         var options = OptionsScreen.Build(screens, art);
-        var pauseScreen = TownScreens.Pause(screens, art, flow, pause, options);
+        var pauseScreen = TownScreens.Pause(screens, art, flow, pause, options, controls);
         TownMapScreen.BesidePause(pauseScreen, zebra.Transform, tasks);
         var map = TownMapScreen.Overlay(screens, zebra.Transform, tasks);
         hub.LoseMenu = TownScreens.Lose(screens, art, flow, "loseScreen", "Knocked out!", "The town got the better of you this time.");

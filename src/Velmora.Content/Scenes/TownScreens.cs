@@ -13,9 +13,11 @@ public static class TownScreens
 {
     internal static readonly Vector2 Wide = new(260, 66);
 
-    public static GameObject Pause(Transform canvas, SceneArt art, MainConroller flow, PauseMenu pause, OptionsMenu options)
+    public static GameObject Pause(Transform canvas, SceneArt art, MainConroller flow, PauseMenu pause, OptionsMenu options, string controls)
     {
         var card = Card(canvas, "pauseScreen", "Paused", "The town waits for you.", art, out var root);
+        // The controls, where the HUD shows them, whether or not the HUD's hint has faded.
+        TownHud.HelpLine(root.Transform, controls);
         UiKit.Button("continue", card, UiKit.Center, new Vector2(-140, -10), Wide, "Continue", UiKit.Good, pause.Continue, art.Button);
         UiKit.Button("options", card, UiKit.Center, new Vector2(140, -10), Wide, "Options", UiKit.Accent, options.Open, art.Button);
         UiKit.Button("restart", card, UiKit.Center, new Vector2(-140, -95), Wide, "Restart", UiKit.Calm, flow.Restart, art.Button);

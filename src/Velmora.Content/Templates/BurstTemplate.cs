@@ -22,7 +22,8 @@ public static class BurstTemplate
         effect.Burst = (int)(40 * scale);
         effect.Rate = 0f;
         effect.MaxParticles = (int)(48 * scale);
-        effect.StartLifetime = 0.7f;
+        // A bigger blast also hangs in the air a little longer.
+        effect.StartLifetime = 0.7f * MathF.Sqrt(scale);
         effect.StartSpeedMin = 2f * scale;
         effect.StartSpeedMax = 7f * scale;
         effect.StartSize = 0.8f * scale;

@@ -120,8 +120,11 @@ public static class ZebraTemplate
         touch.AddComponent<BodyTouch>().owner = knock;
     }
 
-    /// <summary>Where a grabbed thing hangs: held high over the zebra's head, clear of its legs.</summary>
-    public static readonly Vector3 HandAnchor = new(0, 3.1f, 1.1f);
+    /// <summary>
+    /// Where a grabbed thing hangs, by its foot: just ahead of the head and lifted, so a car held crosswise has its
+    /// near side in the jaws (the muzzle at about 1.55 up and 1.55 ahead) and a person is held by the chest.
+    /// </summary>
+    public static readonly Vector3 HandAnchor = new(0, 0.65f, 2.15f);
 
     /// <summary>Where a meal sinks: at the muzzle, just in front of the head.</summary>
     public static readonly Vector3 MouthAnchor = new(0, 1.5f, 1.55f);

@@ -34,6 +34,12 @@ public static class ParkLayout
         town.AddPatch("Park ring east", new Area(cx + ring - half, cz - ring + half, cx + ring + half, cz + ring - half), ringTop, Surface.Path);
         var pond = new Area(cx - 25, cz + 11, cx - 11, cz + 24);
         town.AddPatch("Park pond", pond, 0.18f, Surface.Water);
+        // A low stone rim round the water: walkers keep to the lawn, the zebra jumps in.
+        const float rim = 0.5f, rimHeight = 0.65f;
+        town.AddStructure("Park pond rim south", StructureKind.PondRim, pond.Centre.X, pond.MinZ - rim / 2, new Vector3(pond.Width + 2 * rim, rimHeight, rim), 0f, TownGrid.KerbTop);
+        town.AddStructure("Park pond rim north", StructureKind.PondRim, pond.Centre.X, pond.MaxZ + rim / 2, new Vector3(pond.Width + 2 * rim, rimHeight, rim), 0f, TownGrid.KerbTop);
+        town.AddStructure("Park pond rim west", StructureKind.PondRim, pond.MinX - rim / 2, pond.Centre.Y, new Vector3(rim, rimHeight, pond.Depth), 0f, TownGrid.KerbTop);
+        town.AddStructure("Park pond rim east", StructureKind.PondRim, pond.MaxX + rim / 2, pond.Centre.Y, new Vector3(rim, rimHeight, pond.Depth), 0f, TownGrid.KerbTop);
         town.AddStructure("Park fountain", StructureKind.Fountain, cx, cz, new Vector3(7, 1.2f, 7));
 
         var gates = new[] { new Vector2(cx, b.MinZ - 1.5f), new Vector2(cx, b.MaxZ + 1.5f), new Vector2(b.MinX - 1.5f, cz), new Vector2(b.MaxX + 1.5f, cz) };

@@ -40,6 +40,7 @@ public static class CommandLine
         Controls:
           Stick (move) drag on the left half of the window, W A S D or the arrows, or a gamepad's left stick
           Pause        Esc, the pause button, or the gamepad's Start button (Options are on the pause screen)
+          Controls hint F1 shows the key lines again (they fade after the first minute; the pause screen shows them)
           Fullscreen   F11, or Options
           Screens      the arrows or Tab move the highlighted button, Enter presses it, Esc closes the screen
                        (gamepad: the d-pad, A and B)
@@ -53,7 +54,7 @@ public static class CommandLine
         In the town (each is also an on-screen button):
         """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """
         The first time the town opens a short tutorial walks through the controls, the zebra icon and the shop; tap to go
-        on (or press Enter). Options (menu or pause screen) can show it again.
+        on (or press Enter), Skip or Esc ends it. Options (menu or pause screen) can show it again.
 
         Exit codes: 0 a clean run; 1 a failure at run time (a screenshot, sound or input recording that cannot be
         written); 2 a bad command line, an unknown scene or a --replay-input file that is not a usable recording;

@@ -17,6 +17,10 @@ internal sealed class UiRenderer : IDisposable
     private readonly GpuTextures textures;
     private readonly TextLines lines;
     private readonly List<WorldText> sortedTexts = new();
+    private readonly List<WorldText> floating = new();
+    private RectPx[] floatingRects = new RectPx[32];
+    private float[] floatingSizes = new float[32];
+    private RectPx[] hudRects = new RectPx[128];
     private readonly Shader flatShader;
     private readonly TextCache textCache = new();
 
@@ -33,8 +37,8 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(GameWorld world, in SceneView view, bool hasView, int width, int height)
     {
-        if (hasView) DrawWorldTexts(world.Ui, view, width, height);
         var items = world.Ui.CollectDrawList();
+        if (hasView) DrawWorldTexts(world.Ui, items, view, width, height);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -84,8 +88,9 @@ internal sealed class UiRenderer : IDisposable
         return c.X + halfW > 0f && c.X - halfW < width && c.Y + halfH > 0f && c.Y - halfH < height;
     }
 
-    private void DrawWorldTexts(UiSystem ui, in SceneView view, int width, int height)
+    private void DrawWorldTexts(UiSystem ui, IReadOnlyList<UiDrawItem> hud, in SceneView view, int width, int height)
     {
+        floating.Clear();
         sortedTexts.Clear();
         var all = ui.WorldTexts;
         for (int i = 0; i < all.Count; i++) sortedTexts.Add(all[i]);
@@ -111,14 +116,58 @@ internal sealed class UiRenderer : IDisposable
             if (p == null) continue;
             float size = t.Size * height / (2f * distance * view.TanHalfHeight);
             if (size < 4f) continue;
-            // A text that does not face the camera shows only while it is seen from its front.
-            if (!t.FaceCamera && Vector3.Dot(t.Transform.Forward, centre - view.Eye) <= 0f) continue;
-            var font = fonts.Pick(t.Bold);
-            var measure = Raylib.MeasureTextEx(font, t.Content, size, FontSet.Spacing(size));
-            var at = p.Value - measure * 0.5f;
-            Raylib.DrawTextEx(font, t.Content, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, FontSet.Spacing(size), new Color(0, 0, 0, (int)(t.Color.A * 0.6f)));
-            Raylib.DrawTextEx(font, t.Content, at, size, FontSet.Spacing(size), t.Color.ToColor());
+            // A text that does not face the camera (a sign on a wall) shows only while it is seen from its front,
+            // at the size its distance gives it. One that faces the camera floats: it keeps a readable size and
+            // finds a line of its own.
+            if (!t.FaceCamera)
+            {
+                if (Vector3.Dot(t.Transform.Forward, centre - view.Eye) > 0f) DrawWorldText(t, p.Value, size);
+                continue;
+            }
+            size = WorldTextLayout.PixelSize(size, height);
+            var measure = Raylib.MeasureTextEx(fonts.Pick(t.Bold), t.Content, size, FontSet.Spacing(size));
+            int n = floating.Count;
+            if (n == floatingRects.Length)
+            {
+                Array.Resize(ref floatingRects, n * 2);
+                Array.Resize(ref floatingSizes, n * 2);
+            }
+            floating.Add(t);
+            floatingRects[n] = new RectPx(p.Value.X - measure.X * 0.5f, p.Value.Y - measure.Y * 0.5f, measure.X, measure.Y);
+            floatingSizes[n] = size;
         }
+        if (floating.Count == 0) return;
+        int kept = HudRects(hud, width, height);
+        WorldTextLayout.Place(floatingRects.AsSpan(0, floating.Count), hudRects.AsSpan(0, kept), new RectPx(0f, 0f, width, height));
+        for (int i = 0; i < floating.Count; i++)
+        {
+            var r = floatingRects[i];
+            if (r.Width > 0f) DrawWorldText(floating[i], r.Center, floatingSizes[i]);
+        }
+    }
+
+    /// <summary>The screen rectangles of the HUD that floating texts keep off: what shows, but no full-screen veil.</summary>
+    private int HudRects(IReadOnlyList<UiDrawItem> items, int width, int height)
+    {
+        int n = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var r = item.Rect;
+            if (item.Color.A == 0 || r.Width >= width - 1f || item.Graphic is Text { Content.Length: 0 } || !ShowsOnScreen(item, width, height)) continue;
+            if (n == hudRects.Length) Array.Resize(ref hudRects, n * 2);
+            hudRects[n++] = r;
+        }
+        return n;
+    }
+
+    private void DrawWorldText(WorldText t, Vector2 centre, float size)
+    {
+        var font = fonts.Pick(t.Bold);
+        var measure = Raylib.MeasureTextEx(font, t.Content, size, FontSet.Spacing(size));
+        var at = centre - measure * 0.5f;
+        Raylib.DrawTextEx(font, t.Content, at + new Vector2(MathF.Max(1f, size * 0.05f)), size, FontSet.Spacing(size), new Color(0, 0, 0, (int)(t.Color.A * 0.6f)));
+        Raylib.DrawTextEx(font, t.Content, at, size, FontSet.Spacing(size), t.Color.ToColor());
     }
 
     private void DrawImage(UiImage image, in UiDrawItem item)

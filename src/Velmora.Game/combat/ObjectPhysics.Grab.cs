@@ -33,6 +33,7 @@ public partial class ObjectPhysics
             if (npcGO.IsAlive && npcGO.CompareTag(Tags.Car) && DoesDistanceToPlayerMatch(CarGrabReach))
             {
                 Hold(npcGO, Heand);
+                HoldCrosswise(npcGO);
                 HoldStill(npcGO);
             }
         }
@@ -136,6 +137,13 @@ public partial class ObjectPhysics
     /// A grabbed or mouthed car stops driving itself: a police or army vehicle through its own branch, else the
     /// traffic car on it or its ancestors; never both, so each kind reacts once.
     /// </summary>
+    /// <summary>A held car lies across the zebra's jaws, as a dog carries a stick, whichever way it stood.</summary>
+    private void HoldCrosswise(GameObject car)
+    {
+        var root = HeldRoot(car);
+        root.Rotation = Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+    }
+
     private static void HoldStill(GameObject car)
     {
         if (car.GetComponent<IPoliceVehicle>() is { } cop) cop.Shvashen();

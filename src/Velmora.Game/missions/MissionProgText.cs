@@ -4,7 +4,10 @@ using Velmora.Game.state;
 
 namespace Velmora.Game.missions;
 
-/// <summary>The mission label: the mission's title and its starting progress; hidden in free roaming.</summary>
+/// <summary>
+/// The mission label: the mission's title and its starting progress; hidden in free roaming. A mission that counts
+/// nothing (one to survive) shows no progress, rather than a lone 0.
+/// </summary>
 public class MissionProgText : Component
 {
     public Text? text1;
@@ -21,5 +24,6 @@ public class MissionProgText : Component
         if (tasks == null) return;
         if (text1 != null) text1.SetNumber(tasks.progress);
         if (mission != null) mission.Content = tasks.TitleOf(PlayerData.missionLevel);
+        text1?.GameObject.SetActive(tasks.Rule is not { Counts: false });
     }
 }

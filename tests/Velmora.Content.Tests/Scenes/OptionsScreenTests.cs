@@ -140,6 +140,31 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(SceneMusic.TownLevel * music.duckLevel, music.source.Volume, 4);
     }
 
+    [Fact]
+    public void The_back_button_sits_inside_the_card_clear_of_its_frame_and_of_everything_else_on_it()
+    {
+        var runner = Launch(SceneNames.Menu);
+        runner.World.Input.SetScreenSize(1280, 720);
+        Tap(runner, "options");
+        GameObject.FindObjectOfType<OptionsMenu>()!.ShowTutorialAgain();
+        runner.Step();
+        var card = GameObject.FindObjectsOfType<Image>().First(i => i.Name == "card" && i.Transform.Parent!.Name == OptionsScreen.ObjectName).Rect.ScreenRect;
+        var back = Find<Button>("back").Rect.ScreenRect;
+
+        // The card's picture draws its frame in the outer 16 pixels.
+        Assert.True(back.Y + back.Height <= card.Y + card.Height - 24f, $"Back at {back} on the card's bottom edge at {card}");
+        var others = card.Height > 0 ? GameObject.FindObjectsOfType<UiRect>()
+            .Where(r => r.GameObject.ActiveInHierarchy && r.Transform.Parent?.Name == "card" && r.Name is not ("back" or "title") && r.GameObject.GetComponent<UiGraphic>() != null)
+            .ToList() : [];
+        Assert.NotEmpty(others);
+        Assert.All(others, o =>
+        {
+            var r = o.ScreenRect;
+            bool apart = r.Y >= back.Y + back.Height || r.Y + r.Height <= back.Y || r.X >= back.X + back.Width || r.X + r.Width <= back.X;
+            Assert.True(apart, $"{o.Name} at {r} covers Back at {back}");
+        });
+    }
+
     private GameRunner Launch(string scene, int help = 0)
     {
         var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });

@@ -49,4 +49,18 @@ public class TownHudTests
         runner.Step();
         Assert.True(description.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(7, false)]
+    [InlineData(16, false)]
+    [InlineData(28, false)]
+    public void A_mission_that_counts_nothing_shows_no_lone_zero_in_its_label(int mission, bool shown)
+    {
+        Town(mission);
+
+        var progress = GameObject.FindObjectOfType<Velmora.Game.missions.MissionProgText>()!.text1!;
+
+        Assert.Equal(shown, progress.GameObject.ActiveInHierarchy);
+    }
 }
