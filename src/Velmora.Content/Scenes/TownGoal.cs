@@ -5,12 +5,13 @@ using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
+using Velmora.Game.player;
 using Timer = Velmora.Game.missions.Timer;
 
 namespace Velmora.Content.Scenes;
 
 /// <summary>
-/// The way to the goal on the HUD, and the health bar's figure: the words under the mission label ("Reach the petrol station — 140 m",
+/// The way to the goal on the HUD, the health bar's figure and the pad's shakes: the words under the mission label ("Reach the petrol station — 140 m",
 /// "Survive — 71 s"), the count beside its target on the label, and the metres over the guidance arrow. The words
 /// come from the mission table: a zone that completes the mission is a place to reach, a time limit is to survive.
 /// </summary>
@@ -42,6 +43,15 @@ public static class TownGoal
             goal.arrowDistance = text;
         }
         return goal;
+    }
+
+    /// <summary>The pad's shakes on hits taken, strikes landed and the win.</summary>
+    public static PadRumble Rumble(TaskController tasks, Char_TP zebra)
+    {
+        var rumble = new GameObject("PadRumble").AddComponent<PadRumble>();
+        rumble.tasks = tasks;
+        rumble.zebra = zebra;
+        return rumble;
     }
 
     /// <summary>The health figure over the middle of the health bar.</summary>

@@ -96,6 +96,7 @@ public static class TownScene
         TownRadar.Build(canvas, zebra.Transform, tasks);
         TownGoal.Build(canvas, tasks, timer, zebra.Transform);
         TownGoal.Health(canvas);
+        TownGoal.Rumble(tasks, zebra);
 
         var shop = TownScreens.Shop(screens, art);
         shopButton.GetComponent<Button>()!.OnClick.AddListener(() =>

@@ -50,6 +50,7 @@ public static class CommandLine
           Radar        top right: the map around the zebra, the counted things, health packs, police, the zone
           Town map     M or the gamepad's Back button (also on the pause screen); M or Esc closes it
           Goal         under the mission label: the count and its target, the place and its metres, the seconds left
+          Vibration    a gamepad shakes on a ram, a strike that lands and a win (Options turn it off)
         The numbers of a run show beside the win and lose cards; the mission grid shows each won mission's best time.
         In the town (each is also an on-screen button):
         """ + Environment.NewLine + Velmora.Game.hud.TownControls.Table() + Environment.NewLine + Environment.NewLine + """

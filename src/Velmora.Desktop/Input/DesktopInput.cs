@@ -59,6 +59,7 @@ internal sealed class DesktopInput
         input.SetMouseWheel(Raylib.GetMouseWheelMove());
 
         bool pad = Raylib.IsGamepadAvailable(0);
+        if (input.TakeRumble(out float strength, out float seconds) && pad) Raylib.SetGamepadVibration(0, strength, strength, seconds);
         var stick = Vector2.Zero;
         var rightStick = Vector2.Zero;
         if (pad)

@@ -65,6 +65,9 @@ public static class GameInput
     /// <summary>True only in the frame the gamepad's <paramref name="button"/> went up.</summary>
     public static bool GetGamepadButtonUp(GamepadButton button) => S.GetGamepadButtonUp(button);
 
+    /// <summary>Asks the host to shake the gamepad (see <see cref="InputState.Rumble"/>).</summary>
+    public static void Rumble(float strength, float seconds) => S.Rumble(strength, seconds);
+
     /// <summary>Screen width in pixels.</summary>
     public static int ScreenWidth => S.ScreenWidth;
 

@@ -97,7 +97,8 @@ public sealed partial class PreferencesStore
             return new PreferencesStore(full, empty, false, kept);
         }
 
-        if (File.Exists(backup) || System.IO.Directory.Exists(backup) || File.Exists(temporary))
+        bool hadBackup = File.Exists(backup) || System.IO.Directory.Exists(backup);
+        if (hadBackup || File.Exists(temporary))
         {
             var (recovered, source, kept) = Recover(path, now);
             if (recovered != null)
@@ -105,7 +106,11 @@ public sealed partial class PreferencesStore
                 Log.Warning($"Preferences file \"{path}\" is missing; the last good copy \"{source}\" is used.");
                 return new PreferencesStore(full, recovered, true, kept);
             }
-            Log.Warning($"Preferences file \"{path}\" is missing and its last good copy could not be read: starting with empty preferences.");
+            // Only a temporary file cut short (or something else at its name) beside nothing: a first launch.
+            if (hadBackup)
+            {
+                Log.Warning($"Preferences file \"{path}\" is missing and its last good copy could not be read: starting with empty preferences.");
+            }
             return new PreferencesStore(full, empty, false, kept);
         }
 

@@ -280,7 +280,7 @@ public sealed partial class PreferencesStore : IDisposable
         while (true)
         {
             long ticket, generation;
-            byte[] bytes;
+            Dictionary<string, PreferenceValue> taking;
             lock (gate)
             {
                 while (served == asked && !stopping) Monitor.Wait(gate);
@@ -289,7 +289,7 @@ public sealed partial class PreferencesStore : IDisposable
                 taken = ticket;
                 generation = takenGeneration = changed;
                 writeStartedAt = Environment.TickCount64;
-                bytes = PreferencesFile.Serialize(values);
+                taking = new Dictionary<string, PreferenceValue>(values, StringComparer.Ordinal);
             }
             bool ok;
             string error;
@@ -298,7 +298,7 @@ public sealed partial class PreferencesStore : IDisposable
                 try
                 {
                     WriteStarting?.Invoke();
-                    ok = WriteFile(bytes, out error);
+                    ok = WriteFile(PreferencesFile.Serialize(taking), out error);
                 }
                 catch (Exception e)
                 {

@@ -182,11 +182,11 @@ public class InputRecordingTests
     public void An_endless_file_without_line_breaks_is_refused_after_one_lines_worth()
     {
         if (!File.Exists("/dev/zero")) return;
-        long before = GC.GetTotalAllocatedBytes();
+        long before = GC.GetAllocatedBytesForCurrentThread();
 
         Assert.Null(InputRecording.Load("/dev/zero", out string? error));
 
         Assert.Contains("longer than", error);
-        Assert.InRange(GC.GetTotalAllocatedBytes() - before, 0, 4 * 1024 * 1024);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4 * 1024 * 1024);
     }
 }

@@ -163,6 +163,15 @@ public sealed class PreferencesDamageTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_file_cut_short_beside_nothing_is_a_quiet_first_launch()
+    {
+        File.WriteAllText(Temporary, "{\"format\": 1, \"ints\": {");
+
+        Assert.Equal(0, PreferencesStore.Open(dir.Path).Count);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void A_valid_file_is_used_whatever_temporary_file_lies_beside_it()
     {
         SaveTwice(first: 10, second: 20);
