@@ -36,7 +36,7 @@ public static class PlatformServices
         {
             return $"The data folder \"{directory}\" is in use by another copy of the game; close it first or choose another folder with --data-dir.";
         }
-        string line = $"The data folder \"{directory}\" cannot be created or written: {error}";
+        string line = $"The data folder \"{directory}\" cannot be created or written: {error.TrimEnd('.')}.";
         if (mustBeWritable) return line;
         Log.Warning(line + " Progress will not be saved.");
         folderLock?.Dispose();
