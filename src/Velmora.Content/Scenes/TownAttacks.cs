@@ -190,21 +190,7 @@ public static class TownAttacks
         obj.Transform.SetParent(zebra.Transform, false);
         obj.Transform.LocalPosition = new Vector3(0, 0.95f, -0.9f);
         obj.Transform.LocalRotation = Placement.Euler(150, 0, 0);
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.Loop = true;
-        effect.Duration = 1f;
-        effect.Rate = 90f;
-        effect.MaxParticles = 120;
-        effect.StartLifetime = 0.5f;
-        effect.StartSpeedMin = 2.5f;
-        effect.StartSpeedMax = 3.5f;
-        effect.StartSize = 0.16f;
-        effect.Shape = ParticleShape.Cone;
-        effect.ConeAngle = 6f;
-        effect.ShapeRadius = 0.04f;
-        effect.Gravity = new Vector3(0, -9.8f, 0);
-        effect.StartColor = new Rgba(250, 222, 70);
-        effect.EndColor = new Rgba(240, 200, 40, 60);
+        ParticlePresets.PeeStream.ApplyTo(obj.AddComponent<ParticleEffect>());
         obj.SetActive(false);
         return obj;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Content.Templates;
+using Velmora.Content.Tuning;
 using Velmora.Engine.Effects;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
@@ -134,19 +135,7 @@ public static class TownPickups
         var obj = new GameObject(name);
         obj.Transform.Position = at;
         var effect = obj.AddComponent<ParticleEffect>();
-        effect.PlayOnAwake = false;
-        effect.Duration = 1.2f;
-        effect.Burst = 70;
-        effect.Rate = 30f;
-        effect.MaxParticles = 140;
-        effect.StartLifetime = 0.9f;
-        effect.StartSpeedMin = 3f;
-        effect.StartSpeedMax = 9f;
-        effect.StartSize = 0.9f;
-        effect.ShapeRadius = 1f;
-        effect.Gravity = new Vector3(0, 3f, 0);
-        effect.StartColor = new Rgba(255, 214, 90);
-        effect.EndColor = new Rgba(90, 40, 20, 0);
+        ParticlePresets.PumpFireball.ApplyTo(effect);
         obj.SetActive(false);
         return effect;
     }
@@ -154,20 +143,7 @@ public static class TownPickups
     private static GameObject Fire()
     {
         var obj = new GameObject("pump fire");
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.Loop = true;
-        effect.Duration = 1f;
-        effect.Rate = 45f;
-        effect.MaxParticles = 60;
-        effect.StartLifetime = 0.8f;
-        effect.StartSpeedMin = 1.5f;
-        effect.StartSpeedMax = 3f;
-        effect.StartSize = 0.6f;
-        effect.Shape = ParticleShape.Cone;
-        effect.ConeAngle = 18f;
-        effect.ShapeRadius = 0.6f;
-        effect.StartColor = new Rgba(255, 150, 40);
-        effect.EndColor = new Rgba(60, 50, 50, 0);
+        ParticlePresets.PumpFire.ApplyTo(obj.AddComponent<ParticleEffect>());
         // The flames die down on their own a couple of seconds after the blast.
         obj.AddComponent<Del>();
         return Engine.Scene.Templates.MakeTemplate(obj);

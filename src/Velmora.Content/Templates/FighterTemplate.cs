@@ -34,7 +34,7 @@ public static class FighterTemplate
 
         var agent = obj.AddComponent<NavAgent>();
         agent.Radius = kind.Radius;
-        agent.Speed = kind.StartState == 2 ? ManAI.ChaseSpeed : ManAI.PatrolSpeed;
+        agent.Speed = kind.StartState == FighterState.Chase ? ManAI.ChaseSpeed : ManAI.PatrolSpeed;
         agent.AngularSpeed = kind.Height > 4f ? 120f : 360f;
         agent.Acceleration = 12f;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Game.missions;
 using Velmora.Game.names;
+using Velmora.Game.population;
 
 namespace Velmora.Content.Tuning;
 
@@ -27,17 +28,64 @@ public static class PoliceTuning
     public const float MinSpawnRadius = 35f;
     public const float MaxSpawnRadius = 60f;
 
-    public static readonly FighterKind Policeman = new("policeman", "police", ItemType.Default, 40, 3, 20, 40f, 0.4f, 1.8f, 0, true, 2, 10);
-    public static readonly FighterKind Soldier = new("soldier", "soldier", ItemType.Default, 60, 4, 30, 40f, 0.4f, 1.8f, 2, true, 2, 15);
-    public static readonly FighterKind GiantLizard = new("giantLizard", "godzila", ItemType.Godzila, 300, 12, 200, 60f, 2.2f, 9f, 4, true, 2, 100);
+    /// <summary>The police list of a fighter that belongs to none: it patrols for the town, not for the alarm.</summary>
+    public const int NoList = 9;
 
-    public static readonly FighterKind PatrolPoliceman = Policeman with { Name = "patrolPoliceman", AgroDistance = 15f, Id = 9, ItsCop = false, StartState = 0 };
-    public static readonly FighterKind PoliceDog = new("policeDog", "dog", ItemType.Dog, 25, 3, 10, 15f, 0.35f, 0.8f, 9, false, 0, 8);
-    public static readonly FighterKind PatrolLizard = GiantLizard with { Name = "patrolLizard", AgroDistance = 25f, Id = 9, ItsCop = false, StartState = 0 };
-    public static readonly FighterKind GiantApe = new("giantApe", "kingkong", ItemType.Kingkong, 250, 10, 150, 15f, 1.6f, 6f, 9, false, 0, 80);
+    // The police's own units, one kind per list of the alarm (0 to 4): they come straight for the zebra.
+    public static readonly FighterKind Policeman = new(
+        Name: "policeman", TypeName: "police", Item: ItemType.Default, Health: 40, Damage: 3, ScoresForKilling: 20,
+        AgroDistance: 40f, Radius: 0.4f, Height: 1.8f, Id: 0, ItsCop: true, StartState: FighterState.Chase, ItemScore: 10);
 
-    public static readonly PoliceVehicleKind PoliceCar = new("policeCar", 1, ItemType.CopCar, Tags.CarCop, 6.5f, 8f, 60, 40, true);
-    public static readonly PoliceVehicleKind MilitaryTruck = new("militaryTruck", 3, ItemType.MillitariCar, Tags.CarMil, 5f, 5f, 80, 60, false);
+    public static readonly FighterKind Soldier = new(
+        Name: "soldier", TypeName: "soldier", Item: ItemType.Default, Health: 60, Damage: 4, ScoresForKilling: 30,
+        AgroDistance: 40f, Radius: 0.4f, Height: 1.8f, Id: 2, ItsCop: true, StartState: FighterState.Chase, ItemScore: 15);
+
+    public static readonly FighterKind GiantLizard = new(
+        Name: "giantLizard", TypeName: "godzila", Item: ItemType.Godzila, Health: 300, Damage: 12, ScoresForKilling: 200,
+        AgroDistance: 60f, Radius: 2.2f, Height: 9f, Id: 4, ItsCop: true, StartState: FighterState.Chase, ItemScore: 100);
+
+    // The town's own fighters: they patrol the walkers' graph and chase only when the zebra comes near.
+    public static readonly FighterKind PatrolPoliceman = Policeman with
+    {
+        Name = "patrolPoliceman",
+        AgroDistance = 15f,
+        Id = NoList,
+        ItsCop = false,
+        StartState = FighterState.Patrol,
+    };
+
+    public static readonly FighterKind PoliceDog = new(
+        Name: "policeDog", TypeName: "dog", Item: ItemType.Dog, Health: 25, Damage: 3, ScoresForKilling: 10,
+        AgroDistance: 15f, Radius: 0.35f, Height: 0.8f, Id: NoList, ItsCop: false, StartState: FighterState.Patrol, ItemScore: 8);
+
+    public static readonly FighterKind PatrolLizard = GiantLizard with
+    {
+        Name = "patrolLizard",
+        AgroDistance = 25f,
+        Id = NoList,
+        ItsCop = false,
+        StartState = FighterState.Patrol,
+    };
+
+    public static readonly FighterKind GiantApe = new(
+        Name: "giantApe", TypeName: "kingkong", Item: ItemType.Kingkong, Health: 250, Damage: 10, ScoresForKilling: 150,
+        AgroDistance: 15f, Radius: 1.6f, Height: 6f, Id: NoList, ItsCop: false, StartState: FighterState.Patrol, ItemScore: 80);
+
+    public static readonly PoliceVehicleKind PoliceCar = new(
+        Name: "policeCar", Id: 1, Item: ItemType.CopCar, RamTag: Tags.CarCop, Speed: 6.5f, Acceleration: 8f,
+        ItemScore: 60, ScoreForKill: 40, Siren: true);
+
+    public static readonly PoliceVehicleKind MilitaryTruck = new(
+        Name: "militaryTruck", Id: 3, Item: ItemType.MillitariCar, RamTag: Tags.CarMil, Speed: 5f, Acceleration: 5f,
+        ItemScore: 80, ScoreForKill: 60, Siren: false);
+
+    /// <summary>The units the alarm sends, by kind: fighters and vehicles.</summary>
+    public static readonly FighterKind[] AlarmFighters = [Policeman, Soldier, GiantLizard];
+
+    public static readonly PoliceVehicleKind[] AlarmVehicles = [PoliceCar, MilitaryTruck];
+
+    /// <summary>The fighters that patrol the town for themselves.</summary>
+    public static readonly FighterKind[] TownFighters = [PatrolPoliceman, PoliceDog, PatrolLizard, GiantApe];
 
     /// <summary>How many patrolling dogs and policemen the town has, and whether the ape roams it.</summary>
     public const int PatrolDogs = 4;

@@ -46,6 +46,9 @@ public sealed partial class PreferencesStore : IDisposable
 
     private int failedSaves;
     private bool writeFailing;
+
+    // A write already counted as failed because it outlasted a flush's wait; its own failure is not counted again.
+    private bool stallCounted;
     private bool failureLogged;
     private bool stopping;
     private bool abandoned;
@@ -209,6 +212,7 @@ public sealed partial class PreferencesStore : IDisposable
             if (served < ticket && !writeFailing)
             {
                 failedSaves++;
+                stallCounted = true;
                 writeFailing = true;
                 ReportFailure($"Preferences not saved: writing \"{FilePath}\" did not finish in time. The values stay in memory.");
             }
@@ -318,10 +322,11 @@ public sealed partial class PreferencesStore : IDisposable
                 }
                 else
                 {
-                    failedSaves++;
+                    if (!stallCounted) failedSaves++;
                     writeFailing = true;
                     ReportFailure(error);
                 }
+                stallCounted = false;
                 Monitor.PulseAll(gate);
             }
         }

@@ -152,6 +152,27 @@ public sealed class PlantedFileTests : IDisposable
     }
 
     [Fact]
+    public void A_stuck_write_that_then_fails_counts_once()
+    {
+        using var release = new ManualResetEventSlim();
+        using var store = PreferencesStore.Open(dir.Path);
+        store.WriteStarting = () =>
+        {
+            release.Wait(TimeSpan.FromSeconds(10));
+            throw new IOException("the disk gave up");
+        };
+        store.SetInt("GoldCurrent", 9);
+
+        Assert.False(store.Flush(TimeSpan.FromMilliseconds(100)));
+        release.Set();
+        store.WriteStarting = null;
+        Assert.True(Waiting.Until(() => store.Flush(), TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(1, store.FailedSaves);
+        Assert.Equal(9, PreferencesStore.Open(dir.Path).GetInt("GoldCurrent"));
+    }
+
+    [Fact]
     public void A_write_within_the_limit_is_not_taken_for_a_stuck_one()
     {
         using var store = PreferencesStore.Open(dir.Path);
