@@ -51,6 +51,7 @@ public sealed class DesktopApp
     private readonly DesktopInput input = new();
     private readonly FrameTimes times = new();
     private readonly PassTimes passes = PassTimes.FromEnvironment();
+    private readonly RenderScaleGovernor renderScale = new();
     private int drawFaults;
     private volatile bool stopRequested;
     private readonly BugReporter reporter = new();
@@ -64,6 +65,12 @@ public sealed class DesktopApp
         this.output = output;
         this.errors = errors;
     }
+
+    /// <summary>
+    /// Opaque vertices the window's renderer submits between two flushes, so the software rasteriser works while the
+    /// rest is submitted (0: one flush at the end of the frame); VELMORA_RASTER_FLUSH sets it, on by default.
+    /// </summary>
+    public int RasterFlushVertices { get; set; } = RasterFlush.FromEnvironment().BatchVertices;
 
     /// <summary>Called before each frame's input is fed, with the 1-based frame number (tests press buttons here).</summary>
     public Action<DesktopApp, int>? BeforeFrame { get; set; }
@@ -270,7 +277,7 @@ public sealed class DesktopApp
             Log.Dev($"loading: {step} at {MsSinceStart():0} ms");
             loading.Show(step, fraction);
         };
-        var world = new WorldRenderer(textures, passes, RasterFlush.FromEnvironment());
+        var world = new WorldRenderer(textures, passes, new RasterFlush(RasterFlushVertices));
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();
@@ -357,6 +364,8 @@ public sealed class DesktopApp
         string? renderer = null;
         double lastFrameStart = 0;
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.FrameCount;
+        // A fixed choice applies from the first frame; no frame has been measured yet.
+        renderScale.Next(RenderScaleOption.Chosen, double.NaN);
         int preparedLoads = -1;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
@@ -390,7 +399,7 @@ public sealed class DesktopApp
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             try
             {
-                world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime);
+                world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime, renderScale.Scale);
                 ui.Draw(runner.World, world.View, world.HasView, width, height);
                 passes.Mark(Pass.Ui);
             }
@@ -406,7 +415,9 @@ public sealed class DesktopApp
                 return ExitFailure;
             }
             Raylib.EndDrawing();
-            times.Add(simMs, clock.Elapsed.TotalMilliseconds);
+            double drawMs = clock.Elapsed.TotalMilliseconds;
+            times.Add(simMs, drawMs);
+            renderScale.Next(RenderScaleOption.Chosen, simMs + drawMs);
             passes.Mark(Pass.Swap);
             passes.EndFrame();
             FramesRun = i;
@@ -414,6 +425,7 @@ public sealed class DesktopApp
             if (runner.World.ActiveSceneName == MissionScene && FirstTownFrameMs == 0) FirstTownFrameMs = MsSinceStart();
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
+            LastPosedModels = world.MovingModels;
             reporter.AfterFrame(drawFaults, renderer ??= GlRenderer.Describe());
 
             if (LaunchSettings.QuitRequested) break;
@@ -537,6 +549,9 @@ public sealed class DesktopApp
 
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Moving models posed in the last drawn frame.</summary>
+    public int LastPosedModels { get; private set; }
+
     private bool SaveScreenshot(string file)
     {
         string path = Path.GetFullPath(file);
@@ -586,7 +601,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs, posedModels: LastPosedModels));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>The one JSON line a run prints at exit with --status.</summary>
 public static class StatusLine
 {
-    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0, IReadOnlyList<(string Name, double MedianMs)>? passes = null, double firstFrameMs = 0, string? stateHash = null, double firstTownFrameMs = 0)
+    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0, IReadOnlyList<(string Name, double MedianMs)>? passes = null, double firstFrameMs = 0, string? stateHash = null, double firstTownFrameMs = 0, int posedModels = 0)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream))
@@ -29,6 +29,8 @@ public static class StatusLine
             {
                 w.WriteNumber("vertices", vertices);
                 w.WriteNumber("drawCalls", drawCalls);
+                // Moving models posed in the last frame (seen, or casting a shadow into view): what a crowd costs by.
+                w.WriteNumber("posedModels", posedModels);
             }
             // From the process's start to the first frame on the screen: the start-up a player waits through.
             if (firstFrameMs > 0) w.WriteNumber("firstFrameMs", Math.Round(firstFrameMs, 1));
