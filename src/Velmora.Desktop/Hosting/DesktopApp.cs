@@ -272,6 +272,7 @@ public sealed class DesktopApp
         // The first picture is the loading screen, before any of the game is built.
         var loading = new LoadingScreen(fonts, textures);
         loading.Show("Starting", 0f, force: true);
+        FirstLoadingFrameMs = MsSinceStart();
         LoadingProgress.Listener = (step, fraction) =>
         {
             Log.Dev($"loading: {step} at {MsSinceStart():0} ms");
@@ -539,6 +540,9 @@ public sealed class DesktopApp
     /// <summary>Milliseconds from the process's start until the first frame of the game was on the screen (0 headless).</summary>
     public double FirstFrameMs { get; private set; }
 
+    /// <summary>Milliseconds from the process's start until the loading screen was on the screen (0 headless).</summary>
+    public double FirstLoadingFrameMs { get; private set; }
+
     /// <summary>Milliseconds from the process's start until the first frame of the town was on the screen (0 before one).</summary>
     public double FirstTownFrameMs { get; private set; }
 
@@ -601,7 +605,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs, posedModels: LastPosedModels));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs, posedModels: LastPosedModels, firstLoadingFrameMs: FirstLoadingFrameMs));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");
