@@ -53,6 +53,9 @@ public sealed class CharacterControllerTests
     [Theory]
     [InlineData(0.25f, true)]
     [InlineData(0.1f, true)]
+    // Either side of the step height (0.3).
+    [InlineData(0.29f, true)]
+    [InlineData(0.4f, false)]
     [InlineData(0.5f, false)]
     [InlineData(1.5f, false)]
     public void The_mover_steps_onto_a_kerb_but_not_onto_a_wall(float height, bool climbs)
