@@ -17,7 +17,9 @@ public class SceneListTests
         GameContent.Register();
         BuiltInScenes.Register();
 
-        Assert.Equal(SceneLoader.Names.Order(StringComparer.Ordinal), Listed.Order(StringComparer.Ordinal));
+        // Window tests register scenes of their own ("test-..."), in the same process and in any order.
+        var registered = SceneLoader.Names.Where(n => !n.StartsWith("test-", StringComparison.Ordinal));
+        Assert.Equal(registered.Order(StringComparer.Ordinal), Listed.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Velmora.Game.hud;
 
 namespace Velmora.Content.Scenes;
 
-/// <summary>The options card, the same in the menu and behind the pause screen: two volume rows, fullscreen, the difficulty, the tutorial, the radar and camera card and back.</summary>
+/// <summary>The options card, the same in the menu and behind the pause screen: two volume rows, fullscreen, the difficulty, the render scale, the tutorial, the radar and camera card and back.</summary>
 public static class OptionsScreen
 {
     public const string ObjectName = "optionsScreen";
@@ -15,27 +15,31 @@ public static class OptionsScreen
 
     public static OptionsMenu Build(Transform canvas, SceneArt art)
     {
-        var card = TownScreens.Card(canvas, ObjectName, "Options", string.Empty, art, out var root, new Vector2(680, 640));
+        var card = TownScreens.Card(canvas, ObjectName, "Options", string.Empty, art, out var root, new Vector2(680, 700));
         var options = root.AddComponent<OptionsMenu>();
         options.panel = root;
 
-        VolumeRow(card, art, "music", "Music", 150, options.MusicDown, options.MusicUp, out options.musicBar, out options.musicValue);
-        VolumeRow(card, art, "effects", "Effects", 70, options.EffectsDown, options.EffectsUp, out options.effectsBar, out options.effectsValue);
+        VolumeRow(card, art, "music", "Music", 170, options.MusicDown, options.MusicUp, out options.musicBar, out options.musicValue);
+        VolumeRow(card, art, "effects", "Effects", 100, options.EffectsDown, options.EffectsUp, out options.effectsBar, out options.effectsValue);
 
-        Label(card, "fullscreenLabel", "Fullscreen (F11)", new Vector2(-195, -10));
-        var full = UiKit.Button("fullscreen", card, UiKit.Center, new Vector2(110, -10), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleFullscreen, art.Button);
+        Label(card, "fullscreenLabel", "Fullscreen (F11)", new Vector2(-195, 30));
+        var full = UiKit.Button("fullscreen", card, UiKit.Center, new Vector2(110, 30), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleFullscreen, art.Button);
         options.fullscreenValue = UiKit.Text("value", full.Transform, UiKit.Center, Vector2.Zero, new Vector2(150, 56), "Off", 24f, Rgba.White, bold: true);
 
-        Label(card, "difficultyLabel", "Difficulty", new Vector2(-195, -85));
-        var difficulty = UiKit.Button("difficulty", card, UiKit.Center, new Vector2(110, -85), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleDifficulty, art.Button);
+        Label(card, "difficultyLabel", "Difficulty", new Vector2(-195, -40));
+        var difficulty = UiKit.Button("difficulty", card, UiKit.Center, new Vector2(110, -40), new Vector2(150, 56), string.Empty, UiKit.Calm, options.ToggleDifficulty, art.Button);
         options.difficultyValue = UiKit.Text("difficultyValue", difficulty.Transform, UiKit.Center, Vector2.Zero, new Vector2(150, 56), "Normal", 24f, Rgba.White, bold: true);
 
-        UiKit.Button("tutorialAgain", card, UiKit.Center, new Vector2(-160, -160), new Vector2(300, 58), "Show the tutorial again", UiKit.Good,
+        Label(card, "renderScaleLabel", "Render scale", new Vector2(-195, -110));
+        var scale = UiKit.Button("renderScale", card, UiKit.Center, new Vector2(110, -110), new Vector2(150, 56), string.Empty, UiKit.Calm, options.NextRenderScale, art.Button);
+        options.renderScaleValue = UiKit.Text("renderScaleValue", scale.Transform, UiKit.Center, Vector2.Zero, new Vector2(150, 56), "100%", 24f, Rgba.White, bold: true);
+
+        UiKit.Button("tutorialAgain", card, UiKit.Center, new Vector2(-160, -180), new Vector2(300, 58), "Show the tutorial again", UiKit.Good,
             options.ShowTutorialAgain, art.Button, 21f);
         var aids = AidOptionsScreen.Build(canvas, art, options);
-        UiKit.Button("radarAndCamera", card, UiKit.Center, new Vector2(160, -160), new Vector2(300, 58), "Radar and camera", UiKit.Accent,
+        UiKit.Button("radarAndCamera", card, UiKit.Center, new Vector2(160, -180), new Vector2(300, 58), "Radar and camera", UiKit.Accent,
             aids.Open, art.Button, 21f);
-        var note = UiKit.Text("tutorialNote", card, UiKit.Center, new Vector2(0, -207), new Vector2(620, 30),
+        var note = UiKit.Text("tutorialNote", card, UiKit.Center, new Vector2(0, -222), new Vector2(620, 30),
             "The tutorial shows the next time the town opens.", 20f, UiKit.Muted);
         note.ShadowColor = null;
         options.tutorialNote = note;

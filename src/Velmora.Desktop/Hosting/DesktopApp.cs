@@ -51,6 +51,7 @@ public sealed class DesktopApp
     private readonly DesktopInput input = new();
     private readonly FrameTimes times = new();
     private readonly PassTimes passes = PassTimes.FromEnvironment();
+    private readonly RenderScaleGovernor renderScale = new();
     private int drawFaults;
     private volatile bool stopRequested;
     private readonly BugReporter reporter = new();
@@ -64,6 +65,12 @@ public sealed class DesktopApp
         this.output = output;
         this.errors = errors;
     }
+
+    /// <summary>
+    /// Opaque vertices the window's renderer submits between two flushes, so the software rasteriser works while the
+    /// rest is submitted (0: one flush at the end of the frame); VELMORA_RASTER_FLUSH sets it, on by default.
+    /// </summary>
+    public int RasterFlushVertices { get; set; } = RasterFlush.FromEnvironment().BatchVertices;
 
     /// <summary>Called before each frame's input is fed, with the 1-based frame number (tests press buttons here).</summary>
     public Action<DesktopApp, int>? BeforeFrame { get; set; }
@@ -265,12 +272,13 @@ public sealed class DesktopApp
         // The first picture is the loading screen, before any of the game is built.
         var loading = new LoadingScreen(fonts, textures);
         loading.Show("Starting", 0f, force: true);
+        FirstLoadingFrameMs = MsSinceStart();
         LoadingProgress.Listener = (step, fraction) =>
         {
             Log.Dev($"loading: {step} at {MsSinceStart():0} ms");
             loading.Show(step, fraction);
         };
-        var world = new WorldRenderer(textures, passes, RasterFlush.FromEnvironment());
+        var world = new WorldRenderer(textures, passes, new RasterFlush(RasterFlushVertices));
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();
@@ -357,6 +365,8 @@ public sealed class DesktopApp
         string? renderer = null;
         double lastFrameStart = 0;
         int? shotFrame = options.Screenshot == null ? null : options.ScreenshotFrame ?? options.Frames ?? replay?.FrameCount;
+        // A fixed choice applies from the first frame; no frame has been measured yet.
+        renderScale.Next(RenderScaleOption.Chosen, double.NaN);
         int preparedLoads = -1;
         for (int i = 1; options.Frames == null || i <= options.Frames; i++)
         {
@@ -390,7 +400,7 @@ public sealed class DesktopApp
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             try
             {
-                world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime);
+                world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime, renderScale.Scale);
                 ui.Draw(runner.World, world.View, world.HasView, width, height);
                 passes.Mark(Pass.Ui);
             }
@@ -406,7 +416,9 @@ public sealed class DesktopApp
                 return ExitFailure;
             }
             Raylib.EndDrawing();
-            times.Add(simMs, clock.Elapsed.TotalMilliseconds);
+            double drawMs = clock.Elapsed.TotalMilliseconds;
+            times.Add(simMs, drawMs);
+            renderScale.Next(RenderScaleOption.Chosen, simMs + drawMs);
             passes.Mark(Pass.Swap);
             passes.EndFrame();
             FramesRun = i;
@@ -414,6 +426,7 @@ public sealed class DesktopApp
             if (runner.World.ActiveSceneName == MissionScene && FirstTownFrameMs == 0) FirstTownFrameMs = MsSinceStart();
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
+            LastPosedModels = world.MovingModels;
             reporter.AfterFrame(drawFaults, renderer ??= GlRenderer.Describe());
 
             if (LaunchSettings.QuitRequested) break;
@@ -527,6 +540,9 @@ public sealed class DesktopApp
     /// <summary>Milliseconds from the process's start until the first frame of the game was on the screen (0 headless).</summary>
     public double FirstFrameMs { get; private set; }
 
+    /// <summary>Milliseconds from the process's start until the loading screen was on the screen (0 headless).</summary>
+    public double FirstLoadingFrameMs { get; private set; }
+
     /// <summary>Milliseconds from the process's start until the first frame of the town was on the screen (0 before one).</summary>
     public double FirstTownFrameMs { get; private set; }
 
@@ -536,6 +552,9 @@ public sealed class DesktopApp
     public int LastVertices { get; private set; }
 
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Moving models posed in the last drawn frame.</summary>
+    public int LastPosedModels { get; private set; }
 
     private bool SaveScreenshot(string file)
     {
@@ -586,7 +605,7 @@ public sealed class DesktopApp
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs, posedModels: LastPosedModels, firstLoadingFrameMs: FirstLoadingFrameMs));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -17,8 +17,11 @@ internal sealed class MotionTrail : IDisposable
     /// <summary>Whether the last call blended an old picture in (false on the first frame after switching on).</summary>
     public bool Blended { get; private set; }
 
-    /// <summary>Blends the world just drawn with the kept picture by <paramref name="amount"/> (0 switches the effect off and forgets the picture).</summary>
-    public void Apply(float amount, int width, int height)
+    /// <summary>
+    /// Blends the world just drawn into <paramref name="framebuffer"/> with the kept picture by <paramref name="amount"/>
+    /// (0 switches the effect off and forgets the picture); <paramref name="framebuffer"/> stays the one drawn into.
+    /// </summary>
+    public void Apply(float amount, int width, int height, uint framebuffer = FramebufferCopy.Screen)
     {
         Blended = false;
         if (!(amount > 0f) || width <= 0 || height <= 0)
@@ -41,9 +44,10 @@ internal sealed class MotionTrail : IDisposable
             Raylib.DrawTexturePro(history.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, tint);
             Blended = true;
         }
-        FramebufferCopy.Begin(FramebufferCopy.Screen, history.Id);
+        FramebufferCopy.Begin(framebuffer, history.Id);
         FramebufferCopy.Copy(0, 0, width, height, FramebufferCopy.ColorBit);
         FramebufferCopy.End();
+        if (framebuffer != FramebufferCopy.Screen) Rlgl.EnableFramebuffer(framebuffer);
         hasHistory = true;
     }
 

@@ -32,6 +32,7 @@ internal sealed class WorldRenderer : IDisposable
     private Material depthMaterial;
     private readonly Shader depthShader;
     private readonly SkyDome sky = new();
+    private readonly ScaledTarget scaled = new();
 
     private readonly PassTimes passes;
     private bool movingShadowsDrawn;
@@ -85,8 +86,12 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Draws the world of <paramref name="world"/> into the current frame; <paramref name="deltaSeconds"/> eases falls.</summary>
-    public void Draw(GameWorld world, int width, int height, float deltaSeconds)
+    /// <summary>
+    /// Draws the world of <paramref name="world"/> into the current frame of a <paramref name="width"/> ×
+    /// <paramref name="height"/> window, at <paramref name="renderScale"/> of its size stretched over it;
+    /// <paramref name="deltaSeconds"/> eases falls.
+    /// </summary>
+    public void Draw(GameWorld world, int width, int height, float deltaSeconds, float renderScale = 1f)
     {
         var registry = world.Rendering;
         var camera = registry.MainCamera;
@@ -119,6 +124,22 @@ internal sealed class WorldRenderer : IDisposable
         }
         passes.Mark(Pass.Shadows);
 
+        // After the shadow maps: a framebuffer cannot be begun inside another.
+        var (w, h) = scaled.Begin(width, height, renderScale);
+        try
+        {
+            DrawScene(world, camera, view, light, shadowed, w, h);
+        }
+        finally
+        {
+            scaled.EndAndShow(width, height);
+        }
+        passes.Mark(Pass.Overlays);
+    }
+
+    private void DrawScene(GameWorld world, Camera camera, in SceneView view, in SceneLight light, bool shadowed, int width, int height)
+    {
+        var registry = world.Rendering;
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
         shadowedFrame = shadowed;
@@ -144,12 +165,11 @@ internal sealed class WorldRenderer : IDisposable
         }
         finally
         {
-            End3D();
+            End3D(width, height);
         }
         passes.Mark(Pass.Blended);
-        trail.Apply(camera.EffectiveMotionBlur, width, height);
+        trail.Apply(camera.EffectiveMotionBlur, width, height, scaled.Framebuffer);
         DrawHealthBars(registry, view, width, height);
-        passes.Mark(Pass.Overlays);
     }
 
     private void DrawLit(bool opaque)
@@ -379,13 +399,13 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(0);
     }
 
-    private static void End3D()
+    /// <summary>Back to flat drawing over a <paramref name="width"/> × <paramref name="height"/> picture.</summary>
+    private static void End3D(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, w, h, 0, 0, 1));
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }
 
@@ -421,5 +441,6 @@ internal sealed class WorldRenderer : IDisposable
         litUnshadowed.Dispose();
         Raylib.UnloadShader(depthShader);
         sky.Dispose();
+        scaled.Dispose();
     }
 }

@@ -7,7 +7,7 @@ namespace Velmora.Game.hud;
 
 /// <summary>
 /// The options screen of the menu and the pause screen: music and effects volume in tenths, fullscreen, the
-/// difficulty, and the first-run tutorial shown again. Every change is applied and saved at once; the figures follow changes made
+/// difficulty, the render scale, and the first-run tutorial shown again. Every change is applied and saved at once; the figures follow changes made
 /// elsewhere too (F11 toggles fullscreen).
 /// </summary>
 public class OptionsMenu : Component
@@ -17,6 +17,7 @@ public class OptionsMenu : Component
     public Text? effectsValue;
     public Text? fullscreenValue;
     public Text? difficultyValue;
+    public Text? renderScaleValue;
     public Image? musicBar;
     public Image? effectsBar;
 
@@ -30,6 +31,7 @@ public class OptionsMenu : Component
     private float shownEffects = -1f;
     private int shownFullscreen = -1;
     private Difficulty? shownDifficulty;
+    private RenderScale? shownRenderScale;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -62,6 +64,8 @@ public class OptionsMenu : Component
     public void ToggleFullscreen() => Change(() => GameOptions.SetFullscreen(!GameOptions.Fullscreen));
 
     /// <summary>Normal and Relaxed take turns.</summary>
+    public void NextRenderScale() => Change(() => RenderScaleOption.Set(RenderScaleOption.Next(RenderScaleOption.Chosen)));
+
     public void ToggleDifficulty() =>
         Change(() => GameOptions.SetDifficulty(GameOptions.Difficulty == Difficulty.Normal ? Difficulty.Relaxed : Difficulty.Normal));
 
@@ -92,6 +96,12 @@ public class OptionsMenu : Component
         {
             shownFullscreen = full;
             if (fullscreenValue != null) fullscreenValue.Content = full == 1 ? "On" : "Off";
+        }
+        var scale = RenderScaleOption.Chosen;
+        if (scale != shownRenderScale)
+        {
+            shownRenderScale = scale;
+            if (renderScaleValue != null) renderScaleValue.Content = RenderScaleOption.Label(scale);
         }
         var difficulty = GameOptions.Difficulty;
         if (difficulty != shownDifficulty)

@@ -111,6 +111,43 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(Difficulty.Relaxed, GameOptions.Difficulty); // the replay left the player's choice alone
     }
 
+    [Fact]
+    public void Render_scale_goes_round_full_three_quarters_half_and_automatic_and_the_next_launch_keeps_it()
+    {
+        var runner = Launch(SceneNames.Menu);
+        Tap(runner, "options");
+        var shown = new List<string> { Find<Text>("renderScaleValue").Content };
+        for (int i = 0; i < 4; i++)
+        {
+            Tap(runner, "renderScale");
+            shown.Add(Find<Text>("renderScaleValue").Content);
+        }
+        Assert.Equal(new[] { "100%", "75%", "50%", "Auto", "100%" }, shown);
+        Tap(runner, "renderScale");
+        Tap(runner, "renderScale");
+        Preferences.Save();
+        using (var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, AppSettings.SettingsFileName))))
+        {
+            Assert.Equal("50", settings.RootElement.GetProperty(RenderScaleOption.Key).GetString());
+        }
+
+        Launch(SceneNames.Menu);
+        Assert.Equal(RenderScale.Half, RenderScaleOption.Chosen);
+    }
+
+    [Theory]
+    [InlineData("\"75\"", RenderScale.ThreeQuarters)]
+    [InlineData("\" AUTO \"", RenderScale.Automatic)]
+    [InlineData("\"25\"", RenderScale.Full)]
+    [InlineData("50", RenderScale.Half)]
+    public void A_render_scale_in_the_settings_file_is_read_as_text_or_number_and_anything_else_draws_at_full_size(string written, RenderScale expected)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, AppSettings.SettingsFileName), "{\"" + RenderScaleOption.Key + "\": " + written + "}");
+        Launch(SceneNames.Menu);
+        Assert.Equal(expected, RenderScaleOption.Chosen);
+    }
+
     [Theory]
     [InlineData("\"relaxed\"", Difficulty.Relaxed)]
     [InlineData("\"Normal\"", Difficulty.Normal)]
