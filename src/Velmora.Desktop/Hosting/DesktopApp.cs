@@ -45,6 +45,7 @@ public sealed class DesktopApp
     private InputRecording? replay;
     private InputRecording.FrameReader? replayFrames;
     private InputRecording.Writer? recorder;
+    private readonly Dictionary<string, string> replayAsked = new(StringComparer.Ordinal);
     private Difficulty replayDifficulty;
     private readonly TextWriter output;
     private readonly TextWriter errors;
@@ -153,7 +154,9 @@ public sealed class DesktopApp
             GameLaunch.AutoplayLastMission = options.AutoplayMissions?.Last;
             GameLaunch.AutoplayRepeat = options.AutoplayRepeat;
             GameLaunch.AutoplayCampaign = options.AutoplayCampaign;
+            GameLaunch.Repeatable = options.FrameTime != null || options.RecordInput != null || options.ReplayInput != null;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
+            if (replay != null && ReplayStart.Differences(replay.Settings, BuildInfo.Build, Preferences.Current.Fingerprint(), replayAsked) is { } differs) errors.WriteLine(differs);
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
         finally
@@ -486,6 +489,7 @@ public sealed class DesktopApp
             new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        settings.AddRange(ReplayStart.Describe(BuildInfo.Build, Preferences.Current.Fingerprint()));
         try
         {
             recorder = InputRecording.Create(Path.GetFullPath(file), settings);
@@ -522,6 +526,10 @@ public sealed class DesktopApp
             return false;
         }
         var o = options;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (o.Seed != 0) replayAsked["seed"] = o.Seed.ToString(c);
+        if (o.Scene != null) replayAsked["scene"] = o.Scene;
+        if (o.Mission is int asked) replayAsked["mission"] = asked.ToString(c);
         if (replay.Settings.ContainsKey("seed")) o = o with { Seed = recorded.Seed };
         if (recorded.Scene != null) o = o with { Scene = recorded.Scene };
         if (recorded.Mission != null) o = o with { Mission = recorded.Mission };
@@ -601,6 +609,9 @@ public sealed class DesktopApp
         // Keys written without a save (the tutorial's "seen" mark) and saves still queued reach the disk now.
         Preferences.Flush();
         var world = Runner!.World;
+        string stateHash = StateHash.Compute(world);
+        recorder?.End(stateHash);
+        if (replay != null && FramesRun == replay.FrameCount) errors.WriteLine(ReplayStart.Outcome(replay.EndStateHash, stateHash, FramesRun));
         int faults = world.ExceptionsCaught + drawFaults;
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
