@@ -73,9 +73,14 @@ public sealed class SavedProgressTests : IDisposable
 
     [UnixSignalTheory]
     [InlineData("TERM", 143)]
-    [InlineData("INT", 130)]
     [InlineData("HUP", 129)]
-    public void A_stop_signal_ends_the_run_through_the_exit_path_keeps_the_tutorials_mark_and_exits_with_its_code(string signal, int exitCode)
+    public void A_stop_signal_ends_the_run_through_the_exit_path_keeps_the_tutorials_mark_and_exits_with_its_code(string signal, int exitCode) =>
+        StopWith(signal, exitCode);
+
+    [InterruptSignalFact]
+    public void Ctrl_C_ends_the_run_the_same_way_with_code_130() => StopWith("INT", 130);
+
+    private void StopWith(string signal, int exitCode)
     {
         string file = Path.Combine(data, PreferencesStore.FileName);
         using var game = AppProcess.Start("--headless", "--mission", "3", "--frames", "100000000", "--frame-time", "0.02", "--data-dir", data);
@@ -107,5 +112,29 @@ public sealed class UnixSignalTheoryAttribute : TheoryAttribute
     public UnixSignalTheoryAttribute()
     {
         if (OperatingSystem.IsWindows()) Skip = "Needs Unix signals.";
+    }
+}
+
+/// <summary>
+/// A test of Ctrl+C (SIGINT), skipped with a reason on Windows and where this process ignores the signal: a process
+/// started as a background job ignores it, and the game it starts inherits that, as a player's would.
+/// </summary>
+public sealed class InterruptSignalFactAttribute : FactAttribute
+{
+    public InterruptSignalFactAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "Needs Unix signals.";
+        else if (InterruptIgnored()) Skip = "SIGINT is ignored in this process (started as a background job), so the game would inherit that.";
+    }
+
+    private static bool InterruptIgnored()
+    {
+        const int sigint = 2;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (!line.StartsWith("SigIgn:", StringComparison.Ordinal)) continue;
+            return (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (sigint - 1))) != 0;
+        }
+        return false;
     }
 }
