@@ -29,6 +29,7 @@ public static class Program
             Console.WriteLine(Measure("town at five stars, every police kind at its cap", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(true)).Describe());
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "physics") return PhysicsBeside(args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int r) ? r : 5);
         if (args.Length >= 1 && args[0] == "autoplay")
         {
             foreach (int mission in AutoplayMissions) Console.WriteLine(Measure(AutoplayName(mission), new PhysicsSceneOptions(), AutoplayBenchScene.Playing(mission)).Describe());
@@ -66,6 +67,32 @@ public static class Program
         return 0;
     }
 
+    /// <summary>
+    /// The engine's physics step (the library's step, the trigger pass and its notifications) beside the same work
+    /// written straight against the library, in interleaved rounds; medians of the rounds and their ratio.
+    /// </summary>
+    private static int PhysicsBeside(int rounds)
+    {
+        var options = new PhysicsSceneOptions { MovingTriggers = 300 };
+        var engine = new List<double>();
+        var bare = new List<double>();
+        string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "unknown";
+        for (int r = 0; r < rounds; r++)
+        {
+            var measured = Measure("physics only", options);
+            engine.Add(measured.PhysicsStepMedianMs);
+            var library = new BareJitterBench(options);
+            bare.Add(library.Measure(WarmupFrames, MeasuredFrames).MedianMs);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "round {0}: engine step {1:0.0000} ms ({2} trigger pairs), bare library {3:0.0000} ms ({4} pairs)",
+                r + 1, engine[^1], measured.TriggerPairs, bare[^1], library.PairCount));
+        }
+        double e = Percentile(engine.ToArray(), 0.5), b = Percentile(bare.ToArray(), 0.5);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "physics step, 2,000 static boxes, 300 moving trigger spheres, 50 crates: engine {0:0.0000} ms, bare library {1:0.0000} ms, {2:0.00}x (target at most 1.1x); load before: {3}",
+            e, b, e / b, load));
+        return 0;
+    }
+
     /// <summary>The autoplay's cases: free roaming, a street mission and the five-star chase.</summary>
     private static readonly int[] AutoplayMissions = { 0, 4, 28 };
 
@@ -85,6 +112,7 @@ public static class Program
         var frames = new double[MeasuredFrames];
         var solver = new List<double>(MeasuredFrames);
         var notify = new List<double>(MeasuredFrames);
+        var whole = new List<double>(MeasuredFrames);
         int stepsBefore = world.Physics.StepCount;
         long counted = PhysicsBenchScene.HookCalls;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -112,6 +140,7 @@ public static class Program
             {
                 solver.Add(world.Physics.LastSolverSeconds * 1000.0);
                 notify.Add(world.Physics.LastNotifySeconds * 1000.0);
+                whole.Add((world.Physics.LastSolverSeconds + world.Physics.LastNotifySeconds) * 1000.0);
             }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -127,6 +156,7 @@ public static class Program
             FrameP99Ms = Percentile(frames, 0.99),
             SolverMedianMs = Percentile(solver.ToArray(), 0.5),
             TriggersAndNotifyMedianMs = Percentile(notify.ToArray(), 0.5),
+            PhysicsStepMedianMs = Percentile(whole.ToArray(), 0.5),
             BytesPerFrame = (bytes - loadBytes) / (double)Math.Max(1, MeasuredFrames - loadFrames),
             SceneLoads = loadFrames,
             AllocatingFrames = allocatingFrames,

@@ -23,6 +23,9 @@ public sealed class SceneResult
 
     public double TriggersAndNotifyMedianMs { get; init; }
 
+    /// <summary>The whole physics step (solver, trigger pass and notifications), median of the steps.</summary>
+    public double PhysicsStepMedianMs { get; init; }
+
     /// <summary>Bytes allocated per measured frame, frames that load a scene left out.</summary>
     public double BytesPerFrame { get; init; }
 

@@ -17,6 +17,7 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            if (options.DataDir != null) Console.WriteLine(CommandLine.CurrentBindings(options.DataDir));
             return DesktopApp.ExitOk;
         }
         if (options.Version)

@@ -84,6 +84,8 @@ public class CommandLineTests
     [InlineData("--screenshot needs a .png file name", "--screenshot", "shot.jpg", "--frames", "3")]
     [InlineData("--screenshot needs --frames N, --screenshot-frame N, --replay-input FILE or a self-ending autoplay", "--screenshot", "shot.png")]
     [InlineData("--screenshot-frame needs --screenshot", "--screenshot-frame", "3")]
+    [InlineData("--hash-every needs --dev", "--hash-every", "60")]
+    [InlineData("--hash-every must be between 1", "--dev", "--hash-every", "0")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "3", "--screenshot", "a.png")]
     public void Bad_input_is_refused_with_a_message_that_says_what_is_wrong(string message, params string[] args)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Desktop.Hosting;
+using Velmora.Desktop.Scenes;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
@@ -10,17 +11,23 @@ namespace Velmora.Desktop.Tests;
 /// <summary>A fighter's health bar floats in the world: the HUD is drawn over it, never the other way round.</summary>
 public class HealthBarOrderTests
 {
-    private const string SceneName = "test-bar-under-hud";
-
     [DisplayFact]
     public void A_world_health_bar_behind_a_hud_button_is_hidden_by_the_button_and_shows_beside_it()
     {
-        if (!SceneLoader.IsRegistered(SceneName)) SceneLoader.Register(SceneName, Build);
-        string file = Path.Combine(Path.GetTempPath(), $"velmora-bar-{Guid.NewGuid():N}.png");
+        string data = Path.Combine(Path.GetTempPath(), $"velmora-bar-{Guid.NewGuid():N}");
+        string file = Path.Combine(data, "shot.png");
+        Directory.CreateDirectory(data);
         try
         {
-            var app = new DesktopApp(new LaunchOptions { Frames = 6, FrameTime = 1f / 60f, Scene = SceneName, Screenshot = file }, TextWriter.Null, TextWriter.Null);
-            Assert.Equal(0, app.Run());
+            var errors = new StringWriter();
+            // The empty scene, furnished on the first frame: no scene of the test's own stays registered.
+            var app = new DesktopApp(new LaunchOptions { Frames = 6, FrameTime = 1f / 60f, Scene = EmptyScene.Name, Screenshot = file, DataDir = data }, TextWriter.Null, errors);
+            app.BeforeFrame = (a, frame) =>
+            {
+                if (frame == 1) a.Runner!.Build(Build);
+            };
+            int code = app.Run();
+            Assert.True(code == 0, $"exit {code}: {errors}");
             Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(file), "shot", out var shot, out var error), error);
 
             // The button covers the middle of the screen; the bar runs wider than it on both sides.
@@ -31,7 +38,7 @@ public class HealthBarOrderTests
         }
         finally
         {
-            File.Delete(file);
+            Directory.Delete(data, true);
         }
     }
 

@@ -9,7 +9,7 @@ using Velmora.Game.state;
 namespace Velmora.Desktop.Tests;
 
 /// <summary>
-/// The radar, the town map and the win screen's numbers drawn in a real window at both sizes the game is judged at.
+/// The radar, the town map, the win screen's numbers and the keys card drawn in a real window at both sizes the game is judged at.
 /// With VELMORA_SHOT_DIR set the pictures are kept there to be looked at.
 /// </summary>
 public class HudAdditionsPictureTests
@@ -21,6 +21,7 @@ public class HudAdditionsPictureTests
         Radar,
         Map,
         Win,
+        Keys,
     }
 
     private static Picture Run(int width, int height, Screen screen, out Engine.UI.RectPx radarRect, out string figures)
@@ -45,6 +46,7 @@ public class HudAdditionsPictureTests
                     MainConroller.Instance!.taskController!.IncrementItem(Game.missions.ItemType.Man);
                     MainConroller.Instance.winMenu!.Show(250);
                 }
+                if (screen == Screen.Keys) RebindStrikeToJ(a.Runner!.World, frame);
                 if (frame != Frames) return;
                 if (GameObject.FindObjectOfType<Radar>() is { } radar) rect = Engine.UI.UiRect.Of(radar.GameObject).ScreenRect;
                 if (GameObject.FindObjectOfType<RunStatistics>() is { Ended: true } stats) shown = stats.values[2].Content;
@@ -65,6 +67,19 @@ public class HudAdditionsPictureTests
         }
     }
 
+    /// <summary>Opens the keys card from the pause screen's options and puts Strike on J, which Jump had.</summary>
+    private static void RebindStrikeToJ(Engine.Hosting.GameWorld world, int frame)
+    {
+        var menu = world.Objects.Select(o => o.GetComponent<ControlsMenu>()).First(m => m != null)!;
+        if (frame == 15) GameObject.FindObjectOfType<PauseMenu>()!.Open();
+        if (frame == 20)
+        {
+            menu.Open();
+            menu.ListenForKey(Array.IndexOf(TownControls.All, TownControls.Strike));
+        }
+        world.Input.InjectKey(Engine.Input.Key.J, frame == 25);
+    }
+
     [DisplayTheory]
     [InlineData(1280, 720, Screen.Radar)]
     [InlineData(1920, 1080, Screen.Radar)]
@@ -72,6 +87,8 @@ public class HudAdditionsPictureTests
     [InlineData(1920, 1080, Screen.Map)]
     [InlineData(1280, 720, Screen.Win)]
     [InlineData(1920, 1080, Screen.Win)]
+    [InlineData(1280, 720, Screen.Keys)]
+    [InlineData(1920, 1080, Screen.Keys)]
     public void The_hud_additions_draw_at_both_sizes(int width, int height, Screen screen)
     {
         var picture = Run(width, height, screen, out var radar, out string figures);
@@ -93,5 +110,10 @@ public class HudAdditionsPictureTests
             Assert.True(colours.Count >= 6, $"{colours.Count} colours in the radar");
         }
         if (screen == Screen.Win) Assert.Equal(7, figures.Split('\n').Length);
+        if (screen == Screen.Keys)
+        {
+            Assert.Equal(Engine.Input.Key.J, ControlBindings.KeyOf(TownControls.Strike));
+            Assert.Equal(Engine.Input.Key.K, ControlBindings.KeyOf(TownControls.Jump));
+        }
     }
 }

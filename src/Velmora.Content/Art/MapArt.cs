@@ -103,23 +103,6 @@ public static class MapArt
         return c.ToPicture(name);
     }
 
-    /// <summary>The radar's rim: a dark ring with a light inner edge over a clear middle.</summary>
-    public static Picture Rim(string name)
-    {
-        var c = new Canvas(256, 256);
-        c.Ring(128, 128, 124, 8, Palette.Outline.WithAlpha(0.9f));
-        c.Ring(128, 128, 119, 2.5f, Rgba.White.WithAlpha(0.8f));
-        return c.ToPicture(name);
-    }
-
-    /// <summary>A round backing for the radar's map, so its edge is soft against the scene.</summary>
-    public static Picture Disc(string name)
-    {
-        var c = new Canvas(128, 128);
-        c.Circle(64, 64, 63, Rgba.White);
-        return c.ToPicture(name);
-    }
-
     private static readonly Rgba Building = Rgba.FromHex(0xE2D6C2);
     private static readonly Rgba BuildingEdge = Rgba.FromHex(0x5A5048);
 

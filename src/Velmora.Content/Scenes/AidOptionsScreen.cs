@@ -6,7 +6,7 @@ using Velmora.Game.hud;
 
 namespace Velmora.Content.Scenes;
 
-/// <summary>The "Radar and camera" card behind the options screen: five switches, the camera's sensitivity and back.</summary>
+/// <summary>The "Radar and camera" card behind the options screen: five switches, the camera's sensitivity, the keys and buttons card and back.</summary>
 public static class AidOptionsScreen
 {
     public const string ObjectName = "aidOptionsScreen";
@@ -30,6 +30,8 @@ public static class AidOptionsScreen
         aids.sensitivityValue.ShadowColor = null;
         UiKit.Button("sensitivityUp", card, UiKit.Center, new Vector2(220, -110), Small, "+", UiKit.Calm, aids.SensitivityUp, art.Button, 30f);
         aids.vibrationValue = SwitchRow(card, art, "vibration", "Pad vibration", -175, aids.ToggleVibration);
+        var controls = ControlsScreen.Build(canvas, art, root);
+        UiKit.Button("keysAndButtons", card, UiKit.Center, new Vector2(0, -240), new Vector2(300, 56), "Keys and buttons", UiKit.Accent, controls.Open, art.Button, 22f);
         UiKit.Button("back", card, UiKit.BottomCenter, new Vector2(0, 30), new Vector2(220, 56), "Back", UiKit.Danger, aids.Close, art.Button, 24f).Cancels = true;
         return aids;
     }

@@ -1,4 +1,5 @@
 using Velmora.Engine.Input;
+using Velmora.Game.hud;
 
 namespace Velmora.Content.Scenes;
 
@@ -40,14 +41,5 @@ public sealed class ControlsHelp
     }
 
     /// <summary>The name a player knows a key by.</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        Key.Escape => "Esc",
-        Key.ArrowUp => "Up",
-        Key.ArrowDown => "Down",
-        Key.ArrowLeft => "Left",
-        Key.ArrowRight => "Right",
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(),
-        _ => key.ToString(),
-    };
+    public static string KeyName(Key key) => ControlBindings.KeyName(key);
 }

@@ -83,7 +83,7 @@ public static class TownHud
         hub.ammoText = UiKit.Text("ammo", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(110, 30), "0/5", 24f, Rgba.White, bold: true);
         hub.ammoText.OutlineColor = UiKit.Outline;
 
-        help.Add(TownControls.Pee.Action, TownControls.Pee.KeyLabel);
+        help.Add(TownControls.Pee.Action, ControlBindings.KeyLabel(TownControls.Pee));
         Bind(help, icon, TownControls.ZebraPanel);
         help.Add("Pause", "Esc").Add("Fullscreen", "F11").Add("This help", "F1");
         string lines = help.Line(lines: 3);
@@ -122,7 +122,7 @@ public static class TownHud
     /// <summary>Lets the control's key and gamepad button press <paramref name="button"/>, and lists it in the help.</summary>
     private static void Bind(ControlsHelp help, Button button, ControlEntry control)
     {
-        help.Add(control.Action, control.KeyLabel);
+        help.Add(control.Action, ControlBindings.KeyLabel(control));
         Bind(button, control);
     }
 
@@ -133,5 +133,6 @@ public static class TownHud
         binding.target = button;
         binding.key = control.Key;
         binding.gamepadButton = control.Pad;
+        binding.control = control;
     }
 }

@@ -52,12 +52,12 @@ public static class TownRadar
         var (map, frame) = Map;
         radar.frame = frame;
 
-        var backing = UiKit.Image("radarBacking", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(Diameter, Diameter), MapArt.Beyond, MapArt.Disc("radar backing"));
-        backing.RaycastTarget = false;
-        var windowObject = UiKit.Group("radarMap", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(Diameter - 6, Diameter - 6));
+        // One disc draws the map and its rim: a backing or a rim picture would each fill a whole square of pixels.
+        var windowObject = UiKit.Group("radarMap", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(Diameter, Diameter));
         var window = windowObject.AddComponent<PictureWindow>();
         window.Picture = map;
-        window.Color = new Rgba(255, 255, 255, 235);
+        window.EdgeColor = new Rgba(24, 28, 40, 235);
+        window.EdgeShare = 0.06f;
         radar.map = window;
 
         var ring = UiKit.Image("radarZone", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(24, 24), UiKit.Accent, MapArt.Ring("radar zone"));
@@ -83,8 +83,6 @@ public static class TownRadar
         edge.RaycastTarget = false;
         radar.zoneEdge = edge.Rect;
 
-        var rim = UiKit.Image("radarRim", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(Diameter, Diameter), Rgba.White, MapArt.Rim("radar rim"));
-        rim.RaycastTarget = false;
         var pointer = UiKit.Image("radarZebra", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(18, 18), Rgba.White, MapArt.Pointer("radar zebra"));
         pointer.RaycastTarget = false;
         radar.zebraMarker = pointer.Rect;

@@ -301,7 +301,17 @@ public static class TownTraffic
         engine.Pitch = 0.75f;
         engine.SpatialBlend = 1f;
         engine.MaxDistance = 30f;
+        // A front sensor like a traffic car's: the vehicle waits behind a car instead of driving into it.
+        var front = new GameObject("front sensor") { Layer = Layers.CarSensors };
+        front.Transform.SetParent(vehicle.Transform, false);
+        front.Transform.LocalPosition = new Vector3(0, TrafficCarTemplate.Clearance + 0.6f, style.Length / 2f + 1.6f);
+        var frontBox = front.AddComponent<BoxCollider>();
+        frontBox.IsTrigger = true;
+        frontBox.Size = new Vector3(style.Width * 0.6f, 0.8f, 2.8f);
+        var sensor = front.AddComponent<PathDriverSensor>();
+        sensor.vehicle = vehicle.Transform;
         var driver = leader.AddComponent<T>();
+        driver.sensor = sensor;
         driver.car1 = leader;
         driver.car2 = vehicle;
         driver.speedMove = perStep;

@@ -6,6 +6,17 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>Reads the command line into <see cref="LaunchOptions"/>; bad input gives a message, never an exception.</summary>
 public static class CommandLine
 {
+    /// <summary>
+    /// The player's own keys and pad buttons as the settings file in <paramref name="dataDir"/> holds them (Options →
+    /// Radar and camera → Keys and buttons), for --help with --data-dir. Reading them changes nothing there.
+    /// </summary>
+    public static string CurrentBindings(string dataDir)
+    {
+        Velmora.Engine.Platform.AppSettings.DataDirectory = dataDir;
+        Velmora.Game.hud.ControlBindings.Reload();
+        return "Current bindings (" + dataDir + "):" + Environment.NewLine + Velmora.Game.hud.ControlBindings.Table();
+    }
+
     public static readonly string Usage = """
         Usage: Velmora [options]
         (the program the build makes: src/Velmora.Desktop/bin/Release/net10.0/Velmora, or
@@ -50,6 +61,8 @@ public static class CommandLine
           Radar        top right: the map around the zebra, the counted things, health packs, police, the zone
           Town map     M or the gamepad's Back button (also on the pause screen); M or Esc closes it
           Goal         under the mission label: the count and its target, the place and its metres, the seconds left
+          Keys and buttons  Options > Radar and camera > Keys and buttons rebinds the controls below;
+                       with --data-dir DIR, --help also lists that folder's current bindings
           Vibration    a gamepad shakes on a ram, a strike that lands and a win (Options turn it off)
         The numbers of a run show beside the win and lose cards; the mission grid shows each won mission's best time.
         In the town (each is also an on-screen button):

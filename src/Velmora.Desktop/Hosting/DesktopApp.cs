@@ -45,6 +45,7 @@ public sealed class DesktopApp
     private InputRecording? replay;
     private InputRecording.FrameReader? replayFrames;
     private InputRecording.Writer? recorder;
+    private readonly Dictionary<string, string> replayAsked = new(StringComparer.Ordinal);
     private Difficulty replayDifficulty;
     private readonly TextWriter output;
     private readonly TextWriter errors;
@@ -153,7 +154,9 @@ public sealed class DesktopApp
             GameLaunch.AutoplayLastMission = options.AutoplayMissions?.Last;
             GameLaunch.AutoplayRepeat = options.AutoplayRepeat;
             GameLaunch.AutoplayCampaign = options.AutoplayCampaign;
+            GameLaunch.Repeatable = options.FrameTime != null || options.RecordInput != null || options.ReplayInput != null;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
+            if (replay != null && ReplayStart.Differences(replay.Settings, BuildInfo.Build, Preferences.Current.Fingerprint(), replayAsked) is { } differs) errors.WriteLine(differs);
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
         finally
@@ -272,6 +275,7 @@ public sealed class DesktopApp
         // The first picture is the loading screen, before any of the game is built.
         var loading = new LoadingScreen(fonts, textures);
         loading.Show("Starting", 0f, force: true);
+        FirstLoadingFrameMs = MsSinceStart();
         LoadingProgress.Listener = (step, fraction) =>
         {
             Log.Dev($"loading: {step} at {MsSinceStart():0} ms");
@@ -485,6 +489,7 @@ public sealed class DesktopApp
             new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        settings.AddRange(ReplayStart.Describe(BuildInfo.Build, Preferences.Current.Fingerprint()));
         try
         {
             recorder = InputRecording.Create(Path.GetFullPath(file), settings);
@@ -521,6 +526,10 @@ public sealed class DesktopApp
             return false;
         }
         var o = options;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        if (o.Seed != 0) replayAsked["seed"] = o.Seed.ToString(c);
+        if (o.Scene != null) replayAsked["scene"] = o.Scene;
+        if (o.Mission is int asked) replayAsked["mission"] = asked.ToString(c);
         if (replay.Settings.ContainsKey("seed")) o = o with { Seed = recorded.Seed };
         if (recorded.Scene != null) o = o with { Scene = recorded.Scene };
         if (recorded.Mission != null) o = o with { Mission = recorded.Mission };
@@ -538,6 +547,9 @@ public sealed class DesktopApp
 
     /// <summary>Milliseconds from the process's start until the first frame of the game was on the screen (0 headless).</summary>
     public double FirstFrameMs { get; private set; }
+
+    /// <summary>Milliseconds from the process's start until the loading screen was on the screen (0 headless).</summary>
+    public double FirstLoadingFrameMs { get; private set; }
 
     /// <summary>Milliseconds from the process's start until the first frame of the town was on the screen (0 before one).</summary>
     public double FirstTownFrameMs { get; private set; }
@@ -597,11 +609,14 @@ public sealed class DesktopApp
         // Keys written without a save (the tutorial's "seen" mark) and saves still queued reach the disk now.
         Preferences.Flush();
         var world = Runner!.World;
+        string stateHash = StateHash.Compute(world);
+        recorder?.End(stateHash);
+        if (replay != null && FramesRun == replay.FrameCount) errors.WriteLine(ReplayStart.Outcome(replay.EndStateHash, stateHash, FramesRun));
         int faults = world.ExceptionsCaught + drawFaults;
         int failedSaves = Preferences.FailedSaves;
         if (options.Status)
         {
-            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs, posedModels: LastPosedModels));
+            output.WriteLine(StatusLine.Build(FramesRun, world.Clock.GameTime, world.ActiveSceneName, times, faults, headless, LastVertices, LastDrawCalls, failedSaves, passes.Medians(), FirstFrameMs, StateHash.Compute(world), FirstTownFrameMs, posedModels: LastPosedModels, firstLoadingFrameMs: FirstLoadingFrameMs));
         }
         if (failedSaves > 0) errors.WriteLine($"The run finished, but {failedSaves} save(s) of progress failed (see the log).");
         if (faults > 0) errors.WriteLine($"The run finished, but {faults} fault(s) were caught on the way (see the log).");

@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Hosting;
 /// <summary>The one JSON line a run prints at exit with --status.</summary>
 public static class StatusLine
 {
-    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0, IReadOnlyList<(string Name, double MedianMs)>? passes = null, double firstFrameMs = 0, string? stateHash = null, double firstTownFrameMs = 0, int posedModels = 0)
+    public static string Build(int frames, double gameTime, string scene, FrameTimes times, int exceptions, bool headless, int vertices = 0, int drawCalls = 0, int failedSaves = 0, IReadOnlyList<(string Name, double MedianMs)>? passes = null, double firstFrameMs = 0, string? stateHash = null, double firstTownFrameMs = 0, int posedModels = 0, double firstLoadingFrameMs = 0)
     {
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream))
@@ -33,6 +33,8 @@ public static class StatusLine
                 w.WriteNumber("posedModels", posedModels);
             }
             // From the process's start to the first frame on the screen: the start-up a player waits through.
+            // The loading screen comes first, so the window is never black while the game is built.
+            if (firstLoadingFrameMs > 0) w.WriteNumber("firstLoadingFrameMs", Math.Round(firstLoadingFrameMs, 1));
             if (firstFrameMs > 0) w.WriteNumber("firstFrameMs", Math.Round(firstFrameMs, 1));
             // ... and to the first frame of the town, ready to play.
             if (firstTownFrameMs > 0) w.WriteNumber("firstTownFrameMs", Math.Round(firstTownFrameMs, 1));

@@ -255,7 +255,12 @@ internal sealed class UiRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (window.EdgeColor.A > 0 && window.EdgeShare > 0f) DrawRim(centre, radius, radius * window.EdgeShare, window.EdgeColor.ToColor(), steps);
     }
+
+    /// <summary>A ring on the window's edge: it covers only its own pixels, not a whole square as a rim picture would.</summary>
+    private static void DrawRim(Vector2 centre, float radius, float width, Color color, int steps) =>
+        Raylib.DrawRing(centre, radius - width, radius, 0f, 360f, steps, color);
 
     private static void WindowCorner(PictureWindow window, Vector2 centre, float radius, Vector2 offset)
     {

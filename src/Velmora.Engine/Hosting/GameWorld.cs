@@ -31,6 +31,7 @@ public sealed partial class GameWorld
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
         Random = new RandomSource(seed);
+        CosmeticRandom = new RandomSource(seed ^ CosmeticSeedSalt);
         InitSubsystems();
     }
 
@@ -55,6 +56,15 @@ public sealed partial class GameWorld
 
     /// <summary>The world's random numbers.</summary>
     public RandomSource Random { get; }
+
+    /// <summary>
+    /// Random numbers for what play never reads and what may come at any moment (which promoted app the menu's
+    /// banner shows once its download lands), from the same seed but a stream of their own: when it comes never
+    /// shifts the draws that play makes.
+    /// </summary>
+    public RandomSource CosmeticRandom { get; }
+
+    private const int CosmeticSeedSalt = 0x5EED_C05;
 
     /// <summary>Exceptions thrown by hooks and routines and caught by the engine.</summary>
     public int ExceptionsCaught { get; private set; }

@@ -1,3 +1,5 @@
+using Velmora.Engine.Scene;
+
 namespace Velmora.Engine.Hosting;
 
 /// <summary>
@@ -79,12 +81,21 @@ public static class StateHash
         int active = 0;
         foreach (var obj in world.Objects)
         {
-            if (!obj.IsAlive || obj.IsTemplate || obj.OutsidePlay || !obj.ActiveInHierarchy) continue;
+            if (!obj.IsAlive || obj.IsTemplate || !obj.ActiveInHierarchy || IsOutsidePlay(obj)) continue;
             active++;
             h.Add(obj.Name);
             h.Add(obj.Transform.Position);
             h.Add(obj.Transform.Rotation);
         }
         h.Add(active);
+    }
+
+    private static bool IsOutsidePlay(GameObject obj)
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.OutsidePlay) return true;
+        }
+        return false;
     }
 }

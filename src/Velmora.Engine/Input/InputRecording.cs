@@ -17,6 +17,9 @@ public sealed class InputRecording
     public const string FormatLine = "velmora-input 1";
     private const string FramesLine = "frames";
 
+    // The trailer a finished recording ends with: the run's state hash after its last frame.
+    private const string EndHashPrefix = "stateHash ";
+
     /// <summary>The longest line read; a frame's line is about a hundred characters, so a longer one is not ours.</summary>
     public const int MaxLineLength = 4096;
 
@@ -43,6 +46,9 @@ public sealed class InputRecording
     /// <summary>The number of frames recorded (all checked when loaded).</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>The recorded run's state hash after its last frame; null when the recording did not end cleanly.</summary>
+    public string? EndStateHash { get; private set; }
+
     /// <summary>
     /// Reads a recording's header and checks every frame line, reading the file as a stream (a file of any size,
     /// or an endless one, never sits in memory whole); null with <paramref name="error"/>, one line, when the file
@@ -63,6 +69,7 @@ public sealed class InputRecording
             return null;
         }
         recording.FrameCount = frames.FramesRead;
+        recording.EndStateHash = frames.EndStateHash;
         return recording;
     }
 
@@ -133,6 +140,9 @@ public sealed class InputRecording
         /// <summary>Why the frames stopped before the file's end; null while they read well.</summary>
         public string? Error { get; private set; }
 
+        /// <summary>The state hash the recording ended with, once its trailer has been read; null before or without one.</summary>
+        public string? EndStateHash { get; private set; }
+
         /// <summary>The next frame; false at the end of the file or at a line that is not a frame (see <see cref="Error"/>).</summary>
         public bool TryNext(out InputFrame frame)
         {
@@ -143,6 +153,11 @@ public sealed class InputRecording
                 while (lines.Next() is { } line)
                 {
                     if (line.Length == 0) continue;
+                    if (line.StartsWith(EndHashPrefix, StringComparison.Ordinal))
+                    {
+                        EndStateHash = line[EndHashPrefix.Length..].Trim();
+                        continue;
+                    }
                     if (!TryParseFrame(line, out frame))
                     {
                         Error = $"{path}, line {lines.LineNumber}: not a frame of input (or one outside the limits: a frame time of {MinFrameTime} to {MaxFrameTime} s, sticks within -1 to 1).";
@@ -249,6 +264,9 @@ public sealed class InputRecording
             stream.WriteLine(FormatFrame(frame));
             FramesWritten++;
         }
+
+        /// <summary>Ends the recording with the run's state hash after its last frame, for the replay to reach.</summary>
+        public void End(string stateHash) => stream.WriteLine(EndHashPrefix + stateHash);
 
         /// <summary>Flushes and closes the file.</summary>
         public void Dispose() => stream.Dispose();

@@ -149,6 +149,32 @@ public sealed partial class PreferencesStore : IDisposable
     /// <summary>Stores a string under <paramref name="key"/>; null is stored as empty text.</summary>
     public void SetString(string key, string? value) => Set(key, PreferenceValue.Of(value ?? string.Empty));
 
+    /// <summary>
+    /// A fingerprint of every key and value held now, as 16 hexadecimal digits: the same values give the same
+    /// fingerprint whatever order they were set in. A recording keeps its starting save's, so a replay on other
+    /// progress can say so.
+    /// </summary>
+    public string Fingerprint()
+    {
+        var hasher = new Hosting.StateHasher();
+        lock (gate)
+        {
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+            {
+                var v = values[key];
+                hasher.Add(key);
+                hasher.Add((int)v.Kind);
+                switch (v.Kind)
+                {
+                    case PreferenceKind.Int: hasher.Add(v.Int); break;
+                    case PreferenceKind.Float: hasher.Add(BitConverter.SingleToInt32Bits(v.Float)); break;
+                    default: hasher.Add(v.Text); break;
+                }
+            }
+        }
+        return Hosting.StateHash.Format(hasher.Value);
+    }
+
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key)
     {

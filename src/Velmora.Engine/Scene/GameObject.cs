@@ -91,8 +91,9 @@ public sealed class GameObject
     internal bool TemplateActiveSelf { get; set; } = true;
 
     /// <summary>
-    /// An object that drives or watches play from outside it, as the self-playing pilot does through the input: the
-    /// state hash leaves it out, so a run with the pilot and its replay without one hash alike.
+    /// An object that drives or watches play from outside it, as the self-playing pilot does through the input, or
+    /// a notice that follows a background thread: the state hash leaves it and its children out, so a run with the
+    /// pilot and its replay without one hash alike.
     /// </summary>
     public bool OutsidePlay { get; set; }
 

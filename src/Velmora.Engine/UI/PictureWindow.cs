@@ -32,6 +32,21 @@ public sealed class PictureWindow : UiGraphic
     /// <summary>Degrees the picture is turned on the screen, counterclockwise.</summary>
     public float Turn { get; set; }
 
+    /// <summary>The colour of the window's rim, drawn as a thin ring on its edge; clear draws none.</summary>
+    public Rgba EdgeColor { get; set; } = Rgba.Clear;
+
+    /// <summary>The rim's width as a share of the window's radius, 0..0.5.</summary>
+    public float EdgeShare
+    {
+        get => edgeShare;
+        set
+        {
+            if (float.IsFinite(value)) edgeShare = Math.Clamp(value, 0f, 0.5f);
+        }
+    }
+
+    private float edgeShare = 0.05f;
+
     /// <summary>A map to look at, not a thing to press.</summary>
     public override bool RaycastTarget { get; set; }
 

@@ -46,7 +46,7 @@ public partial class AutoplayController
     private float nextPickAt;
     private float nextThreatCheckAt;
     private float nextStrikeAt;
-    private Key strikeKey = TownControls.Strike.Key;
+    private Key strikeKey = ControlBindings.KeyOf(TownControls.Strike);
 
     // What a town holds from the start (its roaming lizards, its found-item zones) is looked up once per town, not every frame.
     private readonly List<ManAI> roamingLizards = new();

@@ -27,13 +27,13 @@ public partial class AutoplayController
     private bool fireHeld;
     private bool pauseKeyHeld;
 
-    private static Key StrikeKey => TownControls.Strike.Key;
+    private static Key StrikeKey => ControlBindings.KeyOf(TownControls.Strike);
 
-    private static Key StampKey => TownControls.GroundStrike.Key;
+    private static Key StampKey => ControlBindings.KeyOf(TownControls.GroundStrike);
 
-    private static Key EatKey => TownControls.Eat.Key;
+    private static Key EatKey => ControlBindings.KeyOf(TownControls.Eat);
 
-    private static Key FireKey => TownControls.Bazooka.Key;
+    private static Key FireKey => ControlBindings.KeyOf(TownControls.Bazooka);
 
     /// <summary>The mission is won: the run ends after the last mission asked for, else the next one (or the same again) starts.</summary>
     private void WinStep(InputState input, IReadOnlyList<Button> screen)

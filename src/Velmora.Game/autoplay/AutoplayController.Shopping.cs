@@ -26,11 +26,11 @@ public partial class AutoplayController
     /// <summary>Every minute of play with gold to spend and nobody after the zebra, it opens the zebra panel.</summary>
     private void MaybeShop(InputState input, float now, Vector3 at)
     {
-        Pulse(input, TownControls.ZebraPanel.Key, ref panelKeyHeld, false);
+        Pulse(input, ControlBindings.KeyOf(TownControls.ZebraPanel), ref panelKeyHeld, false);
         if (now < nextShopAt || !AutoplayDecisions.CanAfford(Prices) || AutoplayTargets.Threat(at, ShopSafeDistance) != null) return;
         nextShopAt = now + ShopEverySeconds;
         shopping = true;
-        Pulse(input, TownControls.ZebraPanel.Key, ref panelKeyHeld, true);
+        Pulse(input, ControlBindings.KeyOf(TownControls.ZebraPanel), ref panelKeyHeld, true);
     }
 
     private void ShopStep(IReadOnlyList<Button> screen)

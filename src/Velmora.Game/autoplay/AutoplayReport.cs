@@ -64,21 +64,36 @@ public sealed class AutoplayReport
             .Append(Deaths.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Publishes the figures as status-line fields.</summary>
+    private static readonly List<string> Published = new();
+
+    // The fields belong to the run that played itself: the next run of the process starts without them.
+    static AutoplayReport() => ProcessState.OnReset(() =>
+    {
+        Published.ForEach(StatusFields.Unregister);
+        Published.Clear();
+    });
+
+    private static void Publish(string name, Func<object?> getter)
+    {
+        StatusFields.Register(name, getter);
+        if (!Published.Contains(name)) Published.Add(name);
+    }
+
+    /// <summary>Publishes the figures as status-line fields, until the process state is reset for another run.</summary>
     public void Register()
     {
-        StatusFields.Register("autoplay", () => Result);
-        StatusFields.Register("autoplayMission", () => Mission);
-        StatusFields.Register("autoplayMinutes", () => Math.Round(Seconds / 60.0, 3));
-        StatusFields.Register("autoplayDeaths", () => Deaths);
-        StatusFields.Register("autoplayWins", () => Wins);
-        StatusFields.Register("autoplayLog", () => Log);
-        StatusFields.Register("autoplayWinLog", () => WinLog);
-        StatusFields.Register("autoplayCount", () => MainConroller.Instance?.taskController is { Rule: { Counts: true } rule } tasks ? rule.Read(tasks) : null);
-        StatusFields.Register("autoplayTarget", () => MainConroller.Instance?.taskController?.Rule is { Counts: true } rule ? rule.Target : null);
+        Publish("autoplay", () => Result);
+        Publish("autoplayMission", () => Mission);
+        Publish("autoplayMinutes", () => Math.Round(Seconds / 60.0, 3));
+        Publish("autoplayDeaths", () => Deaths);
+        Publish("autoplayWins", () => Wins);
+        Publish("autoplayLog", () => Log);
+        Publish("autoplayWinLog", () => WinLog);
+        Publish("autoplayCount", () => MainConroller.Instance?.taskController is { Rule: { Counts: true } rule } tasks ? rule.Read(tasks) : null);
+        Publish("autoplayTarget", () => MainConroller.Instance?.taskController?.Rule is { Counts: true } rule ? rule.Target : null);
         // Long runs watch these for leaks: the world's live objects and the process's memory.
-        StatusFields.Register("liveObjects", () => GameWorld.Current.Objects.Count);
-        StatusFields.Register("managedMB", () => Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1));
-        StatusFields.Register("residentMB", () => Math.Round(Environment.WorkingSet / 1048576.0, 1));
+        Publish("liveObjects", () => GameWorld.Current.Objects.Count);
+        Publish("managedMB", () => Math.Round(GC.GetTotalMemory(false) / 1048576.0, 1));
+        Publish("residentMB", () => Math.Round(Environment.WorkingSet / 1048576.0, 1));
     }
 }

@@ -15,9 +15,17 @@ public class KeyBinding : Component
     public Key key = Key.Space;
     public GamepadButton? gamepadButton;
 
+    /// <summary>The town's control this button answers for; when set, its key and button follow the player's bindings.</summary>
+    public ControlEntry? control;
+
     protected override void Update()
     {
         if (target == null || !target.IsActiveAndEnabled || !target.Interactable) return;
+        if (control != null)
+        {
+            key = ControlBindings.KeyOf(control);
+            gamepadButton = ControlBindings.PadOf(control);
+        }
         var ui = GameWorld.Current.Ui;
         if (ui.FocusedButton != null && !ui.FocusableButtons.Contains(target)) return;
         bool pressed = GameInput.GetKeyDown(key) || (gamepadButton is { } b && GameInput.GetGamepadButtonDown(b));

@@ -6,6 +6,7 @@ using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
+using Velmora.Game.state;
 
 namespace Velmora.Game.monetisation;
 
@@ -99,6 +100,12 @@ public class CrossPromoBanner : Component
     {
         yield return new WaitForSeconds(delay > 0f ? delay : DefaultDelay);
 
+        // The list and the picture arrive whenever the network lets them: a run that must repeat goes without.
+        if (GameLaunch.Repeatable)
+        {
+            Log.Dev("Cross-promotion banner left out: this run must repeat exactly.");
+            yield break;
+        }
         var address = ListAddress();
         if (address == null) yield break;
 
@@ -118,7 +125,7 @@ public class CrossPromoBanner : Component
             Log.Dev("Cross-promotion list has no other app to show.");
             yield break;
         }
-        var game = tempBase[GameRandom.Range(0, tempBase.Count)];
+        var game = tempBase[GameWorld.Current.CosmeticRandom.Range(0, tempBase.Count)];
 
         DownloadResult<Picture>? picture = null;
         GameWorld.Current.Downloads.DownloadImage(game.img, result => picture = result);

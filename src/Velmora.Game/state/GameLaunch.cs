@@ -25,6 +25,12 @@ public static class GameLaunch
     /// <summary>With <see cref="Autoplay"/>: play the campaign on from the saved progress to its last win, as many tries as each mission takes.</summary>
     public static bool AutoplayCampaign { get; set; }
 
+    /// <summary>
+    /// The run must repeat exactly (a fixed frame time, a recording or a replay): nothing that arrives whenever a
+    /// network or a thread lets it, such as the promotion banner, may appear in it.
+    /// </summary>
+    public static bool Repeatable { get; set; }
+
     /// <summary>Forgets everything a launch asked for.</summary>
     public static void Clear()
     {
@@ -33,5 +39,6 @@ public static class GameLaunch
         AutoplayLastMission = null;
         AutoplayRepeat = false;
         AutoplayCampaign = false;
+        Repeatable = false;
     }
 }

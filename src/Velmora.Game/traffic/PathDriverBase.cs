@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
+using Velmora.Engine.Time;
 using Velmora.Game.state;
 
 namespace Velmora.Game.traffic;
@@ -9,6 +10,9 @@ namespace Velmora.Game.traffic;
 /// A vehicle on a circuit of numbered markers: an unseen leader (<see cref="car1"/>) heads straight at the next
 /// marker every physics step and the visible vehicle (<see cref="car2"/>) copies its place and eases into its
 /// heading, which rounds the corners off. The driver moves on when the marker's collider enters its trigger volume.
+/// With a <see cref="sensor"/> it waits while a car stands in front of the vehicle, so it queues instead of driving
+/// into it, for at most <see cref="PatienceSeconds"/> at a time: a car left standing in its lane does not stop the
+/// circuit for good.
 /// </summary>
 public abstract class PathDriverBase : Component
 {
@@ -18,6 +22,12 @@ public abstract class PathDriverBase : Component
     public float speedRotation;
     public int start;
     public Vector3[] path = [];
+    public PathDriverSensor? sensor;
+
+    /// <summary>The longest the vehicle waits behind one hold before it drives on.</summary>
+    public const float PatienceSeconds = 6f;
+
+    private float waited;
     private int i;
 
     private string[] names = [];
@@ -48,6 +58,12 @@ public abstract class PathDriverBase : Component
     protected override void FixedUpdate()
     {
         if (Control.Pause || car1 == null) return;
+        if (sensor != null && sensor.Blocked && waited < PatienceSeconds)
+        {
+            waited += Clock.FixedDeltaTime;
+            return;
+        }
+        if (sensor == null || !sensor.Blocked) waited = 0f;
         var leader = car1.Transform;
         if (Direction > 0 ? i >= path.Length : i < 0)
         {

@@ -80,6 +80,36 @@ public class InputRecordingTests
             while (frames!.TryNext(out var next)) read.Add(next);
             Assert.Null(frames.Error);
             Assert.Equal(new[] { frame, frame with { Keys = 0 } }, read);
+            Assert.Null(loaded.EndStateHash);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_finished_recording_ends_with_the_state_hash_its_replay_must_reach()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "velmora-rec-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            var frame = new InputFrame(0.02f, 1280, 720, new Vector2(1, 2), 0, 0, 0, false, Vector2.Zero);
+            using (var writer = InputRecording.Create(path, new[] { new KeyValuePair<string, string>("seed", "7") }))
+            {
+                writer.Add(frame);
+                writer.Add(frame);
+                writer.End("00112233aabbccdd");
+            }
+            var loaded = InputRecording.Load(path, out string? error);
+
+            Assert.Null(error);
+            Assert.Equal(2, loaded!.FrameCount);
+            Assert.Equal("00112233aabbccdd", loaded.EndStateHash);
+            using var frames = loaded.OpenFrames(out _);
+            int played = 0;
+            while (frames!.TryNext(out _)) played++;
+            Assert.Equal((2, null), (played, frames.Error));
         }
         finally
         {

@@ -3,6 +3,7 @@ using Velmora.Engine.Scene;
 using Velmora.Engine.Tests.Platform;
 using Velmora.Engine.UI;
 using Velmora.Game.monetisation;
+using Velmora.Game.state;
 
 namespace Velmora.Game.Tests.Monetisation;
 
@@ -92,10 +93,13 @@ public class CrossPromoBannerTests
         using var scene = new LinkScene();
         var banner = Build(scene, server.Url("/list/{0}/{1}.txt"));
         banner.removeThisApp = true;
+        var untouched = new RandomSource(scene.Runner.Options.Seed);
 
         scene.SettleDownloads();
 
         Assert.True(Canvas(banner).Enabled);
+        // Which app is promoted is the banner's own draw: when the download lands never shifts the game's numbers.
+        Assert.Equal(untouched.NextUInt(), scene.Runner.World.Random.NextUInt());
         Assert.Equal((3, 2), (banner.uiBannerImg!.Picture!.Width, banner.uiBannerImg.Picture.Height));
         Assert.Equal(255, banner.uiBannerImg.Picture.GetPixel(0, 0).A);
         Assert.Equal("market://details?id=com.orvane.other", banner.BannerAppURL);
@@ -145,6 +149,32 @@ public class CrossPromoBannerTests
         Assert.Null(banner.uiBannerImg!.Picture);
         Assert.Equal(string.Empty, banner.BannerAppURL);
         Assert.Equal(0, scene.Runner.World.ExceptionsCaught);
+    }
+
+    [Fact]
+    public void A_run_that_must_repeat_goes_without_the_banner_and_the_game_random_stays_where_it_was()
+    {
+        // The list and the picture arrive whenever the network lets them; so would the banner and its random pick.
+        using var server = new LoopbackHttpServer();
+        server.Serve("/list/orvane/android.txt", "text/plain", $"{server.Url("/a.png")};com.orvane.a\n{server.Url("/b.png")};com.orvane.b");
+        server.Serve("/a.png", 200, "image/png", Png(3, 2));
+        server.Serve("/b.png", 200, "image/png", Png(3, 2));
+        using var scene = new LinkScene();
+        GameLaunch.Repeatable = true;
+        try
+        {
+            var banner = Build(scene, server.Url("/list/{0}/{1}.txt"));
+            var untouched = new RandomSource(scene.Runner.Options.Seed);
+
+            scene.SettleDownloads();
+
+            Assert.False(Canvas(banner).Enabled);
+            Assert.Equal(untouched.NextUInt(), scene.Runner.World.Random.NextUInt());
+        }
+        finally
+        {
+            GameLaunch.Repeatable = false;
+        }
     }
 
     [Fact]

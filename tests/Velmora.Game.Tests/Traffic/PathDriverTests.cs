@@ -110,4 +110,29 @@ public sealed class PathDriverTests
         Control.Pause = false;
         _ = driver;
     }
+
+    [Theory]
+    [InlineData("drives off", 2f, false)]
+    [InlineData("stays", 5f, false)]
+    [InlineData("stays", 6.5f, true)]
+    public void A_vehicle_waits_behind_a_car_in_front_until_it_goes_or_its_patience_ends(string car, float seconds, bool moved)
+    {
+        var (scene, driver, leader, vehicle) = Circuit<CarDriver>(ObjectNames.PathPoint, [0, 1, 2, 3]);
+        var front = new GameObject("front sensor");
+        front.Transform.SetParent(vehicle.Transform, false);
+        front.Transform.LocalPosition = new Vector3(0, 0.8f, 3f);
+        var box = front.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(1f, 0.8f, 2.8f);
+        driver.sensor = front.AddComponent<PathDriverSensor>();
+        driver.sensor.vehicle = vehicle.Transform;
+        var parked = CarScene.Volume(new GameObject("parked car"), "body", Tags.Car, new Vector3(0, 0.8f, -2f), new Vector3(1.8f, 1.2f, 2f), trigger: false);
+        scene.Step(3);
+        var start = leader.Transform.Position;
+
+        if (car == "drives off") parked.Transform.Position += new Vector3(30f, 0, 0);
+        scene.Seconds(seconds);
+
+        Assert.Equal(moved || car == "drives off", Vector3.Distance(start, leader.Transform.Position) > 0.5f);
+    }
 }
