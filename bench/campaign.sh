@@ -56,7 +56,7 @@ bash bench/autoplay.sh 1-30 "$parallel" >/dev/null
     echo
     echo "From a fresh data folder, headless, frame time 1/60 s, seeds $seeds side by side ($parallel at a time);"
     echo "load average before $load_before, after $load_after. Each life is a try; after a loss the autoplay shops"
-    echo "and presses \"Try again\"; a try without a win after ten simulated minutes is restarted from the pause screen,"
+    echo "and presses \"Try again\"; a try without a win after twenty simulated minutes is restarted from the pause screen,"
     echo "and a mission that has had ten tries ends the campaign. Written by \`bench/campaign.sh\`."
     echo
     echo "| Seed | Finished | Missions won | Most tries | Simulated minutes | Faults | Wall seconds |"

@@ -22,6 +22,7 @@ public static class BodyOverlapRun
         int bodies = 0;
         float worst = 0f;
         var pairs = new Dictionary<string, int>(StringComparer.Ordinal);
+        var firstSeen = new Dictionary<string, System.Numerics.Vector2>(StringComparer.Ordinal);
         var overBySeed = new List<int>();
         foreach (int seed in seeds)
         {
@@ -38,6 +39,7 @@ public static class BodyOverlapRun
                 over++;
                 string kind = Kind(census.DeepestPair);
                 pairs[kind] = pairs.GetValueOrDefault(kind) + 1;
+                firstSeen.TryAdd(kind, census.DeepestAt);
             }
             overBySeed.Add(over);
         }
@@ -51,9 +53,13 @@ public static class BodyOverlapRun
         md.AppendLine(CultureInfo.InvariantCulture, $"- frames with two bodies more than {Limit} units inside each other: **{overall}** of {total} ({100.0 * overall / total:0.0} %); by seed: {string.Join(", ", overBySeed)}");
         md.AppendLine(CultureInfo.InvariantCulture, $"- deepest overlap seen: {worst:0.00} units; most bodies measured in a frame: {bodies}");
         md.AppendLine();
-        md.AppendLine("| deepest pair of the frame | frames |");
-        md.AppendLine("|---|---|");
-        foreach (var (kind, count) in pairs.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal).Take(12)) md.AppendLine(CultureInfo.InvariantCulture, $"| {kind} | {count} |");
+        md.AppendLine("| deepest pair of the frame | frames | first seen at (x, z) |");
+        md.AppendLine("|---|---|---|");
+        foreach (var (kind, count) in pairs.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal).Take(12))
+        {
+            var at = firstSeen[kind];
+            md.AppendLine(CultureInfo.InvariantCulture, $"| {kind} | {count} | ({at.X:0}, {at.Y:0}) |");
+        }
         Directory.CreateDirectory(Path.GetDirectoryName(resultPath)!);
         File.WriteAllText(resultPath, md.ToString());
         Console.Write(md.ToString());

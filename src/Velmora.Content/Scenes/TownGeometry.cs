@@ -163,7 +163,9 @@ public static class TownGeometry
         info.scores = b.Scores;
         info.itemType = b.Item;
         obj.AddComponent<DestroyableBuild>().buildXYZ = new CubeManager.Bulidxyz(b.X, b.Y, b.Z, b.Offset);
-        obj.AddComponent<ItemRegeneration>().Itsbuild = true;
+        var regrowth = obj.AddComponent<ItemRegeneration>();
+        regrowth.Itsbuild = true;
+        regrowth.timeForRegeneration = PropBreakage.RegrowSeconds;
     }
 
     /// <summary>

@@ -23,12 +23,13 @@ public static class TownPickups
     public const string AmmoKey = "BazookaAmmo";
 
     public const int CoinGold = 10;
-    public const int HealthGiven = 25;
+    // A pack is worth most of a police car's ram, so one picked up between two fights keeps a level-one zebra in them.
+    public const int HealthGiven = 40;
     public const int AmmoGiven = 2;
     public const int PumpGold = 50;
 
-    /// <summary>Coins come up three times as often as either of the other two.</summary>
-    public static readonly string[] SpawnKeys = { CoinKey, CoinKey, CoinKey, HealthKey, AmmoKey };
+    /// <summary>Of every six pickups three are coins, two health packs and one a box of rounds.</summary>
+    public static readonly string[] SpawnKeys = { CoinKey, HealthKey, CoinKey, AmmoKey, CoinKey, HealthKey };
 
     public const float MinSpawnRadius = 15f;
     public const float MaxSpawnRadius = 45f;
@@ -42,7 +43,7 @@ public static class TownPickups
     public static void AddPoolKinds(Transform pool)
     {
         Kind(pool, CoinKey, 8, name => Coin(name, regenerate: false));
-        Kind(pool, HealthKey, 3, name => Pickup(name, PickupModels.HealthPack, 0, HealthGiven, 0, "heal", 45f, regenerate: false));
+        Kind(pool, HealthKey, 4, name => Pickup(name, PickupModels.HealthPack, 0, HealthGiven, 0, "heal", 45f, regenerate: false));
         Kind(pool, AmmoKey, 3, name => Pickup(name, PickupModels.AmmoCrate, 0, 0, AmmoGiven, "coin", 45f, regenerate: false));
     }
 

@@ -13,16 +13,18 @@ namespace Velmora.Content.Tuning;
 /// soldiers are of no particular kind, so a death counts once as a man.
 /// Balance: a bite heals 45 and a blow of the crowd takes 3 or 4, so a zebra that keeps biting the nearest
 /// policeman outlasts a pile of them, while one that ignores them is worn down within a minute. The thresholds let
-/// a long hunt (fifty meals, a hundred men) climb to two or three stars by its end rather than to five halfway; the
-/// missions that start wanted are set just above a threshold, so they start exactly as wanted as before. The spawn
+/// a long hunt (fifty meals, a hundred men, a hundred and fifty pieces of furniture) climb to two or three stars by
+/// its end rather than to five halfway: the campaign's long missions were lost to a five-star alarm reached in six
+/// minutes, from the fights the police themselves bring. The missions that start wanted are set just above a
+/// threshold, so they start exactly as wanted as before. The spawn
 /// ring (35 to 60 units) puts new units a street or two away: they arrive within seconds but a zebra that runs
 /// (faster than they walk) can break off. A police car chases at 6.5, just under the zebra's 7, so a zebra that runs
 /// straight away is not rammed from behind; it still rams one that stands, and speeds up sharply once close.
 /// </summary>
 public static class PoliceTuning
 {
-    public static readonly Vector4 ForStars = new(40f, 160f, 400f, 600f);
-    public const float ForStars5 = 800f;
+    public static readonly Vector4 ForStars = new(60f, 250f, 600f, 1000f);
+    public const float ForStars5 = 1600f;
     public const float MinSpawnRadius = 35f;
     public const float MaxSpawnRadius = 60f;
 

@@ -10,6 +10,12 @@ namespace Velmora.Content.Tuning;
 /// </summary>
 public sealed record PropBreakage(ItemType Item, int Scores, int X, int Y, int Z, Vector3 Offset)
 {
+    /// <summary>
+    /// Seconds until a broken piece stands again: a street worked over comes back within a mission, so the long
+    /// wrecking missions (up to 222 pieces) are won where the furniture stands thickest rather than town-wide.
+    /// </summary>
+    public const float RegrowSeconds = 90f;
+
     /// <summary>The breakage of <paramref name="kind"/>, or null for things the zebra cannot break.</summary>
     public static PropBreakage? For(PropKind kind) => kind switch
     {

@@ -3,7 +3,8 @@ namespace Velmora.Content.Tuning;
 /// <summary>
 /// Where the zebra starts in free roaming and in each mission: near what the mission counts (gravestones and
 /// beach furniture for the wrecking missions, the park for the animal hunts, the square for the crowds, the street
-/// between the office terraces for the demolitions), on a pavement, path or lawn, facing along a street or into the
+/// between the office terraces for the demolitions and the hundred-piece wrecking, where lamps, bins and benches line
+/// both pavements), on a pavement, path or lawn, facing along a street or into the
 /// place.
 /// </summary>
 public static class StartPointLayout
@@ -24,7 +25,7 @@ public static class StartPointLayout
         (0f, -216f, 0f, "Middle of the beach"),
         (-105.5f, 160f, 0f, "Cemetery, east street"),
         (-66f, 50f, 90f, "Park, west path"),
-        (50f, 105.5f, 90f, "Northside street"),
+        (-38f, 5.5f, 90f, "Downtown, past the office terraces"),
         (-50f, 5.5f, 90f, "Downtown, among the office blocks"),
         (-5.5f, -150f, 0f, "Southside street"),
         (40f, 30f, 0f, "Town square, by the bays"),

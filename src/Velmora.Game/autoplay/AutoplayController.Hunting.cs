@@ -6,6 +6,7 @@ using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.hud;
 using Velmora.Game.missions;
+using Velmora.Game.names;
 using Velmora.Game.population;
 using Velmora.Game.state;
 
@@ -31,6 +32,12 @@ public partial class AutoplayController
 
     /// <summary>A path that ends further than this from its thing does not reach it.</summary>
     private const float ReachSlack = 2.5f;
+
+    /// <summary>Fighters after the zebra within this of a candidate make it a dangerous one.</summary>
+    private const float DangerRadius = 12f;
+
+    /// <summary>Units of walk each fighter about a candidate is worth: a thing two streets off beats one in a crowd of police.</summary>
+    private const float DangerWalk = 25f;
 
     /// <summary>Seconds a thing out of reach is given up on.</summary>
     private const float OutOfReachSkipSeconds = 120f;
@@ -119,7 +126,7 @@ public partial class AutoplayController
     {
         int inReach = attacks != null ? InReach(attacks, rule) : 0;
         bool ramming = attacks != null && RammedByPolice(attacks);
-        var blow = AutoplayDecisions.BlowFor(inReach, ramming, AutoplayTargets.Eats(rule));
+        var blow = AutoplayDecisions.BlowFor(inReach, ramming, AutoplayTargets.Eats(rule), attacks != null && BodyFirst(attacks));
         if (blow == AutoplayDecisions.Blow.None)
         {
             Blow(input, StrikeKey, false, now);
@@ -157,6 +164,11 @@ public partial class AutoplayController
         nextStrikeAt = now + StrikeEverySeconds;
         return true;
     }
+
+    /// <summary>Whether the first thing a bite would take is a person, an animal or a fighter (a bite takes the zone's first).</summary>
+    private static bool BodyFirst(ObjectPhysics attacks) =>
+        attacks.npcCollderList.Count > 0 && attacks.npcCollderList[0] is { IsAlive: true } first
+        && (first.CompareTag(Tags.Men) || first.CompareTag(Tags.Bot));
 
     private static bool RammedByPolice(ObjectPhysics attacks)
     {
@@ -204,7 +216,7 @@ public partial class AutoplayController
         AutoplayTargets.Find(rule, from, skipSet, candidates);
         target = null;
         nextPickAt = now + PickEverySeconds;
-        // A few path searches per choice: of the nearest few, the shortest walk wins.
+        // A few path searches per choice: of the nearest few, the shortest walk wins, each fighter about it counting as a longer one.
         GameObject? best = null;
         float shortest = float.MaxValue;
         var nav = GameWorld.Current.Navigation;
@@ -219,16 +231,17 @@ public partial class AutoplayController
                 Log.Dev($"Autoplay: {c.Name} at {c.Transform.Position} is out of reach");
                 continue;
             }
-            if (path.Length < shortest)
+            float cost = path.Length + DangerWalk * AutoplayTargets.Chasers(c.Transform.Position, DangerRadius, out _);
+            if (cost < shortest)
             {
-                shortest = path.Length;
+                shortest = cost;
                 best = c;
             }
         }
         if (best == null) return;
         target = best;
         SetGoal(best.Transform.Position, now, force: true);
-        Log.Dev($"Autoplay: going for {best.Name} ({AutoplayTargets.KindOf(best)}) {AutoplayTargets.Distance(from, best):0.0} away, a walk of {path.Length:0.0}");
+        Log.Dev($"Autoplay: going for {best.Name} ({AutoplayTargets.KindOf(best)}) {AutoplayTargets.Distance(from, best):0.0} away, a walk and danger of {shortest:0.0}");
         targetSince = now;
         stuck = 0;
     }

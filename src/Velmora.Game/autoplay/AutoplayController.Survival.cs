@@ -10,17 +10,21 @@ namespace Velmora.Game.autoplay;
 // Staying alive: a health pack when hurt, a meal when low, and running when outnumbered.
 public partial class AutoplayController
 {
-    /// <summary>Below this health a health pack in sight is walked to before anything else.</summary>
-    public int packBelow = 75;
+    // The health marks are shares of the zebra's maximum health: a bought-up zebra heals and runs just as soon.
+
+    /// <summary>Below this share of its health a health pack in sight is walked to before anything else.</summary>
+    public float packBelow = 0.75f;
 
     /// <summary>How far it looks for a health pack.</summary>
     public float packWatch = 40f;
 
-    /// <summary>Below this health, with three or more fighters on it, it runs.</summary>
-    public int fleeBelow = 70;
+    /// <summary>Below this share of its health, with three or more fighters on it, it runs.</summary>
+    public float fleeBelow = 0.7f;
 
-    /// <summary>Below this health it eats someone before anything else.</summary>
-    public int healBelow = 50;
+    /// <summary>Below this share of its health it eats someone before anything else, so it engages healed.</summary>
+    public float healBelow = 0.6f;
+
+    private static int HealthMark(float share) => (int)(share * Math.Max(PlayerData.maxHealth, 1));
 
     /// <summary>Fighters within this distance of the zebra count towards being outnumbered.</summary>
     private const float CrowdRadius = 12f;
@@ -41,7 +45,7 @@ public partial class AutoplayController
     private bool Survive(InputState input, Transform me, float now)
     {
         // Hurt, it picks up a health pack in sight first.
-        if (Control.Health >= packBelow) pack = null;
+        if (Control.Health >= HealthMark(packBelow)) pack = null;
         else if (!AutoplayTargets.Pays(pack)) pack = AutoplayTargets.NearestHealthPack(me.Position, packWatch, Skipping(now));
         if (pack != null)
         {
@@ -49,7 +53,7 @@ public partial class AutoplayController
             SetGoal(pack.Transform.Position, now);
         }
         // Outnumbered and hurt, it runs: it is faster than anyone on foot, and they give up far behind.
-        else if (now >= nextThreatCheckAt && Control.Health < fleeBelow
+        else if (now >= nextThreatCheckAt && Control.Health < HealthMark(fleeBelow)
             && AutoplayDecisions.Outnumbered(AutoplayTargets.Chasers(me.Position, CrowdRadius, out var crowd)))
         {
             nextThreatCheckAt = now + FleeSeconds;
@@ -73,6 +77,6 @@ public partial class AutoplayController
     {
         // Free roaming has no rule: the autoplay wrecks whatever stands nearest.
         var rule = PlayerData.missionLevel == 0 ? AutoplayTargets.Anything : AutoplayTargets.HuntFor(tasks?.Rule, roamingLizards);
-        return AutoplayDecisions.HungryFor(rule, Control.Health, healBelow);
+        return AutoplayDecisions.HungryFor(rule, Control.Health, HealthMark(healBelow));
     }
 }

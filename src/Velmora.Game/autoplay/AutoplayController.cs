@@ -41,8 +41,14 @@ public partial class AutoplayController : Component
     /// <summary>In the campaign, the tries a mission may take before the run gives up on it.</summary>
     public int triesPerMission = 10;
 
-    /// <summary>Simulated seconds a mission (in the campaign, one try) may take before it counts as lost.</summary>
+    /// <summary>Simulated seconds a mission may take before it counts as lost.</summary>
     public float missionTimeLimit = 600f;
+
+    /// <summary>
+    /// In the campaign, simulated seconds one try may take before it is given up: twice a mission's limit, since a
+    /// player alive and getting on plays on (the long wrecking missions need more than ten minutes of one life).
+    /// </summary>
+    public float tryTimeLimit = 1200f;
 
     /// <summary>Real seconds the last win screen stays up before the run ends, so it has settled (and can be pictured).</summary>
     private const float LastWinShownSeconds = 2f;
@@ -139,7 +145,7 @@ public partial class AutoplayController : Component
     {
         if (Clock.DeltaTime <= 0f) stallReal += Clock.UnscaledDeltaTime;
         // Free roaming has no end to reach.
-        return (mission != 0 && report.Seconds > missionTimeLimit) || stallReal > StallLimitSeconds;
+        return (mission != 0 && report.Seconds > (campaign ? tryTimeLimit : missionTimeLimit)) || stallReal > StallLimitSeconds;
     }
 
     private void EnterTown(MainConroller flow)

@@ -78,12 +78,22 @@ public static class AutoplayDecisions
 
     public enum Blow { None, Strike, Stamp, Bite }
 
-    /// <summary>One thing in reach: the strike, or the bite where meals count; several, or a police car ramming: the ground strike.</summary>
-    public static Blow BlowFor(int inReach, bool ramming, bool eats)
+    /// <summary>Bodies in reach at which the stamp beats a meal at a time.</summary>
+    public const int StampCrowd = 3;
+
+    /// <summary>
+    /// A police car ramming: the stamp. Where meals count: the bite. A person, animal or fighter first in the zone:
+    /// the bite (a meal counts as a knock-out, heals, and raises the alarm least), unless a crowd stands there for the
+    /// stamp. Otherwise one thing takes the strike and several the stamp. <paramref name="bodyFirst"/> is never a
+    /// car, so a police car is never eaten (it would keep its slot among the police for the rest of the life).
+    /// </summary>
+    public static Blow BlowFor(int inReach, bool ramming, bool eats, bool bodyFirst = false)
     {
-        if (ramming || inReach >= 2) return Blow.Stamp;
+        if (ramming) return Blow.Stamp;
         if (inReach == 0) return Blow.None;
-        return eats ? Blow.Bite : Blow.Strike;
+        if (eats) return bodyFirst ? Blow.Bite : Blow.Strike;
+        if (bodyFirst) return inReach >= StampCrowd ? Blow.Stamp : Blow.Bite;
+        return inReach >= 2 ? Blow.Stamp : Blow.Strike;
     }
 
     /// <summary>Whether to choose a target: none and the pause since the last choice is over, or the current one taking too long.</summary>

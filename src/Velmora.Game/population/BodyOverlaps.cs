@@ -32,6 +32,9 @@ public sealed class BodyOverlaps
     /// <summary>What the deepest pair of the last <see cref="Measure"/> was, as "name – name", or empty.</summary>
     public string DeepestPair { get; private set; } = string.Empty;
 
+    /// <summary>Where on the ground (x, z) the deepest pair of the last <see cref="Measure"/> stood, between their centres.</summary>
+    public Vector2 DeepestAt { get; private set; }
+
     /// <summary>Footprints seen by the last <see cref="Measure"/>.</summary>
     public int Bodies => prints.Count;
 
@@ -54,6 +57,7 @@ public sealed class BodyOverlaps
                 if (depth <= Deepest) continue;
                 Deepest = depth;
                 DeepestPair = a.Owner.Name + " – " + b.Owner.Name;
+                DeepestAt = (a.Centre + b.Centre) * 0.5f;
             }
         }
         return Deepest;

@@ -161,6 +161,27 @@ public class BazookaTests
         Assert.True(zone.IsAlive);
     }
 
+    [Fact]
+    public void A_burst_rocket_that_meets_a_second_volume_does_not_burst_again_and_goes_a_second_after_the_first_burst()
+    {
+        var t = AttackTown.Build(frameTime: 0.02f);
+        var shot = Rocket(t, Sky);
+        shot.GetComponent<Rigidbody>()!.UseGravity = false;
+        Volume(Sky, 0.5f);
+        Assert.True(t.Runner.RunUntil(() => shot.GetComponent<ProjectileLogic>()!.Detonated, 10));
+        int burstAt = t.Runner.FramesStepped;
+
+        // Half a second into the blast something else walks into it.
+        t.Step(25);
+        Volume(shot.Transform.Position, 0.5f);
+        t.Step(1);
+        Assert.True(shot.IsAlive);
+
+        int framesLeft = (int)MathF.Round(ProjectileLogic.BlastSeconds / 0.02f) - (t.Runner.FramesStepped - burstAt);
+        t.Step(framesLeft + 1);
+        Assert.False(shot.IsAlive);
+    }
+
     private static GameObject Volume(Vector3 at, float radius)
     {
         var obj = new GameObject("zone");

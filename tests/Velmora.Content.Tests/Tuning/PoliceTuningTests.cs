@@ -20,7 +20,7 @@ public class PoliceTuningTests
         { "ape chases", "starts in state 2" },
         { "truck stands", "cannot move" },
         { "dog without health", "has health 0" },
-        { "stars equal", "star 3 needs 160" },
+        { "stars equal", "star 3 needs " + PoliceTuning.ForStars.Y.ToString(System.Globalization.CultureInfo.CurrentCulture) },
         { "first star free", "the town starts wanted" },
         { "ring inside out", "is empty" },
         { "no truck", "fills 4 of its 5 lists" },

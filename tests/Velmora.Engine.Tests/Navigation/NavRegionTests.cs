@@ -25,6 +25,26 @@ public class NavRegionTests
         Assert.Equal(regions, grid.RegionCount);
     }
 
+    [Theory]
+    // Cells of 1 from the origin 0: centres at 0.5, 1.5, ... An area clears exactly the cells whose centres it holds.
+    [InlineData(2.5f, 4.5f, 2, 4)]
+    [InlineData(2.51f, 4.49f, 3, 3)]
+    [InlineData(2.6f, 5.4f, 3, 4)]
+    [InlineData(-3f, 0.5f, 0, 0)]
+    [InlineData(8.5f, 20f, 8, 9)]
+    public void Unblocking_clears_the_cells_whose_centres_lie_in_the_area_and_no_others(float from, float to, int first, int last)
+    {
+        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 10f, 3f), 1f);
+        grid.Block(NavObstacle.Box(new Vector3(5f, 1f, 1.5f), new Vector3(10f, 2f, 3f)), 0f);
+        grid.Unblock(NavRect.FromXZ(from, 1f, to, 2f));
+
+        for (int x = 0; x < grid.Width; x++)
+        {
+            Assert.True(grid.IsBlocked(x, 0), $"row 0 cell {x} cleared");
+            Assert.Equal(x < first || x > last, grid.IsBlocked(x, 1));
+        }
+    }
+
     [Fact]
     public void Rebuilding_the_regions_again_makes_no_garbage()
     {

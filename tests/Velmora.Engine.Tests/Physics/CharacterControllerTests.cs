@@ -53,6 +53,9 @@ public sealed class CharacterControllerTests
     [Theory]
     [InlineData(0.25f, true)]
     [InlineData(0.1f, true)]
+    // Either side of the step height (0.3).
+    [InlineData(0.29f, true)]
+    [InlineData(0.4f, false)]
     [InlineData(0.5f, false)]
     [InlineData(1.5f, false)]
     public void The_mover_steps_onto_a_kerb_but_not_onto_a_wall(float height, bool climbs)
@@ -129,15 +132,20 @@ public sealed class CharacterControllerTests
         Assert.Equal(0f, mover.Transform.Position.Y, 1);
     }
 
-    [Fact]
-    public void Jumping_into_a_ceiling_reports_above()
+    [Theory]
+    [InlineData(1f, true)]
+    // The same jump under the same ceiling, short of it: nothing above.
+    [InlineData(0.2f, false)]
+    public void Jumping_into_a_ceiling_reports_above_and_a_jump_short_of_it_does_not(float rise, bool above)
     {
         var mover = Walker(() => Box("ceiling", new Vector3(0f, 2.5f, 0f), new Vector3(4f, 0.2f, 4f)));
+        float start = mover.Transform.Position.Y;
 
-        var flags = mover.Move(new Vector3(0f, 1f, 0f));
+        var flags = mover.Move(new Vector3(0f, rise, 0f));
 
-        Assert.True((flags & CollisionFlags.Above) != 0);
-        Assert.True(mover.Transform.Position.Y < 0.41f);
+        Assert.Equal(above, (flags & CollisionFlags.Above) != 0);
+        if (above) Assert.True(mover.Transform.Position.Y < 0.41f);
+        else Assert.Equal(start + rise, mover.Transform.Position.Y, 3);
     }
 
     [Fact]

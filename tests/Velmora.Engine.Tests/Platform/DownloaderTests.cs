@@ -68,6 +68,7 @@ public sealed class DownloaderTests : IDisposable
     [InlineData("file address", "scheme \"file\" is not downloadable", 0)]
     [InlineData("not an address", "is not an absolute web address", 0)]
     [InlineData("no address", "no address given", 0)]
+    [InlineData("address with backslashes", "names no host", 0)]
     [InlineData("text that is not a picture", "the picture cannot be used: not a PNG file", 200)]
     [InlineData("redirect to ftp", "a redirect was refused: the scheme \"ftp\" is not downloadable", 302)]
     [InlineData("redirect to a file", "a redirect was refused: the scheme \"file\" is not downloadable", 302)]
@@ -98,6 +99,7 @@ public sealed class DownloaderTests : IDisposable
             "file address" => "file:///etc/hostname",
             "not an address" => "banner.png",
             "no address" => "",
+            "address with backslashes" => @"http:\\banner.png",
             _ => server.Url("/page.html"),
         };
         DownloadResult<Picture>? got = null;

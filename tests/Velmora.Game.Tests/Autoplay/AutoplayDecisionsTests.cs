@@ -81,16 +81,21 @@ public class AutoplayDecisionsTests
     }
 
     [Theory]
-    [InlineData(0, false, false, Blow.None)]
-    [InlineData(0, false, true, Blow.None)]
-    [InlineData(1, false, false, Blow.Strike)]
-    [InlineData(1, false, true, Blow.Bite)]
-    [InlineData(2, false, false, Blow.Stamp)]
-    [InlineData(2, false, true, Blow.Stamp)]
-    [InlineData(0, true, false, Blow.Stamp)]
-    [InlineData(1, true, true, Blow.Stamp)]
-    public void One_in_reach_takes_the_strike_several_or_a_ramming_car_the_stamp(int inReach, bool ramming, bool eats, Blow blow) =>
-        Assert.Equal(blow, BlowFor(inReach, ramming, eats));
+    // in reach, ramming, meals count, a body first in the zone, blow
+    [InlineData(0, false, false, false, Blow.None)]
+    [InlineData(0, false, true, true, Blow.None)]
+    [InlineData(1, false, false, false, Blow.Strike)]
+    [InlineData(2, false, false, false, Blow.Stamp)]
+    [InlineData(1, false, true, true, Blow.Bite)]
+    [InlineData(4, false, true, true, Blow.Bite)]
+    [InlineData(1, false, true, false, Blow.Strike)]
+    [InlineData(1, false, false, true, Blow.Bite)]
+    [InlineData(2, false, false, true, Blow.Bite)]
+    [InlineData(3, false, false, true, Blow.Stamp)]
+    [InlineData(0, true, false, false, Blow.Stamp)]
+    [InlineData(1, true, true, true, Blow.Stamp)]
+    public void A_body_in_reach_is_eaten_a_crowd_or_a_ramming_car_stamped_and_anything_else_struck(int inReach, bool ramming, bool eats, bool bodyFirst, Blow blow) =>
+        Assert.Equal(blow, BlowFor(inReach, ramming, eats, bodyFirst));
 
     [Theory]
     // has target, now, next pick at, target since, patience, picks

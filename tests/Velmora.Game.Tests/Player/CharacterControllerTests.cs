@@ -101,6 +101,31 @@ public class CharacterControllerTests
         Assert.False(town.Zebra.Jumping);
     }
 
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 45f)]
+    public void A_jump_rises_for_the_first_half_of_its_time_whatever_the_frame_time(float frameTime)
+    {
+        var town = TestTown.Build();
+        town.Step(10);
+        float ground = town.Zebra.Transform.Position.Y;
+        Control.Jump = true;
+        float peak = ground, peakAt = 0f, t = 0f;
+        for (int i = 0; t < 1.5f; i++)
+        {
+            town.Runner.Step(frameTime);
+            t += frameTime;
+            if (town.Zebra.Transform.Position.Y > peak + 1e-4f)
+            {
+                peak = town.Zebra.Transform.Position.Y;
+                peakAt = t;
+            }
+        }
+        float half = town.Zebra.jumpTime * 0.5f;
+        Assert.InRange(peakAt, half - 2f * frameTime, half + 2f * frameTime);
+    }
+
     [Fact]
     public void Holding_space_in_the_air_jumps_on_the_first_grounded_frame()
     {

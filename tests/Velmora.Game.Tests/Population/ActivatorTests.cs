@@ -32,6 +32,19 @@ public class ActivatorTests
         Assert.Equal(stays, walker.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_no_zebra_to_measure_from_the_crowd_is_left_as_it_is(bool gone)
+    {
+        PeopleAI person = null!;
+        var town = PeopleTown.Build(s => person = s.Person(new Vector3(200f, 0, 0), null));
+        if (gone) Velmora.Engine.Scene.GameObject.Destroy(town.Zebra.GameObject);
+        else town.Crowd.player = null;
+        town.Step(62);
+        Assert.True(person.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_pedestrian_far_above_the_zebra_but_close_on_the_ground_counts_as_near()
     {

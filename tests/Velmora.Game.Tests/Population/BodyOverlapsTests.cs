@@ -62,6 +62,8 @@ public class BodyOverlapsTests
         Assert.Equal(6, census.Bodies);
         Assert.Equal(0.5f, deepest, 3);
         Assert.Equal("car – other car", census.DeepestPair);
+        Assert.Equal(0.75f, census.DeepestAt.X, 3);
+        Assert.Equal(1f, MathF.Abs(census.DeepestAt.Y), 3);
     }
 
     private static void Car(string name, Vector3 at)
