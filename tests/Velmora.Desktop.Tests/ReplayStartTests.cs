@@ -10,7 +10,7 @@ public sealed class ReplayStartTests
 
     private static Dictionary<string, string> Header(params (string Key, string Value)[] extra)
     {
-        var header = new Dictionary<string, string> { ["seed"] = "5", ["scene"] = "suburbScene", ["mission"] = "13", ["version"] = Build, ["progress"] = Progress };
+        var header = new Dictionary<string, string> { ["seed"] = "5", ["scene"] = "suburbScene", ["mission"] = "13", ["version"] = Build, ["dev"] = "0", ["progress"] = Progress };
         foreach (var (k, v) in extra) header[k] = v;
         return header;
     }
@@ -20,8 +20,8 @@ public sealed class ReplayStartTests
     [Fact]
     public void A_start_like_the_recording_says_nothing()
     {
-        Assert.Null(ReplayStart.Differences(Header(), Build, Progress, NothingAsked));
-        Assert.Null(ReplayStart.Differences(Header(), Build, Progress, new Dictionary<string, string> { ["seed"] = "5", ["mission"] = "13" }));
+        Assert.Null(ReplayStart.Differences(Header(), Build, false, Progress, NothingAsked));
+        Assert.Null(ReplayStart.Differences(Header(), Build, false, Progress, new Dictionary<string, string> { ["seed"] = "5", ["mission"] = "13" }));
     }
 
     [Theory]
@@ -29,12 +29,18 @@ public sealed class ReplayStartTests
     [InlineData("progress", "00000000000000bb", "other saved progress (fingerprint 00000000000000bb, this data folder's is 00000000000000aa)")]
     public void A_different_build_or_starting_save_is_named(string key, string recorded, string expected)
     {
-        string line = ReplayStart.Differences(Header((key, recorded)), Build, Progress, NothingAsked)!;
+        string line = ReplayStart.Differences(Header((key, recorded)), Build, false, Progress, NothingAsked)!;
 
         Assert.StartsWith("This replay may not play back as recorded: it ", line);
         Assert.Contains(expected, line);
         Assert.DoesNotContain('\n', line);
     }
+
+    [Theory]
+    [InlineData("1", false, "it was recorded with --dev, this run has not")]
+    [InlineData("0", true, "it was recorded without --dev, this run has it")]
+    public void A_development_build_against_a_release_one_is_named(string recordedDev, bool dev, string expected) =>
+        Assert.Contains(expected, ReplayStart.Differences(Header(("dev", recordedDev)), Build, dev, Progress, NothingAsked));
 
     [Fact]
     public void Everything_that_differs_goes_in_the_one_line_with_what_was_asked_for()
@@ -43,7 +49,7 @@ public sealed class ReplayStartTests
         header.Remove("mission");
         var asked = new Dictionary<string, string> { ["seed"] = "9", ["mission"] = "2" };
 
-        string line = ReplayStart.Differences(header, Build, Progress, asked)!;
+        string line = ReplayStart.Differences(header, Build, false, Progress, asked)!;
 
         Assert.Equal(
             "This replay may not play back as recorded: it was recorded by build 0.9.0, this is 1.0.0+abc; " +
@@ -58,7 +64,7 @@ public sealed class ReplayStartTests
         var old = new Dictionary<string, string> { ["seed"] = "5", ["scene"] = "suburbScene" };
 
         Assert.Equal("This replay may not play back as recorded: it names no build; it names no starting save.",
-            ReplayStart.Differences(old, Build, Progress, NothingAsked));
+            ReplayStart.Differences(old, Build, false, Progress, NothingAsked));
     }
 
     [Fact]
@@ -67,7 +73,7 @@ public sealed class ReplayStartTests
         var report = Header(("start.clock", "1 0 0 0 0 1"));
         report.Remove("progress");
 
-        Assert.Null(ReplayStart.Differences(report, Build, Progress, NothingAsked));
+        Assert.Null(ReplayStart.Differences(report, Build, false, Progress, NothingAsked));
     }
 
     [Theory]

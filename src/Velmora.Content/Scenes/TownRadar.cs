@@ -79,11 +79,13 @@ public static class TownRadar
             return blip;
         }).ToArray();
 
-        var edge = UiKit.Image("radarZoneEdge", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(20, 20), UiKit.Accent, MapArt.Pointer("radar zone edge"));
+        // The rim marker and the zebra share one picture and stand next to each other: one batch.
+        var pointerPicture = MapArt.Pointer("radar pointer");
+        var edge = UiKit.Image("radarZoneEdge", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(20, 20), UiKit.Accent, pointerPicture);
         edge.RaycastTarget = false;
         radar.zoneEdge = edge.Rect;
 
-        var pointer = UiKit.Image("radarZebra", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(18, 18), Rgba.White, MapArt.Pointer("radar zebra"));
+        var pointer = UiKit.Image("radarZebra", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(18, 18), Rgba.White, pointerPicture);
         pointer.RaycastTarget = false;
         radar.zebraMarker = pointer.Rect;
         var north = UiKit.Text("radarNorth", root.Transform, UiKit.Center, new Vector2(0, Diameter / 2 - 10), new Vector2(22, 22), "N", 15f, Rgba.White, TextAlignment.MiddleCenter, bold: true);

@@ -156,7 +156,7 @@ public sealed class DesktopApp
             GameLaunch.AutoplayCampaign = options.AutoplayCampaign;
             GameLaunch.Repeatable = options.FrameTime != null || options.RecordInput != null || options.ReplayInput != null;
             if (options.RecordInput != null && !OpenRecorder(options.RecordInput, scene)) return ExitFailure;
-            if (replay != null && ReplayStart.Differences(replay.Settings, BuildInfo.Build, Preferences.Current.Fingerprint(), replayAsked) is { } differs) errors.WriteLine(differs);
+            if (replay != null && ReplayStart.Differences(replay.Settings, BuildInfo.Build, options.Dev, Preferences.Current.Fingerprint(), replayAsked) is { } differs) errors.WriteLine(differs);
             return options.Headless ? RunHeadless(scene) : RunWindow(scene);
         }
         finally
@@ -489,7 +489,7 @@ public sealed class DesktopApp
             new("difficulty", DifficultyRules.Name(GameOptions.Difficulty)),
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        settings.AddRange(ReplayStart.Describe(BuildInfo.Build, Preferences.Current.Fingerprint()));
+        settings.AddRange(ReplayStart.Describe(BuildInfo.Build, options.Dev, Preferences.Current.Fingerprint()));
         try
         {
             recorder = InputRecording.Create(Path.GetFullPath(file), settings);

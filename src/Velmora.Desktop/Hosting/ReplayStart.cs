@@ -16,20 +16,27 @@ public static class ReplayStart
     /// <summary>Header key of the starting save's fingerprint.</summary>
     public const string ProgressKey = "progress";
 
-    /// <summary>The header lines a recording adds for the build and the starting save.</summary>
-    public static IEnumerable<KeyValuePair<string, string>> Describe(string build, string progress) =>
-        [new(BuildKey, build), new(ProgressKey, progress)];
+    /// <summary>Header key of the development build flag (a development build shows its own stand-in advertisements).</summary>
+    public const string DevKey = "dev";
+
+    /// <summary>The header lines a recording adds for the build, the development flag and the starting save.</summary>
+    public static IEnumerable<KeyValuePair<string, string>> Describe(string build, bool dev, string progress) =>
+        [new(BuildKey, build), new(DevKey, dev ? "1" : "0"), new(ProgressKey, progress)];
 
     /// <summary>
     /// One line naming everything about this start that differs from the recording's, or null when it starts as the
     /// recording did. <paramref name="asked"/> holds the seed, scene and mission the command line named (when it
     /// named them); the recording's own are played, and a different one asked for is named too.
     /// </summary>
-    public static string? Differences(IReadOnlyDictionary<string, string> recorded, string build, string progress, IReadOnlyDictionary<string, string> asked)
+    public static string? Differences(IReadOnlyDictionary<string, string> recorded, string build, bool dev, string progress, IReadOnlyDictionary<string, string> asked)
     {
         var parts = new List<string>();
         if (!recorded.TryGetValue(BuildKey, out var recordedBuild)) parts.Add("it names no build");
         else if (recordedBuild != build) parts.Add($"it was recorded by build {recordedBuild}, this is {build}");
+        if (recorded.TryGetValue(DevKey, out var recordedDev) && (recordedDev == "1") != dev)
+        {
+            parts.Add(dev ? "it was recorded without --dev, this run has it" : "it was recorded with --dev, this run has not");
+        }
         // A bug report's recording carries its whole starting save and puts it in place itself.
         if (!RunStartPoint.IsIn(recorded))
         {

@@ -115,18 +115,22 @@ public class Radar : Component
             northMark.AnchoredPosition = new Vector2(north.X, -north.Y) * (radius - northMark.SizeDelta.Y * 0.5f);
         }
         int used = 0;
-        used = ShowBlips(counted, used, centre, heading, headingUp, radius);
-        used = ShowBlips(others, used, centre, heading, headingUp, radius);
+        // Kind by kind, so blips of one picture follow each other and the renderer draws them in one batch.
+        for (var kind = RadarBlipKind.Counted; kind <= RadarBlipKind.Lizard; kind++)
+        {
+            used = ShowBlips(counted, kind, used, centre, heading, headingUp, radius);
+            used = ShowBlips(others, kind, used, centre, heading, headingUp, radius);
+        }
         for (int i = used; i < blips.Length; i++) blips[i].Enabled = false;
         ShowZone(centre, heading, headingUp, radius);
     }
 
-    private int ShowBlips(RadarBlipList list, int used, Vector3 centre, float heading, bool headingUp, float radius)
+    private int ShowBlips(RadarBlipList list, RadarBlipKind kind, int used, Vector3 centre, float heading, bool headingUp, float radius)
     {
-        for (int i = 0; i < list.Count && used < blips.Length; i++, used++)
+        for (int i = 0; i < list.Count && used < blips.Length; i++)
         {
-            var blip = blips[used];
-            var kind = list.KindAt(i);
+            if (list.KindAt(i) != kind) continue;
+            var blip = blips[used++];
             var at = ToRadar(centre, list.PositionAt(i), heading, headingUp);
             blip.Enabled = true;
             blip.Rect.AnchoredPosition = new Vector2(at.X, -at.Y) * radius;
