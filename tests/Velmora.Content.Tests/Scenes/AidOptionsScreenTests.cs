@@ -91,20 +91,7 @@ public sealed class AidOptionsScreenTests : IDisposable
         var aids = Card();
         runner!.World.Input.SetScreenSize(1280, 720);
         runner.Step();
-        var card = aids.panel!.Transform.Find("card")!.GameObject.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
-        var buttons = aids.panel.Transform.Find("card")!.GameObject.GetComponentsInChildren<Engine.UI.Button>()
-            .Where(b => b.IsActiveAndEnabled).Select(b => (b.Name, Rect: b.Rect.ScreenRect)).ToList();
-        Assert.True(buttons.Count >= 8, $"{buttons.Count} buttons");
 
-        foreach (var (name, r) in buttons)
-        {
-            // The card's picture draws its frame in the outer 16 pixels.
-            Assert.True(r.Y + r.Height <= card.Y + card.Height - 24f, $"{name} at {r} on the card's bottom edge at {card}");
-            foreach (var (other, o) in buttons.Where(b => b.Name != name))
-            {
-                bool apart = o.Y >= r.Y + r.Height + 4f || o.Y + o.Height + 4f <= r.Y || o.X >= r.X + r.Width || o.X + o.Width <= r.X;
-                Assert.True(apart, $"{other} at {o} touches {name} at {r}");
-            }
-        }
+        CardLayout.AssertButtonsApartAndOffTheFrame(aids.panel!, atLeast: 8);
     }
 }
