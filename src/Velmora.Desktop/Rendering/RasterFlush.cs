@@ -8,9 +8,9 @@ namespace Velmora.Desktop.Rendering;
 internal sealed unsafe class RasterFlush
 {
     /// <summary>
-    /// Vertices between two flushes. Measured on the software renderer with eight threads: 1,000 to 4,000 gave the
-    /// same frame within noise, 500 paid for the flushes themselves, and one flush after the whole pass was slower
-    /// than none, because it is the overlap that pays.
+    /// Vertices between two flushes. On the software renderer, batches of 1,000, 2,000 and 4,000 gave the park's crowd
+    /// the same frame within the noise of a shared machine, each faster than flushing only at the swap; a single
+    /// flush after the whole pass was found slower than none, since it is the overlap that pays.
     /// </summary>
     public const int DefaultBatchVertices = 2000;
 

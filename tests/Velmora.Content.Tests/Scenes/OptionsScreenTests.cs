@@ -142,9 +142,7 @@ public sealed class OptionsScreenTests : IDisposable
     [InlineData("50", RenderScale.Half)]
     public void A_render_scale_in_the_settings_file_is_read_as_text_or_number_and_anything_else_draws_at_full_size(string written, RenderScale expected)
     {
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, AppSettings.SettingsFileName), "{\"" + RenderScaleOption.Key + "\": " + written + "}");
-        Launch(SceneNames.Menu);
+        LaunchWithSetting(RenderScaleOption.Key, written);
         Assert.Equal(expected, RenderScaleOption.Chosen);
     }
 
@@ -155,9 +153,7 @@ public sealed class OptionsScreenTests : IDisposable
     [InlineData("3", Difficulty.Normal)]
     public void A_difficulty_in_the_settings_file_that_is_not_one_of_the_two_plays_Normal(string written, Difficulty expected)
     {
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, AppSettings.SettingsFileName), "{\"" + GameOptions.DifficultyKey + "\": " + written + "}");
-        Launch(SceneNames.Menu);
+        LaunchWithSetting(GameOptions.DifficultyKey, written);
         Assert.Equal(expected, GameOptions.Difficulty);
     }
 
@@ -200,6 +196,14 @@ public sealed class OptionsScreenTests : IDisposable
             bool apart = r.Y >= back.Y + back.Height || r.Y + r.Height <= back.Y || r.X >= back.X + back.Width || r.X + r.Width <= back.X;
             Assert.True(apart, $"{o.Name} at {r} covers Back at {back}");
         });
+    }
+
+    /// <summary>Opens the menu with a settings file holding <paramref name="key"/> set to the JSON value <paramref name="json"/>.</summary>
+    private void LaunchWithSetting(string key, string json)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, AppSettings.SettingsFileName), "{\"" + key + "\": " + json + "}");
+        Launch(SceneNames.Menu);
     }
 
     private GameRunner Launch(string scene, int help = 0)
