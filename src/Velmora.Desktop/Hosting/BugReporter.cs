@@ -101,6 +101,7 @@ public sealed class BugReporter
         // A mission asked for on the command line is still waiting for the town to take it.
         if (GameLaunch.Mission is int mission) header.Add(new("mission", mission.ToString(c)));
         header.AddRange(RunStartPoint.Capture(runner!.World));
+        header.AddRange(PlaySettings.Describe());
         session.Begin(header);
         begunInThisStep = stepping;
         faultReports = 0;

@@ -146,7 +146,11 @@ public sealed class DesktopApp
             Log.WriteTo(log, everyLineToConsole: options.Dev);
             if (log.Problem != null) errors.WriteLine(log.Problem);
             PlatformServices.UseDesktop(options.DataDir, options.Dev);
-            if (replay != null) GameOptions.PlayAt(replayDifficulty);
+            if (replay != null)
+            {
+                GameOptions.PlayAt(replayDifficulty);
+                PlaySettings.PlayAsRecorded(replay.Settings);
+            }
             reporter.Watch(Runner, MissionScene, options.Seed, writeReports: replay == null);
             // The runner has just reset the process's statics; the launch's own come after.
             GameLaunch.Mission = options.Mission;
@@ -490,6 +494,7 @@ public sealed class DesktopApp
         };
         if (options.Mission is int mission) settings.Add(new("mission", mission.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         settings.AddRange(ReplayStart.Describe(BuildInfo.Build, options.Dev, Preferences.Current.Fingerprint()));
+        settings.AddRange(PlaySettings.Describe());
         try
         {
             recorder = InputRecording.Create(Path.GetFullPath(file), settings);

@@ -42,6 +42,8 @@ public static partial class AppSettings
         if (string.IsNullOrWhiteSpace(key)) return false;
         lock (FileLock)
         {
+            // A run that plays with recorded settings follows its own changes too.
+            if (playedValues != null && playedValues.ContainsKey(key)) playedValues[key] = value.ToString();
             if (dataDirectory == null) return false;
             string path = Path.Combine(dataDirectory, SettingsFileName);
             if (DataDirectoryReadOnly)

@@ -32,6 +32,7 @@ public static partial class AppSettings
     private static Dictionary<string, string>? fileValues;
     private static bool fileWarned;
     private static HashSet<string> warnedKeys = new(StringComparer.OrdinalIgnoreCase);
+    private static Dictionary<string, string?>? playedValues;
 
     static AppSettings() => ProcessState.OnReset(Reset);
 
@@ -108,6 +109,10 @@ public static partial class AppSettings
     public static string? Get(string key)
     {
         if (string.IsNullOrWhiteSpace(key)) return null;
+        lock (FileLock)
+        {
+            if (playedValues != null && playedValues.TryGetValue(key, out var played)) return played;
+        }
         var fromEnvironment = Environment.GetEnvironmentVariable(VariableName(key));
         if (fromEnvironment != null) return fromEnvironment;
         return FileValues().TryGetValue(key, out var value) ? value : null;
@@ -145,6 +150,16 @@ public static partial class AppSettings
         return name.ToString();
     }
 
+    /// <summary>
+    /// Makes <paramref name="values"/> the settings of this run in place of the environment's and the file's (a
+    /// replay plays with the settings it was recorded with): a key mapped to null reads as absent. Nothing is
+    /// written; the next process reset forgets them. Null ends the override.
+    /// </summary>
+    public static void PlayWith(IReadOnlyDictionary<string, string?>? values)
+    {
+        lock (FileLock) playedValues = values == null ? null : new Dictionary<string, string?>(values, StringComparer.OrdinalIgnoreCase);
+    }
+
     /// <summary>Forgets the settings file read so far, so the next lookup reads it again.</summary>
     public static void ReloadFile()
     {
@@ -153,7 +168,11 @@ public static partial class AppSettings
 
     internal static void Reset()
     {
-        lock (FileLock) warnedKeys = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        lock (FileLock)
+        {
+            warnedKeys = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            playedValues = null;
+        }
         AppIdentifier = DefaultAppIdentifier;
         IsDevelopmentBuild = false;
         DataDirectory = null;
