@@ -27,6 +27,12 @@ public static class TownGeometry
     /// <summary>Gold for knocking a whole building down.</summary>
     public const int BuildingScores = 100;
 
+    /// <summary>
+    /// Seconds until a knocked-down building stands again, as the street furniture does: fifty buildings in one life
+    /// are then won round a few terraces worked over in turn, not by crossing the whole town under five stars.
+    /// </summary>
+    public const float BuildingRegrowSeconds = PropBreakage.RegrowSeconds;
+
     /// <summary>Breakable things at least this tall keep their shadows.</summary>
     public const float TallPropHeight = 2f;
 
@@ -92,7 +98,9 @@ public static class TownGeometry
         // The block stands centred on the footprint, its lowest row at waist height.
         var offset = new Vector3(-1f - (x - 1) * CubeManager.Spacing / 2f, 0.2f, -1f - (z - 1) * CubeManager.Spacing / 2f);
         obj.AddComponent<DestroyableBuild>().buildXYZ = new CubeManager.Bulidxyz(x, y, z, offset);
-        obj.AddComponent<ItemRegeneration>().Itsbuild = true;
+        var regrowth = obj.AddComponent<ItemRegeneration>();
+        regrowth.Itsbuild = true;
+        regrowth.timeForRegeneration = BuildingRegrowSeconds;
     }
 
     private static void Structure(Transform root, Structure s)

@@ -38,7 +38,7 @@ public static class TrafficCarTemplate
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0, yaw, 0);
         root.AddComponent<Rigidbody>().IsKinematic = true;
-        KeepsWalkersOff(root, style.Width, style.Length);
+        var footprint = KeepsWalkersOff(root, style.Width, style.Length);
         var car = root.AddComponent<CarAI>();
         car.citySpeed = style.CitySpeed;
         car.highWaySpeed = style.HighwaySpeed;
@@ -66,6 +66,8 @@ public static class TrafficCarTemplate
             car.highWaySpeed = 0f;
             return car;
         }
+        // A driving car that ends up inside another is moved out at its town pace, fast enough to clear a bus's sweep.
+        footprint.YieldSpeed = style.CitySpeed;
         var sensor = Volume(root, "sensor", Tags.CarLower, Layers.CarSensors, new Vector3(0, mid, l / 2f + 2.2f), new Vector3(w * 0.6f, 0.6f, 3.4f), trigger: true);
         sensor.AddComponent<CarTrigger>();
         Volume(root, "people", Tags.Untagged, Layers.CarSensors, new Vector3(0, mid, l / 2f + 1.6f), new Vector3(w * 0.9f, 1.2f, 2.4f), trigger: true).AddComponent<BotStop>();

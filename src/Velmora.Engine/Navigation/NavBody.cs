@@ -13,6 +13,7 @@ public sealed class NavBody : Component
     private NavigationWorld? navigation;
     private float radius = 0.5f;
     private float length;
+    private float yieldSpeed;
 
     /// <summary>Half the footprint's width (default 0.5). Refused when negative.</summary>
     public float Radius
@@ -33,6 +34,17 @@ public sealed class NavBody : Component
     /// they are meant to run into, such as a player the police ram.
     /// </summary>
     public bool HoldsOffVehicles { get; set; } = true;
+
+    /// <summary>
+    /// How fast the body is moved out of another body that holds off vehicles once it stands inside it, in units per
+    /// second (default 0: never moved); two that both yield part half each. For cars on their own road, so a knot
+    /// of them clears itself. Refused when negative.
+    /// </summary>
+    public float YieldSpeed
+    {
+        get => yieldSpeed;
+        set => yieldSpeed = NavSetting.AtLeast(value, yieldSpeed, 0f, "body yield speed", this);
+    }
 
     /// <summary>The footprint's centre line on the ground, end to end.</summary>
     internal (Vector2 A, Vector2 B) Segment() => NavigationWorld.SegmentOf(Transform, radius, length);

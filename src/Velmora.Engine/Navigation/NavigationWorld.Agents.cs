@@ -42,6 +42,7 @@ public sealed partial class NavigationWorld
         if (deltaTime <= 0f) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Move(deltaTime);
         Separate(deltaTime);
+        SeparateBodies(deltaTime);
     }
 
     /// <summary>Bodies that agents keep out of, enabled on active objects.</summary>

@@ -139,4 +139,24 @@ public class TownStrikeTests
         Assert.All(house.GetComponents<Collider>(), c => Assert.False(c.Enabled));
         Assert.False(house.GetComponent<ModelRenderer>()!.Enabled);
     }
+
+    [Fact]
+    public void A_knocked_down_building_stands_again_once_its_regrowth_time_has_passed_and_not_before()
+    {
+        // Not 1/60, so the wait is counted in seconds rather than frames.
+        var runner = RealTown.Start(mission: 25, frameTime: 0.05f, frames: 2);
+        var house = GameObject.FindGameObjectsWithTag("Destroyable").First(o => o.GetComponent<ItemInfo>()!.itemType == ItemType.Building);
+        var zebra = GameObject.Find("PLAYER")!;
+        zebra.GetComponent<CharacterController>()!.Enabled = false;
+        zebra.Transform.Position = house.Transform.Position + new Vector3(0, 0, 40f);
+
+        house.GetComponent<DestroyableBuild>()!.Dest();
+        runner.RunSeconds(TownGeometry.BuildingRegrowSeconds - 0.5f);
+        Assert.False(house.GetComponent<ModelRenderer>()!.Enabled);
+
+        runner.RunSeconds(1f);
+        Assert.True(house.GetComponent<ModelRenderer>()!.Enabled);
+        Assert.All(house.GetComponents<Collider>(), c => Assert.True(c.Enabled));
+        Assert.False(house.GetComponent<ItemInfo>()!.block);
+    }
 }

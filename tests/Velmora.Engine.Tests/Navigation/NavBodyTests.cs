@@ -113,6 +113,44 @@ public class NavBodyTests
         Assert.True(gap > 1.35f - 0.05f, $"the walker stands {gap:0.00} from the truck's centre line at {at}");
     }
 
+    // Two taxi-sized cars side by side, 1.0 inside each other; the second may stand higher or let vehicles through.
+    [Theory]
+    [InlineData(9f, 9f, true, 0f, 1f / 30f, 2f, true, true, true)]
+    [InlineData(9f, 9f, true, 0f, 1f / 90f, 2f, true, true, true)]
+    [InlineData(9f, 0f, true, 0f, 1f / 45f, 2f, true, true, false)]
+    [InlineData(0.4f, 0.4f, true, 0f, 1f / 60f, 1f, false, true, true)]
+    [InlineData(9f, 0f, false, 0f, 1f / 60f, 2f, false, false, false)]
+    [InlineData(9f, 9f, true, 2.5f, 1f / 60f, 2f, false, false, false)]
+    [InlineData(0f, 0f, true, 0f, 1f / 60f, 2f, false, false, false)]
+    public void Cars_inside_each_other_are_moved_apart_at_their_yield_speed(
+        float yieldA, float yieldB, bool bHoldsOff, float heightB, float frameTime, float seconds, bool apart, bool aMoves, bool bMoves)
+    {
+        var runner = NavTestScene.NewRunner();
+        NavBody a = null!, b = null!;
+        var startA = Vector3.Zero;
+        var startB = new Vector3(0.8f, heightB, 1f);
+        runner.Build(() =>
+        {
+            a = Body(startA, 0.9f, 4.5f);
+            a.YieldSpeed = yieldA;
+            b = Body(startB, 0.9f, 4.5f);
+            b.YieldSpeed = yieldB;
+            b.HoldsOffVehicles = bHoldsOff;
+        });
+        for (int f = 0; f < MathF.Round(seconds / frameTime); f++) runner.Step(frameTime);
+
+        var (onA, onB) = NavigationWorld.NearestPoints(a.Segment().A, a.Segment().B, b.Segment().A, b.Segment().B);
+        float gap = Vector2.Distance(onA, onB);
+        Assert.Equal(apart, gap >= 1.8f - 0.05f);
+        float movedA = Vector3.Distance(a.Transform.Position, startA), movedB = Vector3.Distance(b.Transform.Position, startB);
+        Assert.Equal(aMoves, movedA > 0.1f);
+        Assert.Equal(bMoves, movedB > 0.1f);
+        // Never faster than its own yield speed, and only across the ground.
+        Assert.InRange(movedA, 0f, yieldA * seconds + 1e-3f);
+        Assert.InRange(movedB, 0f, yieldB * seconds + 1e-3f);
+        Assert.Equal(heightB, b.Transform.Position.Y, 4);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 2f, 0f, 0f, 0f, 2f, 0f)]
     [InlineData(0f, 0f, 4f, 0f, 2f, 1f, 2f, 0f)]
