@@ -42,8 +42,8 @@ public static class TownHud
         labelBack.Color = new Rgba(20, 24, 36, 150);
         labelBack.RaycastTarget = false;
         var prog = label.AddComponent<MissionProgText>();
-        prog.mission = UiKit.Text("title", label.Transform, UiKit.Center, new Vector2(-65, 0), new Vector2(370, 50), string.Empty, 24f, Rgba.White, TextAlignment.MiddleLeft, bold: true);
-        prog.text1 = UiKit.Text("progress", label.Transform, UiKit.Center, new Vector2(185, 0), new Vector2(120, 50), "0", 30f, UiKit.Accent, TextAlignment.MiddleRight, bold: true);
+        prog.mission = UiKit.Text("title", label.Transform, UiKit.Center, new Vector2(-80, 0), new Vector2(340, 50), string.Empty, 24f, Rgba.White, TextAlignment.MiddleLeft, bold: true);
+        prog.text1 = UiKit.Text("progress", label.Transform, UiKit.Center, new Vector2(165, 0), new Vector2(160, 50), "0", 28f, UiKit.Accent, TextAlignment.MiddleRight, bold: true);
         tasks.progressText = prog.text1;
 
         timer.timerText = UiKit.Text("timer", canvas, UiKit.TopCenter, new Vector2(0, -92), new Vector2(200, 48), string.Empty, 36f, Rgba.White, bold: true);
