@@ -3,6 +3,7 @@ using Velmora.Content.Scenes;
 using Velmora.Content.Sounds;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Scene;
+using Velmora.Game.monetisation;
 using Velmora.Game.names;
 using Velmora.Game.police;
 using Velmora.Game.state;
@@ -53,6 +54,10 @@ public static class GameContent
         RunStartPoint.Carry("bazookaAmmo", () => Control.bazookaAmmo, v => Control.bazookaAmmo = v);
         RunStartPoint.Carry("paused", () => Control.Pause ? 1 : 0, v => Control.Pause = v != 0);
         RunStartPoint.Carry("mission", () => PlayerData.missionLevel, v => PlayerData.missionLevel = v);
+        // The ad gateway lives through loads: whether an ad is ready decides if the town's start freezes for it.
+        RunStartPoint.CarryText("ads", () => OrvaneAdsManager.Instance?.GameObject.GetComponent<HouseAdSdk>()?.LoadState ?? "-",
+            text => HouseAdSdk.TryParseLoadState(text, out _, out _)
+                && (OrvaneAdsManager.Instance?.GameObject.GetComponent<HouseAdSdk>() is not { } ads || ads.RestoreLoadState(text)));
         RunStartPoint.Carry("highestMission", () => PlayerData.highestLevel, v => PlayerData.highestLevel = v);
         StatusFields.Register("difficulty", () => DifficultyRules.Name(GameOptions.Difficulty));
         StatusFields.Register("alarm", () => CopController.Instance is { } cops ? Math.Round(cops.aggroLvl, 1) : (double?)null);

@@ -34,13 +34,13 @@ public sealed class BugReportTests : IDisposable
     }
 
     /// <summary>
-    /// The zebra plays mission 2 from the town's load at the start; it walks, turns, jumps and strikes until a fault
-    /// is planted at the last frame, <paramref name="frames"/>.
+    /// The zebra plays mission 2 (the town loaded again at frame <paramref name="reloadAt"/>, when given: the report's
+    /// start); it walks, turns, jumps and strikes until a fault is planted at the last frame, <paramref name="frames"/>.
     /// </summary>
-    private (int Code, string Status, DesktopApp App) PlayUntilFault(string data, int frames, float frameTime, Action<DesktopApp, int>? more = null)
+    private (int Code, string Status, DesktopApp App) PlayUntilFault(string data, int frames, float frameTime, Action<DesktopApp, int>? more = null, int? reloadAt = null, bool fromMenu = false)
     {
         var output = new StringWriter();
-        var app = new DesktopApp(new LaunchOptions { Headless = true, Mission = 2, Frames = frames, FrameTime = frameTime, Seed = 11, Status = true, DataDir = data },
+        var app = new DesktopApp(new LaunchOptions { Headless = true, Mission = 2, Scene = fromMenu ? GameContent.MenuSceneName : null, Frames = frames, FrameTime = frameTime, Seed = 11, Status = true, DataDir = data },
             output, TextWriter.Null);
         app.BeforeFrame = (a, frame) =>
         {
@@ -50,6 +50,7 @@ public sealed class BugReportTests : IDisposable
             input.InjectKey(Key.A, frame % 45 < 10);
             input.InjectKey(Key.Space, frame % 70 == 35);
             input.InjectKey(Key.K, frame % 30 == 0);
+            if (frame == reloadAt) a.Runner.World.RequestSceneLoad(GameContent.TownSceneName);
             if (frame == frames) GameObject.Find("PLAYER")!.AddComponent<PlantedFault>();
             more?.Invoke(a, frame);
         };
@@ -58,11 +59,19 @@ public sealed class BugReportTests : IDisposable
     }
 
     [Theory]
-    [InlineData(240, 1f / 30f)]
-    [InlineData(300, 1f / 60f)]
-    public void A_report_written_after_a_fault_replays_to_the_same_state(int frames, float frameTime)
+    [InlineData(240, 1f / 30f, null)]
+    [InlineData(300, 1f / 60f, null)]
+    [InlineData(240, 1f / 30f, 50)]
+    [InlineData(300, 1f / 60f, 120)]
+    public void A_report_written_after_a_fault_replays_to_the_same_state(int frames, float frameTime, int? reloadAt) =>
+        ReplaysToTheSameState(frames, frameTime, reloadAt, fromMenu: false);
+
+    [Fact]
+    public void A_report_of_a_town_opened_from_the_menu_replays_to_the_same_state() => ReplaysToTheSameState(240, 1f / 30f, 60, fromMenu: true);
+
+    private void ReplaysToTheSameState(int frames, float frameTime, int? reloadAt, bool fromMenu)
     {
-        var (code, status, _) = PlayUntilFault(Path.Combine(folder, "played"), frames, frameTime);
+        var (code, status, _) = PlayUntilFault(Path.Combine(folder, "played"), frames, frameTime, reloadAt: reloadAt, fromMenu: fromMenu);
         Assert.Equal(DesktopApp.ExitFaultsCaught, code);
         string report = Assert.Single(Directory.GetDirectories(Path.Combine(folder, "played", BugReport.ReportsFolder)));
         Assert.EndsWith("-fault", report);
@@ -75,13 +84,13 @@ public sealed class BugReportTests : IDisposable
         Assert.StartsWith(BuildInfo.Title, File.ReadAllText(Path.Combine(report, BugReport.VersionFile)));
         var recording = InputRecording.Load(Path.Combine(report, BugReport.InputFile), out var error);
         Assert.True(recording != null, error);
-        Assert.Equal(frames, recording!.FrameCount);
+        Assert.Equal(frames - (reloadAt ?? 0), recording!.FrameCount);
 
         var replayed = new StringWriter();
         var replay = new DesktopApp(new LaunchOptions { Headless = true, Status = true, DataDir = Path.Combine(folder, "replayed"), ReplayInput = report },
             replayed, TextWriter.Null);
         Assert.Equal(DesktopApp.ExitOk, replay.Run());
-        Assert.Equal(frames, replay.FramesRun);
+        Assert.Equal(frames - (reloadAt ?? 0), replay.FramesRun);
         Assert.False(Directory.Exists(Path.Combine(folder, "replayed", BugReport.ReportsFolder)));
 
         var first = StateFields(status);
@@ -127,6 +136,7 @@ public sealed class BugReportTests : IDisposable
     [InlineData("start.random", "1 2 3")]
     [InlineData("progress.GoldCurrent", "i lots")]
     [InlineData("carried.gold", "x")]
+    [InlineData("carried.ads", "Interstitial")]
     public void A_damaged_start_line_is_refused_with_a_message_and_loses_nothing(string key, string damaged)
     {
         PlayUntilFault(Path.Combine(folder, "played"), 80, 1f / 30f);

@@ -17,13 +17,24 @@ public static class RunStartPoint
     public const string CarriedPrefix = "carried.";
     public const string PreviousSceneKey = "start.previousScene";
 
-    private static readonly List<(string Name, Func<int> Read, Action<int> Write)> Carried = new();
+    private static readonly List<(string Name, Func<string> Read, Func<string, bool> Write)> Carried = new();
 
     /// <summary>
     /// Notes the game value <paramref name="name"/> (held in a static, so it outlives scene loads) with the start
     /// point; a second registration of the name replaces the first.
     /// </summary>
-    public static void Carry(string name, Func<int> read, Action<int> write)
+    public static void Carry(string name, Func<int> read, Action<int> write) => CarryText(name, () => read().ToString(CultureInfo.InvariantCulture), text =>
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return false;
+        write(value);
+        return true;
+    });
+
+    /// <summary>
+    /// Notes a game value as text (one line, no spaces at its ends); <paramref name="write"/> answers false for text
+    /// that is not one of its values.
+    /// </summary>
+    public static void CarryText(string name, Func<string> read, Func<string, bool> write)
     {
         lock (Carried)
         {
@@ -49,7 +60,7 @@ public static class RunStartPoint
                 clock.RealTime.ToString("R", c), clock.Accumulator.ToString("R", c), clock.TimeScale.ToString("R", c))),
             new(RandomKey, string.Join(' ', random.S0.ToString(c), random.S1.ToString(c), random.S2.ToString(c), random.S3.ToString(c))),
         };
-        lock (Carried) lines.AddRange(Carried.Select(v => new KeyValuePair<string, string>(CarriedPrefix + v.Name, v.Read().ToString(c))));
+        lock (Carried) lines.AddRange(Carried.Select(v => new KeyValuePair<string, string>(CarriedPrefix + v.Name, v.Read())));
         lines.AddRange(Preferences.Current.Snapshot().Where(p => !p.Key.Contains(' ')).Select(p => new KeyValuePair<string, string>(ProgressPrefix + p.Key, p.Value)));
         return lines;
     }
@@ -70,24 +81,19 @@ public static class RunStartPoint
             error = $"its \"{ClockKey}\" or \"{RandomKey}\" line is damaged";
             return false;
         }
-        var carried = new List<(Action<int> Write, int Value)>();
+        // The game's values first: one that is not accepted stops the replay before the progress is touched.
         lock (Carried)
         {
             foreach (var (name, _, write) in Carried)
             {
-                if (!settings.TryGetValue(CarriedPrefix + name, out var text)) continue;
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
-                {
-                    error = $"its \"{CarriedPrefix + name}\" line is not a number";
-                    return false;
-                }
-                carried.Add((write, value));
+                if (!settings.TryGetValue(CarriedPrefix + name, out var text) || write(text)) continue;
+                error = $"its \"{CarriedPrefix + name}\" line is not one of its values";
+                return false;
             }
         }
         var progress = settings.Where(p => p.Key.StartsWith(ProgressPrefix, StringComparison.Ordinal))
             .Select(p => new KeyValuePair<string, string>(p.Key[ProgressPrefix.Length..], p.Value));
         if (!Preferences.Current.Restore(progress, out error)) return false;
-        foreach (var (write, value) in carried) write(value);
         world.Clock.State = clock;
         world.Random.State = random;
         return true;

@@ -70,6 +70,56 @@ public class HouseAdSdk : Component, IAdSdk
 
     public void SetSdkKey(string key) => sdkKey = key ?? string.Empty;
 
+    /// <summary>
+    /// The ads ready and those still loading (with the unscaled time they will be ready at), as one line of text:
+    /// whether an ad is there to freeze the game at the next town's start depends on it, so a bug report's replay
+    /// takes it up. "-" when there are none.
+    /// </summary>
+    public string LoadState
+    {
+        get
+        {
+            var c = System.Globalization.CultureInfo.InvariantCulture;
+            var parts = ready.Select(a => $"{a.Item1}:{Uri.EscapeDataString(a.Item2)}")
+                .Concat(loading.Select(p => $"{p.Key.Item1}:{Uri.EscapeDataString(p.Key.Item2)}@{p.Value.ToString("R", c)}"))
+                .Order(StringComparer.Ordinal).ToArray();
+            return parts.Length == 0 ? "-" : string.Join(',', parts);
+        }
+    }
+
+    /// <summary>Takes up a <see cref="LoadState"/>; false, changing nothing, for text that is not one.</summary>
+    public bool RestoreLoadState(string text)
+    {
+        if (!TryParseLoadState(text, out var readyAds, out var loadingAds)) return false;
+        ready.Clear();
+        loading.Clear();
+        foreach (var ad in readyAds) ready.Add(ad);
+        foreach (var (ad, time) in loadingAds) loading[ad] = time;
+        return true;
+    }
+
+    /// <summary>The ready and loading ads of a <see cref="LoadState"/>; false for text that is not one.</summary>
+    public static bool TryParseLoadState(string text, out List<(AdKind, string)> readyAds, out List<((AdKind, string) Ad, float At)> loadingAds)
+    {
+        readyAds = new List<(AdKind, string)>();
+        loadingAds = new List<((AdKind, string) Ad, float At)>();
+        foreach (var part in text == "-" ? [] : text.Split(','))
+        {
+            var at = part.Split('@');
+            var ad = at[0].Split(':');
+            if (at.Length > 2 || ad.Length != 2 || !Enum.TryParse<AdKind>(ad[0], out var kind)) return false;
+            var key = (kind, Uri.UnescapeDataString(ad[1]));
+            if (at.Length == 1)
+            {
+                readyAds.Add(key);
+                continue;
+            }
+            if (!float.TryParse(at[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float time) || !float.IsFinite(time)) return false;
+            loadingAds.Add((key, time));
+        }
+        return true;
+    }
+
     public void InitializeSdk()
     {
         IsInitialized = true;
