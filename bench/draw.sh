@@ -46,9 +46,9 @@ xvfb-run -a -s "-screen 0 1920x1080x24" python3 - <<'PY' | tee bench/results/dra
 import json, os, statistics, subprocess, tempfile
 
 frames, rounds, cores, work = int(os.environ["FRAMES"]), int(os.environ["ROUNDS"]), os.environ["CORES"], os.environ["WORK"]
-def expand(spec):
+def expand(ranges):
     out = []
-    for part in spec.split(","):
+    for part in ranges.split(","):
         a, _, b = part.partition("-")
         out += range(int(a), int(b or a) + 1)
     return out

@@ -21,18 +21,19 @@ public static class AidOptionsScreen
         aids.panel = root;
         aids.returnTo = options.panel;
         aids.radarValue = SwitchRow(card, art, "radar", "Radar", 150, aids.ToggleRadar);
-        aids.headingUpValue = SwitchRow(card, art, "headingUp", "Radar turns with the zebra", 85, aids.ToggleHeadingUp);
-        aids.easingValue = SwitchRow(card, art, "easing", "Camera eases back", 20, aids.ToggleEasing);
-        aids.invertValue = SwitchRow(card, art, "invert", "Invert camera tilt", -45, aids.ToggleInvert);
-        Label(card, "sensitivityLabel", "Camera sensitivity", -110);
-        UiKit.Button("sensitivityDown", card, UiKit.Center, new Vector2(40, -110), Small, "-", UiKit.Calm, aids.SensitivityDown, art.Button, 30f);
-        aids.sensitivityValue = UiKit.Text("sensitivityValue", card, UiKit.Center, new Vector2(130, -110), new Vector2(100, 40), "1.00", 24f, UiKit.Ink, bold: true);
+        aids.headingUpValue = SwitchRow(card, art, "headingUp", "Radar turns with the zebra", 92, aids.ToggleHeadingUp);
+        aids.easingValue = SwitchRow(card, art, "easing", "Camera eases back", 34, aids.ToggleEasing);
+        aids.invertValue = SwitchRow(card, art, "invert", "Invert camera tilt", -24, aids.ToggleInvert);
+        Label(card, "sensitivityLabel", "Camera sensitivity", -82);
+        UiKit.Button("sensitivityDown", card, UiKit.Center, new Vector2(40, -82), Small, "-", UiKit.Calm, aids.SensitivityDown, art.Button, 30f);
+        aids.sensitivityValue = UiKit.Text("sensitivityValue", card, UiKit.Center, new Vector2(130, -82), new Vector2(100, 40), "1.00", 24f, UiKit.Ink, bold: true);
         aids.sensitivityValue.ShadowColor = null;
-        UiKit.Button("sensitivityUp", card, UiKit.Center, new Vector2(220, -110), Small, "+", UiKit.Calm, aids.SensitivityUp, art.Button, 30f);
-        aids.vibrationValue = SwitchRow(card, art, "vibration", "Pad vibration", -175, aids.ToggleVibration);
+        UiKit.Button("sensitivityUp", card, UiKit.Center, new Vector2(220, -82), Small, "+", UiKit.Calm, aids.SensitivityUp, art.Button, 30f);
+        aids.vibrationValue = SwitchRow(card, art, "vibration", "Pad vibration", -140, aids.ToggleVibration);
+        // Rows 58 apart leave room for the keys button above Back, and Back stands clear of the card's frame.
         var controls = ControlsScreen.Build(canvas, art, root);
-        UiKit.Button("keysAndButtons", card, UiKit.Center, new Vector2(0, -240), new Vector2(300, 56), "Keys and buttons", UiKit.Accent, controls.Open, art.Button, 22f);
-        UiKit.Button("back", card, UiKit.BottomCenter, new Vector2(0, 30), new Vector2(220, 56), "Back", UiKit.Danger, aids.Close, art.Button, 24f).Cancels = true;
+        UiKit.Button("keysAndButtons", card, UiKit.Center, new Vector2(0, -204), new Vector2(300, 52), "Keys and buttons", UiKit.Accent, controls.Open, art.Button, 22f);
+        UiKit.Button("back", card, UiKit.BottomCenter, new Vector2(0, 52), new Vector2(220, 56), "Back", UiKit.Danger, aids.Close, art.Button, 24f).Cancels = true;
         return aids;
     }
 

@@ -40,8 +40,8 @@ public static class ControlsScreen
         var message = UiKit.Text("bindingMessage", card, UiKit.Center, new Vector2(0, -188), new Vector2(640, 34), ControlsMenu.Idle, 19f, UiKit.Accent);
         message.ShadowColor = null;
         menu.message = message;
-        UiKit.Button("resetBindings", card, UiKit.BottomCenter, new Vector2(-130, 30), new Vector2(220, 56), "Reset", UiKit.Calm, menu.ResetToDefaults, art.Button, 24f);
-        menu.back = UiKit.Button("back", card, UiKit.BottomCenter, new Vector2(130, 30), new Vector2(220, 56), "Back", UiKit.Danger, menu.Close, art.Button, 24f);
+        UiKit.Button("resetBindings", card, UiKit.BottomCenter, new Vector2(-130, 52), new Vector2(220, 56), "Reset", UiKit.Calm, menu.ResetToDefaults, art.Button, 24f);
+        menu.back = UiKit.Button("back", card, UiKit.BottomCenter, new Vector2(130, 52), new Vector2(220, 56), "Back", UiKit.Danger, menu.Close, art.Button, 24f);
         menu.back.Cancels = true;
         return menu;
     }

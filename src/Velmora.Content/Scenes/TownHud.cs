@@ -36,14 +36,14 @@ public static class TownHud
         hub.healthIndicator = indicator;
         SaveNoticeUi.Build(canvas, UiKit.TopLeft, new Vector2(282, -84));
 
-        // Top centre: mission title and progress, the countdown, the description.
+        // Top centre: mission title and progress (both inset from the backing's edges), the countdown, the description.
         var label = UiKit.Group("missionLabel", canvas, UiKit.TopCenter, new Vector2(0, -34), new Vector2(520, 60));
         var labelBack = label.AddComponent<Image>();
         labelBack.Color = new Rgba(20, 24, 36, 150);
         labelBack.RaycastTarget = false;
         var prog = label.AddComponent<MissionProgText>();
         prog.mission = UiKit.Text("title", label.Transform, UiKit.Center, new Vector2(-80, 0), new Vector2(340, 50), string.Empty, 24f, Rgba.White, TextAlignment.MiddleLeft, bold: true);
-        prog.text1 = UiKit.Text("progress", label.Transform, UiKit.Center, new Vector2(175, 0), new Vector2(160, 50), "0", 28f, UiKit.Accent, TextAlignment.MiddleRight, bold: true);
+        prog.text1 = UiKit.Text("progress", label.Transform, UiKit.Center, new Vector2(165, 0), new Vector2(160, 50), "0", 28f, UiKit.Accent, TextAlignment.MiddleRight, bold: true);
         tasks.progressText = prog.text1;
 
         timer.timerText = UiKit.Text("timer", canvas, UiKit.TopCenter, new Vector2(0, -92), new Vector2(200, 48), string.Empty, 36f, Rgba.White, bold: true);

@@ -14,9 +14,11 @@ public sealed class AidOptionsScreenTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
+    private GameRunner? runner;
+
     private AidOptionsMenu Card()
     {
-        _ = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
         AppSettings.DataDirectory = dir;
         AidOptions.Reload();
         var canvas = UiKit.Canvas("canvas", 0).Transform;
@@ -81,5 +83,15 @@ public sealed class AidOptionsScreenTests : IDisposable
 
         Assert.True(aids.returnTo.ActiveSelf);
         Assert.False(aids.IsOpen);
+    }
+
+    [Fact]
+    public void Every_button_of_the_card_stands_apart_from_the_others_and_off_the_frame()
+    {
+        var aids = Card();
+        runner!.World.Input.SetScreenSize(1280, 720);
+        runner.Step();
+
+        CardLayout.AssertButtonsApartAndOffTheFrame(aids.panel!, atLeast: 8);
     }
 }

@@ -84,4 +84,14 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Equal("d-pad up", menu.padValues[Row(TownControls.Bazooka)].Content);
         Assert.Equal(GamepadButton.DPadUp, ControlBindings.PadOf(TownControls.Bazooka));
     }
+
+    [Fact]
+    public void Every_button_of_the_card_stands_apart_from_the_others_and_off_the_frame()
+    {
+        var menu = Card();
+        runner.World.Input.SetScreenSize(1280, 720);
+        runner.Step();
+
+        CardLayout.AssertButtonsApartAndOffTheFrame(menu.panel!, atLeast: 2 * TownControls.All.Length + 2);
+    }
 }

@@ -63,4 +63,25 @@ public class TownHudTests
 
         Assert.Equal(shown, progress.GameObject.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(4, "300 / 300")]
+    [InlineData(8, "30 / 30")]
+    [InlineData(15, "100 / 100")]
+    public void The_label_count_at_its_target_keeps_off_the_label_edge_and_the_title(int mission, string count)
+    {
+        var ui = Town(mission).World.Ui;
+        var prog = GameObject.FindObjectOfType<Velmora.Game.missions.MissionProgText>()!;
+        var label = UiRect.Of(prog.GameObject).ScreenRect;
+        var progress = prog.text1!.Rect.ScreenRect;
+        var title = prog.mission!.Rect.ScreenRect;
+        // Text is measured at the layout's size; the rects are in window pixels.
+        float scale = progress.Height / 50f;
+        float countStart = progress.XMax - ui.MeasureText(count, prog.text1.FontSize, prog.text1.Bold).X * scale;
+        float titleEnd = title.X + ui.MeasureText(prog.mission.Content, prog.mission.FontSize, prog.mission.Bold).X * scale;
+
+        Assert.True(label.XMax - progress.XMax >= 10f * scale, $"the count ends at {progress.XMax}, the label at {label.XMax}");
+        Assert.True(title.X - label.X >= 10f * scale, $"the title starts at {title.X}, the label at {label.X}");
+        Assert.True(titleEnd < countStart, $"the title runs to {titleEnd}, the count starts at {countStart}");
+    }
 }
