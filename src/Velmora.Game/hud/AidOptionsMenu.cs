@@ -28,18 +28,12 @@ public class AidOptionsMenu : Component
 
     public void Open()
     {
-        if (panel == null) return;
-        panel.Transform.SetAsLastSibling();
-        panel.SetActive(true);
-        returnTo?.SetActive(false);
-        Refresh();
+        if (CardSwap.Show(panel, returnTo)) Refresh();
     }
 
     public void Close()
     {
-        if (!IsOpen) return;
-        panel!.SetActive(false);
-        returnTo?.SetActive(true);
+        CardSwap.Hide(panel, returnTo);
     }
 
     public void ToggleRadar() => Change(() => AidOptions.SetRadar(!AidOptions.Radar));

@@ -42,10 +42,7 @@ public class ControlsMenu : Component
 
     public void Open()
     {
-        if (panel == null) return;
-        panel.Transform.SetAsLastSibling();
-        panel.SetActive(true);
-        returnTo?.SetActive(false);
+        if (!CardSwap.Show(panel, returnTo)) return;
         StopWaiting(Idle);
         Refresh();
     }
@@ -54,8 +51,7 @@ public class ControlsMenu : Component
     {
         if (!IsOpen) return;
         StopWaiting(Idle);
-        panel!.SetActive(false);
-        returnTo?.SetActive(true);
+        CardSwap.Hide(panel, returnTo);
     }
 
     /// <summary>Waits for the next key for control <paramref name="index"/>.</summary>

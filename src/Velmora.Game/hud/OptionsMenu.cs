@@ -37,20 +37,14 @@ public class OptionsMenu : Component
 
     public void Open()
     {
-        if (panel == null) return;
-        // Drawn over whichever screen opened it.
-        panel.Transform.SetAsLastSibling();
-        panel.SetActive(true);
-        returnTo?.SetActive(false);
+        if (!CardSwap.Show(panel, returnTo)) return;
         tutorialNote?.GameObject.SetActive(false);
         Refresh();
     }
 
     public void Close()
     {
-        if (!IsOpen) return;
-        panel!.SetActive(false);
-        returnTo?.SetActive(true);
+        CardSwap.Hide(panel, returnTo);
     }
 
     public void MusicDown() => Change(() => GameOptions.SetMusicVolume(GameOptions.MusicVolume - GameOptions.VolumeStep));
