@@ -95,12 +95,13 @@ public static class TrafficCarTemplate
         return car;
     }
 
-    /// <summary>Walkers keep out of the vehicle's footprint (its width, its length), as separation keeps them apart.</summary>
+    /// <summary>Walkers keep out of the vehicle's footprint (its width, its length, square corners), as separation keeps them apart.</summary>
     public static NavBody KeepsWalkersOff(GameObject vehicle, float width, float length)
     {
         var body = vehicle.AddComponent<NavBody>();
         body.Radius = width / 2f;
         body.Length = length;
+        body.Square = true;
         return body;
     }
 
