@@ -26,6 +26,9 @@ internal sealed class WorldRenderer : IDisposable
     private readonly LitMaterial lit;
     private readonly LitMaterial litStill;
     private readonly LitMaterial litUnshadowed;
+    private readonly LitMaterial litGround;
+    private readonly LitMaterial litGroundMoving;
+    private readonly GroundLightMap? groundLight;
     private readonly StaticMeshes statics = new();
     private readonly SunShadows shadows = new();
     private readonly List<DrawItem> items = new(1024);
@@ -39,7 +42,13 @@ internal sealed class WorldRenderer : IDisposable
     private bool shadowedFrame;
     private readonly RasterFlush flusher;
 
-    public WorldRenderer(GpuTextures textures, PassTimes? passes = null, RasterFlush? flusher = null)
+    /// <summary>
+    /// A renderer drawing with <paramref name="textures"/>, timing its passes into <paramref name="passes"/> and
+    /// flushing the rasteriser with <paramref name="flusher"/>; <paramref name="bakedGroundLight"/> bakes the ground's
+    /// static shadow into a light map (<see cref="GroundLightMap"/>), without it every lit pixel compares against the
+    /// shadow map.
+    /// </summary>
+    public WorldRenderer(GpuTextures textures, PassTimes? passes = null, RasterFlush? flusher = null, bool bakedGroundLight = true)
     {
         this.textures = textures;
         this.passes = passes ?? new PassTimes(false);
@@ -47,6 +56,17 @@ internal sealed class WorldRenderer : IDisposable
         lit = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.StaticAndMoving);
         litStill = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.Static);
         litUnshadowed = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.None);
+        litGround = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.LightMap);
+        litGroundMoving = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.LightMapAndMoving);
+        if (bakedGroundLight && shadows.IsReady)
+        {
+            groundLight = new GroundLightMap(shadows.ComparesInSampler);
+            if (!groundLight.IsReady || !litGround.IsReady || !litGroundMoving.IsReady)
+            {
+                groundLight.Dispose();
+                groundLight = null;
+            }
+        }
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -78,11 +98,11 @@ internal sealed class WorldRenderer : IDisposable
         var registry = world.Rendering;
         if (registry.MainCamera == null) return;
         progress("Static meshes", 0.75f);
-        statics.Refresh(world);
         var light = SceneLight.From(registry.Sun);
+        RefreshStatics(world, light);
         if (!light.Shadows || !shadows.IsReady || !shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) return;
         progress("Shadow map", 0.9f);
-        BakeStaticShadows(world, registry.StaticVersion, light.Direction);
+        BakeStaticShadows(world, registry.StaticVersion, light);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -107,8 +127,8 @@ internal sealed class WorldRenderer : IDisposable
         }
         var view = SceneView.From(camera, width / (float)Math.Max(1, height));
         View = view;
-        statics.Refresh(world);
         var light = SceneLight.From(registry.Sun);
+        RefreshStatics(world, light);
         bool shadowed = light.Shadows && shadows.IsReady;
         var focus = ShadowFocus(view);
         Collect(registry, view, deltaSeconds, shadowed, focus);
@@ -119,7 +139,7 @@ internal sealed class WorldRenderer : IDisposable
         movingShadowsDrawn = shadowed && moving.HasShadow;
         if (shadowed)
         {
-            if (shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) BakeStaticShadows(world, registry.StaticVersion, light.Direction);
+            if (shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) BakeStaticShadows(world, registry.StaticVersion, light);
             if (movingShadowsDrawn) DrawMovingShadows(focus);
         }
         passes.Mark(Pass.Shadows);
@@ -143,10 +163,10 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
         shadowedFrame = shadowed;
-        foreach (var program in (ReadOnlySpan<LitMaterial>)[lit, litStill, litUnshadowed])
+        foreach (var program in (ReadOnlySpan<LitMaterial>)[lit, litStill, litUnshadowed, litGround, litGroundMoving])
         {
             program.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
-            program.SetShadows(shadowed ? shadows : null);
+            program.SetShadows(shadowed ? shadows : null, groundLight);
         }
         // Opaque things first and unblended (blending reads every pixel back), then the sky fills what they left
         // empty, then see-through things blend over both.
@@ -178,22 +198,34 @@ internal sealed class WorldRenderer : IDisposable
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (item.Opaque != opaque) continue;
-            (!shadowedFrame ? litUnshadowed : item.MovingShadows && movingShadowsDrawn ? lit : litStill).Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
+            Program(item).Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
             VerticesDrawn += item.Mesh.VertexCount;
             DrawCalls++;
             flusher.Submitted(item.Mesh.VertexCount);
         }
     }
 
+    /// <summary>The cheapest program that draws <paramref name="item"/> as the full lookups would.</summary>
+    private LitMaterial Program(in DrawItem item)
+    {
+        if (!shadowedFrame || item.Receiver == SunReceiver.FacingAway) return litUnshadowed;
+        bool moving = item.MovingShadows && movingShadowsDrawn;
+        if (item.Receiver == SunReceiver.Ground) return moving ? litGroundMoving : litGround;
+        return moving ? lit : litStill;
+    }
+
+    /// <summary>The merged static meshes, split by what the sun's shadow asks of them when the ground's light is baked.</summary>
+    private void RefreshStatics(GameWorld world, in SceneLight light) => statics.Refresh(world, groundLight != null ? light.Direction : null);
+
     private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed, Vector3 focus)
     {
         items.Clear();
         moving.Clear();
         var camera = view.Camera!;
-        var batches = statics.Batches;
-        for (int b = 0; b < batches.Count; b++)
+        var pieces = statics.Pieces;
+        for (int b = 0; b < pieces.Count; b++)
         {
-            var (batch, mesh, opaqueColours) = batches[b];
+            var (batch, mesh, opaqueColours, receiver) = pieces[b];
             float reach = camera.CullDistance(batch.Layer);
             if (!view.Sees(batch.Center, batch.Radius, reach)) continue;
             bool opaqueTexture = true;
@@ -208,6 +240,7 @@ internal sealed class WorldRenderer : IDisposable
                 Centre = batch.Center,
                 Radius = batch.Radius,
                 MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, batch.Center, batch.Radius),
+                Receiver = receiver,
             });
         }
 
@@ -310,34 +343,35 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws every static caster into the static shadow map, once for a static set (a spike only when something breaks).</summary>
-    private void BakeStaticShadows(GameWorld world, int version, Vector3 direction)
+    private void BakeStaticShadows(GameWorld world, int version, in SceneLight light)
     {
-        var batches = statics.Batches;
+        var pieces = statics.Pieces;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int b = 0; b < batches.Count; b++)
+        for (int b = 0; b < pieces.Count; b++)
         {
-            if (!batches[b].Batch.CastsShadow) continue;
-            min = Vector3.Min(min, batches[b].Batch.BoundsMin);
-            max = Vector3.Max(max, batches[b].Batch.BoundsMax);
+            if (!pieces[b].Batch.CastsShadow) continue;
+            min = Vector3.Min(min, pieces[b].Batch.BoundsMin);
+            max = Vector3.Max(max, pieces[b].Batch.BoundsMax);
         }
         if (min.X > max.X) min = max = Vector3.Zero;
         // Moving casters near the edge still need a static map under their shadows.
         var margin = new Vector3(SunShadows.MovingHalfExtent, 0f, SunShadows.MovingHalfExtent);
-        shadows.BeginBake(world, version, direction, min - margin, max + margin);
+        shadows.BeginBake(world, version, light.Direction, min - margin, max + margin);
         try
         {
-            for (int b = 0; b < batches.Count; b++)
+            for (int b = 0; b < pieces.Count; b++)
             {
-                var (batch, mesh, _) = batches[b];
-                if (!batch.CastsShadow) continue;
-                Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
-                ShadowVertices += mesh.VertexCount;
+                var piece = pieces[b];
+                if (!piece.Batch.CastsShadow) continue;
+                Raylib.DrawMesh(piece.Mesh, depthMaterial, Matrix4x4.Identity);
+                ShadowVertices += piece.Mesh.VertexCount;
             }
         }
         finally
         {
             shadows.EndBake();
         }
+        if (groundLight != null) ShadowVertices += groundLight.Bake(pieces, shadows, light);
     }
 
     private void DrawMovingShadows(Vector3 focus)
@@ -439,6 +473,9 @@ internal sealed class WorldRenderer : IDisposable
         lit.Dispose();
         litStill.Dispose();
         litUnshadowed.Dispose();
+        litGround.Dispose();
+        litGroundMoving.Dispose();
+        groundLight?.Dispose();
         Raylib.UnloadShader(depthShader);
         sky.Dispose();
         scaled.Dispose();
