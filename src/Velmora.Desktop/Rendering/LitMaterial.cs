@@ -53,16 +53,18 @@ internal sealed unsafe class LitMaterial : IDisposable
     /// <summary>
     /// Compiles the lit program; <paramref name="comparingSampler"/> when the shadow map compares depths in its
     /// sampler, <paramref name="lookups"/> for the shadow maps its pixels look up; <paramref name="bakesLight"/>
-    /// for the program that writes the static shadow itself into the ground's light map.
+    /// for the program that writes the static shadow itself into the ground's light map; without
+    /// <paramref name="textured"/> the material's texture is not read (draws without one).
     /// </summary>
-    public LitMaterial(bool comparingSampler, ShadowLookups lookups, bool bakesLight = false)
+    public LitMaterial(bool comparingSampler, ShadowLookups lookups, bool bakesLight = false, bool textured = true)
     {
         Lookups = lookups;
         bool lightMapped = lookups is ShadowLookups.LightMap or ShadowLookups.LightMapAndMoving;
         string defines = "#version 330\n" + (comparingSampler ? Shaders.ComparingSamplerDefine : "")
             + (lookups != ShadowLookups.None ? Shaders.StaticShadowsDefine : "")
             + (lookups is ShadowLookups.StaticAndMoving or ShadowLookups.LightMapAndMoving ? Shaders.MovingShadowsDefine : "")
-            + (lightMapped ? Shaders.LightMapDefine : "") + (bakesLight ? Shaders.BakeLightDefine : "");
+            + (lightMapped ? Shaders.LightMapDefine : "") + (bakesLight ? Shaders.BakeLightDefine : "")
+            + (textured ? "" : Shaders.UntexturedDefine);
         Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");

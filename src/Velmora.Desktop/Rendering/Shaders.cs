@@ -15,6 +15,9 @@ internal static class Shaders
     /// <summary>Reads the static shadow from the ground's baked light map instead of comparing against the shadow map (put before both stages).</summary>
     public const string LightMapDefine = "#define LIGHT_MAP\n";
 
+    /// <summary>Leaves the material's texture out: the vertex colour alone, for draws without a texture.</summary>
+    public const string UntexturedDefine = "#define UNTEXTURED\n";
+
     /// <summary>Makes the lit program write the static shadow itself, for baking the ground's light map.</summary>
     public const string BakeLightDefine = "#define BAKE_LIGHT\n";
 
@@ -160,7 +163,11 @@ internal static class Shaders
             finalColor = vec4(vec3(sunShadow()), 1.0);
             return;
             #endif
+            #ifdef UNTEXTURED
+            vec4 base = fragColor;
+            #else
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            #endif
             float shadow = sunShadow();
             vec3 lit = base.rgb * (fragAmbient + sunColor * (fragLight.x * shadow)) + sunColor * (fragLight.y * shadow);
             float fog = fogAmount * clamp(fragLight.z, 0.0, 1.0);

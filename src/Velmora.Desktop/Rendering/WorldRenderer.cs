@@ -21,13 +21,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MovingMeshes moving = new();
     private readonly MotionTrail trail = new();
     private readonly GpuTextures textures;
-    // One lit program per set of shadow lookups, since every pixel of a draw pays for the lookups its program has:
-    // draws outside the moving casters' square go without theirs, and an unshadowed frame without any.
-    private readonly LitMaterial lit;
-    private readonly LitMaterial litStill;
-    private readonly LitMaterial litUnshadowed;
-    private readonly LitMaterial litGround;
-    private readonly LitMaterial litGroundMoving;
+    private readonly LitPrograms lit;
     private readonly GroundLightMap? groundLight;
     private readonly StaticMeshes statics = new();
     private readonly SunShadows shadows = new();
@@ -53,15 +47,11 @@ internal sealed class WorldRenderer : IDisposable
         this.textures = textures;
         this.passes = passes ?? new PassTimes(false);
         this.flusher = flusher ?? new RasterFlush(RasterFlush.DefaultBatchVertices);
-        lit = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.StaticAndMoving);
-        litStill = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.Static);
-        litUnshadowed = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.None);
-        litGround = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.LightMap);
-        litGroundMoving = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.LightMapAndMoving);
+        lit = new LitPrograms(shadows.ComparesInSampler);
         if (bakedGroundLight && shadows.IsReady)
         {
             groundLight = new GroundLightMap(shadows.ComparesInSampler);
-            if (!groundLight.IsReady || !litGround.IsReady || !litGroundMoving.IsReady)
+            if (!groundLight.IsReady || !lit.IsReady)
             {
                 groundLight.Dispose();
                 groundLight = null;
@@ -163,11 +153,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
         shadowedFrame = shadowed;
-        foreach (var program in (ReadOnlySpan<LitMaterial>)[lit, litStill, litUnshadowed, litGround, litGroundMoving])
-        {
-            program.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
-            program.SetShadows(shadowed ? shadows : null, groundLight);
-        }
+        lit.SetFrame(light, view, camera, shadowed ? shadows : null, groundLight);
         // Opaque things first and unblended (blending reads every pixel back), then the sky fills what they left
         // empty, then see-through things blend over both.
         try
@@ -206,13 +192,8 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>The cheapest program that draws <paramref name="item"/> as the full lookups would.</summary>
-    private LitMaterial Program(in DrawItem item)
-    {
-        if (!shadowedFrame || item.Receiver == SunReceiver.FacingAway) return litUnshadowed;
-        bool moving = item.MovingShadows && movingShadowsDrawn;
-        if (item.Receiver == SunReceiver.Ground) return moving ? litGroundMoving : litGround;
-        return moving ? lit : litStill;
-    }
+    private LitMaterial Program(in DrawItem item) =>
+        lit.Get(LitPrograms.LookupsFor(item.Receiver, shadowedFrame, item.MovingShadows && movingShadowsDrawn), item.Texture != null);
 
     /// <summary>The merged static meshes, split by what the sun's shadow asks of them when the ground's light is baked.</summary>
     private void RefreshStatics(GameWorld world, in SceneLight light) => statics.Refresh(world, groundLight != null ? light.Direction : null);
@@ -471,10 +452,6 @@ internal sealed class WorldRenderer : IDisposable
         moving.Dispose();
         trail.Dispose();
         lit.Dispose();
-        litStill.Dispose();
-        litUnshadowed.Dispose();
-        litGround.Dispose();
-        litGroundMoving.Dispose();
         groundLight?.Dispose();
         Raylib.UnloadShader(depthShader);
         sky.Dispose();
