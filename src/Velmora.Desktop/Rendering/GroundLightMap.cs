@@ -82,8 +82,8 @@ internal sealed class GroundLightMap : IDisposable
         foreach (var piece in pieces)
         {
             if (piece.Receiver != SunReceiver.Ground) continue;
-            min = Vector3.Min(min, piece.Batch.BoundsMin);
-            max = Vector3.Max(max, piece.Batch.BoundsMax);
+            min = Vector3.Min(min, piece.Min);
+            max = Vector3.Max(max, piece.Max);
         }
         if (min.X > max.X) return 0;
         var centre = (min + max) * 0.5f;

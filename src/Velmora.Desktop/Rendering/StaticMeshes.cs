@@ -5,8 +5,13 @@ using Velmora.Engine.Rendering;
 
 namespace Velmora.Desktop.Rendering;
 
-/// <summary>One uploaded piece of a merged static chunk; opaque pieces have no see-through vertex colour.</summary>
-internal readonly record struct StaticPiece(StaticBatch Batch, Mesh Mesh, bool Opaque, SunReceiver Receiver);
+/// <summary>One uploaded piece of a merged static chunk, with its own bounds; opaque pieces have no see-through vertex colour.</summary>
+internal readonly record struct StaticPiece(StaticBatch Batch, Mesh Mesh, bool Opaque, SunReceiver Receiver, Vector3 Min, Vector3 Max)
+{
+    public Vector3 Centre => (Min + Max) * 0.5f;
+
+    public float Radius => (Max - Min).Length() * 0.5f;
+}
 
 /// <summary>
 /// The merged static chunks of the drawn world, rebuilt at the first draw after the static set (or the sun) changes.
@@ -34,18 +39,31 @@ internal sealed class StaticMeshes : IDisposable
             // See-through chunks blend over what lies behind them, so their floors cannot stand for the ground.
             if (splitFor is not { } sun || !opaque)
             {
-                pieces.Add(new StaticPiece(batch, GpuMeshes.Upload(batch.Mesh), opaque, SunReceiver.Shadowed));
+                pieces.Add(new StaticPiece(batch, GpuMeshes.Upload(batch.Mesh), opaque, SunReceiver.Shadowed, batch.BoundsMin, batch.BoundsMax));
                 continue;
             }
             var split = SunReceivers.Split(batch.Mesh, sun);
             for (int i = 0; i < split.Length; i++)
             {
-                if (split[i] is { } part) pieces.Add(new StaticPiece(batch, GpuMeshes.Upload(part), true, (SunReceiver)i));
+                if (split[i] is not { } part) continue;
+                var (min, max) = BoundsOf(part);
+                pieces.Add(new StaticPiece(batch, GpuMeshes.Upload(part), true, (SunReceiver)i, min, max));
             }
         }
         builtFor = world;
         builtVersion = registry.StaticVersion;
         builtSplit = splitFor;
+    }
+
+    private static (Vector3 Min, Vector3 Max) BoundsOf(MeshData mesh)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var p in mesh.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
     }
 
     public void Dispose() => Clear();

@@ -207,22 +207,25 @@ internal sealed class WorldRenderer : IDisposable
         var pieces = statics.Pieces;
         for (int b = 0; b < pieces.Count; b++)
         {
-            var (batch, mesh, opaqueColours, receiver) = pieces[b];
+            var piece = pieces[b];
+            var batch = piece.Batch;
             float reach = camera.CullDistance(batch.Layer);
-            if (!view.Sees(batch.Center, batch.Radius, reach)) continue;
+            var centre = piece.Centre;
+            float radius = piece.Radius;
+            if (!view.Sees(centre, radius, reach)) continue;
             bool opaqueTexture = true;
             items.Add(new DrawItem
             {
-                Mesh = mesh,
+                Mesh = piece.Mesh,
                 World = Matrix4x4.Identity,
                 Color = Rgba.White,
                 Texture = batch.Texture != null ? textures.Get(batch.Texture, out opaqueTexture) : null,
-                Opaque = opaqueColours && opaqueTexture,
+                Opaque = piece.Opaque && opaqueTexture,
                 Tiling = Vector2.One,
-                Centre = batch.Center,
-                Radius = batch.Radius,
-                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, batch.Center, batch.Radius),
-                Receiver = receiver,
+                Centre = centre,
+                Radius = radius,
+                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, piece.Min, piece.Max),
+                Receiver = piece.Receiver,
             });
         }
 
