@@ -6,12 +6,7 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>One uploaded piece of a merged static chunk, with its own bounds; opaque pieces have no see-through vertex colour.</summary>
-internal readonly record struct StaticPiece(StaticBatch Batch, Mesh Mesh, bool Opaque, SunReceiver Receiver, Vector3 Min, Vector3 Max)
-{
-    public Vector3 Centre => (Min + Max) * 0.5f;
-
-    public float Radius => (Max - Min).Length() * 0.5f;
-}
+internal readonly record struct StaticPiece(StaticBatch Batch, Mesh Mesh, bool Opaque, SunReceiver Receiver, Vector3 Min, Vector3 Max);
 
 /// <summary>
 /// The merged static chunks of the drawn world, rebuilt at the first draw after the static set (or the sun) changes.

@@ -210,8 +210,9 @@ internal sealed class WorldRenderer : IDisposable
             var piece = pieces[b];
             var batch = piece.Batch;
             float reach = camera.CullDistance(batch.Layer);
-            var centre = piece.Centre;
-            float radius = piece.Radius;
+            // The whole chunk's bounds, so that the pieces of a thing at the edge of the camera's reach go together.
+            var centre = batch.Center;
+            float radius = batch.Radius;
             if (!view.Sees(centre, radius, reach)) continue;
             bool opaqueTexture = true;
             items.Add(new DrawItem
