@@ -143,7 +143,7 @@ public partial class AutoplayController
         };
         if (Blow(input, key, !attacks!.UpdatingLists, now))
         {
-            Note($"{(blow == AutoplayDecisions.Blow.Stamp ? "ground strike" : blow == AutoplayDecisions.Blow.Bite ? "bite" : "strike")} on {inReach} at {me.Position}");
+            Note($"{(blow == AutoplayDecisions.Blow.Stamp ? "ground strike" : blow == AutoplayDecisions.Blow.Bite ? "bite" : "strike")} on {inReach} at {me.Position}, first {(attacks.npcCollderList.Count > 0 ? attacks.npcCollderList[0].Name + (attacks.npcCollderList[0].ActiveInHierarchy ? "" : " (off)") : "none")}");
         }
         return true;
     }
