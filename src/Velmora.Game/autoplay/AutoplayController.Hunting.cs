@@ -52,6 +52,8 @@ public partial class AutoplayController
     private float nextPickAt;
     private float nextThreatCheckAt;
     private float nextStrikeAt;
+    private int fruitlessBites;
+    private GameObject? bitten;
     private Key strikeKey = ControlBindings.KeyOf(TownControls.Strike);
 
     // What a town holds from the start (its roaming lizards, its found-item zones) is looked up once per town, not every frame.
@@ -130,6 +132,15 @@ public partial class AutoplayController
         int inReach = attacks != null ? InReach(attacks, rule) : 0;
         bool ramming = attacks != null && RammedByPolice(attacks);
         var blow = AutoplayDecisions.BlowFor(inReach, ramming, AutoplayTargets.Eats(rule), attacks != null && BodyFirst(attacks));
+        // Bites that leave the zone's first thing standing (it slips out of the mouth) are broken off with a ground
+        // strike, which clears the zone and takes what stands in it.
+        var first = attacks != null && attacks.npcCollderList.Count > 0 ? attacks.npcCollderList[0] : null;
+        if (first != bitten)
+        {
+            bitten = first;
+            fruitlessBites = 0;
+        }
+        blow = AutoplayDecisions.Unjam(blow, fruitlessBites);
         if (blow == AutoplayDecisions.Blow.None)
         {
             Blow(input, StrikeKey, false, now);
@@ -143,7 +154,8 @@ public partial class AutoplayController
         };
         if (Blow(input, key, !attacks!.UpdatingLists, now))
         {
-            Note($"{(blow == AutoplayDecisions.Blow.Stamp ? "ground strike" : blow == AutoplayDecisions.Blow.Bite ? "bite" : "strike")} on {inReach} at {me.Position}, first {(attacks.npcCollderList.Count > 0 ? attacks.npcCollderList[0].Name + (attacks.npcCollderList[0].ActiveInHierarchy ? "" : " (off)") : "none")}");
+            fruitlessBites = blow == AutoplayDecisions.Blow.Bite ? fruitlessBites + 1 : 0;
+            Note($"{(blow == AutoplayDecisions.Blow.Stamp ? "ground strike" : blow == AutoplayDecisions.Blow.Bite ? "bite" : "strike")} on {inReach} at {me.Position}, first {first?.Name ?? "none"}");
         }
         return true;
     }

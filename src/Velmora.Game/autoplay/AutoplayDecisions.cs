@@ -96,6 +96,16 @@ public static class AutoplayDecisions
         return inReach >= 2 ? Blow.Stamp : Blow.Strike;
     }
 
+    /// <summary>Bites in a row that left the zone's first thing standing, after which the next blow is a ground strike.</summary>
+    public const int FruitlessBites = 3;
+
+    /// <summary>
+    /// The blow after <paramref name="fruitlessBites"/> bites that took nothing: from <see cref="FruitlessBites"/> on,
+    /// a bite becomes the ground strike, which clears the zone; any other blow stays.
+    /// </summary>
+    public static Blow Unjam(Blow blow, int fruitlessBites) =>
+        blow == Blow.Bite && fruitlessBites >= FruitlessBites ? Blow.Stamp : blow;
+
     /// <summary>Whether to choose a target: none and the pause since the last choice is over, or the current one taking too long.</summary>
     public static bool TimeToPick(bool hasTarget, float now, float nextPickAt, float targetSince, float patience) =>
         hasTarget ? now - targetSince > patience : now >= nextPickAt;

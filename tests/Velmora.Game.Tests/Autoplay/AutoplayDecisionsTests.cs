@@ -98,6 +98,15 @@ public class AutoplayDecisionsTests
         Assert.Equal(blow, BlowFor(inReach, ramming, eats, bodyFirst));
 
     [Theory]
+    [InlineData(Blow.Bite, 2, Blow.Bite)]
+    [InlineData(Blow.Bite, 3, Blow.Stamp)]
+    [InlineData(Blow.Bite, 4, Blow.Stamp)]
+    [InlineData(Blow.Strike, 3, Blow.Strike)]
+    [InlineData(Blow.None, 5, Blow.None)]
+    public void Three_bites_that_took_nothing_turn_the_next_bite_into_a_ground_strike(Blow blow, int fruitless, Blow result) =>
+        Assert.Equal(result, Unjam(blow, fruitless));
+
+    [Theory]
     // has target, now, next pick at, target since, patience, picks
     [InlineData(false, 10f, 10f, 0f, 45f, true)]
     [InlineData(false, 9.99f, 10f, 0f, 45f, false)]
