@@ -174,6 +174,9 @@ public static class TownScene
         var orbit = cam.AddComponent<CameraOrbit>();
         orbit.blockingLayers = LayerMask.GetMask(Layers.Paved, Layers.Props, Layers.Buildings);
         orbit.canopies = TownGeometry.Crowns(TownPlan.Default);
+        var fade = cam.AddComponent<CloseCameraFade>();
+        fade.orbit = orbit;
+        fade.renderers = zebra.GetComponentsInChildren<ModelRenderer>();
         return rig;
     }
 
