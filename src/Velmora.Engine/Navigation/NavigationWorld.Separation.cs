@@ -15,6 +15,8 @@ public sealed partial class NavigationWorld
     private int[] cellX = new int[64];
     private int[] cellZ = new int[64];
     private Vector2[] nudges = new Vector2[64];
+    private Vector2[] slips = new Vector2[64];
+    private float[] shoves = new float[64];
     private NavFootprint[] prints = new NavFootprint[64];
     private float separationSpeed = 2f;
     private int groundMask = Physics.PhysicsQuery.DefaultRaycastLayers;
@@ -75,6 +77,8 @@ public sealed partial class NavigationWorld
             cellX = new int[size];
             cellZ = new int[size];
             nudges = new Vector2[size];
+            slips = new Vector2[size];
+            shoves = new float[size];
             prints = new NavFootprint[size];
         }
         // Footprints are read once: a world position walks the object's parents every time it is asked for.
@@ -94,6 +98,8 @@ public sealed partial class NavigationWorld
             cellX[i] = cx;
             cellZ[i] = cz;
             nudges[i] = Vector2.Zero;
+            slips[i] = Vector2.Zero;
+            shoves[i] = 0f;
             if (!agents[i].Separates) continue;
             int b = Bucket(cx, cz);
             bucketNext[i] = bucketHead[b];
@@ -111,8 +117,7 @@ public sealed partial class NavigationWorld
                     {
                         if (j <= i || cellX[j] != cx || cellZ[j] != cz) continue;
                         if (!NavFootprint.Apart(prints[i], prints[j], RestingOverlap, i * 2.39996f + j, out var push)) continue;
-                        nudges[i] -= push * 0.5f;
-                        nudges[j] += push * 0.5f;
+                        PushPair(i, j, push);
                     }
                 }
             }
@@ -120,18 +125,39 @@ public sealed partial class NavigationWorld
         PushOffBodies(n);
         for (int i = 0; i < n; i++)
         {
-            var nudge = nudges[i];
-            float length = nudge.Length();
-            if (length <= 1e-6f) continue;
-            // A push keeps up with the agent's own pace, so one cannot walk into another faster than it is pushed out.
-            float limit = MathF.Max(separationSpeed, agents[i].Speed) * deltaTime;
-            if (length > limit) nudge *= limit / length;
+            // A push keeps up with the agent's own pace, so one cannot walk into another faster than it is pushed out;
+            // slipping round a body comes on top of it.
+            float limit = MathF.Max(MathF.Max(separationSpeed, agents[i].Speed), shoves[i]) * deltaTime;
+            var nudge = AtMost(nudges[i], limit) + AtMost(slips[i], limit);
+            if (nudge.LengthSquared() <= 1e-12f) continue;
             // Against a wall the push slides along it rather than being lost.
             var grid = GridFor(agents[i].Radius);
             var centre = prints[i].Centre;
             if (grid.IsWalkable(centre + nudge)) agents[i].Nudge(nudge);
             else if (grid.IsWalkable(centre + new Vector2(nudge.X, 0f))) agents[i].Nudge(new Vector2(nudge.X, 0f));
             else if (grid.IsWalkable(centre + new Vector2(0f, nudge.Y))) agents[i].Nudge(new Vector2(0f, nudge.Y));
+        }
+    }
+
+    // Two agents part half each, but a walker (or an animal) that a vehicle drives into is shoved out of its way
+    // whole, as fast as the vehicle comes: it could not step aside from a car at its own pace.
+    private void PushPair(int i, int j, Vector2 push)
+    {
+        bool iDrives = agents[i].Length > 0f, jDrives = agents[j].Length > 0f;
+        if (iDrives == jDrives)
+        {
+            nudges[i] -= push * 0.5f;
+            nudges[j] += push * 0.5f;
+        }
+        else if (iDrives)
+        {
+            nudges[j] += push;
+            shoves[j] = MathF.Max(shoves[j], agents[i].Speed);
+        }
+        else
+        {
+            nudges[i] -= push;
+            shoves[i] = MathF.Max(shoves[i], agents[j].Speed);
         }
     }
 
@@ -151,7 +177,7 @@ public sealed partial class NavigationWorld
                 float near = print.Reach + prints[i].Reach;
                 if (Vector2.DistanceSquared(prints[i].Centre, print.Centre) >= near * near) continue;
                 if (!NavFootprint.Apart(print, prints[i], RestingOverlap, b * 2.39996f + i, out var push)) continue;
-                push += AroundBody(push, agent.Velocity, prints[i].Centre - print.Centre);
+                slips[i] += AroundBody(push, agent.Velocity, prints[i].Centre - print.Centre);
                 if (vehicle && body.YieldSpeed > 0f)
                 {
                     nudges[i] += push * 0.5f;
@@ -178,6 +204,12 @@ public sealed partial class NavigationWorld
         if (Vector2.Dot(outward, moving) > -HeadOn * MathF.Sqrt(speed2)) return Vector2.Zero;
         var side = new Vector2(-outward.Y, outward.X);
         return (Vector2.Dot(side, fromBody) < 0f ? -side : side) * depth;
+    }
+
+    private static Vector2 AtMost(Vector2 v, float length)
+    {
+        float l = v.Length();
+        return l > length ? v * (length / l) : v;
     }
 
     /// <summary>The point of the segment from <paramref name="a"/> to <paramref name="b"/> nearest to <paramref name="point"/>.</summary>
