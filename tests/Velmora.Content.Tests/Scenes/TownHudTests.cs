@@ -56,6 +56,22 @@ public class TownHudTests
         });
     }
 
+    [Theory]
+    [InlineData(OptionsScreen.ObjectName)]
+    [InlineData(AidOptionsScreen.ObjectName)]
+    [InlineData(ControlsScreen.ObjectName)]
+    public void The_mission_description_does_not_show_through_an_options_card(string card)
+    {
+        var runner = Town(2);
+        var description = GameObject.Find("description")!;
+        Assert.True(description.ActiveSelf);
+
+        // As the cards open from one another: only the last one shows.
+        runner.World.Objects.First(o => o.Name == card).SetActive(true);
+        runner.Step();
+        Assert.False(description.ActiveSelf);
+    }
+
     [Fact]
     public void The_mission_description_gives_way_to_the_zebra_panel_and_comes_back_when_it_closes()
     {
