@@ -91,7 +91,7 @@ public static class TownScene
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
         // The panel lies over the HUD, the mission description included.
         var stats = TownScreens.Statistics(screens, art, out var shopButton);
-        string controls = TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
+        var controls = TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
         TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
         TownRadar.Build(canvas, zebra.Transform, tasks);
         TownGoal.Build(canvas, tasks, timer, zebra.Transform);
@@ -174,6 +174,9 @@ public static class TownScene
         var orbit = cam.AddComponent<CameraOrbit>();
         orbit.blockingLayers = LayerMask.GetMask(Layers.Paved, Layers.Props, Layers.Buildings);
         orbit.canopies = TownGeometry.Crowns(TownPlan.Default);
+        var fade = cam.AddComponent<CloseCameraFade>();
+        fade.orbit = orbit;
+        fade.renderers = zebra.GetComponentsInChildren<ModelRenderer>();
         return rig;
     }
 

@@ -15,6 +15,8 @@ public class PoliceCarTests
     {
         var town = PoliceScene.Build();
         var car = town.Unit(id, new Vector3(distance, 0, 0)).GetComponentInChildren<CopCarAi>()!;
+        // Held where it stands so the distance is the one tested: the spot is a parking bay, whose car would part from it.
+        car.Agent!.Enabled = false;
         town.RunToFrameBefore(CopCarAi.WaitFrames);
         Assert.Equal(0, car.state);
         town.Step();
