@@ -2,8 +2,8 @@ using System.Numerics;
 using Velmora.Content.Tuning;
 using Velmora.Engine.Scene;
 using Velmora.Game.names;
-using Velmora.Game.traffic;
 using Velmora.Game.Tests.Police;
+using Velmora.Game.traffic;
 
 namespace Velmora.Game.Tests.Population;
 
