@@ -16,11 +16,14 @@
 # beside its target; the rounds and the medians go to bench/results/drawing.json.
 # To add a case, add a line to CASES below (name, then the game's arguments; VAR=value words set its environment)
 # and, if it has a target, a line to TARGETS in the report.
+# ONLY=regex keeps the cases whose names match (the floors are always kept). BASELINE=path/to/Velmora.dll runs every
+# kept case a second time in each round with that other build, named "case~baseline", for a before/after measured
+# side by side. OUT names the report (bench/results/OUT.md and OUT.json; "drawing" by default).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Velmora.Desktop -c Release -v q -nologo >/dev/null
 mkdir -p bench/results
-export FRAMES=${FRAMES:-600} ROUNDS=${ROUNDS:-3} CORES=${CORES:-0-7}
+export FRAMES=${FRAMES:-600} ROUNDS=${ROUNDS:-3} CORES=${CORES:-0-7} ONLY=${ONLY:-} BASELINE=${BASELINE:-} OUT=${OUT:-drawing}
 export WORK
 WORK=$(mktemp -d)
 trap 'rm -rf "$WORK"' EXIT
@@ -42,8 +45,8 @@ radar-on VELMORA_RADAR=true --mission 3
 radar-off VELMORA_RADAR=false --mission 3
 CASES
 
-xvfb-run -a -s "-screen 0 1920x1080x24" python3 - <<'PY' | tee bench/results/drawing.md
-import json, os, statistics, subprocess, tempfile
+xvfb-run -a -s "-screen 0 1920x1080x24" python3 - <<'PY' | tee "bench/results/$OUT.md"
+import json, os, re, statistics, subprocess, tempfile
 
 frames, rounds, cores, work = int(os.environ["FRAMES"]), int(os.environ["ROUNDS"]), os.environ["CORES"], os.environ["WORK"]
 def expand(ranges):
@@ -55,11 +58,16 @@ def expand(ranges):
 
 threads = str(len(expand(cores)))
 dll = "src/Velmora.Desktop/bin/Release/net10.0/Velmora.dll"
+only, baseline, out = os.environ["ONLY"], os.environ["BASELINE"], os.environ["OUT"]
 cases = []
 for line in open(os.path.join(work, "cases")):
     words = line.split()
-    if words:
-        cases.append((words[0], dict(w.split("=", 1) for w in words[1:] if "=" in w), [w for w in words[1:] if "=" not in w]))
+    if not words or (only and not words[0].startswith(("empty", "probe")) and not re.search(only, words[0])):
+        continue
+    env, args = dict(w.split("=", 1) for w in words[1:] if "=" in w), [w for w in words[1:] if "=" not in w]
+    cases.append((words[0], env, args))
+    if baseline and not words[0].startswith(("empty", "probe")):
+        cases.append((words[0] + "~baseline", dict(env, DRAW_DLL=baseline), args))
 sizes = [(1280, 720), (1920, 1080)]
 
 def run(name, env, args, width, height, extra_env=None):
@@ -68,7 +76,7 @@ def run(name, env, args, width, height, extra_env=None):
     with open(os.path.join(data, "preferences.json"), "w") as f:
         json.dump({"format": 1, "ints": {"Help": 1}, "floats": {}, "strings": {}}, f)
     e = dict(os.environ, LP_NUM_THREADS=threads, **env, **(extra_env or {}))
-    cmd = ["taskset", "-c", cores, "dotnet", dll, *args, "--frames", str(frames), "--frame-time", "0.0166667",
+    cmd = ["taskset", "-c", cores, "dotnet", e.pop("DRAW_DLL", dll), *args, "--frames", str(frames), "--frame-time", "0.0166667",
            "--width", str(width), "--height", str(height), "--data-dir", data, "--status"]
     p = subprocess.run(cmd, env=e, capture_output=True, text=True)
     lines = [l for l in p.stdout.splitlines() if l.startswith("{")]
@@ -150,16 +158,17 @@ for width, _ in sizes:
 print()
 per_model = {}
 for width, _ in sizes:
-    c0, c1, ch = (summary.get(f"crowd{s}@{width}") for s in ("0", "1", "0.5"))
-    if c0 and c1 and ch and c1["posedModels"] != c0["posedModels"]:
-        per_model[str(width)] = {
-            "microsecondsPerPosedModel": round((c1["drawMedianMs"] - c0["drawMedianMs"]) / (c1["posedModels"] - c0["posedModels"]) * 1000, 2),
-            "firstHalf": round((ch["drawMedianMs"] - c0["drawMedianMs"]) / max(1, ch["posedModels"] - c0["posedModels"]) * 1000, 2),
-            "secondHalf": round((c1["drawMedianMs"] - ch["drawMedianMs"]) / max(1, c1["posedModels"] - ch["posedModels"]) * 1000, 2),
-            "posed": [c0["posedModels"], ch["posedModels"], c1["posedModels"]],
-        }
-        pm = per_model[str(width)]
-        print(f"One more posed model at {width}: {pm['microsecondsPerPosedModel']} µs of drawing median (first half {pm['firstHalf']}, second half {pm['secondHalf']}; posed {pm['posed']})")
+    for build in ("", "~baseline"):
+        c0, c1, ch = (summary.get(f"crowd{s}{build}@{width}") for s in ("0", "1", "0.5"))
+        if c0 and c1 and ch and c1["posedModels"] != c0["posedModels"]:
+            per_model[str(width) + build] = {
+                "microsecondsPerPosedModel": round((c1["drawMedianMs"] - c0["drawMedianMs"]) / (c1["posedModels"] - c0["posedModels"]) * 1000, 2),
+                "firstHalf": round((ch["drawMedianMs"] - c0["drawMedianMs"]) / max(1, ch["posedModels"] - c0["posedModels"]) * 1000, 2),
+                "secondHalf": round((c1["drawMedianMs"] - ch["drawMedianMs"]) / max(1, c1["posedModels"] - ch["posedModels"]) * 1000, 2),
+                "posed": [c0["posedModels"], ch["posedModels"], c1["posedModels"]],
+            }
+            pm = per_model[str(width) + build]
+            print(f"One more posed model at {width}{build}: {pm['microsecondsPerPosedModel']} µs of drawing median (first half {pm['firstHalf']}, second half {pm['secondHalf']}; posed {pm['posed']})")
 radar = {}
 for width, _ in sizes:
     on, off = summary.get(f"radar-on@{width}"), summary.get(f"radar-off@{width}")
@@ -178,7 +187,7 @@ print("Per-pass medians (ms; the card is waited for after each pass, so they add
 for key, p in passes.items():
     print(f"- {key}: {json.dumps(p)}")
 
-with open("bench/results/drawing.json", "w") as f:
+with open(f"bench/results/{out}.json", "w") as f:
     json.dump({"what": "drawing cost in a real window under one virtual screen (software OpenGL), rounds interleaved; medians of the rounds",
                "frames": frames, "rounds": rounds, "cores": cores, "rasteriserThreads": int(threads), "loads": loads,
                "cases": summary, "perPosedModel": per_model, "passMedianMs": passes, "radar": radar,

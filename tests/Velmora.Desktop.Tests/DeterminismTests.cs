@@ -44,7 +44,10 @@ public sealed class DeterminismTests : IDisposable
     public void Mission_28_at_five_stars_plays_5000_frames_the_same_twice_in_one_process_and_again_after_other_scenes()
     {
         var first = Play(FiveStars).Fields;
-        Assert.Equal(5, CopController.Instance!.Stars);
+        // The alarm stands at five stars; the stars shown follow it once a second, so a try started again just
+        // before the end shows none yet.
+        var cops = CopController.Instance!;
+        Assert.Equal(5, cops.StarsFor(cops.aggroLvl));
         var second = Play(FiveStars).Fields;
 
         // Other scenes in between: the menu, the test yard and another mission, each with its own bodies and ids.

@@ -52,10 +52,10 @@ internal sealed class TestTown
 
     public InputState Input => Runner.World.Input;
 
-    public static TestTown Build(int mission = 0, Action<TestTown>? before = null, Action<TestTown>? configure = null)
+    public static TestTown Build(int mission = 0, Action<TestTown>? before = null, Action<TestTown>? configure = null, float frameTime = 1f / 60f)
     {
         var town = new TestTown();
-        town.Runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        town.Runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, FrameTime = frameTime });
         Log.SetSink((_, line) => town.LogLines.Add(line));
         before?.Invoke(town);
         PlayerData.missionLevel = mission;

@@ -130,6 +130,8 @@ public static class MenuScene
             menu.RateUsURL, art.Button, 22f);
         UiKit.Button("moreGames", canvas, UiKit.BottomRight, new Vector2(-140, 46), new Vector2(220, 52), "More games", UiKit.Calm,
             menu.LoadFreeGamesURL, art.Button, 22f);
+        // Over the two link buttons, which open the store: where nothing opens its links, this says so.
+        LinkNoticeUi.Build(canvas, UiKit.BottomRight, new Vector2(-250, 140));
         UiKit.Text("controls", canvas, UiKit.BottomCenter, new Vector2(0, 100), new Vector2(1000, 30),
             "Move: drag on the left half, W A S D or arrows, gamepad stick   ·   Jump: Space   ·   Pause: Esc   ·   Fullscreen: F11",
             18f, UiKit.Paper);

@@ -40,8 +40,10 @@ public static class Survivors
         manager.rewardedUnitId = "velmora-rewarded";
         manager.bannerUnitId = "velmora-banner";
 
-        // The development build's stand-in panel: it names the ad that would have run.
+        // The development build's stand-in panel: it names the ad that would have run. It starts hidden: the copy
+        // that every later scene brings removes itself only at the end of its first frame, and would show it then.
         var canvasObj = new GameObject("AdCanvas");
+        canvasObj.SetActive(false);
         canvasObj.Transform.SetParent(ads.Transform, false);
         canvasObj.AddComponent<Canvas>().SortOrder = 900;
         UiRect.Of(canvasObj).Stretch();

@@ -25,14 +25,7 @@ public static class TownPolice
         SoundObject(ObjectNames.SoundManScream, "scream");
         SoundObject(ObjectNames.SoundKick, "kick");
 
-        cops.unitTemplates = new GameObject?[]
-        {
-            FighterTemplate.Create(PoliceTuning.Policeman, FighterModels.Policeman(), burst),
-            PoliceVehicleTemplate.Create(PoliceTuning.PoliceCar, PoliceVehicleModels.PoliceCar(), PoliceVehicleModels.CarSize, burst),
-            FighterTemplate.Create(PoliceTuning.Soldier, FighterModels.Soldier(), burst),
-            PoliceVehicleTemplate.Create(PoliceTuning.MilitaryTruck, PoliceVehicleModels.MilitaryTruck(), PoliceVehicleModels.TruckSize, burst),
-            FighterTemplate.Create(PoliceTuning.GiantLizard, FighterModels.Lizard(), burst),
-        };
+        cops.unitTemplates = PoliceUnitTemplates.Create(burst);
         cops.forStars = PoliceTuning.ForStars;
         cops.forStars5 = PoliceTuning.ForStars5;
         cops.min_spawn_radius = PoliceTuning.MinSpawnRadius;

@@ -121,11 +121,12 @@ public static class TownScene
 
         // The veil lies over the town and the HUD but under the full screens, so pause and lose dim what is behind them.
         var veilCanvas = UiKit.Canvas("FaderCanvas", 5).Transform;
-        var veil = UiKit.Backdrop("ScreenFader", veilCanvas, Rgba.White, blocksPointer: false);
+        var veilColour = new Rgba(16, 20, 32);
+        var veil = UiKit.Backdrop("ScreenFader", veilCanvas, veilColour, blocksPointer: false);
         var fader = veil.GameObject.AddComponent<ScreenFader>();
-        fader.fadeColor = new Rgba(16, 20, 32);
+        fader.fadeColor = veilColour;
         fader.fadeSpeed = 1.6f;
-        fader.fromInDelay = 0.25f;
+        fader.fromInDelay = 0f;
         fader.fromOutDelay = 0f;
         fader.fadeState = FadeState.Out;
         hub.screenFader = fader;
@@ -173,6 +174,9 @@ public static class TownScene
         var orbit = cam.AddComponent<CameraOrbit>();
         orbit.blockingLayers = LayerMask.GetMask(Layers.Paved, Layers.Props, Layers.Buildings);
         orbit.canopies = TownGeometry.Crowns(TownPlan.Default);
+        var fade = cam.AddComponent<CloseCameraFade>();
+        fade.orbit = orbit;
+        fade.renderers = zebra.GetComponentsInChildren<ModelRenderer>();
         return rig;
     }
 

@@ -156,6 +156,7 @@ public static class TownTraffic
             var n = graph.Nodes[i];
             if (n.IsTrafficNode || n.Links.Count != 1) continue;
             if (chosen.Any(c => Vector3.Distance(graph.Nodes[c].Position, n.Position) < StartSpacing)) continue;
+            if (CircuitStarts.Any(s => Vector3.Distance(s, n.Position) < CircuitStartClearance)) continue;
             chosen.Add(i);
             if (chosen.Count == TrafficCars) break;
         }
@@ -247,18 +248,36 @@ public static class TownTraffic
         return obj;
     }
 
-    /// <summary>
-    /// A delivery van forward round the block south-west of the middle, a bus backward round the block north-east of it,
-    /// both in the right-hand lanes on the blocks' inner side.
-    /// </summary>
+    // A delivery van forward round the block south-west of the middle, a bus backward round the block north-east of
+    // it, both in the right-hand lanes on the blocks' inner side.
+    private static readonly Vector3[] VanCircuit =
+    [
+        new(-100 + TownGrid.LaneOffset, 0, -100 + TownGrid.LaneOffset), new(-100 + TownGrid.LaneOffset, 0, -TownGrid.LaneOffset),
+        new(-TownGrid.LaneOffset, 0, -TownGrid.LaneOffset), new(-TownGrid.LaneOffset, 0, -100 + TownGrid.LaneOffset),
+    ];
+
+    private static readonly Vector3[] BusCircuit =
+    [
+        new(TownGrid.LaneOffset, 0, TownGrid.LaneOffset), new(100 - TownGrid.LaneOffset, 0, TownGrid.LaneOffset),
+        new(100 - TownGrid.LaneOffset, 0, 100 - TownGrid.LaneOffset), new(TownGrid.LaneOffset, 0, 100 - TownGrid.LaneOffset),
+    ];
+
+    /// <summary>No traffic car starts this near where the van or the bus sets off, so none starts inside them.</summary>
+    public const float CircuitStartClearance = 10f;
+
+    /// <summary>Where the van and the bus set off.</summary>
+    public static IReadOnlyList<Vector3> CircuitStarts { get; } = [CircuitStart(VanCircuit, backward: false), CircuitStart(BusCircuit, backward: true)];
+
     private static void PathDrivers()
     {
-        const float lane = TownGrid.LaneOffset;
-        Vector3[] van = [new(-100 + lane, 0, -100 + lane), new(-100 + lane, 0, -lane), new(-lane, 0, -lane), new(-lane, 0, -100 + lane)];
-        Vector3[] bus = [new(lane, 0, lane), new(100 - lane, 0, lane), new(100 - lane, 0, 100 - lane), new(lane, 0, 100 - lane)];
-        Circuit<CarDriver>(ObjectNames.PathPoint, van, CarStyle.Of(CarBody.Van), new Rgba(236, 236, 232), 0.16f);
-        Circuit<CarDriver1>(ObjectNames.PathPointBackward, bus, CarStyle.Of(CarBody.Bus), new Rgba(40, 120, 170), 0.12f);
+        Circuit<CarDriver>(ObjectNames.PathPoint, VanCircuit, CarStyle.Of(CarBody.Van), new Rgba(236, 236, 232), 0.16f);
+        Circuit<CarDriver1>(ObjectNames.PathPointBackward, BusCircuit, CarStyle.Of(CarBody.Bus), new Rgba(40, 120, 170), 0.12f);
     }
+
+    // Six units before the first marker, heading for the next one on the way round.
+    private static Vector3 CircuitStart(Vector3[] markers, bool backward) => markers[0] - Heading(markers, backward) * 6f;
+
+    private static Vector3 Heading(Vector3[] markers, bool backward) => Vector3.Normalize((backward ? markers[^1] : markers[1]) - markers[0]);
 
     private static void Circuit<T>(string prefix, Vector3[] markers, CarStyle style, Rgba paint, float perStep)
         where T : PathDriverBase, new()
@@ -276,10 +295,9 @@ public static class TownTraffic
         var rig = new GameObject(style.Body + " driver");
         var leader = new GameObject("leader") { Layer = Layers.CarSensors };
         leader.Transform.SetParent(rig.Transform, false);
-        var first = markers[0];
-        var towards = Vector3.Normalize((typeof(T) == typeof(CarDriver1) ? markers[^1] : markers[1]) - first);
-        leader.Transform.Position = first - towards * 6f;
-        leader.Transform.Rotation = Placement.LookRotation(towards);
+        bool backward = typeof(T) == typeof(CarDriver1);
+        leader.Transform.Position = CircuitStart(markers, backward);
+        leader.Transform.Rotation = Placement.LookRotation(Heading(markers, backward));
         var reach = leader.AddComponent<SphereCollider>();
         reach.IsTrigger = true;
         reach.Radius = 1.5f;
@@ -301,6 +319,14 @@ public static class TownTraffic
         engine.Pitch = 0.75f;
         engine.SpatialBlend = 1f;
         engine.MaxDistance = 30f;
+        // A rear like a traffic car's, so a car behind queues instead of driving into it; low, where a car's sensor
+        // reaches, however tall the vehicle.
+        var back = new GameObject("back") { Tag = Tags.CarBack, Layer = Layers.Cars };
+        back.Transform.SetParent(vehicle.Transform, false);
+        back.Transform.LocalPosition = new Vector3(0, TrafficCarTemplate.Clearance + 0.6f, -style.Length / 2f - 0.2f);
+        var backBox = back.AddComponent<BoxCollider>();
+        backBox.IsTrigger = true;
+        backBox.Size = new Vector3(style.Width * 0.8f, 0.8f, 0.4f);
         // A front sensor like a traffic car's: the vehicle waits behind a car instead of driving into it.
         var front = new GameObject("front sensor") { Layer = Layers.CarSensors };
         front.Transform.SetParent(vehicle.Transform, false);

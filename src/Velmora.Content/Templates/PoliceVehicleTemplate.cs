@@ -29,8 +29,9 @@ public static class PoliceVehicleTemplate
         var root = new GameObject(kind.Name) { Layer = TownGeometry.PropsLayer };
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = size.X * 0.6f;
-        // Others keep off the whole length of the car.
+        // Others keep off the whole length of the car, corners and all.
         agent.Length = size.Z;
+        agent.Square = true;
         agent.Speed = kind.Speed;
         agent.Acceleration = kind.Acceleration;
         agent.AngularSpeed = 150f;

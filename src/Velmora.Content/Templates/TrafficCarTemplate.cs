@@ -28,6 +28,9 @@ public static class TrafficCarTemplate
     /// <summary>The loop every car's engine plays.</summary>
     public const string EngineSound = "car_engine";
 
+    /// <summary>How fast a parked car gives way to a vehicle driving into it, units per second.</summary>
+    public const float ShovedSpeed = 4f;
+
     /// <summary>The volumes start this high above the road.</summary>
     public const float Clearance = 0.35f;
 
@@ -59,7 +62,9 @@ public static class TrafficCarTemplate
         if (!drives)
         {
             // A parked car stands: no speed of its own, so its front cannot knock the zebra down either. The bays
-            // are packed, and their shadows would cost the shadow pass more than they show.
+            // are packed, and their shadows would cost the shadow pass more than they show. A police car whose way
+            // runs through the bays shoves it aside rather than standing stuck against the row.
+            footprint.YieldSpeed = ShovedSpeed;
             car.on = false;
             look.CastsShadow = false;
             car.citySpeed = 0f;
@@ -95,12 +100,13 @@ public static class TrafficCarTemplate
         return car;
     }
 
-    /// <summary>Walkers keep out of the vehicle's footprint (its width, its length), as separation keeps them apart.</summary>
+    /// <summary>Walkers keep out of the vehicle's footprint (its width, its length, square corners), as separation keeps them apart.</summary>
     public static NavBody KeepsWalkersOff(GameObject vehicle, float width, float length)
     {
         var body = vehicle.AddComponent<NavBody>();
         body.Radius = width / 2f;
         body.Length = length;
+        body.Square = true;
         return body;
     }
 

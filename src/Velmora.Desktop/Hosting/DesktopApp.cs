@@ -299,7 +299,7 @@ public sealed class DesktopApp
                 return ExitFailure;
             }
             runner.AudioSink = capture != null ? new SplitAudioSink(device, capture) : device;
-            code = StartScene(scene) ? Loop(runner, world, ui) : ExitBadCommandLine;
+            code = StartScene(scene) ? Loop(runner, world, ui, loading) : ExitBadCommandLine;
         }
         finally
         {
@@ -365,7 +365,7 @@ public sealed class DesktopApp
         IsFullscreen = Raylib.IsWindowFullscreen();
     }
 
-    private int Loop(GameRunner runner, WorldRenderer world, UiRenderer ui)
+    private int Loop(GameRunner runner, WorldRenderer world, UiRenderer ui, LoadingScreen loading)
     {
         var frameClock = Stopwatch.StartNew();
         var clock = new Stopwatch();
@@ -388,7 +388,10 @@ public sealed class DesktopApp
 
             clock.Restart();
             frameTime = replay != null ? frameTime : options.FrameTime ?? Math.Clamp(realDelta, 0.0001f, 0.25f);
+            int loadsBefore = runner.World.SceneLoadCount;
             reporter.Step(frameTime);
+            // A scene built at the end of this step has not run a frame: its veil, texts and screens are not set yet.
+            bool builtThisStep = runner.World.SceneLoadCount != loadsBefore;
             double simMs = clock.Elapsed.TotalMilliseconds;
             Record(frameTime);
             LogStateHash(i);
@@ -407,8 +410,15 @@ public sealed class DesktopApp
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             try
             {
-                world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime, renderScale.Scale);
-                ui.Draw(runner.World, world.View, world.HasView, width, height);
+                if (builtThisStep)
+                {
+                    loading.PaintFinished();
+                }
+                else
+                {
+                    world.Draw(runner.World, width, height, runner.World.Clock.UnscaledDeltaTime, renderScale.Scale);
+                    ui.Draw(runner.World, world.View, world.HasView, width, height);
+                }
                 passes.Mark(Pass.Ui);
             }
             catch (Exception e)
@@ -430,7 +440,7 @@ public sealed class DesktopApp
             passes.EndFrame();
             FramesRun = i;
             if (i == 1) FirstFrameMs = MsSinceStart();
-            if (runner.World.ActiveSceneName == MissionScene && FirstTownFrameMs == 0) FirstTownFrameMs = MsSinceStart();
+            if (!builtThisStep && runner.World.ActiveSceneName == MissionScene && FirstTownFrameMs == 0) FirstTownFrameMs = MsSinceStart();
             LastVertices = world.VerticesDrawn + world.ShadowVertices;
             LastDrawCalls = world.DrawCalls;
             LastPosedModels = world.MovingModels;

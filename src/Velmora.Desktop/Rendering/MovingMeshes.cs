@@ -26,19 +26,22 @@ internal sealed class MovingMeshes : IDisposable
         litUsed.Clear();
     }
 
-    /// <summary>Adds <paramref name="data"/> placed by <paramref name="world"/> (engine layout) to the main pass, coloured and tiled.</summary>
-    public void AddLit(MeshData data, in Matrix4x4 world, Rgba color, Texture2D? texture, bool opaque, Vector2 tiling)
+    /// <summary>
+    /// Adds <paramref name="data"/> placed by <paramref name="world"/> (engine layout) to the main pass, coloured and
+    /// tiled, without the faces turned away from <paramref name="seenFrom"/>.
+    /// </summary>
+    public void AddLit(MeshData data, in Matrix4x4 world, Rgba color, Texture2D? texture, bool opaque, Vector2 tiling, in Facing seenFrom)
     {
         var key = (texture?.Id ?? 0u, opaque);
         if (!lit.TryGetValue(key, out var list)) lit[key] = list = new List<Stream>();
         var stream = Pick(list, data.VertexCount, full: true);
         if (stream.VertexCount == 0) litUsed.Add((stream, texture, opaque));
-        stream.Add(data, world, color, tiling, withSurface: true);
+        stream.Add(data, world, color, tiling, withSurface: true, seenFrom);
     }
 
-    /// <summary>Adds <paramref name="data"/> placed by <paramref name="world"/> to the shadow pass.</summary>
-    public void AddShadow(MeshData data, in Matrix4x4 world) =>
-        Pick(shadow, data.VertexCount, full: false).Add(data, world, Rgba.White, Vector2.One, withSurface: false);
+    /// <summary>Adds <paramref name="data"/> placed by <paramref name="world"/> to the shadow pass, without the faces turned away from <paramref name="sun"/>.</summary>
+    public void AddShadow(MeshData data, in Matrix4x4 world, in Facing sun) =>
+        Pick(shadow, data.VertexCount, full: false).Add(data, world, Rgba.White, Vector2.One, withSurface: false, sun);
 
     /// <summary>Whether any shadow caster was added this frame.</summary>
     public bool HasShadow => shadow.Count > 0 && shadow[0].VertexCount > 0;
@@ -104,6 +107,10 @@ internal sealed class MovingMeshes : IDisposable
         private Vector3 min = new(float.MaxValue);
         private Vector3 max = new(float.MinValue);
         private Mesh mesh;
+        // One part's corners in world space and where each lands in the merged mesh (-1: only on faces turned away).
+        private Vector3[] placed = new Vector3[64];
+        private int[] remap = new int[64];
+        private bool[] turnedTo = new bool[64];
 
         public Stream(bool full)
         {
@@ -139,24 +146,54 @@ internal sealed class MovingMeshes : IDisposable
             max = new Vector3(float.MinValue);
         }
 
-        public void Add(MeshData data, in Matrix4x4 world, Rgba color, Vector2 tiling, bool withSurface)
+        /// <summary>
+        /// Adds <paramref name="data"/> placed by <paramref name="world"/>, leaving out the triangles turned away from
+        /// <paramref name="seenFrom"/> and the corners only they use: the card would cull them after paying for their
+        /// corners, and corners are what the software renderer's vertex stage pays for. The bounds hold every corner.
+        /// </summary>
+        public void Add(MeshData data, in Matrix4x4 world, Rgba color, Vector2 tiling, bool withSurface, in Facing seenFrom = default)
         {
             int first = VertexCount;
-            Grow(first + data.VertexCount, indexCount + data.Indices.Length);
-            var normalMatrix = Matrix4x4.Identity;
+            int count = data.VertexCount;
+            var source = data.Indices;
+            Scratch(count, source.Length / 3);
             // A mirroring scale turns the winding inside out; swap two corners to keep fronts outside.
             bool mirrored = world.GetDeterminant() < 0f;
+            for (int i = 0; i < count; i++)
+            {
+                var p = Vector3.Transform(data.Positions[i], world);
+                placed[i] = p;
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                remap[i] = -1;
+            }
+            int triangles = 0;
+            for (int t = 0; t < source.Length; t += 3)
+            {
+                int a = source[t], b = source[t + (mirrored ? 2 : 1)], c = source[t + (mirrored ? 1 : 2)];
+                bool kept = seenFrom.Sees(placed[a], placed[b], placed[c]);
+                turnedTo[t / 3] = kept;
+                if (!kept) continue;
+                remap[a] = remap[b] = remap[c] = 0;
+                triangles++;
+            }
+            int used = 0;
+            for (int i = 0; i < count; i++)
+            {
+                if (remap[i] == 0) remap[i] = first + used++;
+            }
+            Grow(first + used, indexCount + triangles * 3);
+            var normalMatrix = Matrix4x4.Identity;
             if (withSurface && Matrix4x4.Invert(world, out var inverse)) normalMatrix = Matrix4x4.Transpose(inverse);
             bool plain = data.AllWhite;
-            for (int i = 0; i < data.VertexCount; i++)
+            for (int i = 0; i < count; i++)
             {
-                int v = first + i;
-                var p = Vector3.Transform(data.Positions[i], world);
+                int v = remap[i];
+                if (v < 0) continue;
+                var p = placed[i];
                 positions[v * 3] = p.X;
                 positions[v * 3 + 1] = p.Y;
                 positions[v * 3 + 2] = p.Z;
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
                 if (!withSurface) continue;
                 var n = Vector3.TransformNormal(data.Normals[i], normalMatrix);
                 n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
@@ -172,14 +209,24 @@ internal sealed class MovingMeshes : IDisposable
                 colors[v * 4 + 2] = c.B;
                 colors[v * 4 + 3] = c.A;
             }
-            var source = data.Indices;
             for (int t = 0; t < source.Length; t += 3)
             {
-                indices[indexCount++] = (ushort)(first + source[t]);
-                indices[indexCount++] = (ushort)(first + source[t + (mirrored ? 2 : 1)]);
-                indices[indexCount++] = (ushort)(first + source[t + (mirrored ? 1 : 2)]);
+                if (!turnedTo[t / 3]) continue;
+                indices[indexCount++] = (ushort)remap[source[t]];
+                indices[indexCount++] = (ushort)remap[source[t + (mirrored ? 2 : 1)]];
+                indices[indexCount++] = (ushort)remap[source[t + (mirrored ? 1 : 2)]];
             }
-            VertexCount += data.VertexCount;
+            VertexCount += used;
+        }
+
+        private void Scratch(int vertices, int triangles)
+        {
+            if (vertices > placed.Length)
+            {
+                Array.Resize(ref placed, vertices);
+                Array.Resize(ref remap, vertices);
+            }
+            if (triangles > turnedTo.Length) Array.Resize(ref turnedTo, triangles);
         }
 
         /// <summary>Copies the filled part into the card's buffers, making them larger first when they are too small.</summary>

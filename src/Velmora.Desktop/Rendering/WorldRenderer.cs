@@ -111,7 +111,7 @@ internal sealed class WorldRenderer : IDisposable
         var light = SceneLight.From(registry.Sun);
         bool shadowed = light.Shadows && shadows.IsReady;
         var focus = ShadowFocus(view);
-        Collect(registry, view, deltaSeconds, shadowed, focus);
+        Collect(registry, view, deltaSeconds, shadowed, focus, Facing.Along(light.Direction));
         SortNearFirst(view.Eye);
         passes.Mark(Pass.Prepare);
 
@@ -185,8 +185,9 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed, Vector3 focus)
+    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed, Vector3 focus, in Facing sun)
     {
+        var eye = Facing.FromPoint(view.Eye);
         items.Clear();
         moving.Clear();
         var camera = view.Camera!;
@@ -249,15 +250,15 @@ internal sealed class WorldRenderer : IDisposable
                     int i = farParts[k];
                     var data = PrimitiveMeshes.Get(parts[i].Kind, parts[i].Size, far: true);
                     var m = pose.Shapes[i] * world;
-                    if (shadowCaster && parts[i].CastsShadow && parts[i].Kind != PrimitiveKind.Plane) moving.AddShadow(data, m);
-                    if (seen && far) AddLit(parts[i], data, m, renderer.Tint);
+                    if (shadowCaster && parts[i].CastsShadow && parts[i].Kind != PrimitiveKind.Plane) moving.AddShadow(data, m, sun);
+                    if (seen && far) AddLit(parts[i], data, m, renderer.Tint, eye);
                 }
             }
             if (seen && !far)
             {
                 for (int i = 0; i < parts.Count; i++)
                 {
-                    if (parts[i].Visible) AddLit(parts[i], PrimitiveMeshes.Get(parts[i].Kind, parts[i].Size), pose.Shapes[i] * world, renderer.Tint);
+                    if (parts[i].Visible) AddLit(parts[i], PrimitiveMeshes.Get(parts[i].Kind, parts[i].Size), pose.Shapes[i] * world, renderer.Tint, eye);
                 }
             }
         }
@@ -281,12 +282,12 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void AddLit(ModelPart part, MeshData data, in Matrix4x4 m, Rgba tint)
+    private void AddLit(ModelPart part, MeshData data, in Matrix4x4 m, Rgba tint, in Facing eye)
     {
         var color = StaticBatcher.Multiply(part.Color, tint);
         bool opaqueTexture = true;
         var texture = part.Texture != null ? textures.Get(part.Texture, out opaqueTexture) : (Texture2D?)null;
-        moving.AddLit(data, m, color, texture, color.A == 255 && opaqueTexture, part.UvTiling);
+        moving.AddLit(data, m, color, texture, color.A == 255 && opaqueTexture, part.UvTiling, eye);
     }
 
     /// <summary>

@@ -53,6 +53,7 @@ public sealed partial class GameWorld
         destroyQueue.Clear();
         timedDestroys.Clear();
         objects.RemoveAll(static o => !o.IsAlive);
+        ForgetRecycled();
         SceneBuilding?.Invoke(name);
         ActiveSceneName = name;
         using (DeferActivation())

@@ -103,6 +103,14 @@ public sealed class NavAgent : Component
         set => length = NavSetting.AtLeast(value, length, 0f, "length", this);
     }
 
+    /// <summary>
+    /// Whether the footprint is a rectangle <see cref="Radius"/> × 2 wide and <see cref="Length"/> long instead of a
+    /// stretched disc (default false): a car's corners stand outside rounded ends.
+    /// </summary>
+    public bool Square { get; set; }
+
+    internal NavFootprint Footprint() => NavFootprint.Of(Transform, radius, length, Square);
+
     /// <summary>Whether the agent turns its object towards where it walks (default true).</summary>
     public bool UpdateRotation { get; set; } = true;
 

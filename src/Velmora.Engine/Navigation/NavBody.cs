@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velmora.Engine.Scene;
 
 namespace Velmora.Engine.Navigation;
@@ -6,7 +5,7 @@ namespace Velmora.Engine.Navigation;
 /// <summary>
 /// Something that moves by itself but is no agent (the player, a car on its own road, the train): agents that
 /// separate keep out of its footprint, a disc of <see cref="Radius"/> stretched to <see cref="Length"/> along the
-/// object's forward, and it is never pushed itself.
+/// object's forward (or a rectangle, <see cref="Square"/>), and only a body that yields is ever pushed itself.
 /// </summary>
 public sealed class NavBody : Component
 {
@@ -37,8 +36,8 @@ public sealed class NavBody : Component
 
     /// <summary>
     /// How fast the body is moved out of another body that holds off vehicles once it stands inside it, in units per
-    /// second (default 0: never moved); two that both yield part half each. For cars on their own road, so a knot
-    /// of them clears itself. Refused when negative.
+    /// second (default 0: never moved); two that both yield part half each, and a vehicle agent that drives into it
+    /// shares the push with it. For cars on their own road, so a knot of them clears itself. Refused when negative.
     /// </summary>
     public float YieldSpeed
     {
@@ -46,8 +45,13 @@ public sealed class NavBody : Component
         set => yieldSpeed = NavSetting.AtLeast(value, yieldSpeed, 0f, "body yield speed", this);
     }
 
-    /// <summary>The footprint's centre line on the ground, end to end.</summary>
-    internal (Vector2 A, Vector2 B) Segment() => NavigationWorld.SegmentOf(Transform, radius, length);
+    /// <summary>
+    /// Whether the footprint is a rectangle <see cref="Radius"/> × 2 wide and <see cref="Length"/> long instead of a
+    /// stretched disc (default false): a car's corners stand outside rounded ends.
+    /// </summary>
+    public bool Square { get; set; }
+
+    internal NavFootprint Footprint() => NavFootprint.Of(Transform, radius, length, Square);
 
     /// <inheritdoc/>
     protected override void OnEnable()

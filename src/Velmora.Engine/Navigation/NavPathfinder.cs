@@ -17,6 +17,7 @@ internal sealed class NavPathfinder
 
     private readonly NavGrid grid;
     private readonly Node[] nodes;
+    private readonly SearchCount searches;
     private float[] heapKey;
     private int[] heapCell;
     private int heapCount;
@@ -26,9 +27,20 @@ internal sealed class NavPathfinder
     private int goalZ;
 
     public NavPathfinder(NavGrid grid)
+        : this(grid, null)
+    {
+    }
+
+    /// <summary>
+    /// A planner over <paramref name="grid"/> that shares its per-cell arrays with <paramref name="sharer"/> when both
+    /// grids have as many cells: searches run one at a time, and a wide agent's grid then costs its flags alone.
+    /// </summary>
+    public NavPathfinder(NavGrid grid, NavPathfinder? sharer)
     {
         this.grid = grid;
-        nodes = new Node[grid.CellCount];
+        bool shares = sharer != null && sharer.nodes.Length == grid.CellCount;
+        nodes = shares ? sharer!.nodes : new Node[grid.CellCount];
+        searches = shares ? sharer!.searches : new SearchCount();
         // A town search's open list and cell chain stay within a few crossings of the grid: sized for that at once,
         // so that searches in a running scene do not grow them.
         int across = grid.Width + grid.Depth;
@@ -100,12 +112,14 @@ internal sealed class NavPathfinder
 
     private int Search(int startCell, int goalCell)
     {
-        // Two stamps per search (open, closed); start over before they would overflow.
-        if (++search >= int.MaxValue / 2 - 1)
+        // Two stamps per search (open, closed), counted across the planners sharing the cells; start over before
+        // they would overflow.
+        if (++searches.Count >= int.MaxValue / 2 - 1)
         {
             Array.Clear(nodes);
-            search = 1;
+            searches.Count = 1;
         }
+        search = searches.Count;
         int width = grid.Width, depth = grid.Depth;
         int gz = goalCell / width, gx = goalCell - gz * width;
         var blocked = grid.Cells;
@@ -265,6 +279,11 @@ internal sealed class NavPathfinder
             heapCell[i] = cell;
         }
         return top;
+    }
+
+    private sealed class SearchCount
+    {
+        public int Count;
     }
 
     // One cell's search state in one place, so that a cell costs one cache line fetch, not three.

@@ -41,6 +41,7 @@ public sealed partial class NavigationWorld
         }
         if (deltaTime <= 0f) return;
         for (int i = 0; i < agents.Count; i++) agents[i].Move(deltaTime);
+        PrepareBodies();
         Separate(deltaTime);
         SeparateBodies(deltaTime);
     }

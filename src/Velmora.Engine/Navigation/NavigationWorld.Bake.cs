@@ -18,7 +18,8 @@ public sealed partial class NavigationWorld
     /// <summary>
     /// Bakes the grid from the solid, enabled, non-trigger colliders of active objects on <see cref="LayerMask"/>
     /// that <see cref="IsStaticCollider"/> accepts. Runs when a scene has been built, and on the first frame of a
-    /// world that never baked. Agents plan their paths again. When one of these colliders later leaves the world
+    /// world that never baked. Agents plan their paths again; wider agents' grids are baked with it (see
+    /// <see cref="GridFor"/>). When one of these colliders later leaves the world
     /// (disabled, switched off or destroyed), the ground it covered is refreshed locally at the next frame.
     /// </summary>
     public void Bake()
@@ -81,6 +82,7 @@ public sealed partial class NavigationWorld
         grid = area is { } rect ? BuildGrid(rect, agentRadius) : NavGrid.Empty;
         pathfinder = null;
         widerGrids.Clear();
+        BakeWiderGrids();
         baked = true;
         BakeCount++;
         RefreshCount = 0;

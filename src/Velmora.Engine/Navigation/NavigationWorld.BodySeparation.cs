@@ -7,10 +7,28 @@ public sealed partial class NavigationWorld
     // Bodies further apart in height than this pass over each other (a car in the air, one on a bridge).
     private const float StackedHeight = 2f;
 
-    private Vector2[] bodyFrom = new Vector2[64];
-    private Vector2[] bodyTo = new Vector2[64];
+    private NavFootprint[] bodyPrints = new NavFootprint[64];
     private Vector2[] bodyNudges = new Vector2[64];
     private float[] bodyHeights = new float[64];
+
+    // Footprints are read once a frame, before agents are pushed off them.
+    private void PrepareBodies()
+    {
+        int n = bodies.Count;
+        if (bodyPrints.Length < n)
+        {
+            int size = Math.Max(n, bodyPrints.Length * 2);
+            bodyPrints = new NavFootprint[size];
+            bodyNudges = new Vector2[size];
+            bodyHeights = new float[size];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            bodyPrints[i] = bodies[i].Footprint();
+            bodyHeights[i] = bodies[i].Transform.Position.Y;
+            bodyNudges[i] = Vector2.Zero;
+        }
+    }
 
     // Bodies that yield are moved out of those they stand inside, in the order they were enabled, so two cars that
     // drove into each other part within a second or two instead of knotting. Bodies are few (the town's cars), so
@@ -18,38 +36,22 @@ public sealed partial class NavigationWorld
     private void SeparateBodies(float deltaTime)
     {
         int n = bodies.Count;
-        if (n < 2) return;
-        if (bodyFrom.Length < n)
-        {
-            int size = Math.Max(n, bodyFrom.Length * 2);
-            bodyFrom = new Vector2[size];
-            bodyTo = new Vector2[size];
-            bodyNudges = new Vector2[size];
-            bodyHeights = new float[size];
-        }
         bool anyYields = false;
-        for (int i = 0; i < n; i++)
-        {
-            (bodyFrom[i], bodyTo[i]) = bodies[i].Segment();
-            bodyHeights[i] = bodies[i].Transform.Position.Y;
-            bodyNudges[i] = Vector2.Zero;
-            anyYields |= bodies[i].YieldSpeed > 0f;
-        }
+        for (int i = 0; i < n && !anyYields; i++) anyYields = bodies[i].YieldSpeed > 0f;
         if (!anyYields) return;
         for (int i = 0; i < n; i++)
         {
             var a = bodies[i];
-            float reachA = a.Radius + 0.5f * Vector2.Distance(bodyFrom[i], bodyTo[i]);
+            float reachA = bodyPrints[i].Reach;
             for (int j = i + 1; j < n; j++)
             {
                 var b = bodies[j];
                 bool aMoves = a.YieldSpeed > 0f && b.HoldsOffVehicles, bMoves = b.YieldSpeed > 0f && a.HoldsOffVehicles;
                 if (!aMoves && !bMoves) continue;
                 if (MathF.Abs(bodyHeights[i] - bodyHeights[j]) > StackedHeight || ReferenceEquals(a.GameObject, b.GameObject)) continue;
-                float near = reachA + b.Radius + 0.5f * Vector2.Distance(bodyFrom[j], bodyTo[j]);
-                var between = (bodyFrom[j] + bodyTo[j] - bodyFrom[i] - bodyTo[i]) * 0.5f;
-                if (between.LengthSquared() >= near * near) continue;
-                if (!Apart(bodyFrom[i], bodyTo[i], a.Radius, bodyFrom[j], bodyTo[j], b.Radius, i * 2.39996f + j, out var push)) continue;
+                float near = reachA + bodyPrints[j].Reach;
+                if (Vector2.DistanceSquared(bodyPrints[i].Centre, bodyPrints[j].Centre) >= near * near) continue;
+                if (!NavFootprint.Apart(bodyPrints[i], bodyPrints[j], RestingOverlap, i * 2.39996f + j, out var push)) continue;
                 float share = aMoves && bMoves ? 0.5f : 1f;
                 if (aMoves) bodyNudges[i] -= push * share;
                 if (bMoves) bodyNudges[j] += push * share;

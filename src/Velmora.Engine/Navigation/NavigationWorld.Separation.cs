@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velmora.Engine.Scene;
 
 namespace Velmora.Engine.Navigation;
 
@@ -8,14 +7,15 @@ public sealed partial class NavigationWorld
     private const int BucketCount = 4096;
     private const float RestingOverlap = 0.03f;
 
+    // The cosine past which an agent meets a body head-on.
+    private const float HeadOn = 0.7f;
+
     private readonly int[] bucketHead = new int[BucketCount];
     private int[] bucketNext = new int[64];
     private int[] cellX = new int[64];
     private int[] cellZ = new int[64];
     private Vector2[] nudges = new Vector2[64];
-    private Vector2[] grounds = new Vector2[64];
-    private float[] radii = new float[64];
-    private Vector2[] ends = new Vector2[64];
+    private NavFootprint[] prints = new NavFootprint[64];
     private float separationSpeed = 2f;
     private int groundMask = Physics.PhysicsQuery.DefaultRaycastLayers;
     private float groundDrop = 2f;
@@ -63,8 +63,7 @@ public sealed partial class NavigationWorld
 
     // Agents closer than their radii added are pushed apart, half each, through a hash of ground cells: each agent
     // meets only those in the nine cells round its own, so a crowd of hundreds costs a few microseconds. An agent with
-    // a length is a stretched disc: the pair's distance is that of the nearest points of their centre lines. Bodies
-    // are never pushed: an agent that keeps off them is moved out of their footprints by the whole overlap.
+    // a length is a stretched disc or a rectangle (see NavFootprint).
     private void Separate(float deltaTime)
     {
         int n = agents.Count;
@@ -76,26 +75,21 @@ public sealed partial class NavigationWorld
             cellX = new int[size];
             cellZ = new int[size];
             nudges = new Vector2[size];
-            grounds = new Vector2[size];
-            radii = new float[size];
-            ends = new Vector2[size];
+            prints = new NavFootprint[size];
         }
-        // Positions and radii are read once: a world position walks the object's parents every time it is asked for.
+        // Footprints are read once: a world position walks the object's parents every time it is asked for.
         float widest = 0f;
         for (int i = 0; i < n; i++)
         {
-            var (from, to) = SegmentOf(agents[i].Transform, agents[i].Radius, agents[i].Length);
-            grounds[i] = from;
-            ends[i] = to;
-            radii[i] = agents[i].Radius;
-            widest = MathF.Max(widest, radii[i] + 0.5f * Vector2.Distance(from, to));
+            prints[i] = agents[i].Footprint();
+            widest = MathF.Max(widest, prints[i].Reach);
         }
         if (widest <= 0f) return;
         float cell = 2f * widest;
         Array.Fill(bucketHead, -1);
         for (int i = 0; i < n; i++)
         {
-            var p = (grounds[i] + ends[i]) * 0.5f;
+            var p = prints[i].Centre;
             int cx = (int)MathF.Floor(p.X / cell), cz = (int)MathF.Floor(p.Y / cell);
             cellX[i] = cx;
             cellZ[i] = cz;
@@ -116,7 +110,7 @@ public sealed partial class NavigationWorld
                     for (int j = bucketHead[Bucket(cx, cz)]; j >= 0; j = bucketNext[j])
                     {
                         if (j <= i || cellX[j] != cx || cellZ[j] != cz) continue;
-                        if (!Apart(grounds[i], ends[i], radii[i], grounds[j], ends[j], radii[j], i * 2.39996f + j, out var push)) continue;
+                        if (!NavFootprint.Apart(prints[i], prints[j], RestingOverlap, i * 2.39996f + j, out var push)) continue;
                         nudges[i] -= push * 0.5f;
                         nudges[j] += push * 0.5f;
                     }
@@ -132,49 +126,66 @@ public sealed partial class NavigationWorld
             // A push keeps up with the agent's own pace, so one cannot walk into another faster than it is pushed out.
             float limit = MathF.Max(separationSpeed, agents[i].Speed) * deltaTime;
             if (length > limit) nudge *= limit / length;
-            var centre = (grounds[i] + ends[i]) * 0.5f;
-            if (GridFor(radii[i]).IsWalkable(centre + nudge)) agents[i].Nudge(nudge);
+            // Against a wall the push slides along it rather than being lost.
+            var grid = GridFor(agents[i].Radius);
+            var centre = prints[i].Centre;
+            if (grid.IsWalkable(centre + nudge)) agents[i].Nudge(nudge);
+            else if (grid.IsWalkable(centre + new Vector2(nudge.X, 0f))) agents[i].Nudge(new Vector2(nudge.X, 0f));
+            else if (grid.IsWalkable(centre + new Vector2(0f, nudge.Y))) agents[i].Nudge(new Vector2(0f, nudge.Y));
         }
     }
 
+    // Agents that keep off bodies are moved out of their footprints by the whole overlap; a vehicle that drives into a
+    // body that yields shares the push with it, so a police car shoves a traffic car aside instead of sitting in it.
     private void PushOffBodies(int n)
     {
         for (int b = 0; b < bodies.Count; b++)
         {
             var body = bodies[b];
-            var (from, to) = body.Segment();
-            float reach = body.Radius + 0.5f * Vector2.Distance(from, to);
-            var centre = (from + to) * 0.5f;
+            ref readonly var print = ref bodyPrints[b];
             for (int i = 0; i < n; i++)
             {
                 var agent = agents[i];
-                if (!agent.Separates || (!body.HoldsOffVehicles && agent.Length > 0f) || ReferenceEquals(agent.GameObject, body.GameObject)) continue;
-                var mine = (grounds[i] + ends[i]) * 0.5f;
-                float near = reach + radii[i] + 0.5f * Vector2.Distance(grounds[i], ends[i]);
-                if (Vector2.DistanceSquared(mine, centre) >= near * near) continue;
-                if (Apart(from, to, body.Radius, grounds[i], ends[i], radii[i], b * 2.39996f + i, out var push)) nudges[i] += push;
+                bool vehicle = agent.Length > 0f;
+                if (!agent.Separates || (!body.HoldsOffVehicles && vehicle) || ReferenceEquals(agent.GameObject, body.GameObject)) continue;
+                float near = print.Reach + prints[i].Reach;
+                if (Vector2.DistanceSquared(prints[i].Centre, print.Centre) >= near * near) continue;
+                if (!NavFootprint.Apart(print, prints[i], RestingOverlap, b * 2.39996f + i, out var push)) continue;
+                push += AroundBody(push, agent.Velocity, prints[i].Centre - print.Centre);
+                if (vehicle && body.YieldSpeed > 0f)
+                {
+                    nudges[i] += push * 0.5f;
+                    bodyNudges[b] -= push * 0.5f;
+                }
+                else
+                {
+                    nudges[i] += push;
+                }
             }
         }
     }
 
-    /// <summary>
-    /// Whether two stretched discs overlap by more than the resting sliver, and the push that parts them (from the
-    /// first towards the second, the whole overlap); two on one spot part along a direction fixed by <paramref name="seed"/>.
-    /// </summary>
-    private static bool Apart(Vector2 a0, Vector2 a1, float ra, Vector2 b0, Vector2 b1, float rb, float seed, out Vector2 push)
+    // Paths do not know bodies (a parked car, the bus): an agent whose path runs straight into one would be pushed
+    // back the way it came every frame and stand there. Pushed head-on, it is also moved sideways, towards the side
+    // of the body it already stands on, as far again, so it slips round the body's nearer end.
+    private static Vector2 AroundBody(Vector2 push, Vector3 velocity, Vector2 fromBody)
     {
-        push = Vector2.Zero;
-        var (pa, pb) = NearestPoints(a0, a1, b0, b1);
-        var d = pb - pa;
-        float reach = ra + rb;
-        float dist2 = d.LengthSquared();
-        if (dist2 >= reach * reach) return false;
-        float dist = MathF.Sqrt(dist2);
-        // A sliver of overlap is left alone, so a standing crowd comes to rest instead of trembling.
-        if (reach - dist < RestingOverlap) return false;
-        var away = dist > 1e-4f ? d / dist : new Vector2(MathF.Cos(seed), MathF.Sin(seed));
-        push = away * (reach - dist);
-        return true;
+        var moving = new Vector2(velocity.X, velocity.Z);
+        float speed2 = moving.LengthSquared();
+        float depth = push.Length();
+        if (speed2 < 0.01f || depth < 1e-5f) return Vector2.Zero;
+        var outward = push / depth;
+        if (Vector2.Dot(outward, moving) > -HeadOn * MathF.Sqrt(speed2)) return Vector2.Zero;
+        var side = new Vector2(-outward.Y, outward.X);
+        return (Vector2.Dot(side, fromBody) < 0f ? -side : side) * depth;
+    }
+
+    /// <summary>The point of the segment from <paramref name="a"/> to <paramref name="b"/> nearest to <paramref name="point"/>.</summary>
+    internal static Vector2 NearestOnSegment(Vector2 a, Vector2 b, Vector2 point)
+    {
+        var u = b - a;
+        float l = u.LengthSquared();
+        return l <= 1e-8f ? a : a + u * Math.Clamp(Vector2.Dot(point - a, u) / l, 0f, 1f);
     }
 
     /// <summary>The nearest points of two segments on the ground (either may be a single point).</summary>
@@ -213,21 +224,6 @@ public sealed partial class NavigationWorld
             }
         }
         return (a0 + u * s, b0 + v * t);
-    }
-
-    /// <summary>The centre line of a footprint of <paramref name="radius"/> stretched to <paramref name="length"/> along the object's forward.</summary>
-    internal static (Vector2 A, Vector2 B) SegmentOf(Transform transform, float radius, float length)
-    {
-        var p = transform.Position;
-        var centre = new Vector2(p.X, p.Z);
-        float half = MathF.Max(0f, 0.5f * length - radius);
-        if (half <= 0f) return (centre, centre);
-        var f = transform.Forward;
-        var along = new Vector2(f.X, f.Z);
-        float l = along.Length();
-        if (l < 1e-4f) return (centre, centre);
-        along *= half / l;
-        return (centre - along, centre + along);
     }
 
     private static int Bucket(int cx, int cz) => ((cx * 73856093) ^ (cz * 19349663)) & (BucketCount - 1);

@@ -6,7 +6,8 @@ namespace Velmora.Engine.Platform;
 /// <summary>
 /// Opens URIs with the desktop's own opener program (<c>xdg-open</c> on Linux, <c>open</c> on macOS,
 /// <c>explorer</c> on Windows), started directly with the URI as its single argument: no shell ever parses it.
-/// Store URIs ("market:") are handed over as they are; where nothing handles them the opener's failure is logged.
+/// Store URIs ("market:") are handed over as they are; where nothing handles them the opener's failure is logged
+/// (to the log file: the player is told on the screen, through <see cref="UriOpener.ReportFailure"/>).
 /// </summary>
 public sealed class DesktopUriLauncher : IUriLauncher
 {
@@ -27,8 +28,8 @@ public sealed class DesktopUriLauncher : IUriLauncher
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
     /// <summary>
-    /// Starts the opener without waiting for it. False, with a warning, when it cannot be started (not installed);
-    /// an opener that later exits with a failure code is logged as a warning from its exit.
+    /// Starts the opener without waiting for it. False, with a log line, when it cannot be started (not installed);
+    /// an opener that later exits with a failure code is logged and reported from its exit.
     /// </summary>
     public bool Launch(string uri)
     {
@@ -43,7 +44,7 @@ public sealed class DesktopUriLauncher : IUriLauncher
             var process = Process.Start(start);
             if (process == null)
             {
-                Log.Warning($"Could not open \"{uri}\": \"{Program}\" did not start.");
+                Log.Info($"Could not open \"{uri}\": \"{Program}\" did not start.");
                 return false;
             }
             WatchExit(process, uri);
@@ -51,7 +52,7 @@ public sealed class DesktopUriLauncher : IUriLauncher
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Warning($"Could not open \"{uri}\": \"{Program}\" is not available ({e.Message}).");
+            Log.Info($"Could not open \"{uri}\": \"{Program}\" is not available ({e.Message}).");
             return false;
         }
     }
@@ -65,7 +66,9 @@ public sealed class DesktopUriLauncher : IUriLauncher
         {
             int code = process.ExitCode;
             process.Dispose();
-            if (believeExitCode && code != 0) Log.Warning($"\"{Program}\" could not open \"{uri}\" (exit code {code}).");
+            if (!believeExitCode || code == 0) return;
+            Log.Info($"\"{Program}\" could not open \"{uri}\" (exit code {code}).");
+            UriOpener.ReportFailure(uri);
         };
     }
 }

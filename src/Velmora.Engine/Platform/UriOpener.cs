@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Velmora.Engine.Hosting;
 
 namespace Velmora.Engine.Platform;
@@ -5,13 +7,19 @@ namespace Velmora.Engine.Platform;
 /// <summary>
 /// Opens URIs for the game (store pages, share and privacy pages). Only "market:" and "https:" URIs pass; anything
 /// else (http:, file:, javascript:, relative or malformed text) is refused with a warning. The check happens here,
-/// the opening in <see cref="Launcher"/>, which never goes through a shell.
+/// the opening in <see cref="Launcher"/>, which never goes through a shell. What could not be opened, whenever the
+/// failure is known (at once, or when the opener program exits on its own thread), waits in
+/// <see cref="TryTakeFailure"/> for the main thread, so the screen can say so.
 /// </summary>
 public static class UriOpener
 {
     private const int LoggedLength = 200;
 
+    // A player tapping a dead link again and again needs one notice, not a backlog.
+    private const int MaxWaitingFailures = 8;
+
     private static readonly string[] AllowedSchemes = { "market", "https" };
+    private static readonly ConcurrentQueue<string> Failures = new();
 
     static UriOpener() => ProcessState.OnReset(Reset);
 
@@ -34,17 +42,33 @@ public static class UriOpener
         if (!IsAllowed(uri, out string reason))
         {
             Log.Warning($"Refused to open \"{ForLog(uri)}\": {reason}.");
+            ReportFailure(uri);
             return false;
         }
+        bool handedOver;
         try
         {
-            return Launcher.Launch(uri);
+            handedOver = Launcher.Launch(uri);
         }
         catch (Exception e)
         {
             Log.Error($"Could not open \"{ForLog(uri)}\": {e.Message}");
-            return false;
+            handedOver = false;
         }
+        if (!handedOver) ReportFailure(uri);
+        return handedOver;
+    }
+
+    /// <summary>
+    /// The oldest URI that could not be opened and was not taken yet (refused, not handed over, or given up by its
+    /// opener later); false when there is none. Any thread may report; the main thread takes them at a frame.
+    /// </summary>
+    public static bool TryTakeFailure([MaybeNullWhen(false)] out string uri) => Failures.TryDequeue(out uri);
+
+    /// <summary>Says that <paramref name="uri"/> could not be opened after all (an opener that failed when it exited); any thread.</summary>
+    public static void ReportFailure(string? uri)
+    {
+        if (Failures.Count < MaxWaitingFailures) Failures.Enqueue(ForLog(uri));
     }
 
     /// <summary>Whether <see cref="Open"/> would hand <paramref name="uri"/> over; otherwise why not.</summary>
@@ -84,7 +108,11 @@ public static class UriOpener
         return true;
     }
 
-    private static void Reset() => Launcher = new RecordingUriLauncher();
+    private static void Reset()
+    {
+        Launcher = new RecordingUriLauncher();
+        Failures.Clear();
+    }
 
     private static string ForLog(string? uri)
     {

@@ -90,6 +90,12 @@ public sealed class GameObject
 
     internal bool TemplateActiveSelf { get; set; } = true;
 
+    /// <summary>The template this object was taken from by <see cref="InstantiateRecycled"/>, or null.</summary>
+    internal GameObject? RecycledFrom { get; set; }
+
+    /// <summary>True while the object is kept switched off for the next <see cref="InstantiateRecycled"/>.</summary>
+    internal bool IsRecycled { get; set; }
+
     /// <summary>
     /// An object that drives or watches play from outside it, as the self-playing pilot does through the input, or
     /// a notice that follows a background thread: the state hash leaves it and its children out, so a run with the
@@ -296,6 +302,30 @@ public sealed class GameObject
     /// A copy of <paramref name="template"/> under <paramref name="parent"/>, keeping the template's local placement.
     /// </summary>
     public static GameObject Instantiate(GameObject template, Transform? parent) => Templates.Copy(template, null, null, parent);
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> at <paramref name="position"/> and <paramref name="rotation"/>, as
+    /// <see cref="Instantiate(GameObject, Vector3, Quaternion)"/> gives, except that a copy handed back with
+    /// <see cref="Recycle"/> is switched on there again instead of a new copy being made: short-lived things made
+    /// over and over (bursts, puffs) then allocate nothing once enough exist. Only for templates whose components
+    /// start afresh when they are switched on (their OnEnable), since a taken copy does not run Awake or Start again.
+    /// </summary>
+    public static GameObject InstantiateRecycled(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return template.World.TakeRecycled(template, position, rotation);
+    }
+
+    /// <summary>
+    /// Hands back a copy taken with <see cref="InstantiateRecycled"/>: it is switched off at once and kept for the next
+    /// take of its template. Any other object (and a taken copy put under a parent since) is destroyed as
+    /// <see cref="Destroy(GameObject?, float)"/> does; nothing happens for null, a destroyed or an already kept object.
+    /// </summary>
+    public static void Recycle(GameObject? obj)
+    {
+        if (obj == null) return;
+        obj.World.Recycle(obj);
+    }
 
     /// <summary>Copies the object that <paramref name="component"/> sits on and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T component, Vector3 position, Quaternion rotation) where T : Component

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
+using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.population;
 using Velmora.Game.state;
@@ -77,13 +78,13 @@ public class AddScores : Component, IInterractible
         if (score != 0)
         {
             Control.AddScore(score);
-            Popup("+" + score, up, Rgba.White);
+            Popup(PopupTexts.Gain(score), up, Rgba.White);
             Report(ItemType.Coin);
         }
         if (hp != 0)
         {
             Control.AddHP(hp);
-            Popup("+" + hp + " Health", up, Rgba.Red);
+            Popup(PopupTexts.Health(hp), up, Rgba.Red);
             Report(ItemType.HealthPack);
         }
         if (ammo != 0)

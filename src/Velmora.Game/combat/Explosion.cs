@@ -5,6 +5,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
+using Velmora.Game.hud;
 using Velmora.Game.missions;
 using Velmora.Game.state;
 
@@ -49,7 +50,7 @@ public class Explosion : Component
             if (effect != null && !effect.IsPlaying) currentExplosion = effect;
         }
         Control.AddScore(score);
-        MainConroller.Instance?.PopupMessage("+" + score, Transform, Transform.InverseTransformDirection(Vector3.UnitY * PopupHeight), Rgba.Yellow);
+        MainConroller.Instance?.PopupMessage(PopupTexts.Gain(score), Transform, Transform.InverseTransformDirection(Vector3.UnitY * PopupHeight), Rgba.Yellow);
         MainConroller.Instance?.taskController?.IncrementItem(ItemType.Coin);
         MainConroller.Instance?.taskController?.IncrementItem(ItemType.FuelAutomat);
         block = true;
@@ -73,7 +74,7 @@ public class Explosion : Component
 
     private IEnumerator AfterBurn()
     {
-        if (fireParticles != null) GameObject.Instantiate(fireParticles, Transform.Position, Transform.Rotation);
+        if (fireParticles != null) GameObject.InstantiateRecycled(fireParticles, Transform.Position, Transform.Rotation);
         var burst = currentExplosion;
         yield return new WaitForSeconds(burst?.Duration ?? 0f);
         if (regenerate) Invoke(nameof(Regenerate), RegenerationSeconds);

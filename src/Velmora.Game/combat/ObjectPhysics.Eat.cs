@@ -4,6 +4,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
+using Velmora.Game.hud;
 using Velmora.Game.names;
 using Velmora.Game.state;
 
@@ -124,12 +125,12 @@ public partial class ObjectPhysics
             carCollderList.Remove(go);
         }
         Eating = null;
-        StartCoroutine(Uplist());
+        Uplist();
         AudioM.PlaySound("shot");
         yield return null;
     }
 
-    private void HealthPopup() => Popup("+" + MealHealth + " Health", Rgba.Red, 4f);
+    private void HealthPopup() => Popup(PopupTexts.Health(MealHealth), Rgba.Red, 4f);
 
     /// <summary>True while the meal is still alive, switched on and hanging under the zebra.</summary>
     private bool StillInMouth(GameObject go) =>

@@ -61,7 +61,7 @@ public partial class ObjectPhysics
     {
         if (explosionTemplate == null) return;
         var self = playerTransform ?? Transform;
-        GameObject.Instantiate(explosionTemplate, self.Position - Vector3.UnitY * 2f, self.Rotation);
+        GameObject.InstantiateRecycled(explosionTemplate, self.Position - Vector3.UnitY * 2f, self.Rotation);
     }
 
     /// <summary>Unit vector from the zebra to <paramref name="position"/>.</summary>

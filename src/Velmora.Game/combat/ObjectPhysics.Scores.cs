@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Rendering;
+using Velmora.Game.hud;
 using Velmora.Game.police;
 using Velmora.Game.state;
 
@@ -15,7 +16,7 @@ public partial class ObjectPhysics
         RaiseAggro(item.scores / 5);
         item.block = true;
         if (!string.IsNullOrEmpty(item.soundOnHit)) AudioM.PlaySound(item.soundOnHit);
-        Popup("+" + item.scores, Rgba.White, 10f);
+        Popup(PopupTexts.Gain(item.scores), Rgba.White, 10f);
         MainConroller.Instance?.taskController?.IncrementItem(item.itemType);
     }
 
@@ -24,8 +25,8 @@ public partial class ObjectPhysics
     {
         Control.AddScore(20);
         RaiseAggro(10f);
-        Popup("+" + 20, Rgba.Yellow, 3f);
-        Popup(charHealth <= 0 ? "Killed" : "-" + damage, Rgba.Red, 2f);
+        Popup(PopupTexts.Gain(20), Rgba.Yellow, 3f);
+        Popup(charHealth <= 0 ? "Killed" : PopupTexts.Loss(damage), Rgba.Red, 2f);
     }
 
     /// <summary>Shows a fighter's damage, or pays its kill reward; a fighter out of action shows and pays nothing.</summary>
@@ -37,11 +38,11 @@ public partial class ObjectPhysics
             Popup("Killed", Rgba.Red, 2f);
             Control.AddScore(m.scoresForKilling);
             RaiseAggro(m.scoresForKilling / 2);
-            Popup("+" + m.scoresForKilling, Rgba.Yellow, 3f);
+            Popup(PopupTexts.Gain(m.scoresForKilling), Rgba.Yellow, 3f);
         }
         else
         {
-            Popup("-" + damage, Rgba.Red, 2f);
+            Popup(PopupTexts.Loss(damage), Rgba.Red, 2f);
         }
     }
 
@@ -50,7 +51,7 @@ public partial class ObjectPhysics
     {
         Control.AddScore(score);
         RaiseAggro(score / 2);
-        Popup("+" + score, Rgba.Yellow, 3f);
+        Popup(PopupTexts.Gain(score), Rgba.Yellow, 3f);
     }
 
     private static void RaiseAggro(float amount)

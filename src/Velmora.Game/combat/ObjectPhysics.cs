@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
-using Velmora.Engine.Time;
 using Velmora.Game.names;
 using Velmora.Game.player;
 using Velmora.Game.state;
@@ -48,6 +46,7 @@ public partial class ObjectPhysics : Component
     private GameObject? toBrosok;
     private Transform? parentGO;
     private AttackZone? zone;
+    private readonly List<GameObject> struck = new();
 
     /// <summary>The object struck last, cleared when a breakable thing goes down.</summary>
     public GameObject? NpcGO => npcGO;
@@ -92,7 +91,7 @@ public partial class ObjectPhysics : Component
             var c = carCollderList[0];
             if (c.IsAlive) WreckCar(c);
         }
-        StartCoroutine(Uplist());
+        Uplist();
     }
 
     /// <summary>The ground strike: everything in both lists at once; the lists stay empty until the rebuild refills them.</summary>
@@ -107,13 +106,16 @@ public partial class ObjectPhysics : Component
         if (character == null || !character.CanHit(0)) return;
         AudioM.PlaySound("jump");
         int d = 5 * L1 + 30;
-        foreach (var o in npcCollderList.ToArray())
+        // Striking changes the lists (people leave play, fighters report back): walk a copy kept for it.
+        struck.Clear();
+        struck.AddRange(npcCollderList);
+        foreach (var o in struck)
         {
             if (!o.IsAlive) continue;
             npcGO = o;
             if (o.CompareTag(Tags.Men))
             {
-                StrikePerson(o, d, () => GroundPower(o));
+                StrikePerson(o, d, groundStrike: true);
             }
             else if (o.CompareTag(Tags.Bot))
             {
@@ -134,7 +136,9 @@ public partial class ObjectPhysics : Component
                 AudioM.PlaySound("shot");
             }
         }
-        foreach (var c in carCollderList.ToArray())
+        struck.Clear();
+        struck.AddRange(carCollderList);
+        foreach (var c in struck)
         {
             if (!c.IsAlive) continue;
             AudioM.PlaySound("shot");
@@ -152,10 +156,11 @@ public partial class ObjectPhysics : Component
                 AddScores(c.GetComponent<ItemInfo>());
             }
         }
+        struck.Clear();
         carCollderList.Clear();
         foreach (var o in toDel) npcCollderList.Remove(o);
         npcCollderList.Clear();
-        StartCoroutine(Uplist());
+        Uplist();
     }
 
     /// <summary>Takes <paramref name="obj"/> out of the people list; people and fighters call it when they leave play.</summary>
@@ -186,17 +191,18 @@ public partial class ObjectPhysics : Component
 
     /// <summary>
     /// Clears both lists and puts back what still stands in the zone: at once from the zone's current overlaps (this
-    /// frame's steps have already reported), then from any stay reported before the frame ends.
+    /// frame's steps have already reported), then from any stay reported before the late hooks (of the next frame,
+    /// for a strike between frames). No routine: the autoplay strikes every few frames, and each routine allocates.
     /// </summary>
-    public IEnumerator Uplist()
+    private void Uplist()
     {
         npcCollderList.Clear();
         carCollderList.Clear();
         updateLists = true;
         zone?.RefillFromOverlaps();
-        yield return new WaitForEndOfFrame();
-        updateLists = false;
     }
+
+    protected override void LateUpdate() => updateLists = false;
 
     /// <summary>The zone volume that reports to these attacks; it registers itself when it wakes.</summary>
     public void UseZone(AttackZone attackZone) => zone = attackZone;
@@ -247,7 +253,7 @@ public partial class ObjectPhysics : Component
         var at = target.Transform.Position;
         if (target.CompareTag(Tags.Men))
         {
-            StrikePerson(target, d, () => Recoil(at));
+            StrikePerson(target, d, groundStrike: false);
         }
         else if (target.CompareTag(Tags.Bot))
         {
@@ -264,9 +270,13 @@ public partial class ObjectPhysics : Component
         }
     }
 
-    /// <summary>Pushes a living person by <paramref name="d"/>; above level 10 <paramref name="power"/> follows, dead or alive.</summary>
-    private void StrikePerson(GameObject target, int d, Action power)
+    /// <summary>
+    /// Pushes a living person by <paramref name="d"/>; above level 10 the power effect follows, dead or alive: the
+    /// ground strike's blast under the person, or the strike's recoil from where the person stood.
+    /// </summary>
+    private void StrikePerson(GameObject target, int d, bool groundStrike)
     {
+        var at = target.Transform.Position;
         // Only full pedestrians feel the zebra's blows; the crowd's light walkers are knocked over by rockets alone.
         var p = target.GetComponent<IGrabbablePerson>();
         if (p != null && p.health > 0)
@@ -275,7 +285,11 @@ public partial class ObjectPhysics : Component
             HitMessage(p.health);
             AudioM.PlaySound(p.soundOnHit);
         }
-        if (L1 > PowerLevel) power();
+        if (L1 > PowerLevel)
+        {
+            if (groundStrike) GroundPower(target);
+            else Recoil(at);
+        }
         hittedItem = target.GetComponent<ItemInfo>();
         AddScores(hittedItem);
     }

@@ -3,6 +3,7 @@ using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
+using Velmora.Game.hud;
 using Velmora.Game.names;
 using Velmora.Game.state;
 
@@ -81,7 +82,7 @@ public class ProjectileLogic : Component
             rb.Velocity = Vector3.Zero;
             rb.IsKinematic = true;
         }
-        if (explosionTemplate != null) GameObject.Instantiate(explosionTemplate, Transform.Position, Transform.Rotation);
+        if (explosionTemplate != null) GameObject.InstantiateRecycled(explosionTemplate, Transform.Position, Transform.Rotation);
         CancelInvoke(nameof(DestroyProjectile));
         Invoke(nameof(DestroyProjectile), BlastSeconds);
     }
@@ -127,7 +128,7 @@ public class ProjectileLogic : Component
         item.block = true;
         if (!string.IsNullOrEmpty(item.soundOnHit)) AudioM.PlaySound(item.soundOnHit);
         var scatter = new Vector3(2f * GameRandom.Value - 1f, 2f, GameRandom.Value);
-        Popup("+" + item.scores, Rgba.Yellow, scatter);
+        Popup(PopupTexts.Gain(item.scores), Rgba.Yellow, scatter);
         MainConroller.Instance?.taskController?.IncrementItem(item.itemType);
     }
 
@@ -135,7 +136,7 @@ public class ProjectileLogic : Component
     public void HitMessage(int health)
     {
         Control.AddScore(PersonGold);
-        Popup("+" + PersonGold, Rgba.Yellow, Vector3.UnitY * 3f);
+        Popup(PopupTexts.Gain(PersonGold), Rgba.Yellow, Vector3.UnitY * 3f);
         if (health <= 0) Popup("Human Killed", Rgba.Red, Vector3.UnitY * 2f);
     }
 
@@ -147,11 +148,11 @@ public class ProjectileLogic : Component
         {
             Popup(m.itemType + "Killed", Rgba.Red, Vector3.UnitY * 2f);
             Control.AddScore(m.scoresForKilling);
-            Popup("+" + m.scoresForKilling, Rgba.Yellow, Vector3.UnitY * 3f);
+            Popup(PopupTexts.Gain(m.scoresForKilling), Rgba.Yellow, Vector3.UnitY * 3f);
         }
         else
         {
-            Popup("-" + damage, Rgba.Red, Vector3.UnitY * 2f);
+            Popup(PopupTexts.Loss(damage), Rgba.Red, Vector3.UnitY * 2f);
         }
     }
 

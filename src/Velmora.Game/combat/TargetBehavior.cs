@@ -12,7 +12,7 @@ public class TargetBehavior : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!collision.GameObject.CompareTag(Tags.Projectile)) return;
-        if (explosionTemplate != null) GameObject.Instantiate(explosionTemplate, Transform.Position, Transform.Rotation);
+        if (explosionTemplate != null) GameObject.InstantiateRecycled(explosionTemplate, Transform.Position, Transform.Rotation);
         GameObject.Destroy(collision.GameObject);
         GameObject.Destroy(GameObject);
     }

@@ -34,6 +34,15 @@ public class CameraOrbit : Component
     /// <summary>The closest the camera comes to the point it looks at.</summary>
     public const float MinDistance = 1.2f;
 
+    /// <summary>Static things no wider than this (trunks, lamps, posts) are seen past when they stand near the zebra.</summary>
+    public const float ThinWidth = 0.6f;
+
+    /// <summary>How far from the point it looks at a thin thing still counts as near the zebra.</summary>
+    public const float ThinReach = 3f;
+
+    /// <summary>A thin thing is seen past only when the camera stays at least this far behind it, so it is a strip, not a wall.</summary>
+    public const float ThinBehind = 4f;
+
     /// <summary>Degrees per pixel of mouse drag and per second of full stick, at sensitivity 1.</summary>
     public float mouseDegreesPerPixel = 0.25f;
     public float stickDegreesPerSecond = 150f;
@@ -157,7 +166,7 @@ public class CameraOrbit : Component
     /// <summary>How far from <paramref name="aim"/> along <paramref name="back"/> the camera may stand, up to <paramref name="wanted"/>.</summary>
     public float FreeDistance(Vector3 aim, Vector3 back, float wanted)
     {
-        float free = MathF.Min(wanted, StaticHit(aim, back, wanted + Clearance) - Clearance);
+        float free = MathF.Min(wanted, StaticHit(aim, back, wanted + Clearance, wanted) - Clearance);
         for (int i = 0; i < canopies.Length; i++)
         {
             var c = canopies[i];
@@ -170,19 +179,38 @@ public class CameraOrbit : Component
     /// <summary>
     /// The distance to the first static collider on the blocking layers, infinity for none. Fighters, police
     /// vehicles and debris share the furniture's layer but move on bodies of their own: the ray passes through them.
+    /// So it does through a trunk or a lamp right behind the zebra while the camera, at <paramref name="wanted"/>,
+    /// stays well behind it: the zebra is seen round it, where pulling in would fill the view with the zebra's neck.
     /// </summary>
-    private float StaticHit(Vector3 origin, Vector3 direction, float length)
+    private float StaticHit(Vector3 origin, Vector3 direction, float length, float wanted)
     {
-        const int MaxMovingPassed = 4;
+        const int MaxPassed = 4;
         const float Step = 0.02f;
         float travelled = 0f;
-        for (int i = 0; i <= MaxMovingPassed && blockingLayers != 0 && travelled < length; i++)
+        for (int i = 0; i <= MaxPassed && blockingLayers != 0 && travelled < length; i++)
         {
             if (!PhysicsQuery.Raycast(origin + direction * travelled, direction, out var hit, length - travelled, blockingLayers, QueryTriggers.Ignore)) break;
-            if (hit.Rigidbody == null) return travelled + hit.Distance;
-            travelled += hit.Distance + Step;
+            float at = travelled + hit.Distance;
+            bool seenPast = hit.Rigidbody != null || (at <= ThinReach && wanted - at >= ThinBehind && IsThin(hit.Collider));
+            if (!seenPast) return at;
+            travelled = at + Step;
         }
         return float.PositiveInfinity;
+    }
+
+    /// <summary>Whether a collider is no wider than <see cref="ThinWidth"/> across the ground, however it is turned.</summary>
+    public static bool IsThin(Collider? collider)
+    {
+        if (collider == null) return false;
+        var scale = Vector3.Abs(collider.Transform.LossyScale);
+        float widest = collider switch
+        {
+            BoxCollider box => MathF.Max(box.Size.X * scale.X, box.Size.Z * scale.Z),
+            SphereCollider sphere => 2f * sphere.Radius * MathF.Max(scale.X, scale.Z),
+            CapsuleCollider capsule => 2f * capsule.Radius * MathF.Max(scale.X, scale.Z),
+            _ => float.PositiveInfinity,
+        };
+        return widest <= ThinWidth;
     }
 
     /// <summary>

@@ -163,7 +163,7 @@ public class PlayerCollider : Component
     {
         if (explosionTemplate == null) return;
         var rotation = playerTransform != null ? playerTransform.Rotation : Transform.Rotation;
-        var effect = GameObject.Instantiate(explosionTemplate, other.Transform.Position + new Vector3(0f, 0f, 2f), rotation);
+        var effect = GameObject.InstantiateRecycled(explosionTemplate, other.Transform.Position + new Vector3(0f, 0f, 2f), rotation);
         effect.SetActive(true);
     }
 

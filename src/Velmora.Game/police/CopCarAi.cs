@@ -173,7 +173,7 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle
 
     private void Explode()
     {
-        if (explosionTemplate != null) GameObject.Instantiate(explosionTemplate, Transform.Position, Transform.Rotation).SetActive(true);
+        if (explosionTemplate != null) GameObject.InstantiateRecycled(explosionTemplate, Transform.Position, Transform.Rotation).SetActive(true);
     }
 
     private void Debris() => CubeManager.Instance?.CreateCubeInom(Transform, 1, 2, 2, Vector3.Zero);

@@ -317,7 +317,7 @@ public class ManAI : Component, IHittableFighter, IPoliceUnit
         if (health <= 0)
         {
             Report(itemType, ItemType.Man);
-            if (explosionTemplate != null) GameObject.Instantiate(explosionTemplate, Transform.Position, Transform.Rotation).SetActive(true);
+            if (explosionTemplate != null) GameObject.InstantiateRecycled(explosionTemplate, Transform.Position, Transform.Rotation).SetActive(true);
             StartCoroutine(SetInactive());
             GameObject.Destroy(GameObject);
         }

@@ -323,7 +323,7 @@ public class PeopleAI : Component, IGrabbablePerson
     {
         if (!onFire || other.CompareTag(Tags.Player) || other.CompareTag(Tags.Bot)) return;
         Log.Dev("UEBALSIA");
-        if (explosionTemplate != null) GameObject.Instantiate(explosionTemplate, Transform.Position, Transform.Rotation);
+        if (explosionTemplate != null) GameObject.InstantiateRecycled(explosionTemplate, Transform.Position, Transform.Rotation);
         onFire = false;
         var body = GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;

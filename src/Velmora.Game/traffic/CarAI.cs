@@ -255,7 +255,7 @@ public sealed class CarAI : Component, IWreckableCar, IStoppableCar
     public void DestrCar()
     {
         var t = Transform;
-        if (explosionTemplate != null) GameObject.Instantiate(explosionTemplate, t.Position, t.Rotation);
+        if (explosionTemplate != null) GameObject.InstantiateRecycled(explosionTemplate, t.Position, t.Rotation);
         CubeManager.Instance?.CreateCubeInom(t, 1, 2, 2, Vector3.Zero);
         GameObject.SetActive(false);
         isDestr = true;

@@ -76,4 +76,56 @@ public class SceneLoadTests
         Assert.Single(GameObject.FindObjectsOfType<PlayerData>());
         Assert.Same(URLsManager.instance, Assert.Single(GameObject.FindObjectsOfType<URLsManager>()));
     }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("suburbScene")]
+    public void The_ad_stand_in_panel_of_the_copy_a_later_scene_brings_never_shows_and_the_first_one_still_does(string next)
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        GameContent.Register();
+        runner.Start("menu");
+        runner.Run(3);
+        SceneLoader.LoadScene(next);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            runner.Step();
+            var shown = runner.World.Objects.Where(o => o.Name == "AdCanvas" && o.ActiveInHierarchy).ToList();
+            Assert.True(shown.Count == 0, $"{shown.Count} ad panel(s) on the screen {frame + 1} frame(s) after the load of {next}");
+        }
+        Assert.Single(GameObject.FindObjectsOfType<OrvaneAdsManager>());
+
+        // The one that stays still shows it when a development build asks.
+        OrvaneAdsManager.Instance!.ShowFakeAd("Interstitial Ads");
+        var panel = Assert.Single(runner.World.Objects, o => o.Name == "AdCanvas" && o.ActiveInHierarchy);
+        Assert.Equal("Interstitial Ads", panel.Transform.FindDeep("FakeMessageText")!.GameObject.GetComponent<Velmora.Engine.UI.Text>()!.Content);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void The_towns_veil_starts_clearing_in_its_first_frame_of_play_and_is_gone_within_its_fade(float frameTime)
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, FrameTime = frameTime });
+        GameContent.Register();
+        Velmora.Engine.Platform.Preferences.SetInt("Help", 1);
+        PlayerData.missionLevel = 2;
+        runner.Start("suburbScene");
+        var veil = Control.control!.screenFader!;
+        var opaque = new List<float>();
+        int frames = 0;
+        do
+        {
+            runner.Step();
+            if (Velmora.Engine.Time.Clock.TimeScale == 0f) continue;
+            frames++;
+            if (veil.fadeBalance >= 1f) opaque.Add(veil.fadeBalance);
+        }
+        while (veil.fadeBalance > 0f && frames < 1000);
+
+        Assert.Empty(opaque);
+        // A fade of 1 / fadeSpeed seconds, to the frame.
+        Assert.Equal((int)MathF.Ceiling(1f / veil.fadeSpeed / frameTime - 1e-3f), frames);
+    }
 }

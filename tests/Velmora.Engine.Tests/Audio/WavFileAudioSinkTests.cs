@@ -56,12 +56,12 @@ public sealed class WavFileAudioSinkTests : IDisposable
         string path = Path.Combine(folder, "values.wav");
         using (var sink = new WavFileAudioSink(path))
         {
-            sink.Write(new[] { 0f, 1f, -1f, 0.25f, 2f, float.NaN });
+            sink.Write(new[] { 0f, 1f, -1f, 0.25f, 2f, -2f, -1.25f, float.NaN });
         }
 
         byte[] file = File.ReadAllBytes(path);
-        short[] values = Enumerable.Range(0, 6).Select(i => BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(44 + 2 * i))).ToArray();
-        Assert.Equal(new short[] { 0, 32_767, -32_767, 8192, 32_767, 0 }, values);
+        short[] values = Enumerable.Range(0, 8).Select(i => BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(44 + 2 * i))).ToArray();
+        Assert.Equal(new short[] { 0, 32_767, -32_767, 8192, 32_767, -32_767, -32_767, 0 }, values);
     }
 
     [Fact]

@@ -139,7 +139,7 @@ public class NavBodyTests
         });
         for (int f = 0; f < MathF.Round(seconds / frameTime); f++) runner.Step(frameTime);
 
-        var (onA, onB) = NavigationWorld.NearestPoints(a.Segment().A, a.Segment().B, b.Segment().A, b.Segment().B);
+        var (onA, onB) = NavigationWorld.NearestPoints(a.Footprint().From, a.Footprint().To, b.Footprint().From, b.Footprint().To);
         float gap = Vector2.Distance(onA, onB);
         Assert.Equal(apart, gap >= 1.8f - 0.05f);
         float movedA = Vector3.Distance(a.Transform.Position, startA), movedB = Vector3.Distance(b.Transform.Position, startB);
@@ -149,6 +149,69 @@ public class NavBodyTests
         Assert.InRange(movedA, 0f, yieldA * seconds + 1e-3f);
         Assert.InRange(movedB, 0f, yieldB * seconds + 1e-3f);
         Assert.Equal(heightB, b.Transform.Position.Y, 4);
+    }
+
+    // How deep two car-sized rectangles (2 wide, 4.5 long, along z) stand inside each other, by their sides.
+    private static float BoxOverlap(NavBody a, NavBody b)
+    {
+        var d = b.Transform.Position - a.Transform.Position;
+        return MathF.Min(2f - MathF.Abs(d.X), 4.5f - MathF.Abs(d.Z));
+    }
+
+    // Two cars corner in corner: rounded ends do not meet there, rectangles do.
+    [Theory]
+    [InlineData(true, 0.4f, 1f / 45f, true)]
+    [InlineData(true, 0.1f, 1f / 90f, true)]
+    [InlineData(true, 0.02f, 1f / 45f, false)]
+    [InlineData(false, 0.4f, 1f / 45f, false)]
+    public void Square_footprints_part_cars_whose_corners_stand_inside_each_other(bool square, float depth, float frameTime, bool parted)
+    {
+        var runner = NavTestScene.NewRunner();
+        NavBody a = null!, b = null!;
+        var startB = new Vector3(2f - depth, 0f, 4.5f - depth);
+        runner.Build(() =>
+        {
+            a = Body(Vector3.Zero, 1f, 4.5f);
+            b = Body(startB, 1f, 4.5f);
+            foreach (var car in new[] { a, b })
+            {
+                car.Square = square;
+                car.YieldSpeed = 6f;
+            }
+        });
+        for (int f = 0; f < MathF.Round(1f / frameTime); f++) runner.Step(frameTime);
+
+        float moved = Vector3.Distance(b.Transform.Position, startB) + a.Transform.Position.Length();
+        Assert.Equal(parted, moved > 1e-3f);
+        // Parted to the resting sliver, the least way: along one side only.
+        if (parted) Assert.InRange(BoxOverlap(a, b), 0f, 0.031f);
+        else Assert.Equal(depth, BoxOverlap(a, b), 4);
+    }
+
+    // The path knows nothing of a body standing in it: head-on, the agent slips round its nearer end instead of
+    // being pushed back where it came from every frame.
+    [Theory]
+    [InlineData(0.3f, 1f / 30f, 0f)]
+    [InlineData(-0.3f, 1f / 75f, 0f)]
+    [InlineData(0f, 1f / 45f, 90f)]
+    public void An_agent_whose_path_runs_into_a_body_goes_round_it(float offsetX, float frameTime, float yaw)
+    {
+        var runner = NavTestScene.NewRunner();
+        NavAgent car = null!;
+        runner.Build(() =>
+        {
+            var body = Body(Vector3.Zero, 1f, 4.5f, yaw);
+            body.Square = true;
+            car = NavTestScene.Agent(new Vector3(offsetX, 0f, -10f), "car");
+            car.Radius = 1f;
+            car.Length = 4f;
+            car.Square = true;
+            car.Speed = 8f;
+            car.SetDestination(new Vector3(offsetX, 0f, 10f));
+        });
+        for (int f = 0; f < MathF.Round(8f / frameTime); f++) runner.Step(frameTime);
+
+        Assert.True(NavTestScene.Ground(car.Transform.Position, new Vector3(offsetX, 0f, 10f)) < 1f, $"the car stands at {car.Transform.Position}");
     }
 
     [Theory]

@@ -119,6 +119,72 @@ public class NavCrowdTests
     }
 
     [Fact]
+    public void Wider_agents_get_their_grids_with_the_bake_templates_and_switched_off_ones_included()
+    {
+        var runner = NavTestScene.NewRunner();
+        GameObject template = null!;
+        runner.Build(() =>
+        {
+            NavTestScene.Wall(-11f, 0f, 20f, 1f);
+            NavTestScene.Wall(11f, 0f, 20f, 1f);
+            NavTestScene.Agent(new Vector3(0f, 0f, -8f)).Radius = 0.4f;
+            NavTestScene.Agent(new Vector3(2f, 0f, -8f)).Radius = 0.44f;
+            // 1.22 rounds up to 1.25, 1.2 stays: two grids; a second 1.2 shares the first's.
+            NavTestScene.Agent(new Vector3(4f, 0f, -8f)).Radius = 1.22f;
+            var off = NavTestScene.Agent(new Vector3(6f, 0f, -8f));
+            off.Radius = 1.2f;
+            off.GameObject.SetActive(false);
+            template = NavTestScene.Agent(new Vector3(8f, 0f, -8f)).GameObject;
+            template.GetComponent<NavAgent>()!.Radius = 1.2f;
+            Templates.MakeTemplate(template);
+        });
+        // The first frame bakes an ad-hoc scene, as a scene load does; nobody has planned yet.
+        runner.Step();
+        var navigation = runner.World.Navigation;
+        Assert.Equal(3, navigation.WiderGridCount);
+
+        var copy = GameObject.Instantiate(template, new Vector3(0f, 0f, -8f), Quaternion.Identity).GetComponent<NavAgent>()!;
+        copy.GameObject.SetActive(true);
+        copy.SetDestination(new Vector3(0f, 0f, 8f));
+        NavTestScene.WalkUntilStill(runner, copy, 6000);
+
+        Assert.True(copy.Path.Length > 30f);
+        Assert.Equal(3, navigation.WiderGridCount);
+    }
+
+    [Fact]
+    public void A_narrow_and_a_wide_agent_planning_in_turn_each_get_their_own_way()
+    {
+        // Planners of different radii share their per-cell search state: each search must see the cells afresh.
+        var runner = NavTestScene.NewRunner();
+        NavAgent narrow = null!, wide = null!;
+        var north = new Vector3(0f, 0f, 8f);
+        var south = new Vector3(0f, 0f, -8f);
+        runner.Build(() =>
+        {
+            NavTestScene.Wall(-11f, 0f, 20f, 1f);
+            NavTestScene.Wall(11f, 0f, 20f, 1f);
+            narrow = NavTestScene.Agent(south);
+            wide = NavTestScene.Agent(south + new Vector3(0.5f, 0f, 0f));
+            wide.Radius = 1.2f;
+            wide.Separates = narrow.Separates = false;
+        });
+        for (int round = 0; round < 3; round++)
+        {
+            var goal = round % 2 == 0 ? north : south;
+            narrow.SetDestination(goal);
+            wide.SetDestination(goal + new Vector3(0.5f, 0f, 0f));
+            runner.Step();
+            Assert.False(narrow.PathPending || wide.PathPending);
+            Assert.InRange(narrow.Path.Length, 15f, 17f);
+            Assert.True(wide.Path.Length > 30f, $"Round {round}: the wide agent's path is {wide.Path.Length} long.");
+            Assert.False(wide.Path.IsPartial);
+            narrow.Warp(goal);
+            wide.Warp(goal + new Vector3(0.5f, 0f, 0f));
+        }
+    }
+
+    [Fact]
     public void A_wall_whose_collider_leaves_opens_its_ground_and_agents_plan_through_it()
     {
         GameObject wall = null!;

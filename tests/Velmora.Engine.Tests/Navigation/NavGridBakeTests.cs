@@ -156,6 +156,27 @@ public class NavGridBakeTests
         Assert.Equal(0, navigation.Grid.BlockedCount);
     }
 
+    [Theory]
+    // 4096 × 4096 cells of 0.5 is the cap itself; half a unit wider needs one column more.
+    [InlineData(2048f, 0.5f)]
+    [InlineData(2048.5f, 0.525f)]
+    public void A_bake_keeps_its_cells_up_to_the_cap_and_takes_coarser_cells_one_column_past_it(float width, float cellSize)
+    {
+        var navigation = NavTestScene.NewRunner().World.Navigation;
+        navigation.Bounds = NavRect.FromXZ(0f, 0f, width, 2048f);
+        navigation.Bake(Array.Empty<NavObstacle>());
+
+        Assert.Equal(cellSize, navigation.Grid.CellSize, 5);
+        Assert.True(navigation.Grid.CellCount <= NavGrid.MaxCells);
+    }
+
+    [Fact]
+    public void A_grid_of_exactly_the_cap_is_built_and_one_cell_more_is_refused()
+    {
+        Assert.Equal(NavGrid.MaxCells, new NavGrid(NavRect.FromXZ(0f, 0f, 4096f, 4096f), 1f).CellCount);
+        Assert.Throws<ArgumentException>(() => new NavGrid(NavRect.FromXZ(0f, 0f, 4096f, 4097f), 1f));
+    }
+
     [Fact]
     public void A_scene_load_bakes_the_new_scene()
     {

@@ -187,6 +187,26 @@ public sealed class CharacterControllerTests
     }
 
     [Fact]
+    public void A_mover_pushed_out_of_one_wall_into_a_slab_it_did_not_reach_is_pushed_out_of_that_too_in_one_move()
+    {
+        // The wall's face is at x = 0.3; the slab begins at x = 0.7, beyond the capsule's reach where it stands, and
+        // its top is a little above the capsule's bottom.
+        var mover = Walker(() =>
+        {
+            Box("wall", new Vector3(-1f, 1f, 0f), new Vector3(2.6f, 2f, 4f));
+            Box("slab", new Vector3(2f, 0.1f, 0f), new Vector3(2.6f, 0.2f, 4f));
+        }, start: new Vector3(0f, 0.05f, 0f));
+        mover.Transform.Position = new Vector3(0f, 0.05f, 0f);
+
+        mover.Move(Vector3.Zero);
+        var once = mover.Transform.Position;
+        mover.Move(Vector3.Zero);
+
+        Assert.True(once.X - mover.Radius >= 0.3f - 0.01f, $"still in the wall at {once}");
+        Assert.True(Vector3.Distance(once, mover.Transform.Position) < 0.02f, $"left in the slab at {once}, then moved to {mover.Transform.Position}");
+    }
+
+    [Fact]
     public void A_mover_buried_in_the_ground_is_lifted_out()
     {
         var mover = Walker(start: new Vector3(0f, -0.3f, 0f));

@@ -69,25 +69,63 @@ public sealed class UriOpenerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_opener_program_is_logged_and_nothing_throws()
+    public void A_missing_opener_program_is_logged_to_the_file_reported_for_the_screen_and_nothing_throws()
     {
         UriOpener.Launcher = new DesktopUriLauncher("velmora-no-such-opener");
 
         Assert.False(UriOpener.Open("https://example.org/"));
-        Assert.Contains("not available", Assert.Single(log.At(LogLevel.Warning)));
+        Assert.Contains("not available", Assert.Single(log.At(LogLevel.Info)));
+        Assert.Empty(log.At(LogLevel.Warning));
+        Assert.True(UriOpener.TryTakeFailure(out var failed));
+        Assert.Equal("https://example.org/", failed);
+        Assert.False(UriOpener.TryTakeFailure(out _));
+    }
+
+    [Theory]
+    [InlineData("market://details?id=com.orvane.velmora", true, false)]
+    [InlineData("market://details?id=com.orvane.velmora", false, true)]
+    [InlineData("http://example.org/", true, true)]
+    public void A_link_that_was_refused_or_not_handed_over_is_reported_once_and_one_that_opened_is_not(string uri, bool launcherSucceeds, bool reported)
+    {
+        launcher.Succeeds = launcherSucceeds;
+
+        UriOpener.Open(uri);
+
+        Assert.Equal(reported, UriOpener.TryTakeFailure(out var failed));
+        if (reported) Assert.Equal(uri, failed);
+        Assert.False(UriOpener.TryTakeFailure(out _));
+    }
+
+    [Fact]
+    public void Failures_wait_in_order_up_to_a_bound_and_a_process_reset_drops_them()
+    {
+        launcher.Succeeds = false;
+        for (int i = 0; i < 20; i++) UriOpener.Open($"https://example.org/{i}");
+
+        var taken = new List<string>();
+        while (UriOpener.TryTakeFailure(out var uri)) taken.Add(uri);
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => $"https://example.org/{i}"), taken);
+
+        UriOpener.Open("https://example.org/again");
+        ProcessState.Reset();
+        Assert.False(UriOpener.TryTakeFailure(out _));
     }
 
     [UnixOnlyFact]
-    public void An_opener_that_exits_with_a_failure_is_logged_when_it_exits()
+    public void An_opener_that_exits_with_a_failure_is_logged_and_reported_when_it_exits()
     {
         UriOpener.Launcher = new DesktopUriLauncher("false");
 
         Assert.True(UriOpener.Open("market://details?id=com.orvane.velmora"));
 
-        Assert.True(Waiting.Until(() => log.At(LogLevel.Warning).Any(), TimeSpan.FromSeconds(10)));
-        var warning = Assert.Single(log.At(LogLevel.Warning));
-        Assert.Contains("market://details?id=com.orvane.velmora", warning);
-        Assert.Contains("exit code 1", warning);
+        // Reported from the opener's exit, on another thread, after its log line.
+        string? failed = null;
+        Assert.True(Waiting.Until(() => UriOpener.TryTakeFailure(out failed), TimeSpan.FromSeconds(10)));
+        Assert.Equal("market://details?id=com.orvane.velmora", failed);
+        var line = Assert.Single(log.At(LogLevel.Info));
+        Assert.Contains("market://details?id=com.orvane.velmora", line);
+        Assert.Contains("exit code 1", line);
+        Assert.Empty(log.At(LogLevel.Warning));
     }
 
     [Fact]

@@ -40,6 +40,12 @@ public class MeshTests
             Assert.InRange(p.Y, -0.5001f, 0.5001f);
             Assert.InRange(p.Z, -0.5001f, 0.5001f);
         }
+        // A texture spans each shape once: no coordinate reaches past its edges.
+        foreach (var uv in mesh.TexCoords)
+        {
+            Assert.InRange(uv.X, -0.0001f, 1.0001f);
+            Assert.InRange(uv.Y, -0.0001f, 1.0001f);
+        }
     }
 
     [Fact]

@@ -47,6 +47,47 @@ public class TemplateAndSceneTests
     }
 
     [Fact]
+    public void A_list_field_of_a_copy_is_its_own_list_pointing_at_the_copys_parts_and_the_same_outside_things()
+    {
+        var runner = TestWorld.New();
+        GameObject template = null!;
+        GameObject outside = null!;
+        runner.Build(() =>
+        {
+            outside = new GameObject("outside");
+            template = new GameObject("train");
+            var wagons = new List<GameObject?>();
+            for (int i = 0; i < 2; i++)
+            {
+                var wagon = new GameObject("wagon" + i);
+                wagon.Transform.SetParent(template.Transform);
+                wagons.Add(wagon);
+            }
+            wagons.Add(null);
+            wagons.Add(outside);
+            var link = template.AddComponent<Linked>();
+            link.Parts = wagons;
+            link.Names = new List<string> { "first" };
+            Templates.MakeTemplate(template);
+        });
+        var original = template.GetComponent<Linked>()!;
+
+        var copy = GameObject.Instantiate(template).GetComponent<Linked>()!;
+
+        Assert.NotSame(original.Parts, copy.Parts);
+        Assert.Equal(4, copy.Parts.Count);
+        Assert.Same(copy.Transform.Find("wagon0")!.GameObject, copy.Parts[0]);
+        Assert.Same(copy.Transform.Find("wagon1")!.GameObject, copy.Parts[1]);
+        Assert.Null(copy.Parts[2]);
+        Assert.Same(outside, copy.Parts[3]);
+        copy.Parts.Clear();
+        copy.Names.Add("second");
+        Assert.Equal(4, original.Parts.Count);
+        Assert.Same(template.Transform.Find("wagon0")!.GameObject, original.Parts[0]);
+        Assert.Equal(new[] { "first" }, original.Names);
+    }
+
+    [Fact]
     public void A_resource_template_loads_by_name_once_and_an_unknown_name_gives_null()
     {
         var runner = TestWorld.New();
@@ -149,6 +190,8 @@ public class TemplateAndSceneTests
         public GameObject? World;
         public int[] Numbers = Array.Empty<int>();
         public Node[] Nodes = Array.Empty<Node>();
+        public List<GameObject?> Parts = new();
+        public List<string> Names = new();
         public int Awakes;
 
         protected override void Awake() => Awakes++;

@@ -179,6 +179,58 @@ public class RoutineTests
         Assert.InRange(runner.World.Clock.FixedStepCount, expectedSteps - 1, expectedSteps);
     }
 
+    public static TheoryData<string, object, int> WaitsStartedInAnUpdate => new()
+    {
+        { "a frame", null!, 1 },
+        { "no game time", new WaitForSeconds(0f), 1 },
+        { "game time that ends between two frames", new WaitForSeconds(0.15f), 2 },
+        { "the end of its own frame", WaitForEndOfFrame.Instance, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaitsStartedInAnUpdate))]
+    public void A_routine_started_inside_an_update_resumes_no_earlier_than_its_wait_says(string wait, object yielded, int framesLater)
+    {
+        var runner = TestWorld.New(0.1f);
+        Starter starter = null!;
+        runner.Build(() => starter = new GameObject("s").AddComponent<Starter>());
+        starter.Wait = yielded;
+        runner.Step();
+        int started = starter.StartedInFrame;
+        Assert.True(started > 0, "the update started no routine");
+        Assert.Equal(new[] { "before" }, starter.Marks.Take(1));
+        for (int late = 0; late < framesLater; late++)
+        {
+            Assert.True(starter.Marks.Count == 1, $"{wait}: resumed {late} frame(s) after its start");
+            runner.Step();
+        }
+        Assert.Equal(new[] { "before", "after " + (started + framesLater) }, starter.Marks);
+        runner.Run(3);
+        Assert.Equal(2, starter.Marks.Count);
+    }
+
+    /// <summary>Starts one routine from its first update, which marks, waits on <see cref="Wait"/>, and marks the frame it resumed in.</summary>
+    private sealed class Starter : Component
+    {
+        public readonly List<string> Marks = new();
+        public object? Wait;
+        public int StartedInFrame;
+
+        protected override void Update()
+        {
+            if (StartedInFrame != 0) return;
+            StartedInFrame = Clock.FrameCount;
+            StartCoroutine(Body());
+        }
+
+        private IEnumerator Body()
+        {
+            Marks.Add("before");
+            yield return Wait;
+            Marks.Add("after " + Clock.FrameCount);
+        }
+    }
+
     private sealed class Host : Component
     {
         public readonly List<string> Marks = new();

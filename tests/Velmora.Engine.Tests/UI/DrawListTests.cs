@@ -24,6 +24,15 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Canvases_of_equal_sort_order_draw_in_the_order_they_came()
+    {
+        var orders = new[] { 1, 0, 1, 0 };
+        for (int i = 0; i < orders.Length; i++) scene.AddImage(scene.AddCanvas(orders[i]), "image " + i, Vector2.Zero, new Vector2(10, 10));
+
+        Assert.Equal(new[] { "image 1", "image 3", "image 0", "image 2" }, DrawnNames());
+    }
+
+    [Fact]
     public void Switched_off_objects_graphics_and_canvases_are_not_drawn()
     {
         var hud = scene.AddCanvas();

@@ -84,6 +84,33 @@ public class DecorationTests
     }
 
     [Fact]
+    public void A_burst_taken_again_after_its_life_sounds_and_counts_its_steps_afresh()
+    {
+        var template = Build<Del>((obj, d) =>
+        {
+            obj.AddComponent<AudioSource>().PlayOnAwake = false;
+            d.deathA = new AudioClip("death", new float[100]);
+        }).GameObject;
+        Templates.MakeTemplate(template);
+
+        var first = GameObject.InstantiateRecycled(template, Vector3.Zero, Quaternion.Identity);
+        var del = first.GetComponent<Del>()!;
+        runner.RunUntil(() => del.Steps == 100);
+        Assert.True(first.ActiveSelf);
+        runner.RunUntil(() => !first.ActiveSelf);
+        Assert.Equal(Del.LifeSteps, del.Steps);
+        Assert.True(first.IsAlive);
+
+        var second = GameObject.InstantiateRecycled(template, Vector3.One, Quaternion.Identity);
+        Assert.Same(first, second);
+        Assert.Equal(0, del.Steps);
+        // Switched off, the first sound stopped; switched on again, the burst sounds anew.
+        Assert.Equal(1, first.GetComponent<AudioSource>()!.OneShotCount);
+        runner.Step();
+        Assert.Equal(1, del.Steps);
+    }
+
+    [Fact]
     public void A_group_turns_about_each_objects_own_up_axis_by_speed_times_one_frame_twice_a_second()
     {
         Transform flat = null!, tilted = null!;

@@ -54,6 +54,40 @@ public class DebugOverlayTests
         Assert.Matches(@"^\d+\.\d\d fps \| -> 0\.03$", FpsLabel());
     }
 
+    [Theory]
+    // Frame time, time scale, frames until half a second of game time has passed, the text then.
+    [InlineData(0.25f, 1f, 2, "4.00 fps | -> 0.25")]
+    [InlineData(0.125f, 0.5f, 8, "8.00 fps | -> 0.06")]
+    [InlineData(0.125f, 0.25f, 16, "8.00 fps | -> 0.03")]
+    [InlineData(0.0625f, 0.5f, 16, "16.00 fps | -> 0.03")]
+    public void The_counter_reads_the_real_frame_rate_once_half_a_second_of_game_time_has_passed(float frameTime, float timeScale, int frames, string text)
+    {
+        var fps = Overlay<GuyFPS>();
+        Clock.TimeScale = timeScale;
+        for (int i = 1; i < frames; i++) runner.Step(frameTime);
+        Assert.Equal("", fps.Format);
+
+        runner.Step(frameTime);
+        Assert.Equal(text, FpsLabel());
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_zero_or_refused_negative_time_scale_freezes_the_counter(float timeScale)
+    {
+        var fps = Overlay<GuyFPS>();
+        Clock.TimeScale = timeScale;
+        Assert.Equal(0f, Clock.TimeScale);
+        runner.RunSeconds(3f);
+        Assert.Equal("", fps.Format);
+        Assert.Equal(0f, fps.LongestFrame);
+
+        Clock.TimeScale = 1f;
+        runner.Run(30);
+        Assert.Equal("60.00 fps", fps.Format);
+    }
+
     [Fact]
     public void A_single_slow_frame_stays_the_longest_for_the_rest_of_the_run()
     {

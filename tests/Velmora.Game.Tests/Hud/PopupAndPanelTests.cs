@@ -49,6 +49,32 @@ public class PopupAndPanelTests
         Assert.Equal(at, popup.Transform.Position);
     }
 
+    [Theory]
+    // Frame time, time scale, frames, the pop-up's heading: it drifts speed × game time up and seven times that to
+    // its own left, whatever the frame rate.
+    [InlineData(1f / 60f, 1f, 60, 0f)]
+    [InlineData(0.05f, 1f, 20, 0f)]
+    [InlineData(1f / 60f, 0.5f, 60, 0f)]
+    [InlineData(0.1f, 0.25f, 16, 90f)]
+    public void A_pop_up_drifts_up_and_to_its_left_by_game_time(float frameTime, float timeScale, int frames, float yaw)
+    {
+        var town = TestTown.Build();
+        town.Step();
+        var popup = town.Pool.Pop("Popup")!.GetComponent<InGamePopup>()!;
+        popup.speed = 0.5f;
+        var start = new Vector3(2f, 1f, 3f);
+        popup.Show(start, Rgba.White, "+1", 30f);
+        var heading = Placement.Euler(0f, yaw, 0f);
+        popup.Transform.Rotation = heading;
+        Clock.TimeScale = timeScale;
+
+        for (int i = 0; i < frames; i++) town.Runner.Step(frameTime);
+
+        float time = frames * frameTime * timeScale;
+        var drift = Vector3.Transform(new Vector3(-7f * popup.speed * time, popup.speed * time, 0f), heading);
+        Assert.True(Vector3.Distance(start + drift, popup.Transform.Position) < 1e-3f, $"at {popup.Transform.Position}, drift {drift}");
+    }
+
     [Fact]
     public void Popping_more_than_the_scene_holds_makes_copies_that_are_reused_after_return()
     {

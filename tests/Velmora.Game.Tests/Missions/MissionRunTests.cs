@@ -157,6 +157,35 @@ public class MissionRunTests
         Assert.True(shown.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    // Seconds on the timer, the texts it shows second by second: never below 0, and the mission ends as 0 shows.
+    [InlineData(2.5f, new[] { "2.5", "1.5", "0.5", "0" })]
+    [InlineData(3f, new[] { "3", "2", "1", "0" })]
+    [InlineData(0.25f, new[] { "0.25", "0" })]
+    public void The_timer_shows_0_when_its_time_runs_out_and_the_mission_ends_in_that_frame(float seconds, string[] texts)
+    {
+        Text shown = null!;
+        var town = TestTown.Build(mission: 7, configure: t =>
+        {
+            var timer = new GameObject("timer").AddComponent<Timer>();
+            shown = new GameObject("timerText").AddComponent<Text>();
+            timer.timerText = shown;
+            timer.levels = new[] { 7 };
+            timer.time = new[] { seconds };
+        }, frameTime: 0.1f);
+        town.Step();
+        var seen = new List<string> { shown.Content };
+        for (int i = 0; i < 60 && !town.Tasks.IsCompleted; i++)
+        {
+            town.Step();
+            if (seen[^1] != shown.Content) seen.Add(shown.Content);
+            Assert.Equal(shown.Content == "0", town.Tasks.IsCompleted);
+        }
+        Assert.Equal(texts, seen);
+        town.Runner.RunSeconds(2f);
+        Assert.Equal("0", shown.Content);
+    }
+
     [Fact]
     public void A_timed_mission_won_by_its_rule_is_not_completed_again_by_the_timer()
     {
@@ -198,6 +227,30 @@ public class MissionRunTests
         Assert.InRange(figures[29], 200, 300);
         Assert.Equal(500, figures[^1]);
         Assert.True(figures.Count(f => f == 500) < 15);
+    }
+
+    [Theory]
+    // Real frame time, the count-up's length, the reward, the figures frame by frame after the opening "0".
+    [InlineData(0.25f, 1f, 400, new[] { 100, 200, 300, 400, 400 })]
+    [InlineData(0.125f, 1f, 800, new[] { 100, 200, 300, 400, 500, 600, 700, 800, 800 })]
+    [InlineData(0.25f, 2f, 400, new[] { 50, 100, 150, 200, 250, 300, 350, 400, 400 })]
+    public void The_reward_counts_up_by_the_share_of_the_count_up_time_gone_while_the_game_stands_paused(float frameTime, float length, int reward, int[] figures)
+    {
+        var town = TestTown.Build(mission: 2, frameTime: frameTime);
+        town.Step();
+        town.Win.money_anim_time = length;
+        town.Win.Show(reward);
+        town.Win.AE_ShowMoney();
+        Assert.Equal("0", town.Win.money!.Content);
+
+        var seen = new List<int>();
+        foreach (var _ in figures)
+        {
+            town.Step();
+            seen.Add(int.Parse(town.Win.money.Content));
+        }
+        Assert.Equal(0f, Clock.TimeScale);
+        Assert.Equal(figures, seen);
     }
 
     [Fact]
@@ -276,6 +329,34 @@ public class MissionRunTests
         town.Zebra.Transform.Position = new Vector3(0, 0.02f, 0);
         town.Step(3);
         Assert.True(arrow.ActiveSelf);
+    }
+
+    [Theory]
+    // Mission, how many missions the zone table lists, that mission's radius: only a listed zone turns the arrow.
+    [InlineData(5, 31, 4f, true)]
+    [InlineData(5, 31, 0f, false)]
+    [InlineData(5, 6, 4f, true)]
+    [InlineData(5, 5, 4f, false)]
+    public void The_arrow_turns_to_the_task_zone_only_in_a_mission_that_has_one(int mission, int listed, float radius, bool turns)
+    {
+        GameObject arrow = null!;
+        var town = TestTown.Build(mission, configure: t =>
+        {
+            arrow = new GameObject("arrow");
+            arrow.Transform.Position = new Vector3(0, 0, -10);
+            var zonePoint = new GameObject("zone");
+            zonePoint.Transform.Position = new Vector3(20, 0, -10);
+            t.Tasks.arrow = arrow;
+            t.Tasks.radiuses = new float[listed];
+            if (mission < listed) t.Tasks.radiuses[mission] = radius;
+            t.Tasks.positions = new Transform?[31];
+            t.Tasks.positions[mission] = zonePoint.Transform;
+        });
+        town.Step(3);
+
+        var e = arrow.Transform.EulerAngles;
+        Assert.Equal(turns, arrow.ActiveSelf);
+        Assert.Equal(turns ? new Vector3(60f, 90f, 0f) : Vector3.Zero, new Vector3(MathF.Round(e.X, 2), MathF.Round(e.Y, 2), MathF.Round(e.Z, 2)));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Game.names;
 using Velmora.Game.player;
@@ -221,6 +222,67 @@ public sealed class CameraOrbitTests : IDisposable
         Assert.InRange(orbit.Distance, pulled + 0.01f, orbit.WantedDistance - 0.01f);
         runner.RunSeconds(2f);
         Assert.Equal(orbit.WantedDistance, orbit.Distance, 3);
+    }
+
+    // A post standing behind the zebra, its middle this far back, the camera zoomed by the wheel's notches. The view
+    // ray leaves the point it looks at (2.4 above the zebra) back and up at 14 degrees.
+    [Theory]
+    [InlineData(0.5f, 1.5f, 0f, false)]
+    [InlineData(CameraOrbit.ThinWidth, 1.5f, 0f, false)]
+    [InlineData(0.7f, 1.5f, 0f, true)]
+    [InlineData(0.5f, 2.8f, 0f, false)]
+    [InlineData(0.5f, 3.3f, 0f, true)]
+    [InlineData(0.5f, 1.5f, 4f, false)]
+    [InlineData(0.5f, 1.5f, 6f, true)]
+    public void A_thin_trunk_right_behind_the_zebra_is_seen_past_while_the_camera_stays_well_behind_it(float width, float behind, float notches, bool pulledIn)
+    {
+        Build();
+        if (notches != 0f)
+        {
+            runner.World.Input.InjectMouseWheel(notches);
+            runner.Step();
+            runner.World.Input.InjectMouseWheel(0f);
+            runner.RunSeconds(1f);
+        }
+        Wall(new Vector3(0f, 3f, -behind), new Vector3(width, 8f, width), Layers.Props);
+        runner.Step();
+
+        Assert.Equal(pulledIn, orbit.Distance < orbit.WantedDistance - 0.01f);
+    }
+
+    [Theory]
+    [InlineData(CameraOrbit.MinDistance, CloseCameraFade.LeastOpacity)]
+    [InlineData(CloseCameraFade.FadeFrom, 1f)]
+    [InlineData(10f, 1f)]
+    [InlineData(2.1f, 0.65f)]
+    [InlineData(0.5f, CloseCameraFade.LeastOpacity)]
+    public void The_zebra_fades_as_the_camera_comes_closer_than_three_units(float distance, float opacity)
+    {
+        Assert.Equal(opacity, CloseCameraFade.OpacityAt(distance), 3);
+    }
+
+    [Fact]
+    public void A_wall_right_behind_the_zebra_fades_it_and_it_is_solid_again_once_the_camera_backs_out()
+    {
+        ModelRenderer zebra = null!;
+        Build(configure: o =>
+        {
+            zebra = new GameObject("zebra").AddComponent<ModelRenderer>();
+            var fade = o.GameObject.AddComponent<CloseCameraFade>();
+            fade.orbit = o;
+            fade.renderers = [zebra];
+        });
+        Assert.Equal(255, zebra.Tint.A);
+        var wall = Wall(new Vector3(0f, 3f, -1.6f), new Vector3(10f, 8f, 0.5f));
+        runner.Step();
+        runner.Step();
+
+        Assert.Equal(CameraOrbit.MinDistance, orbit.Distance, 2);
+        Assert.InRange(zebra.Tint.A, 0.29f * 255f, 0.31f * 255f);
+        GameObject.Destroy(wall);
+        runner.RunSeconds(2f);
+        Assert.Equal(255, zebra.Tint.A);
+        Assert.Equal(Rgba.White with { A = 255 }, zebra.Tint);
     }
 
     [Fact]

@@ -66,6 +66,33 @@ public class BodyOverlapsTests
         Assert.Equal(1f, MathF.Abs(census.DeepestAt.Y), 3);
     }
 
+    [Fact]
+    public void Of_pairs_equally_deep_the_first_along_x_is_named_and_bodies_apart_name_none()
+    {
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true });
+        runner.Build(() =>
+        {
+            Car("car", new Vector3(0f, 0f, 0f));
+            Car("other car", new Vector3(1.5f, 0f, 0f));
+            Car("third car", new Vector3(20f, 0f, 0f));
+            Car("fourth car", new Vector3(21.5f, 0f, 0f));
+            // Nose to tail with a gap: their spans along x meet, so the sweep measures them, and finds them apart.
+            Car("parked car", new Vector3(40f, 0f, 0f));
+            Car("next parked car", new Vector3(40.5f, 0f, 5f));
+        });
+        runner.Step();
+        var census = new BodyOverlaps();
+
+        Assert.Equal(0.5f, census.Measure(), 3);
+        Assert.Equal("car – other car", census.DeepestPair);
+        Assert.Equal(0.75f, census.DeepestAt.X, 3);
+
+        GameObject.Find("other car")!.SetActive(false);
+        GameObject.Find("fourth car")!.SetActive(false);
+        Assert.Equal(0f, census.Measure());
+        Assert.Equal(string.Empty, census.DeepestPair);
+    }
+
     private static void Car(string name, Vector3 at)
     {
         var car = new GameObject(name);

@@ -63,6 +63,37 @@ public class PeopleAISimpleTests
     }
 
     [Fact]
+    public void A_light_walker_revived_at_its_walking_height_and_pushed_down_again_falls_on_the_same_frames()
+    {
+        PeopleAISimple walker = null!;
+        var town = PeopleTown.Build(s => walker = s.Walker(new Vector3(0, 0, 10), PeopleTown.Route(0, 3)));
+        town.Step();
+        float height = walker.Transform.Position.Y;
+        for (int round = 1; round <= 2; round++)
+        {
+            walker.Push(3);
+            for (int i = 0; i < 15; i++) walker.UpdateC();
+            Assert.Equal(round - 1, town.Tasks.CurrentMan);
+            walker.UpdateC();
+            Assert.Equal(round, town.Tasks.CurrentMan);
+            for (int i = 16; i < 100; i++) walker.UpdateC();
+            Assert.True(walker.GameObject.ActiveSelf, $"round {round}: gone early");
+            walker.UpdateC();
+            Assert.False(walker.GameObject.ActiveSelf, $"round {round}: not gone at frame 101");
+
+            walker.CancelInvoke();
+            town.Zebra.Position = walker.Transform.Position + new Vector3(0, 0, -60f);
+            walker.RegenerateChar();
+            Assert.True(walker.GameObject.ActiveSelf);
+            Assert.Equal(0, walker.TimerPush);
+            Assert.Equal(height, walker.Transform.Position.Y, 3);
+            // Back on its feet it strolls; it does not run off as a pushed walker with health left would.
+            walker.UpdateC();
+            Assert.Equal(1f, walker.speed);
+        }
+    }
+
+    [Fact]
     public void While_the_game_is_paused_the_fall_still_counts_frames_but_nothing_moves()
     {
         PeopleAISimple walker = null!;

@@ -113,6 +113,37 @@ public class PeopleAITests
         Assert.Equal(2, town.Tasks.CurrentMan);
     }
 
+    [Fact]
+    public void A_revived_person_pushed_down_again_falls_counts_and_vanishes_on_the_same_frames_as_the_first_time()
+    {
+        PeopleAI person = null!;
+        var town = PeopleTown.Build(s => person = s.Person(new Vector3(0, 0, 10), PeopleTown.Route(0, 3)));
+        town.Step();
+        for (int round = 1; round <= 2; round++)
+        {
+            person.Push(3);
+            Assert.Equal(0, person.health);
+            for (int i = 0; i < 19; i++) person.UpdateC();
+            Assert.Equal(95f, Tilt(person), 1);
+            for (int i = 19; i < 29; i++) person.UpdateC();
+            Assert.Equal(2 * (round - 1), town.Tasks.CurrentMan);
+            person.UpdateC();
+            Assert.Equal(2 * round, town.Tasks.CurrentMan);
+            for (int i = 30; i < 100; i++) person.UpdateC();
+            Assert.True(person.GameObject.ActiveSelf, $"round {round}: gone early");
+            person.UpdateC();
+            Assert.False(person.GameObject.ActiveSelf, $"round {round}: not gone at frame 101");
+
+            person.CancelInvoke();
+            town.Zebra.Position = person.Transform.Position + new Vector3(0, 0, -60f);
+            person.RegenerateChar();
+            Assert.True(person.GameObject.ActiveSelf);
+            Assert.False(person.Pushed);
+            Assert.Equal(PersonFall.FullHealth, person.health);
+            Assert.Equal(0f, Tilt(person), 1);
+        }
+    }
+
     private static float Tilt(PeopleAI person) => Placement.Angle(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, person.Transform.Rotation));
 
     [Theory]

@@ -153,6 +153,26 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_new_town_starts_unpaused_and_without_a_jump_pressed_in_the_town_before()
+    {
+        var town = TestTown.Build(configure: _ =>
+        {
+            Control.Pause = true;
+            Control.Jump = true;
+        });
+        float peak = float.MinValue;
+        for (int i = 0; i < 30; i++)
+        {
+            town.Step();
+            peak = MathF.Max(peak, town.Zebra.Transform.Position.Y);
+        }
+
+        Assert.False(Control.Pause);
+        Assert.False(Control.Jump);
+        Assert.InRange(peak, 0f, 0.3f);
+    }
+
+    [Fact]
     public void The_jump_button_raises_a_jump_unless_jumps_are_blocked()
     {
         var town = TestTown.Build();

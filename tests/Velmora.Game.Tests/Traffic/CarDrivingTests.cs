@@ -51,6 +51,37 @@ public sealed class CarDrivingTests
         Assert.InRange(car.Transform.Position.Z, 60f - CarAI.ArriveDistance - 0.5f, 60f);
     }
 
+    [Theory]
+    // Frame time, time scale: each frame the car turns the fraction damping × game time of what is left, all of it
+    // once that reaches one.
+    [InlineData(1f / 60f, 1f)]
+    [InlineData(0.05f, 1f)]
+    [InlineData(1f / 60f, 0.5f)]
+    [InlineData(0.1f, 0.25f)]
+    [InlineData(0.25f, 1f)]
+    [InlineData(1f / 60f, 0f)]
+    public void A_driving_car_turns_to_its_node_by_its_damping_times_the_game_time_of_each_frame(float frameTime, float timeScale)
+    {
+        CarAI car = null!;
+        var scene = CarScene.Build(s =>
+        {
+            s.Node(new Vector3(60f, 0, 0));
+            car = s.Car(Vector3.Zero, sensors: false);
+        }, frameTime);
+        Clock.TimeScale = timeScale;
+        float fraction = MathF.Min(1f, frameTime * timeScale * car.damping);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            var t = car.Transform;
+            var to = scene.Nodes[0].Transform.Position - t.Position;
+            float bearing = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+            float yaw = t.EulerAngles.Y;
+            scene.Step();
+            float turned = car.Transform.EulerAngles.Y - yaw;
+            Assert.True(MathF.Abs(turned - (bearing - yaw) * fraction) < 0.05f, $"frame {frame}: turned {turned} of {bearing - yaw}");
+        }
+    }
+
     [Fact]
     public void A_car_whose_way_has_no_nodes_stands_where_it_is()
     {

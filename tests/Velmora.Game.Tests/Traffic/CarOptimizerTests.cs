@@ -64,6 +64,26 @@ public sealed class CarOptimizerTests
     }
 
     [Fact]
+    public void A_second_wave_of_cars_coming_back_wakes_from_the_check_on_not_after_the_first_waves_delays()
+    {
+        var (scene, _, cars, player) = Group(new(200, 0, 0), new(200, 0, 10), new(200, 0, 20));
+        scene.Seconds(1.2f);
+        player.Transform.Position = new Vector3(190, 0, 0);
+        Assert.True(scene.Runner.RunUntil(() => cars.All(c => c.GameObject.ActiveSelf), 100));
+        player.Transform.Position = Vector3.Zero;
+        Assert.True(scene.Runner.RunUntil(() => cars.All(c => !c.GameObject.ActiveSelf), 40));
+
+        player.Transform.Position = new Vector3(190, 0, 0);
+        // A check comes within 1.05 s and wakes the first car the frame after it, the others a second apart.
+        Assert.True(scene.Runner.RunUntil(() => cars[0].GameObject.ActiveSelf, 23), "the second wave's first car waited out the first wave's delays");
+        float first = Clock.Time;
+        scene.Runner.RunUntil(() => cars[1].GameObject.ActiveSelf, 40);
+        Assert.InRange(Clock.Time, first + 0.9f, first + 1.01f);
+        scene.Runner.RunUntil(() => cars[2].GameObject.ActiveSelf, 40);
+        Assert.InRange(Clock.Time, first + 1.9f, first + 2.01f);
+    }
+
+    [Fact]
     public void A_wrecked_car_stays_parked_for_good()
     {
         var (scene, _, cars, player) = Group(new Vector3(10, 0, 0));

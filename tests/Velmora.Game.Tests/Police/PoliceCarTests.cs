@@ -2,9 +2,9 @@ using System.Numerics;
 using Velmora.Game.combat;
 using Velmora.Game.police;
 
-namespace Velmora.Content.Tests.Police;
+namespace Velmora.Game.Tests.Police;
 
-/// <summary>The police and army vehicles of the real town: waiting, chasing, ramming speed, the wreck and the meal.</summary>
+/// <summary>The police and army vehicles: waiting, chasing, ramming speed, the wreck and the meal.</summary>
 public class PoliceCarTests
 {
     [Theory]
@@ -13,8 +13,10 @@ public class PoliceCarTests
     [InlineData(3, 119f, 1)]
     public void A_vehicle_waits_until_the_zebra_is_within_120_units_on_a_frame_that_is_a_multiple_of_120(int id, float distance, int expected)
     {
-        var town = PoliceTown.Build();
+        var town = PoliceScene.Build();
         var car = town.Unit(id, new Vector3(distance, 0, 0)).GetComponentInChildren<CopCarAi>()!;
+        // Held where it stands so the distance is the one tested: the spot is a parking bay, whose car would part from it.
+        car.Agent!.Enabled = false;
         town.RunToFrameBefore(CopCarAi.WaitFrames);
         Assert.Equal(0, car.state);
         town.Step();
@@ -26,7 +28,7 @@ public class PoliceCarTests
     [InlineData(9.5f, true)]
     public void A_chasing_vehicle_takes_ramming_speed_within_10_units_on_a_frame_that_is_a_multiple_of_30_and_keeps_it(float distance, bool rams)
     {
-        var town = PoliceTown.Build();
+        var town = PoliceScene.Build();
         var car = town.Unit(1, new Vector3(0, 0, distance)).GetComponentInChildren<CopCarAi>()!;
         car.state = 1;
         town.Step();
@@ -46,7 +48,7 @@ public class PoliceCarTests
     [Fact]
     public void A_stopped_vehicle_bursts_into_debris_two_seconds_later_and_leaves_its_list()
     {
-        var town = PoliceTown.Build(frameTime: 0.05f);
+        var town = PoliceScene.Build(frameTime: 0.05f);
         var unit = town.Unit(1, new Vector3(0, 0, 60f));
         var car = unit.GetComponentInChildren<CopCarAi>()!;
         town.Step();
@@ -67,7 +69,7 @@ public class PoliceCarTests
     [Fact]
     public void Wrecked_police_cars_leave_the_scene_so_a_long_chase_does_not_pile_up_objects_while_eaten_ones_stay()
     {
-        var town = PoliceTown.Build(frameTime: 1f / 30f);
+        var town = PoliceScene.Build(frameTime: 1f / 30f);
         var world = town.Runner.World;
         int WreckOne(int i)
         {
@@ -95,7 +97,7 @@ public class PoliceCarTests
     [Fact]
     public void An_eaten_police_car_is_debris_at_once_but_keeps_its_slot_so_no_new_car_comes_in_its_place()
     {
-        var town = PoliceTown.Build(mission: 10);
+        var town = PoliceScene.Build(mission: 10);
         town.Step(70); // the stars are counted and the caps set
         Assert.Equal(2, town.Cops.CapOf(1));
         var first = town.Unit(1, new Vector3(0, 0, 80f));

@@ -7,9 +7,9 @@ using Velmora.Game.names;
 using Velmora.Game.population;
 using Velmora.Game.state;
 
-namespace Velmora.Content.Tests.Police;
+namespace Velmora.Game.Tests.Police;
 
-/// <summary>The fighters of the real town: their schedule of checks, the strike, death and return, and fleeing.</summary>
+/// <summary>The police fighters: their schedule of checks, the strike, death and return, and fleeing.</summary>
 public class FighterTests
 {
     [Theory]
@@ -17,7 +17,7 @@ public class FighterTests
     [InlineData(16f, FighterState.Patrol)]
     public void A_patrolling_fighter_chases_only_on_a_frame_that_is_a_multiple_of_120_and_only_within_its_distance(float distance, int expected)
     {
-        var town = PoliceTown.Build();
+        var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman, new Vector3(distance, 0, 0));
         town.RunToFrameBefore(ManAI.AggroFrames);
         Assert.Equal(FighterState.Patrol, m.state);
@@ -31,7 +31,7 @@ public class FighterTests
     [InlineData(76f, true)]
     public void Beyond_75_units_a_fighter_falls_asleep_on_a_frame_that_is_a_multiple_of_200(float distance, bool asleep)
     {
-        var town = PoliceTown.Build();
+        var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman, new Vector3(distance, 0, 0));
         town.RunToFrameBefore(ManAI.SleepFrames);
         Assert.False(m.Sleeping);
@@ -44,7 +44,7 @@ public class FighterTests
     [InlineData(71f, false)]
     public void An_asleep_fighter_wakes_on_a_frame_that_is_a_multiple_of_30_only_within_70_units(float distance, bool wakes)
     {
-        var town = PoliceTown.Build();
+        var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman, new Vector3(80f, 0, 0));
         town.RunToFrameBefore(ManAI.SleepFrames);
         town.Step();
@@ -64,7 +64,7 @@ public class FighterTests
     public void A_strike_winds_up_for_03_seconds_lands_only_within_25_units_and_takes_a_whole_second(bool stepAway, bool lands)
     {
         int lost = lands ? PoliceTuning.Policeman.Damage : 0;
-        var town = PoliceTown.Build(frameTime: 0.025f);
+        var town = PoliceScene.Build(frameTime: 0.025f);
         var m = town.Fighter(PoliceTuning.Policeman, new Vector3(0, 0, 2.2f));
         m.Agent!.Speed = 0f;
         town.RunToFrameBefore(ManAI.StrikeFrames);
@@ -87,7 +87,7 @@ public class FighterTests
     [Fact]
     public void A_policeman_whose_health_runs_out_counts_once_as_a_man_leaves_its_list_goes_3_seconds_later_and_is_back_240_seconds_after()
     {
-        var town = PoliceTown.Build(frameTime: 0.25f);
+        var town = PoliceScene.Build(frameTime: 0.25f);
         var unit = town.Unit(0, new Vector3(0, 0, 20f));
         var m = unit.GetComponent<ManAI>()!;
         town.Step();
@@ -117,7 +117,7 @@ public class FighterTests
     [Fact]
     public void A_fighter_head_butted_three_times_flees_screaming_whenever_it_would_chase()
     {
-        var town = PoliceTown.Build();
+        var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman with { Name = "shy" }, new Vector3(8f, 0, 0));
         m.headButted = 3;
         var scream = GameObject.Find(ObjectNames.SoundManScream)!.GetComponent<AudioSource>()!;
@@ -134,7 +134,7 @@ public class FighterTests
     [Fact]
     public void A_fighter_at_a_node_with_no_way_on_stays_there()
     {
-        var town = PoliceTown.Build();
+        var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman, new Vector3(30f, 0, 0));
         var start = m.Transform.Position;
         town.Step(120);
@@ -147,7 +147,7 @@ public class FighterTests
     [InlineData(7, false)]
     public void A_dead_police_fighter_leaves_only_the_list_its_id_names(int id, bool listed)
     {
-        var town = PoliceTown.Build();
+        var town = PoliceScene.Build();
         var unit = town.Unit(0, new Vector3(0, 0, 30f));
         var m = unit.GetComponent<ManAI>()!;
         m.id = id;
@@ -163,7 +163,7 @@ public class FighterTests
     [Fact]
     public void The_zebras_strikes_take_a_standing_fighters_health_one_after_the_other_and_the_kill_pays_its_gold()
     {
-        var town = PoliceTown.Build();
+        var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.Policeman, new Vector3(0, 0, 2.4f));
         m.Agent!.Speed = 0f;
         town.Step(3);

@@ -8,10 +8,10 @@ using Velmora.Game.missions;
 using Velmora.Game.police;
 using Velmora.Game.state;
 
-namespace Velmora.Content.Tests.Police;
+namespace Velmora.Game.Tests.Police;
 
 /// <summary>
-/// The zebra's attacks on the real police car and army truck: each attack meets a vehicle once, through its
+/// The zebra's attacks on the police car and army truck: each attack meets a vehicle once, through its
 /// police-vehicle branch, never a second time as though it were a traffic car as well.
 /// </summary>
 public class PoliceVehicleAttackTests
@@ -20,7 +20,7 @@ public class PoliceVehicleAttackTests
 
     private sealed class Scene
     {
-        public PoliceTown Town = null!;
+        public PoliceScene Town = null!;
         public GameObject Unit = null!;
         public CopCarAi Car = null!;
         public ObjectPhysics Attacks = null!;
@@ -35,7 +35,7 @@ public class PoliceVehicleAttackTests
         /// <summary>A parked vehicle of kind <paramref name="id"/> 3.4 units in front of the zebra, listed in its attack zone.</summary>
         public static Scene Build(int id, float frameTime = 1f / 60f)
         {
-            var town = PoliceTown.Build(frameTime: frameTime);
+            var town = PoliceScene.Build(frameTime: frameTime);
             var unit = town.Unit(id, new Vector3(0, 0, 3.4f), yaw: 90f);
             var car = unit.GetComponentInChildren<CopCarAi>()!;
             car.isOn = false; // parked: a ram would knock the zebra down first
