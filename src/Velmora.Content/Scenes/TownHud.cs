@@ -18,8 +18,11 @@ namespace Velmora.Content.Scenes;
 /// </summary>
 public static class TownHud
 {
-    /// <summary>Builds the HUD and returns the controls hint's text, which the pause screen shows too.</summary>
-    public static string Build(Transform canvas, SceneArt art, Control hub, TaskController tasks, Timer timer, TextManager texts,
+    // The hint's lines at 1280 x 720, each short enough for the space between the stick's corner and the buttons.
+    private const int HelpLines = 3;
+
+    /// <summary>Builds the HUD and returns the controls its hint lists, which the pause screen shows too.</summary>
+    public static ControlsHelp Build(Transform canvas, SceneArt art, Control hub, TaskController tasks, Timer timer, TextManager texts,
         CopController cops, JoystickTest stick, PauseMenu pause, StatisticBox stats, ObjectPhysics attacks)
     {
         // Top left: the zebra icon (statistics and shop) and the health bar.
@@ -83,18 +86,17 @@ public static class TownHud
         hub.ammoText = UiKit.Text("ammo", bazooka.Transform, UiKit.BottomCenter, new Vector2(0, -14), new Vector2(110, 30), "0/5", 24f, Rgba.White, bold: true);
         hub.ammoText.OutlineColor = UiKit.Outline;
 
-        help.Add(TownControls.Pee.Action, ControlBindings.KeyLabel(TownControls.Pee));
+        help.Add(TownControls.Pee);
         Bind(help, icon, TownControls.ZebraPanel);
         help.Add("Pause", "Esc").Add("Fullscreen", "F11").Add("This help", "F1");
-        string lines = help.Line(lines: 3);
-        var hint = HelpLine(canvas, lines);
+        var hint = HelpLine(canvas, help);
         // It fades after the first minute of play; F1 brings it back.
         hint.GameObject.AddComponent<ControlsHint>().text = hint.GetComponentInChildren<Text>();
         hint.GetComponent<ControlsHint>()!.backing = hint;
 
         stick.areaJ = art.StickBase;
         stick.stickJ = art.StickKnob;
-        return lines;
+        return help;
     }
 
     private static Button Button(Transform canvas, ControlsHelp help, ControlEntry control, Vector2 at, float size, Action? onClick, Picture? picture)
@@ -106,23 +108,28 @@ public static class TownHud
 
     /// <summary>
     /// The help line at the bottom left, between the stick's corner and the buttons: three short lines at 1280 × 720
-    /// on a dark backing, so they read over light pavement and sand alike. Returns the backing.
+    /// on a dark backing, so they read over light pavement and sand alike; they follow the player's bindings.
+    /// Returns the backing.
     /// </summary>
-    internal static Image HelpLine(Transform parent, string lines)
+    internal static Image HelpLine(Transform parent, ControlsHelp help)
     {
+        string lines = help.Line(HelpLines);
         var backing = UiKit.Image("helpBacking", parent, UiKit.BottomLeft, new Vector2(384, 44), new Vector2(600, 78), new Rgba(14, 18, 30, 150));
         backing.RaycastTarget = false;
         var line = UiKit.Text("help", backing.Transform, UiKit.Center, Vector2.Zero, new Vector2(740, 76), lines, 16f, new Rgba(255, 255, 255, 235));
         line.Wrap = false;
         line.OutlineColor = new Rgba(0, 0, 0, 150);
         line.RaycastTarget = false;
+        var follow = backing.GameObject.AddComponent<BindingsText>();
+        follow.text = line;
+        follow.compose = () => help.Line(HelpLines);
         return backing;
     }
 
     /// <summary>Lets the control's key and gamepad button press <paramref name="button"/>, and lists it in the help.</summary>
     private static void Bind(ControlsHelp help, Button button, ControlEntry control)
     {
-        help.Add(control.Action, ControlBindings.KeyLabel(control));
+        help.Add(control);
         Bind(button, control);
     }
 

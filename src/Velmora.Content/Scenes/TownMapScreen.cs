@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velmora.Content.Art;
 using Velmora.Content.Tuning;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Rendering;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
@@ -61,17 +62,23 @@ public static class TownMapScreen
         view.tasks = tasks;
         var plan = TownPlan.Default;
         var places = plan.Landmarks.Where(l => NamedPlaces.Contains(l.Name)).ToList();
+        var taken = new List<RectPx>();
+        foreach (var place in places)
+        {
+            var at = view.ToView(place.Position + new Vector3(0f, 0f, -14f));
+            taken.Add(LabelBox(at, place.Name, labelSize, bold: false));
+            Label(image.Transform, at, place.Name, labelSize, UiKit.Ink);
+        }
+        float districtSize = labelSize * 1.1f;
         foreach (var district in plan.Districts)
         {
             var centre = district.Area.Centre;
             // A district whose middle is a named place (the centre's square) lets the place's name stand alone.
             if (places.Any(p => Vector2.Distance(new Vector2(p.Position.X, p.Position.Z), centre) < ClearOfPlaces)) continue;
-            var label = Label(image.Transform, view, new Vector3(centre.X, 0f, centre.Y), district.Name.ToUpperInvariant(), labelSize * 1.1f, new Rgba(255, 255, 255, 150));
-            label.Bold = true;
-        }
-        foreach (var place in places)
-        {
-            Label(image.Transform, view, place.Position + new Vector3(0f, 0f, -14f), place.Name, labelSize, UiKit.Ink);
+            string name = district.Name.ToUpperInvariant();
+            if (FreeSpot(view.ToView(new Vector3(centre.X, 0f, centre.Y)), name, districtSize, taken) is not { } at) continue;
+            taken.Add(LabelBox(at, name, districtSize, bold: true));
+            Label(image.Transform, at, name, districtSize, new Rgba(255, 255, 255, 150)).Bold = true;
         }
         var ring = UiKit.Image("mapZone", image.Transform, UiKit.Center, Vector2.Zero, new Vector2(20, 20), UiKit.Accent, MapArt.Ring("map zone"));
         ring.RaycastTarget = false;
@@ -90,9 +97,34 @@ public static class TownMapScreen
         return view;
     }
 
-    private static Text Label(Transform parent, TownMapView view, Vector3 at, string name, float size, Rgba colour)
+    /// <summary>
+    /// The district's middle, or the nearest spot a line or two above or below it, where its name touches no name
+    /// already on the map; null when there is none (the map is too small for it there).
+    /// </summary>
+    private static Vector2? FreeSpot(Vector2 middle, string name, float size, List<RectPx> taken)
     {
-        var text = UiKit.Text("label " + name, parent, UiKit.Center, view.ToView(at), new Vector2(size * 10f, size * 1.6f), name, size, colour);
+        foreach (float lines in (ReadOnlySpan<float>)[0f, 1f, -1f, 2f, -2f])
+        {
+            var at = middle + new Vector2(0f, lines * size * 1.2f);
+            var box = LabelBox(at, name, size, bold: true);
+            if (!taken.Any(t => Overlap(t, box))) return at;
+        }
+        return null;
+    }
+
+    /// <summary>Where a name centred at <paramref name="at"/> is drawn, with a little room round it so no two names touch.</summary>
+    private static RectPx LabelBox(Vector2 at, string name, float size, bool bold)
+    {
+        var extent = GameWorld.Current.Ui.TextMeasurer.Measure(name, size, bold);
+        float padX = size * 0.4f, padY = size * 0.15f;
+        return new RectPx(at.X - extent.X / 2f - padX, at.Y - extent.Y / 2f - padY, extent.X + 2f * padX, extent.Y + 2f * padY);
+    }
+
+    private static bool Overlap(RectPx a, RectPx b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static Text Label(Transform parent, Vector2 at, string name, float size, Rgba colour)
+    {
+        var text = UiKit.Text("label " + name, parent, UiKit.Center, at, new Vector2(size * 10f, size * 1.6f), name, size, colour);
         text.OutlineColor = new Rgba(20, 24, 36, 200);
         text.RaycastTarget = false;
         return text;

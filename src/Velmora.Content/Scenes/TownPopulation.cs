@@ -46,6 +46,7 @@ public static class TownPopulation
         Respavn.ReplaceInPeopleLists = Hide.Replace;
         var root = new GameObject("Population").Transform;
         var routes = plan.Routes.Select((r, i) => Route(root, plan, r, i)).ToArray();
+        var taken = new List<Vector3>();
         int filler = 0;
         for (int i = 0; i < plan.Routes.Count; i++)
         {
@@ -53,12 +54,13 @@ public static class TownPopulation
             for (int k = 0; k < PopulationPlan.PerRoute * Crowding; k++)
             {
                 var kind = PopulationPlan.Filler(filler);
-                PersonTemplate.Pedestrian(kind, filler++, Along(plan, plan.Routes[i], k / (float)(PopulationPlan.PerRoute * Crowding)), crowd, routes[i]);
+                PersonTemplate.Pedestrian(kind, filler++, Spaced(taken, plan, plan.Routes[i], k / (float)(PopulationPlan.PerRoute * Crowding)), crowd, routes[i]);
             }
         }
-        foreach (var group in PopulationPlan.Groups) Group(root, plan, routes, group, zebra);
-        Crowds(root, plan, zebra);
+        foreach (var group in PopulationPlan.Groups) Group(root, plan, routes, group, zebra, taken);
+        Crowds(root, plan, zebra, taken);
         Walkers(root, plan);
+        root.GameObject.AddComponent<SpreadAtStart>();
     }
 
     private static Transform Activator<T>(Transform root, string name, Transform zebra) where T : Component, new()
@@ -94,6 +96,20 @@ public static class TownPopulation
 
     private static Vector3 OnGround(TownPlan plan, float x, float z) => new(x, plan.GroundAt(x, z)?.Top ?? 0f, z);
 
+    /// <summary>No two pedestrians start closer than this: routes that share a street would stand two in one spot.</summary>
+    public const float StartSpacing = 1.5f;
+
+    // The place a share t of the way round the route, or a little further on where someone already starts near it.
+    private static Vector3 Spaced(List<Vector3> taken, TownPlan plan, PedestrianRoute route, float t)
+    {
+        var at = Along(plan, route, t);
+        for (int step = 1; step <= 100 && IsTaken(taken, at); step++) at = Along(plan, route, t + step * 0.003f);
+        taken.Add(at);
+        return at;
+    }
+
+    private static bool IsTaken(List<Vector3> taken, Vector3 at) => taken.Any(p => Vector3.Distance(p, at) < StartSpacing);
+
     // A place a share t of the way round the route, on the ground.
     private static Vector3 Along(TownPlan plan, PedestrianRoute route, float t)
     {
@@ -104,7 +120,7 @@ public static class TownPopulation
         return OnGround(plan, p.X, p.Z);
     }
 
-    private static void Group(Transform root, TownPlan plan, Transform[] routes, PopulationPlan.Group group, Transform zebra)
+    private static void Group(Transform root, TownPlan plan, Transform[] routes, PopulationPlan.Group group, Transform zebra, List<Vector3> taken)
     {
         var near = PopulationPlan.Near(group);
         var nearest = Enumerable.Range(0, plan.Routes.Count)
@@ -118,11 +134,11 @@ public static class TownPopulation
             int place = k / nearest.Length;
             int onRoute = (count + nearest.Length - 1) / nearest.Length;
             var kind = group.Mix[k % group.Mix.Length];
-            PersonTemplate.Pedestrian(kind, k, Along(plan, plan.Routes[r], (place + 0.5f) / onRoute), crowd, routes[r]);
+            PersonTemplate.Pedestrian(kind, k, Spaced(taken, plan, plan.Routes[r], (place + 0.5f) / onRoute), crowd, routes[r]);
         }
     }
 
-    private static void Crowds(Transform root, TownPlan plan, Transform zebra)
+    private static void Crowds(Transform root, TownPlan plan, Transform zebra, List<Vector3> taken)
     {
         var random = new Random(12);
         foreach (var area in plan.SpawnAreas)
@@ -134,6 +150,8 @@ public static class TownPopulation
                 var route = new GameObject("stroll " + k).Transform;
                 route.SetParent(crowd, false);
                 var a = Inside(plan, area.Area, random);
+                for (int tries = 0; tries < 10 && IsTaken(taken, OnGround(plan, a.X, a.Y)); tries++) a = Inside(plan, area.Area, random);
+                taken.Add(OnGround(plan, a.X, a.Y));
                 var b = Inside(plan, area.Area, random);
                 Point(route, plan, a.X, a.Y);
                 Point(route, plan, b.X, b.Y);

@@ -91,7 +91,7 @@ public static class TownScene
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
         // The panel lies over the HUD, the mission description included.
         var stats = TownScreens.Statistics(screens, art, out var shopButton);
-        string controls = TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
+        var controls = TownHud.Build(canvas, art, hub, tasks, timer, texts, cops, stick, pause, stats, zebra.GetComponent<ObjectPhysics>()!);
         TownAttacks.Build(town, zebra.GameObject, hub, canvas, art);
         TownRadar.Build(canvas, zebra.Transform, tasks);
         TownGoal.Build(canvas, tasks, timer, zebra.Transform);

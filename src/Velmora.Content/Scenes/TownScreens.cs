@@ -13,7 +13,7 @@ public static class TownScreens
 {
     internal static readonly Vector2 Wide = new(260, 66);
 
-    public static GameObject Pause(Transform canvas, SceneArt art, MainConroller flow, PauseMenu pause, OptionsMenu options, string controls)
+    public static GameObject Pause(Transform canvas, SceneArt art, MainConroller flow, PauseMenu pause, OptionsMenu options, ControlsHelp controls)
     {
         var card = Card(canvas, "pauseScreen", "Paused", "The town waits for you.", art, out var root);
         // The controls, where the HUD shows them, whether or not the HUD's hint has faded.

@@ -15,6 +15,7 @@ public sealed partial class NavigationWorld
     private int[] cellX = new int[64];
     private int[] cellZ = new int[64];
     private Vector2[] nudges = new Vector2[64];
+    private Vector2[] slips = new Vector2[64];
     private NavFootprint[] prints = new NavFootprint[64];
     private float separationSpeed = 2f;
     private int groundMask = Physics.PhysicsQuery.DefaultRaycastLayers;
@@ -75,6 +76,7 @@ public sealed partial class NavigationWorld
             cellX = new int[size];
             cellZ = new int[size];
             nudges = new Vector2[size];
+            slips = new Vector2[size];
             prints = new NavFootprint[size];
         }
         // Footprints are read once: a world position walks the object's parents every time it is asked for.
@@ -94,6 +96,7 @@ public sealed partial class NavigationWorld
             cellX[i] = cx;
             cellZ[i] = cz;
             nudges[i] = Vector2.Zero;
+            slips[i] = Vector2.Zero;
             if (!agents[i].Separates) continue;
             int b = Bucket(cx, cz);
             bucketNext[i] = bucketHead[b];
@@ -120,12 +123,11 @@ public sealed partial class NavigationWorld
         PushOffBodies(n);
         for (int i = 0; i < n; i++)
         {
-            var nudge = nudges[i];
-            float length = nudge.Length();
-            if (length <= 1e-6f) continue;
-            // A push keeps up with the agent's own pace, so one cannot walk into another faster than it is pushed out.
+            // A push keeps up with the agent's own pace, so one cannot walk into another faster than it is pushed out;
+            // slipping round a body comes on top of it.
             float limit = MathF.Max(separationSpeed, agents[i].Speed) * deltaTime;
-            if (length > limit) nudge *= limit / length;
+            var nudge = AtMost(nudges[i], limit) + AtMost(slips[i], limit);
+            if (nudge.LengthSquared() <= 1e-12f) continue;
             // Against a wall the push slides along it rather than being lost.
             var grid = GridFor(agents[i].Radius);
             var centre = prints[i].Centre;
@@ -151,7 +153,7 @@ public sealed partial class NavigationWorld
                 float near = print.Reach + prints[i].Reach;
                 if (Vector2.DistanceSquared(prints[i].Centre, print.Centre) >= near * near) continue;
                 if (!NavFootprint.Apart(print, prints[i], RestingOverlap, b * 2.39996f + i, out var push)) continue;
-                push += AroundBody(push, agent.Velocity, prints[i].Centre - print.Centre);
+                slips[i] += AroundBody(push, agent.Velocity, prints[i].Centre - print.Centre);
                 if (vehicle && body.YieldSpeed > 0f)
                 {
                     nudges[i] += push * 0.5f;
@@ -178,6 +180,12 @@ public sealed partial class NavigationWorld
         if (Vector2.Dot(outward, moving) > -HeadOn * MathF.Sqrt(speed2)) return Vector2.Zero;
         var side = new Vector2(-outward.Y, outward.X);
         return (Vector2.Dot(side, fromBody) < 0f ? -side : side) * depth;
+    }
+
+    private static Vector2 AtMost(Vector2 v, float length)
+    {
+        float l = v.Length();
+        return l > length ? v * (length / l) : v;
     }
 
     /// <summary>The point of the segment from <paramref name="a"/> to <paramref name="b"/> nearest to <paramref name="point"/>.</summary>

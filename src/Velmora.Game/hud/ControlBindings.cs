@@ -9,7 +9,8 @@ namespace Velmora.Game.hud;
 /// The player's own keys and pad buttons for the town's controls (<see cref="TownControls.All"/>), kept in the
 /// settings file as <c>bindings</c>: "Jump=J/South;Strike=K/West;…", one entry a control, by its action's name. A
 /// key or button already used by another control is swapped with it, so no two controls ever share one. Keys that
-/// steer, open screens or leave them (W A S D, the arrows, Esc, Enter, F1, F11, M) are not for rebinding.
+/// steer, open screens or leave them (W A S D, the arrows, Esc, Enter, F1, F11, M) are not for rebinding, nor is a
+/// control's fixed second key (Space, which always jumps).
 /// A setting that names an unknown control, key or button, or gives two controls one key, is set aside with a
 /// warning and the defaults are used.
 /// </summary>
@@ -17,11 +18,12 @@ public static class ControlBindings
 {
     public const string SettingKey = "bindings";
 
-    /// <summary>Keys the game keeps for moving, the screens and the map.</summary>
+    /// <summary>Keys the game keeps for moving, the screens and the map, and the controls' fixed second keys.</summary>
     public static readonly Key[] Reserved =
     [
         Key.W, Key.A, Key.S, Key.D, Key.ArrowUp, Key.ArrowDown, Key.ArrowLeft, Key.ArrowRight,
         Key.Escape, Key.Enter, Key.F1, Key.F11, Key.M,
+        .. TownControls.All.Where(c => c.FixedKey != null).Select(c => c.FixedKey!.Value),
     ];
 
     /// <summary>Pad buttons the screens keep: Start pauses, Back opens the map.</summary>
@@ -31,7 +33,14 @@ public static class ControlBindings
     private static readonly GamepadButton[] Pads = TownControls.All.Select(c => c.Pad).ToArray();
     private static bool loaded;
 
-    static ControlBindings() => ProcessState.OnReset(static () => loaded = false);
+    static ControlBindings() => ProcessState.OnReset(static () =>
+    {
+        loaded = false;
+        Version = 0;
+    });
+
+    /// <summary>Counts the changes of the bindings (a rebinding, a reset, a reload), so texts that name the keys can follow.</summary>
+    public static int Version { get; private set; }
 
     /// <summary>The key <paramref name="control"/> answers now.</summary>
     public static Key KeyOf(ControlEntry control)
@@ -49,12 +58,19 @@ public static class ControlBindings
         return i < 0 ? control.Pad : Pads[i];
     }
 
-    /// <summary>The key as the help line names it: the built-in label while the key is the default one.</summary>
+    /// <summary>
+    /// The key as the help line and the keys card name it: the built-in label while the key is the default one, else
+    /// the key's name, after the control's fixed second key ("Space/H").
+    /// </summary>
     public static string KeyLabel(ControlEntry control)
     {
         var key = KeyOf(control);
-        return key == control.Key ? control.KeyLabel : KeyName(key);
+        if (key == control.Key) return control.KeyLabel;
+        return control.FixedKey is { } fixedKey ? KeyName(fixedKey) + "/" + KeyName(key) : KeyName(key);
     }
+
+    /// <summary>The control whose fixed second key <paramref name="key"/> is, or null.</summary>
+    public static ControlEntry? FixedKeyOwner(Key key) => Array.Find(TownControls.All, c => c.FixedKey == key);
 
     /// <summary>The pad button as the help names it.</summary>
     public static string PadLabel(ControlEntry control)
@@ -83,6 +99,7 @@ public static class ControlBindings
         }
         Keys[i] = key;
         Save();
+        Version++;
         return swapped;
     }
 
@@ -102,6 +119,7 @@ public static class ControlBindings
         }
         Pads[i] = button;
         Save();
+        Version++;
         return swapped;
     }
 
@@ -111,6 +129,7 @@ public static class ControlBindings
         loaded = true;
         Defaults();
         Save();
+        Version++;
     }
 
     /// <summary>Reads the bindings again from the settings (a new data directory, a test).</summary>
@@ -118,6 +137,7 @@ public static class ControlBindings
     {
         loaded = false;
         EnsureLoaded();
+        Version++;
     }
 
     /// <summary>The whole list, one control a line, with the current keys: the command line's help.</summary>

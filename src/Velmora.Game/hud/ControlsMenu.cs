@@ -72,7 +72,7 @@ public class ControlsMenu : Component
     {
         for (int i = 0; i < TownControls.All.Length; i++)
         {
-            if (i < keyValues.Length) keyValues[i].Content = waiting == i && !waitingForPad ? "…" : ControlBindings.KeyName(ControlBindings.KeyOf(TownControls.All[i]));
+            if (i < keyValues.Length) keyValues[i].Content = waiting == i && !waitingForPad ? "…" : ControlBindings.KeyLabel(TownControls.All[i]);
             if (i < padValues.Length) padValues[i].Content = waiting == i && waitingForPad ? "…" : ControlBindings.PadLabel(TownControls.All[i]);
         }
     }
@@ -93,7 +93,7 @@ public class ControlsMenu : Component
             {
                 if (!GameInput.GetGamepadButtonDown(button)) continue;
                 var swapped = ControlBindings.RebindPad(control, button, out bool refused);
-                Done(control, ControlBindings.PadName(button), swapped, refused, swapped != null ? ControlBindings.PadLabel(swapped) : null);
+                Done(control, null, ControlBindings.PadName(button), swapped, refused, swapped != null ? ControlBindings.PadLabel(swapped) : null);
                 return;
             }
             return;
@@ -102,7 +102,7 @@ public class ControlsMenu : Component
         {
             if (!GameInput.GetKeyDown(key)) continue;
             var swapped = ControlBindings.RebindKey(control, key, out bool refused);
-            Done(control, ControlBindings.KeyName(key), swapped, refused, swapped != null ? ControlBindings.KeyName(ControlBindings.KeyOf(swapped)) : null);
+            Done(control, key, ControlBindings.KeyName(key), swapped, refused, swapped != null ? ControlBindings.KeyName(ControlBindings.KeyOf(swapped)) : null);
             return;
         }
     }
@@ -117,12 +117,14 @@ public class ControlsMenu : Component
         Refresh();
     }
 
-    private void Done(ControlEntry control, string taken, ControlEntry? swapped, bool refused, string? swappedTo)
+    private void Done(ControlEntry control, Key? key, string taken, ControlEntry? swapped, bool refused, string? swappedTo)
     {
         if (refused)
         {
             // Keep waiting: the player may try another.
-            Say($"{taken} is kept for moving and the screens; press another.");
+            Say(key is { } k && ControlBindings.FixedKeyOwner(k) is { } owner
+                ? $"{taken} is {owner.Action}'s own key; press another."
+                : $"{taken} is kept for moving and the screens; press another.");
             return;
         }
         StopWaiting(swapped != null

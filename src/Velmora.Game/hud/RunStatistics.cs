@@ -12,8 +12,8 @@ namespace Velmora.Game.hud;
 
 /// <summary>
 /// The numbers of a run, for the win and lose screens: the mission's time (game time from the town's start to the
-/// screen), the things destroyed, the people and animals knocked out or eaten, the cars wrecked (as the mission
-/// controller counted them), the highest wanted level, the gold earned and the knock-outs in this mission since it
+/// screen), the things destroyed, the people and animals knocked out or eaten, the cars wrecked (traffic, police and
+/// army, as the mission controller was told of them), the highest wanted level, the gold earned and the knock-outs in this mission since it
 /// was last won. A win keeps the mission's best time. Nothing here changes play; it only watches.
 /// </summary>
 public class RunStatistics : Component
@@ -37,6 +37,7 @@ public class RunStatistics : Component
     private int lastGold;
     private bool ended;
     private int mission;
+    private int trafficCarsWrecked;
 
     static RunStatistics() => ProcessState.OnReset(Deaths.Clear);
 
@@ -63,8 +64,11 @@ public class RunStatistics : Component
     /// <summary>People and animals knocked out or eaten (the eaten people are among the knocked out already).</summary>
     public int PeopleAndAnimals => tasks == null ? 0 : tasks.Counter(ItemType.Man) + tasks.Counter(ItemType.EatAnimal);
 
-    /// <summary>Police and army vehicles wrecked; a traffic car's wreck is reported to no counter, so it is not among them.</summary>
-    public int CarsWrecked => tasks == null ? 0 : tasks.Counter(ItemType.CopCar) + tasks.Counter(ItemType.MillitariCar);
+    /// <summary>
+    /// Cars wrecked: the police and army vehicles the mission controller counts, and the traffic cars, whose "Car"
+    /// report no counter takes, so they are tallied here as the reports arrive.
+    /// </summary>
+    public int CarsWrecked => tasks == null ? 0 : tasks.Counter(ItemType.CopCar) + tasks.Counter(ItemType.MillitariCar) + trafficCarsWrecked;
 
     /// <summary>Knock-outs in <paramref name="mission"/> since it was last won, in this session.</summary>
     public static int DeathsIn(int mission) => Deaths.TryGetValue(mission, out int n) ? n : 0;
@@ -74,6 +78,12 @@ public class RunStatistics : Component
         startTime = Clock.Time;
         lastGold = Control.score;
         mission = PlayerData.missionLevel;
+        if (tasks != null) tasks.ItemReported += CountTrafficCar;
+    }
+
+    private void CountTrafficCar(ItemType item)
+    {
+        if (item == ItemType.Car && !ended) trafficCarsWrecked++;
     }
 
     protected override void LateUpdate()

@@ -8,7 +8,7 @@ namespace Velmora.Game.hud;
 /// </summary>
 public static class TownControls
 {
-    public static readonly ControlEntry Jump = new("Jump", "jumpButton", Key.J, GamepadButton.South, "Space/J", "lower face");
+    public static readonly ControlEntry Jump = new("Jump", "jumpButton", Key.J, GamepadButton.South, "Space/J", "lower face", Key.Space);
     public static readonly ControlEntry Strike = new("Strike", "attackButton", Key.K, GamepadButton.West, "K", "left face");
     public static readonly ControlEntry GroundStrike = new("Stamp", "stampButton", Key.L, GamepadButton.East, "L", "right face");
     public static readonly ControlEntry Grab = new("Grab/throw", "grabButton", Key.G, GamepadButton.RightShoulder, "G", "right shoulder");

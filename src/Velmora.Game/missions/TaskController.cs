@@ -44,6 +44,12 @@ public partial class TaskController : Component
 
     public event Action? MissionCompleted;
 
+    /// <summary>
+    /// Every report, after its total and counter: also the kinds no counter takes (a traffic car's "Car"), which the
+    /// run's statistics watch.
+    /// </summary>
+    public event Action<ItemType>? ItemReported;
+
     /// <summary>Whether the mission of this run has been completed.</summary>
     public bool IsCompleted => completed;
 
@@ -60,6 +66,7 @@ public partial class TaskController : Component
         if (report.Total == ItemTotal.Infrastructure) infrostructur++;
         else if (report.Total == ItemTotal.Animals) animals++;
         if (report.Counts) SetCounter(item, Counter(item) + 1);
+        ItemReported?.Invoke(item);
     }
 
     /// <summary>Sets up mission <paramref name="id"/>: its zone and arrow, and shows its description.</summary>

@@ -31,10 +31,17 @@ public class PlayerStartPosition : Component
         ClearAround(startPosition.Transform.Position);
     }
 
-    /// <summary>Moves every walker within <see cref="ClearRadius"/> of <paramref name="centre"/> straight out to it, where the ground there lets it stand.</summary>
+    /// <summary>Two walkers moved out are set at least this far apart on the ring, so none is moved into another.</summary>
+    public const float MovedApart = 1.2f;
+
+    /// <summary>
+    /// Moves every walker within <see cref="ClearRadius"/> of <paramref name="centre"/> straight out to it, where the
+    /// ground there lets it stand and no walker moved before it stands; else round the ring to the next such spot.
+    /// </summary>
     public static void ClearAround(Vector3 centre)
     {
         var navigation = GameWorld.Current.Navigation;
+        var moved = new List<Vector3>();
         foreach (var agent in GameObject.FindObjectsOfType<NavAgent>())
         {
             var at = agent.Transform.Position;
@@ -47,7 +54,9 @@ public class PlayerStartPosition : Component
             {
                 var d = Vector2.Transform(direction, Matrix3x2.CreateRotation(turn));
                 var to = new Vector3(centre.X + d.X * (ClearRadius + 0.1f), at.Y, centre.Z + d.Y * (ClearRadius + 0.1f));
-                if (navigation.IsWalkable(to) && agent.Warp(to)) break;
+                if (moved.Any(m => Vector3.Distance(m, to) < MovedApart) || !navigation.IsWalkable(to) || !agent.Warp(to)) continue;
+                moved.Add(to);
+                break;
             }
         }
     }

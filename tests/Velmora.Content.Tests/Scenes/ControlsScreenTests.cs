@@ -72,6 +72,24 @@ public sealed class ControlsScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_jump_row_shows_its_fixed_space_beside_the_key_it_is_given_and_space_is_not_for_another_control()
+    {
+        var menu = Card();
+        Assert.Equal("Space/J", menu.keyValues[Row(TownControls.Jump)].Content);
+
+        menu.ListenForKey(Row(TownControls.Jump));
+        Press(Key.H);
+        Assert.Equal("Space/H", menu.keyValues[Row(TownControls.Jump)].Content);
+        Assert.Equal("Jump is on H now.", menu.message!.Content);
+
+        menu.ListenForKey(Row(TownControls.Strike));
+        Press(Key.Space);
+        Assert.Same(TownControls.Strike, menu.Waiting);
+        Assert.Equal("Space is Jump's own key; press another.", menu.message.Content);
+        Assert.Equal(Key.K, ControlBindings.KeyOf(TownControls.Strike));
+    }
+
+    [Fact]
     public void A_pad_button_is_taken_for_the_pad_field_and_reset_brings_the_defaults_back()
     {
         var menu = Card();

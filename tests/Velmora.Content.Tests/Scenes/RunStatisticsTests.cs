@@ -14,7 +14,7 @@ public class RunStatisticsTests
 
     private static void Script(TaskController tasks)
     {
-        foreach (var kind in new[] { ItemType.Man, ItemType.Woman, ItemType.Man, ItemType.Bench, ItemType.Bin, ItemType.Building, ItemType.MillitariCar, ItemType.CopCar, ItemType.EatAnimal })
+        foreach (var kind in new[] { ItemType.Man, ItemType.Woman, ItemType.Man, ItemType.Bench, ItemType.Bin, ItemType.Building, ItemType.MillitariCar, ItemType.CopCar, ItemType.EatAnimal, ItemType.Car, ItemType.Car })
         {
             tasks.IncrementItem(kind);
         }
@@ -39,7 +39,8 @@ public class RunStatisticsTests
         Assert.True(stats.Ended);
         Assert.Equal(3, stats.ThingsDestroyed);
         Assert.Equal(stats.tasks!.Counter(ItemType.Man) + 1, stats.PeopleAndAnimals);
-        Assert.Equal(2, stats.CarsWrecked);
+        // Two police and army vehicles and two traffic cars.
+        Assert.Equal(4, stats.CarsWrecked);
         Assert.Equal(2, stats.HighestStars);
         Assert.Equal(150, stats.GoldEarned);
         Assert.InRange(stats.Time, 4f, 4.2f);
@@ -48,6 +49,30 @@ public class RunStatisticsTests
         Assert.Equal(RunStatistics.Labels.Split('\n').Length, values.Length);
         Assert.Equal(["0:04", "3"], values[..2]);
         Assert.Equal(stats.Time, BestTimes.Of(3)!.Value, 3);
+    }
+
+    [Fact]
+    public void A_traffic_car_the_zebra_scores_counts_once_among_the_cars_wrecked_and_none_after_the_screen()
+    {
+        var runner = RealTown.Start(3, frames: 2);
+        var stats = Stats();
+        var attacks = GameObject.FindObjectOfType<Velmora.Game.combat.ObjectPhysics>()!;
+        var cars = GameObject.FindObjectsOfType<Velmora.Game.traffic.CarAI>()
+            .Select(c => c.GetComponentInChildren<Velmora.Game.combat.ItemInfo>(true)).Where(i => i != null).Take(2).ToList();
+        Assert.Equal(2, cars.Count);
+        Assert.All(cars, i => Assert.Equal(ItemType.Car, i!.itemType));
+
+        // Scored twice, as a strike and then its debris might: the car counts once.
+        attacks.AddScores(cars[0]);
+        attacks.AddScores(cars[0]);
+        runner.Step();
+        Assert.Equal(1, stats.CarsWrecked);
+
+        MainConroller.Instance!.winMenu!.Show(0);
+        runner.Step();
+        attacks.AddScores(cars[1]);
+        Assert.Equal(1, stats.CarsWrecked);
+        Assert.Equal("1", stats.values[2].Content.Split('\n')[3]);
     }
 
     [Fact]

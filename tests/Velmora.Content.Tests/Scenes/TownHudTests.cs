@@ -35,6 +35,28 @@ public class TownHudTests
     }
 
     [Fact]
+    public void A_key_changed_in_the_town_shows_in_the_hint_and_on_the_pause_screen_in_the_next_frame()
+    {
+        var runner = Town(0);
+        var hints = runner.World.Objects.Where(o => o.Name == "help").Select(o => o.GetComponent<Text>()!).ToList();
+        Assert.Equal(2, hints.Count);
+        Assert.All(hints, h => Assert.DoesNotContain("Strike: Q", h.Content));
+
+        ControlBindings.RebindKey(TownControls.Strike, Engine.Input.Key.Q, out _);
+        ControlBindings.RebindKey(TownControls.Jump, Engine.Input.Key.H, out _);
+        runner.Step();
+        GameObject.FindObjectOfType<PauseMenu>()!.Open();
+        runner.Step();
+
+        Assert.All(hints, h =>
+        {
+            Assert.Contains("Strike: Q", h.Content);
+            Assert.Contains("Jump: Space/H", h.Content);
+            Assert.True(h.Content.Split('\n').Length <= 3, h.Content);
+        });
+    }
+
+    [Fact]
     public void The_mission_description_gives_way_to_the_zebra_panel_and_comes_back_when_it_closes()
     {
         var runner = Town(2);

@@ -169,4 +169,35 @@ public sealed class TownRadarTests : IDisposable
         var lido = plan.Landmarks.First(l => l.Name == "Lido").Position;
         Assert.True(Vector2.Distance(view.ToView(lido), Engine.UI.UiRect.Of(label.GameObject).AnchoredPosition) < 20f);
     }
+
+    [Fact]
+    public void On_both_maps_no_two_names_touch_and_every_named_place_is_there()
+    {
+        Town(0);
+        var views = GameWorld.Current.Objects.Select(o => o.GetComponent<TownMapView>()).OfType<TownMapView>().ToList();
+        Assert.Equal(2, views.Count);
+        var measure = GameWorld.Current.Ui.TextMeasurer;
+        foreach (var view in views)
+        {
+            var labels = view.GetComponentsInChildren<Engine.UI.Text>(includeInactive: true).Where(t => t.Name.StartsWith("label ", StringComparison.Ordinal)).ToList();
+            Assert.All(TownMapScreen.NamedPlaces, place => Assert.Contains(labels, l => l.Content == place));
+            Assert.Contains(labels, l => l.Content == "SOUTHSIDE");
+            var boxes = labels.Select(l =>
+            {
+                var at = Engine.UI.UiRect.Of(l.GameObject).AnchoredPosition;
+                var size = measure.Measure(l.Content, l.FontSize, l.Bold);
+                return (l.Content, X: at.X - size.X / 2f, Y: at.Y - size.Y / 2f, W: size.X, H: size.Y);
+            }).ToList();
+            const float Gap = 2f;
+            for (int i = 0; i < boxes.Count; i++)
+            {
+                for (int j = i + 1; j < boxes.Count; j++)
+                {
+                    var (a, b) = (boxes[i], boxes[j]);
+                    bool apart = a.X + a.W + Gap <= b.X || b.X + b.W + Gap <= a.X || a.Y + a.H + Gap <= b.Y || b.Y + b.H + Gap <= a.Y;
+                    Assert.True(apart, $"on the {view.GameObject.Name} of {Engine.UI.UiRect.Of(view.GameObject).SizeDelta.X} px, \"{a.Content}\" touches \"{b.Content}\"");
+                }
+            }
+        }
+    }
 }

@@ -214,6 +214,36 @@ public class NavBodyTests
         Assert.True(NavTestScene.Ground(car.Transform.Position, new Vector3(offsetX, 0f, 10f)) < 1f, $"the car stands at {car.Transform.Position}");
     }
 
+    // Slipping sideways comes on top of the push out, so a quick walker meeting a car's side head-on never sinks in
+    // deeper than one frame of its walk.
+    [Theory]
+    [InlineData(6f, 1f / 30f)]
+    [InlineData(3f, 1f / 75f)]
+    public void A_walker_slipping_round_a_body_stays_at_its_edge(float speed, float frameTime)
+    {
+        var runner = NavTestScene.NewRunner();
+        NavAgent walker = null!;
+        NavBody car = null!;
+        runner.Build(() =>
+        {
+            car = Body(Vector3.Zero, 1f, 4.5f, yaw: 90f);
+            car.Square = true;
+            walker = NavTestScene.Agent(new Vector3(0.4f, 0f, -6f));
+            walker.Radius = 0.4f;
+            walker.Speed = speed;
+            walker.SetDestination(new Vector3(0.4f, 0f, 6f));
+        });
+        float deepest = 0f;
+        for (int f = 0; f < MathF.Round(6f / frameTime); f++)
+        {
+            runner.Step(frameTime);
+            if (NavFootprint.Apart(car.Footprint(), walker.Footprint(), 0f, 0f, out var push)) deepest = MathF.Max(deepest, push.Length());
+        }
+
+        Assert.InRange(deepest, 0f, speed * frameTime + 0.05f);
+        Assert.True(NavTestScene.Ground(walker.Transform.Position, new Vector3(0.4f, 0f, 6f)) < 1f, $"the walker stands at {walker.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(0f, 0f, 2f, 0f, 0f, 0f, 2f, 0f)]
     [InlineData(0f, 0f, 4f, 0f, 2f, 1f, 2f, 0f)]

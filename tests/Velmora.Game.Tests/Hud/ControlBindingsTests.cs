@@ -57,6 +57,31 @@ public sealed class ControlBindingsTests : IDisposable
         Assert.Equal("Space/J", ControlBindings.KeyLabel(TownControls.Jump));
     }
 
+    [Theory]
+    [InlineData(Key.H, "Space/H")]
+    [InlineData(Key.K, "Space/K")]
+    public void Jump_on_another_key_still_names_its_fixed_space_first(Key key, string label)
+    {
+        ControlBindings.RebindKey(TownControls.Jump, key, out _);
+
+        Assert.Equal(label, ControlBindings.KeyLabel(TownControls.Jump));
+        Assert.Contains(label, ControlBindings.Table());
+    }
+
+    [Fact]
+    public void Every_change_of_the_bindings_is_counted_and_a_refused_key_is_not()
+    {
+        int start = ControlBindings.Version;
+        ControlBindings.RebindKey(TownControls.Strike, Key.W, out _);
+        Assert.Equal(start, ControlBindings.Version);
+
+        ControlBindings.RebindKey(TownControls.Strike, Key.Q, out _);
+        ControlBindings.RebindPad(TownControls.Strike, GamepadButton.DPadLeft, out _);
+        ControlBindings.ResetToDefaults();
+        ControlBindings.Reload();
+        Assert.Equal(start + 4, ControlBindings.Version);
+    }
+
     [Fact]
     public void A_pad_button_in_use_is_swapped_too()
     {
@@ -73,7 +98,8 @@ public sealed class ControlBindingsTests : IDisposable
     [InlineData(Key.Escape)]
     [InlineData(Key.M)]
     [InlineData(Key.Enter)]
-    public void Keys_kept_for_moving_and_the_screens_are_refused(Key key)
+    [InlineData(Key.Space)]
+    public void Keys_kept_for_moving_and_the_screens_and_jumps_own_space_are_refused(Key key)
     {
         Assert.Null(ControlBindings.RebindKey(TownControls.Strike, key, out bool refused));
         Assert.True(refused);

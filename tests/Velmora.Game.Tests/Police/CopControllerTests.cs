@@ -11,9 +11,9 @@ public class CopControllerTests
     private static readonly Vector4 Thresholds = new(40f, 160f, 400f, 600f);
     private const float FifthStar = 800f;
 
-    private static (GameRunner Runner, CopController Cops) Alarm()
+    private static (GameRunner Runner, CopController Cops) Alarm(float frameTime = 0.1f)
     {
-        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, FrameTime = 0.1f });
+        var runner = new GameRunner(new RunnerOptions { RethrowExceptions = true, FrameTime = frameTime });
         runner.Build(() =>
         {
             var cops = new GameObject("cops").AddComponent<CopController>();
@@ -77,6 +77,26 @@ public class CopControllerTests
         Assert.Equal(0, cops.Stars);
         runner.Run(2);
         Assert.Equal(1, cops.Stars);
+    }
+
+    [Fact]
+    public void A_new_star_count_blinks_its_icons_seven_times_0_4_seconds_apart_and_leaves_them_on_and_the_others_alone()
+    {
+        // Frames of 1/16 s: each 0.4 s wait ends on the seventh frame after it began.
+        var (runner, cops) = Alarm(0.0625f);
+        var icons = Enumerable.Range(0, 5).Select(i => new GameObject("star" + i)).ToArray();
+        foreach (var icon in icons) icon.SetActive(false);
+        cops.star = icons;
+        cops.aggroLvl = Thresholds.Y;
+        Assert.True(runner.RunUntil(() => cops.Stars == 2, 20));
+
+        for (int n = 1; n <= 110; n++)
+        {
+            runner.Step();
+            bool on = n >= 91 || (n >= 7 && n / 7 % 2 == 1);
+            Assert.True(on == icons[0].ActiveSelf && on == icons[1].ActiveSelf, $"frame {n} after the count: icons {icons[0].ActiveSelf}, {icons[1].ActiveSelf}");
+            Assert.False(icons[2].ActiveSelf || icons[3].ActiveSelf || icons[4].ActiveSelf, $"frame {n}: an icon past the stars shown");
+        }
     }
 
     [Fact]
