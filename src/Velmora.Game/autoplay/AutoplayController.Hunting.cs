@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
 using Velmora.Game.hud;
@@ -53,6 +52,8 @@ public partial class AutoplayController
     private float nextPickAt;
     private float nextThreatCheckAt;
     private float nextStrikeAt;
+    private int fruitlessBites;
+    private GameObject? bitten;
     private Key strikeKey = ControlBindings.KeyOf(TownControls.Strike);
 
     // What a town holds from the start (its roaming lizards, its found-item zones) is looked up once per town, not every frame.
@@ -68,13 +69,17 @@ public partial class AutoplayController
         lookedUpFor = flow;
     }
 
-    /// <summary>A fighter after the zebra is fought off first; the mission's own quarry waits.</summary>
-    private void FightOffThreat(Transform me, float now)
+    /// <summary>
+    /// A fighter after the zebra that the mission counts is fought off first; the mission's own quarry waits. One it
+    /// does not count is left behind: every kill raises the alarm and brings more police, and the zebra outruns
+    /// them on foot (a fighter in reach still gets the blow or the bite).
+    /// </summary>
+    private void FightOffThreat(MissionRule? rule, Transform me, float now)
     {
         if (pack != null || now < nextThreatCheckAt) return;
         nextThreatCheckAt = now + ThreatCheckSeconds;
         var threat = AutoplayTargets.Threat(me.Position, ThreatRadius);
-        if (threat != null && threat != target)
+        if (threat != null && threat != target && AutoplayTargets.Worth(rule, threat))
         {
             target = threat;
             targetSince = now;
@@ -127,6 +132,15 @@ public partial class AutoplayController
         int inReach = attacks != null ? InReach(attacks, rule) : 0;
         bool ramming = attacks != null && RammedByPolice(attacks);
         var blow = AutoplayDecisions.BlowFor(inReach, ramming, AutoplayTargets.Eats(rule), attacks != null && BodyFirst(attacks));
+        // Bites that leave the zone's first thing standing (it slips out of the mouth) are broken off with a ground
+        // strike, which clears the zone and takes what stands in it.
+        var first = attacks != null && attacks.npcCollderList.Count > 0 ? attacks.npcCollderList[0] : null;
+        if (first != bitten)
+        {
+            bitten = first;
+            fruitlessBites = 0;
+        }
+        blow = AutoplayDecisions.Unjam(blow, fruitlessBites);
         if (blow == AutoplayDecisions.Blow.None)
         {
             Blow(input, StrikeKey, false, now);
@@ -140,7 +154,8 @@ public partial class AutoplayController
         };
         if (Blow(input, key, !attacks!.UpdatingLists, now))
         {
-            Log.Dev($"Autoplay: {(blow == AutoplayDecisions.Blow.Stamp ? "ground strike" : blow == AutoplayDecisions.Blow.Bite ? "bite" : "strike")} on {inReach} at {me.Position}");
+            fruitlessBites = blow == AutoplayDecisions.Blow.Bite ? fruitlessBites + 1 : 0;
+            Note($"{(blow == AutoplayDecisions.Blow.Stamp ? "ground strike" : blow == AutoplayDecisions.Blow.Bite ? "bite" : "strike")} on {inReach} at {me.Position}, first {first?.Name ?? "none"}");
         }
         return true;
     }
@@ -228,7 +243,7 @@ public partial class AutoplayController
             if (path.IsPartial && AutoplayTargets.Distance(end, c) > ReachSlack)
             {
                 skipped[c] = now + OutOfReachSkipSeconds;
-                Log.Dev($"Autoplay: {c.Name} at {c.Transform.Position} is out of reach");
+                Note($"{c.Name} at {c.Transform.Position} is out of reach");
                 continue;
             }
             float cost = path.Length + DangerWalk * AutoplayTargets.Chasers(c.Transform.Position, DangerRadius, out _);
@@ -241,7 +256,7 @@ public partial class AutoplayController
         if (best == null) return;
         target = best;
         SetGoal(best.Transform.Position, now, force: true);
-        Log.Dev($"Autoplay: going for {best.Name} ({AutoplayTargets.KindOf(best)}) {AutoplayTargets.Distance(from, best):0.0} away, a walk and danger of {shortest:0.0}");
+        Note($"going for {best.Name} ({AutoplayTargets.KindOf(best)}) {AutoplayTargets.Distance(from, best):0.0} away, a walk and danger of {shortest:0.0}");
         targetSince = now;
         stuck = 0;
     }

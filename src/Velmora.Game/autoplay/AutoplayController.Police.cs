@@ -1,8 +1,8 @@
 using System.Numerics;
 using Velmora.Engine.Input;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Game.combat;
+using Velmora.Game.missions;
 using Velmora.Game.state;
 
 namespace Velmora.Game.autoplay;
@@ -35,13 +35,16 @@ public partial class AutoplayController
     private int lastHealth;
     private string carMove = "busy";
     private float carDistance;
+    private AutoplayDecisions.CarMove lastMove;
+    private GameObject? lastCar;
+    private AutoplayDecisions.Approach approach;
 
     private AutoplayDecisions.CarWatch Watch => new(ramWatch, dodgeWatch, bazookaRange);
 
     /// <summary>What it was doing about the nearest police vehicle when a ram hurt it, to tune the moves by.</summary>
     private void NoteRamDamage()
     {
-        if (Control.Health < lastHealth - RamDamageWorthNoting) Log.Dev($"Autoplay: lost {lastHealth - Control.Health} health while {carMove} ({carDistance:0.0} away)");
+        if (Control.Health < lastHealth - RamDamageWorthNoting) Note($"lost {lastHealth - Control.Health} health while {carMove} ({carDistance:0.0} away)");
         lastHealth = Control.Health;
         carMove = "busy";
     }
@@ -51,7 +54,7 @@ public partial class AutoplayController
     /// is stepped aside from; with a round in the bazooka it is shot at; near, it is met face on, over the bonnet
     /// when too close to turn. False when no vehicle needs minding, and the rest of the play goes on.
     /// </summary>
-    private bool MeetPoliceVehicle(InputState input, Transform me, ObjectPhysics attacks, bool coolingDown, float now)
+    private bool MeetPoliceVehicle(InputState input, Transform me, ObjectPhysics attacks, MissionRule? rule, bool coolingDown, float now)
     {
         var watch = Watch;
         var ram = AutoplayTargets.NearestPoliceVehicle(me.Position, watch.Range(Control.BazookaAmmo > 0));
@@ -60,13 +63,22 @@ public partial class AutoplayController
         float distance = Vector3.Distance(Flat(me.Position), Flat(ram.Transform.Position));
         carDistance = distance;
         carMove = inZone ? "stamping" : "watching";
-        Blow(input, StampKey, inZone, now);
+        // Where the mission does not count it, the vehicle is eaten: it keeps its place among the police, so no
+        // other comes in its stead until the stars rise. The bite takes it only when it is the zone's first.
+        bool eat = AutoplayDecisions.EatsVehicle(AutoplayTargets.Worth(rule, ram), attacks.npcCollderList.Count == 0 && attacks.carCollderList.Count > 0 && attacks.carCollderList[0] == ram);
+        Blow(input, eat ? EatKey : StampKey, inZone, now);
         var aside = Vector3.Zero;
         bool drivingAtMe = !inZone && distance < dodgeWatch && AutoplayTargets.HeadingAt(ram, me.Position, rammingLane, out aside);
         // Facing it with the stamp ready, it waits for the car to come into reach; else it steps off the line.
         bool strikesFirst = !coolingDown && MathF.Abs(AutoplayPilot.AngleTo(me, ram.Transform.Position)) < strikeArc;
+        // A car that does not come (held up behind something) is not faced or dodged for ever: the police on foot
+        // would catch a zebra that only stands and watches it.
+        if (!inZone && approach.HeldUp(ram, distance, now)) return false;
         var move = AutoplayDecisions.MeetCar(watch, inZone, distance, drivingAtMe, strikesFirst, Control.BazookaAmmo > 0);
         var face = AutoplayPilot.Face(me, ram.Transform.Position);
+        if (move != lastMove || ram != lastCar) Note($"{move} about {ram.Name} {distance:0.0} away, ammo {Control.BazookaAmmo}");
+        lastMove = move;
+        lastCar = ram;
         switch (move)
         {
             case AutoplayDecisions.CarMove.None:
@@ -86,7 +98,7 @@ public partial class AutoplayController
                 {
                     Pulse(input, FireKey, ref fireHeld, true);
                     nextFireAt = now + Shooter.ReloadSeconds + ReloadSlackSeconds;
-                    Log.Dev($"Autoplay: bazooka at {ram.Name} {distance:0.0} away");
+                    Note($"bazooka at {ram.Name} {distance:0.0} away");
                 }
                 carMove = "aiming";
                 break;

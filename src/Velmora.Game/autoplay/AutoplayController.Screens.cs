@@ -26,6 +26,7 @@ public partial class AutoplayController
     private bool jumpHeld;
     private bool fireHeld;
     private bool pauseKeyHeld;
+    private bool onScreen;
 
     private static Key StrikeKey => ControlBindings.KeyOf(TownControls.Strike);
 
@@ -53,6 +54,8 @@ public partial class AutoplayController
     private void ScreenStep(InputState input, IReadOnlyList<Button> screen)
     {
         ReleaseControls(input);
+        if (!onScreen) Note($"a screen: {string.Join(", ", screen.Select(b => b.GameObject.Name))}");
+        onScreen = true;
         bool tutorial = Control.control?.tutorial is { ActiveInHierarchy: true };
         if (restartFromPause && AutoplayScreens.Named(screen, "restart") is { } restart && !IsLost())
         {
@@ -75,6 +78,7 @@ public partial class AutoplayController
         if (!losing)
         {
             losing = true;
+            Note($"the life is lost, health {Control.Health}");
             report.Died();
             if (campaign) EndTry(input);
         }

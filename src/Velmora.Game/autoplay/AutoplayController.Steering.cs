@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Navigation;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 
 namespace Velmora.Game.autoplay;
@@ -120,7 +119,7 @@ public partial class AutoplayController
             case AutoplayDecisions.Stuck.GiveUp:
                 if (target != null) skipped[target] = now + AutoplayDecisions.StuckSkipSeconds;
                 if (pack != null) skipped[pack] = now + AutoplayDecisions.StuckSkipSeconds;
-                Log.Dev($"Autoplay: stuck at {position}, giving up on {target?.Name ?? pack?.Name ?? "the point"}");
+                Note($"stuck at {position}, giving up on {target?.Name ?? pack?.Name ?? "the point"}");
                 target = null;
                 pack = null;
                 hasGoal = false;

@@ -1,6 +1,5 @@
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
-using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Game.missions;
 using Velmora.Game.state;
@@ -63,7 +62,7 @@ public partial class AutoplayController
                 target = null;
                 fleeingUntil = now + FleeSeconds;
                 SetGoal(refuge, now, force: true);
-                Log.Dev($"Autoplay: outnumbered, running to {refuge}");
+                Note($"outnumbered, running to {refuge}");
             }
         }
         if (now >= fleeingUntil) return false;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Velmora.Engine.Hosting;
 using Velmora.Engine.Input;
+using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
 using Velmora.Game.combat;
 using Velmora.Game.missions;
 using Velmora.Game.player;
+using Velmora.Game.police;
 using Velmora.Game.state;
 
 namespace Velmora.Game.autoplay;
@@ -64,6 +66,9 @@ public partial class AutoplayController : Component
     private bool shopFirst;
     private bool restartFromPause;
     private float quitAt = -1f;
+    private int notedCount = -1;
+    private int notedStars = -1;
+    private float notedAlarm;
 
     static AutoplayController() => ProcessState.OnReset(() => Instance = null);
 
@@ -137,6 +142,7 @@ public partial class AutoplayController : Component
             return;
         }
         stallReal = 0f;
+        onScreen = false;
         PlayStep(input, flow, tasks);
     }
 
@@ -190,6 +196,7 @@ public partial class AutoplayController : Component
             Pulse(input, Key.Escape, ref pauseKeyHeld, !pauseKeyHeld);
             return;
         }
+        NoteProgress(tasks);
         MaybeShop(input, now, me.Position);
         if (lookedUpFor != flow) LookUpTown(flow);
         var rule = HuntRule(tasks);
@@ -198,9 +205,9 @@ public partial class AutoplayController : Component
         Pulse(input, JumpKey, ref jumpHeld, false);
         Pulse(input, FireKey, ref fireHeld, false);
         NoteRamDamage();
-        if (attacks != null && MeetPoliceVehicle(input, me, attacks, character.AttackCoolingDown, now)) return;
+        if (attacks != null && MeetPoliceVehicle(input, me, attacks, rule, character.AttackCoolingDown, now)) return;
         if (Survive(input, me, now)) return;
-        FightOffThreat(me, now);
+        FightOffThreat(rule, me, now);
         ChooseGoal(rule, tasks, me, now);
 
         bool strike = StrikeStep(input, attacks, rule, me, now);
@@ -225,6 +232,26 @@ public partial class AutoplayController : Component
         }
         report.Begin(mission);
         shopFirst = true;
+    }
+
+    /// <summary>A development log line stamped with the game time, so a run's course can be read back.</summary>
+    private static void Note(ref DevLine line)
+    {
+        if (Log.DevelopmentBuild) Log.Dev($"Autoplay {Clock.Time:0.0}s: {line.ToStringAndClear()}");
+    }
+
+    /// <summary>Each step of the count and of the stars, to read where a try's time and alarm went.</summary>
+    private void NoteProgress(TaskController? tasks)
+    {
+        int count = tasks is { Rule: { Counts: true } rule } ? rule.Read(tasks) : 0;
+        int stars = CopController.Instance?.Stars ?? 0;
+        float alarm = CopController.Instance?.aggroLvl ?? 0f;
+        if (alarm > notedAlarm && count == notedCount) Note($"alarm +{alarm - notedAlarm:0}");
+        notedAlarm = alarm;
+        if (count == notedCount && stars == notedStars) return;
+        notedCount = count;
+        notedStars = stars;
+        Note($"count {count}, {stars} stars, alarm {CopController.Instance?.aggroLvl ?? 0f:0}, health {Control.Health}");
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -96,6 +96,16 @@ public static class AutoplayDecisions
         return inReach >= 2 ? Blow.Stamp : Blow.Strike;
     }
 
+    /// <summary>Bites in a row that left the zone's first thing standing, after which the next blow is a ground strike.</summary>
+    public const int FruitlessBites = 3;
+
+    /// <summary>
+    /// The blow after <paramref name="fruitlessBites"/> bites that took nothing: from <see cref="FruitlessBites"/> on,
+    /// a bite becomes the ground strike, which clears the zone; any other blow stays.
+    /// </summary>
+    public static Blow Unjam(Blow blow, int fruitlessBites) =>
+        blow == Blow.Bite && fruitlessBites >= FruitlessBites ? Blow.Stamp : blow;
+
     /// <summary>Whether to choose a target: none and the pause since the last choice is over, or the current one taking too long.</summary>
     public static bool TimeToPick(bool hasTarget, float now, float nextPickAt, float targetSince, float patience) =>
         hasTarget ? now - targetSince > patience : now >= nextPickAt;
@@ -112,6 +122,42 @@ public static class AutoplayDecisions
     {
         /// <summary>The furthest a vehicle needs minding; the bazooka's range only with a round in it.</summary>
         public float Range(bool armed) => MathF.Max(Ram, MathF.Max(Dodge, armed ? Bazooka : 0f));
+    }
+
+    /// <summary>
+    /// Whether a police vehicle in reach is eaten rather than stamped on: when the mission does not count it and it
+    /// is the first thing the bite would take. Eaten, it keeps its slot among the police for the rest of the life,
+    /// so no new one comes in its stead; stamped, it is wrecked, pays its alarm and is replaced within seconds.
+    /// </summary>
+    public static bool EatsVehicle(bool counted, bool firstInZone) => !counted && firstInZone;
+
+    /// <summary>Seconds a vehicle may go without coming nearer before it counts as held up.</summary>
+    public const float HeldUpSeconds = 3f;
+
+    /// <summary>Ground distance a vehicle must gain on the zebra to count as coming.</summary>
+    public const float ComingCloser = 1f;
+
+    /// <summary>
+    /// Whether the vehicle minded is coming: it counts as held up once it has gone <see cref="HeldUpSeconds"/>
+    /// without getting <see cref="ComingCloser"/> nearer than its nearest so far. Another vehicle starts afresh.
+    /// </summary>
+    public struct Approach
+    {
+        private object? vehicle;
+        private float since;
+        private float nearest;
+
+        /// <summary>Notes <paramref name="car"/> at <paramref name="distance"/>; true when it has not been coming for too long.</summary>
+        public bool HeldUp(object car, float distance, float now)
+        {
+            if (car != vehicle || distance < nearest - ComingCloser)
+            {
+                vehicle = car;
+                since = now;
+                nearest = distance;
+            }
+            return now - since > HeldUpSeconds;
+        }
     }
 
     public enum CarMove { None, Stamp, Wait, Sidestep, Aim, Face, Vault }

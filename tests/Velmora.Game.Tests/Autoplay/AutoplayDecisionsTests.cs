@@ -98,6 +98,15 @@ public class AutoplayDecisionsTests
         Assert.Equal(blow, BlowFor(inReach, ramming, eats, bodyFirst));
 
     [Theory]
+    [InlineData(Blow.Bite, 2, Blow.Bite)]
+    [InlineData(Blow.Bite, 3, Blow.Stamp)]
+    [InlineData(Blow.Bite, 4, Blow.Stamp)]
+    [InlineData(Blow.Strike, 3, Blow.Strike)]
+    [InlineData(Blow.None, 5, Blow.None)]
+    public void Three_bites_that_took_nothing_turn_the_next_bite_into_a_ground_strike(Blow blow, int fruitless, Blow result) =>
+        Assert.Equal(result, Unjam(blow, fruitless));
+
+    [Theory]
     // has target, now, next pick at, target since, patience, picks
     [InlineData(false, 10f, 10f, 0f, 45f, true)]
     [InlineData(false, 9.99f, 10f, 0f, 45f, false)]
@@ -156,6 +165,43 @@ public class AutoplayDecisionsTests
     [InlineData(8f, false)]
     [InlineData(-8f, false)]
     public void The_bazooka_fires_only_roughly_face_on(float degrees, bool fires) => Assert.Equal(fires, OnAim(degrees));
+
+    [Theory]
+    // counted by the mission, first thing the bite would take, eaten
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    public void A_police_vehicle_is_eaten_only_where_the_mission_does_not_count_it_and_the_bite_takes_it(bool counted, bool first, bool eaten) =>
+        Assert.Equal(eaten, EatsVehicle(counted, first));
+
+    [Theory]
+    // seconds after it was first minded at 20 units, its distance then, held up
+    [InlineData(3f, 20f, false)]
+    [InlineData(3.01f, 20f, true)]
+    [InlineData(3.01f, 19f, true)]
+    [InlineData(3.01f, 18.99f, false)]
+    [InlineData(10f, 30f, true)]
+    public void A_vehicle_that_gains_no_ground_for_three_seconds_is_held_up(float later, float distance, bool heldUp)
+    {
+        var car = new object();
+        var approach = new Approach();
+        Assert.False(approach.HeldUp(car, 20f, 0f));
+        Assert.Equal(heldUp, approach.HeldUp(car, distance, later));
+    }
+
+    [Fact]
+    public void A_vehicle_that_comes_nearer_starts_the_clock_again_and_another_vehicle_starts_afresh()
+    {
+        object first = new(), second = new();
+        var approach = new Approach();
+        approach.HeldUp(first, 20f, 0f);
+        Assert.False(approach.HeldUp(first, 18f, 2.5f));
+        Assert.False(approach.HeldUp(first, 18f, 5.5f));
+        Assert.True(approach.HeldUp(first, 18f, 5.51f));
+        Assert.False(approach.HeldUp(second, 40f, 5.6f));
+        Assert.True(approach.HeldUp(second, 40f, 8.61f));
+    }
 
     [Fact]
     public void Stuck_it_jumps_at_the_second_look_gives_up_at_the_fourth_and_counts_again()
