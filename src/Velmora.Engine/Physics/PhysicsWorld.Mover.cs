@@ -8,6 +8,7 @@ namespace Velmora.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<ColliderShape> moverHits = new();
+    private ColliderShape? touching;
     private DynamicTree.SweepCastFilterPre? moverPre;
     private DynamicTree.SweepCastFilterPost? moverPost;
     private Transform? moverOwner;
@@ -33,8 +34,16 @@ public sealed partial class PhysicsWorld
         var q = JQuaternion.Identity;
         var pos = moverStart;
         var dir = moverDirection;
+        touching = null;
         bool hit = world.DynamicTree.SweepCastCapsule(radius, half, in q, in pos, in dir, distance, moverPre, moverPost,
             out var proxy, out _, out var pointB, out var n, out float lambda);
+        if (touching != null)
+        {
+            // Blocked where it stands: by the oldest of the shapes it touches and moves into.
+            TouchNormal(touching, center, out normal, out _, out point);
+            hitDistance = 0f;
+            return true;
+        }
         hitDistance = lambda;
         point = JitterConvert.ToNumerics(pointB);
         normal = -JitterConvert.ToNumerics(n);
@@ -94,18 +103,24 @@ public sealed partial class PhysicsWorld
             if (BlocksMover(shape)) moverHits.Add(shape);
         }
         queryHits.Clear();
+        // Each push moves the capsule before the next shape is measured, so the order decides where it ends up.
+        moverHits.Sort(ColliderShape.ByRegistration);
     }
 
     /// <summary>Separation of the capsule at <paramref name="center"/> from <paramref name="shape"/>: the normal faces the mover.</summary>
-    private bool TouchNormal(ColliderShape shape, Vector3 center, out Vector3 normal, out float penetration)
+    private bool TouchNormal(ColliderShape shape, Vector3 center, out Vector3 normal, out float penetration) =>
+        TouchNormal(shape, center, out normal, out penetration, out _);
+
+    private bool TouchNormal(ColliderShape shape, Vector3 center, out Vector3 normal, out float penetration, out Vector3 point)
     {
         var capsule = SupportPrimitives.CreateCapsule(moverRadius, moverHalf);
         var body = shape.Slot.Body!.Body;
         JQuaternion qa = JQuaternion.Identity, qb = body.Orientation;
         JVector pa = JitterConvert.ToJitter(center), pb = body.Position;
         bool ok = NarrowPhase.Collision(in capsule, in shape.Support, in qa, in qb, in pa, in pb,
-            out _, out _, out var n, out penetration);
+            out _, out var onShape, out var n, out penetration);
         normal = -JitterConvert.ToNumerics(n);
+        point = JitterConvert.ToNumerics(onShape);
         if (!ok || !float.IsFinite(normal.X) || normal.LengthSquared() < 0.5f)
         {
             normal = Vector3.Zero;
@@ -128,8 +143,12 @@ public sealed partial class PhysicsWorld
     private bool MoverPost(DynamicTree.SweepCastResult result)
     {
         if (result.Lambda > 0f) return true;
-        // Already touching: only a block if the move goes further in.
-        if (!TouchNormal((ColliderShape)result.Entity!, JitterConvert.ToNumerics(moverStart), out var n, out _)) return false;
-        return Vector3.Dot(n, JitterConvert.ToNumerics(moverDirection)) < -1e-3f;
+        // Already touching: only a block if the move goes further in. The tree would stop at the first such shape it
+        // meets, in an order that is not the same in every process, so each is noted and the oldest blocks.
+        var shape = (ColliderShape)result.Entity!;
+        if (!TouchNormal(shape, JitterConvert.ToNumerics(moverStart), out var n, out _)) return false;
+        bool blocks = Vector3.Dot(n, JitterConvert.ToNumerics(moverDirection)) < -1e-3f;
+        if (blocks && (touching == null || shape.Slot.Id < touching.Slot.Id)) touching = shape;
+        return false;
     }
 }
