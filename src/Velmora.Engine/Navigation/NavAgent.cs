@@ -41,7 +41,7 @@ public sealed class NavAgent : Component
     private float radius = 0.4f;
     private Vector2 probedAt;
     private bool probed;
-    private Vector2 nudge;
+    private bool nudged;
 
     /// <summary>Top walking speed in units per second (default 3.5). Refused when negative.</summary>
     public float Speed
@@ -255,7 +255,7 @@ public sealed class NavAgent : Component
         velocity = Vector3.Zero;
         placed = false;
         probed = false;
-        nudge = Vector2.Zero;
+        nudged = false;
     }
 
     /// <summary>Runs the asked-for search from where the agent stands.</summary>
@@ -281,14 +281,18 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>
-    /// Separation pushes the agent by <paramref name="by"/> on the ground; the push is applied with its next step, so
-    /// its object is placed once a frame. One pushed while it nears the end of its path counts as arrived there, so a
-    /// crowd sent to one point stands round it instead of circling it.
+    /// Separation pushes the agent by <paramref name="by"/> on the ground, at once, so the frame ends with it clear
+    /// of the others (a car at ramming speed covers half a unit in a frame); it finds the ground there with its next
+    /// step. One pushed while it nears the end of its path counts as arrived there, so a crowd sent to one point
+    /// stands round it instead of circling it.
     /// </summary>
     internal void Nudge(Vector2 by)
     {
         if (hasPath && corner >= path.Count - 1 && RemainingDistance <= 4f * radius + stoppingDistance) corner = path.Count;
-        nudge = by;
+        var t = Transform;
+        t.Position += new Vector3(by.X, 0f, by.Y);
+        if (placed) lastPlaced = t.Position;
+        nudged = true;
     }
 
     private void FollowGround(Vector2 at)
@@ -323,12 +327,8 @@ public sealed class NavAgent : Component
         }
         lastPlaced = pos;
         placed = true;
-        bool pushed = nudge != Vector2.Zero;
-        if (pushed)
-        {
-            pos = new Vector3(pos.X + nudge.X, pos.Y, pos.Z + nudge.Y);
-            nudge = Vector2.Zero;
-        }
+        bool pushed = nudged;
+        nudged = false;
 
         if (isStopped || !hasPath)
         {

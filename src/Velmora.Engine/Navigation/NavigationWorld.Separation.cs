@@ -16,6 +16,7 @@ public sealed partial class NavigationWorld
     private int[] cellZ = new int[64];
     private Vector2[] nudges = new Vector2[64];
     private Vector2[] slips = new Vector2[64];
+    private float[] shoves = new float[64];
     private NavFootprint[] prints = new NavFootprint[64];
     private float separationSpeed = 2f;
     private int groundMask = Physics.PhysicsQuery.DefaultRaycastLayers;
@@ -77,6 +78,7 @@ public sealed partial class NavigationWorld
             cellZ = new int[size];
             nudges = new Vector2[size];
             slips = new Vector2[size];
+            shoves = new float[size];
             prints = new NavFootprint[size];
         }
         // Footprints are read once: a world position walks the object's parents every time it is asked for.
@@ -97,6 +99,7 @@ public sealed partial class NavigationWorld
             cellZ[i] = cz;
             nudges[i] = Vector2.Zero;
             slips[i] = Vector2.Zero;
+            shoves[i] = 0f;
             if (!agents[i].Separates) continue;
             int b = Bucket(cx, cz);
             bucketNext[i] = bucketHead[b];
@@ -114,8 +117,7 @@ public sealed partial class NavigationWorld
                     {
                         if (j <= i || cellX[j] != cx || cellZ[j] != cz) continue;
                         if (!NavFootprint.Apart(prints[i], prints[j], RestingOverlap, i * 2.39996f + j, out var push)) continue;
-                        nudges[i] -= push * 0.5f;
-                        nudges[j] += push * 0.5f;
+                        PushPair(i, j, push);
                     }
                 }
             }
@@ -125,7 +127,7 @@ public sealed partial class NavigationWorld
         {
             // A push keeps up with the agent's own pace, so one cannot walk into another faster than it is pushed out;
             // slipping round a body comes on top of it.
-            float limit = MathF.Max(separationSpeed, agents[i].Speed) * deltaTime;
+            float limit = MathF.Max(MathF.Max(separationSpeed, agents[i].Speed), shoves[i]) * deltaTime;
             var nudge = AtMost(nudges[i], limit) + AtMost(slips[i], limit);
             if (nudge.LengthSquared() <= 1e-12f) continue;
             // Against a wall the push slides along it rather than being lost.
@@ -134,6 +136,28 @@ public sealed partial class NavigationWorld
             if (grid.IsWalkable(centre + nudge)) agents[i].Nudge(nudge);
             else if (grid.IsWalkable(centre + new Vector2(nudge.X, 0f))) agents[i].Nudge(new Vector2(nudge.X, 0f));
             else if (grid.IsWalkable(centre + new Vector2(0f, nudge.Y))) agents[i].Nudge(new Vector2(0f, nudge.Y));
+        }
+    }
+
+    // Two agents part half each, but a walker (or an animal) that a vehicle drives into is shoved out of its way
+    // whole, as fast as the vehicle comes: it could not step aside from a car at its own pace.
+    private void PushPair(int i, int j, Vector2 push)
+    {
+        bool iDrives = agents[i].Length > 0f, jDrives = agents[j].Length > 0f;
+        if (iDrives == jDrives)
+        {
+            nudges[i] -= push * 0.5f;
+            nudges[j] += push * 0.5f;
+        }
+        else if (iDrives)
+        {
+            nudges[j] += push;
+            shoves[j] = MathF.Max(shoves[j], agents[i].Speed);
+        }
+        else
+        {
+            nudges[i] -= push;
+            shoves[i] = MathF.Max(shoves[i], agents[j].Speed);
         }
     }
 

@@ -77,9 +77,9 @@ public class VehicleSpacingTests
             first = GameObject.Instantiate(car, Vector3.Zero, Quaternion.Identity);
             second = GameObject.Instantiate(other, new Vector3(dx, 0f, dz), Placement.Euler(0f, yaw, 0f));
         });
+        float before = BodyOverlaps.Depth(BoxOf(first), BoxOf(second));
         runner.Step();
         foreach (var cop in GameObject.FindObjectsOfType<CopCarAi>()) cop.Stop();
-        float before = BodyOverlaps.Depth(BoxOf(first), BoxOf(second));
         for (int f = 0; f < MathF.Round(1f / frameTime); f++) runner.Step();
 
         Assert.True(before > 0.3f, $"the vehicles start only {before:0.00} inside each other");

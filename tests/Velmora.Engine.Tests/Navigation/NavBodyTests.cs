@@ -62,8 +62,7 @@ public class NavBodyTests
             walker = NavTestScene.Agent(new Vector3(0.3f, 0f, 0f));
             walker.Speed = 6f;
         });
-        // The push found in one step moves the walker with its next one.
-        runner.Step(0.05f);
+        // The push found in a step moves the walker in that step, by its own pace.
         runner.Step(0.05f);
         Assert.Equal(0.3f + 6f * 0.05f, walker.Transform.Position.X, 2);
         for (int f = 0; f < 20; f++) runner.Step(0.05f);
@@ -242,6 +241,39 @@ public class NavBodyTests
 
         Assert.InRange(deepest, 0f, speed * frameTime + 0.05f);
         Assert.True(NavTestScene.Ground(walker.Transform.Position, new Vector3(0.4f, 0f, 6f)) < 1f, $"the walker stands at {walker.Transform.Position}");
+    }
+
+    // A walker cannot step aside from a car at its own pace: the car shoves it out of its way, as fast as it drives.
+    [Theory]
+    [InlineData(10f, 1f / 30f)]
+    [InlineData(30f, 1f / 60f)]
+    [InlineData(6f, 1f / 45f)]
+    public void A_vehicle_shoves_a_walker_out_of_its_way_at_its_own_speed(float carSpeed, float frameTime)
+    {
+        var runner = NavTestScene.NewRunner();
+        NavAgent walker = null!, car = null!;
+        runner.Build(() =>
+        {
+            walker = NavTestScene.Agent(new Vector3(0.3f, 0f, 0f), "walker");
+            walker.Radius = 0.35f;
+            walker.Speed = 1f;
+            car = NavTestScene.Agent(new Vector3(0f, 0f, -12f), "car");
+            car.Radius = 1f;
+            car.Length = 4.4f;
+            car.Square = true;
+            car.Speed = carSpeed;
+            car.Acceleration = 60f;
+            car.SetDestination(new Vector3(0f, 0f, 12f));
+        });
+        float deepest = 0f;
+        for (int f = 0; f < MathF.Round(4f / frameTime); f++)
+        {
+            runner.Step(frameTime);
+            if (NavFootprint.Apart(car.Footprint(), walker.Footprint(), 0f, 0f, out var push)) deepest = MathF.Max(deepest, push.Length());
+        }
+
+        Assert.InRange(deepest, 0f, 0.05f);
+        Assert.True(NavTestScene.Ground(car.Transform.Position, new Vector3(0f, 0f, 12f)) < 0.5f, $"the car stands at {car.Transform.Position}");
     }
 
     [Theory]
