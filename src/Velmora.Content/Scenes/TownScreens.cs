@@ -81,11 +81,11 @@ public static class TownScreens
         UiKit.Image("coin", card, UiKit.TopRight, new Vector2(-170, -50), new Vector2(34, 34), Rgba.White, art.Coin).RaycastTarget = false;
         shop.coinText = UiKit.Text("gold", card, UiKit.TopRight, new Vector2(-90, -50), new Vector2(120, 40), "0", 28f, UiKit.Accent, TextAlignment.MiddleLeft, bold: true);
 
-        shop.healthGoldButton = Offer(card, art, "Health +10", 100, shop.UpHealth, out shop.healthGold, out shop.star1);
-        shop.Attak1GoldButton = Offer(card, art, "Strike", 20, shop.UpAttak1, out shop.Attak1, out shop.star2);
-        shop.Attak2GoldButton = Offer(card, art, "Bite", -60, shop.UpAttak2, out shop.Attak2, out shop.star3);
+        shop.healthGoldButton = Offer(card, art, "Health +10", 100, shop.UpHealth, () => UpgradeBox.HealthPrice, out shop.healthGold, out shop.star1);
+        shop.Attak1GoldButton = Offer(card, art, "Strike", 20, shop.UpAttak1, () => UpgradeBox.Attak1Price, out shop.Attak1, out shop.star2);
+        shop.Attak2GoldButton = Offer(card, art, "Bite", -60, shop.UpAttak2, () => UpgradeBox.Attak2Price, out shop.Attak2, out shop.star3);
         shop.attackbutton2 = shop.Attak2GoldButton;
-        Offer(card, art, "Throw", -140, shop.UpAttak3, out var throwPrice, out var throwStars);
+        Offer(card, art, "Throw", -140, shop.UpAttak3, () => UpgradeBox.Attak3Price, out var throwPrice, out var throwStars);
         throwPrice.Content = UpgradeBox.Attak3Price.ToString();
         root.AddComponent<ThrowPriceLabel>().label = throwPrice;
         throwStars.GameObject.SetActive(false);
@@ -98,7 +98,7 @@ public static class TownScreens
     /// <summary>The panel pauses the town through the level flow while it is open and plays on when the last one closes.</summary>
     private static void HoldsPlay(GameObject panel) => panel.AddComponent<PauseWhileShown>().resumeWhenHidden = true;
 
-    private static GameObject Offer(Transform card, SceneArt art, string title, float y, Action buy, out Text price, out Stars stars)
+    private static GameObject Offer(Transform card, SceneArt art, string title, float y, Action buy, Func<int> charge, out Text price, out Stars stars)
     {
         UiKit.Text(title + "Title", card, UiKit.Center, new Vector2(-250, y), new Vector2(200, 50), title, 26f, UiKit.Ink, TextAlignment.MiddleLeft, bold: true).ShadowColor = null;
         var row = UiKit.Group(title + "Stars", card, UiKit.Center, new Vector2(-30, y), new Vector2(220, 40));
@@ -115,6 +115,9 @@ public static class TownScreens
         var button = UiKit.Button(title + "Buy", card, UiKit.Center, new Vector2(240, y), new Vector2(190, 58), string.Empty, UiKit.Accent, buy, art.Button);
         UiKit.Image("coin", button.Transform, UiKit.Center, new Vector2(-55, 0), new Vector2(30, 30), Rgba.White, art.Coin).RaycastTarget = false;
         price = UiKit.Text("price", button.Transform, UiKit.Center, new Vector2(20, 0), new Vector2(120, 50), "0", 26f, Rgba.White, TextAlignment.MiddleCenter, bold: true);
+        var tint = button.GameObject.AddComponent<PriceTint>();
+        tint.button = button;
+        tint.price = charge;
         return button.GameObject;
     }
 
