@@ -102,7 +102,7 @@ with open("/proc/loadavg") as f:
     loads.append(" ".join(f.read().split()[:3]))
 for width, height in sizes:
     for name, env, args in cases:
-        if name in PASS_CASES:
+        if name.split("~")[0] in PASS_CASES:
             passes[f"{name}@{width}"] = run(name, env, args, width, height, {"VELMORA_PASS_TIMES": "1"}).get("passMedianMs")
 radar_passes = {}
 for r in range(rounds):

@@ -26,7 +26,7 @@ public sealed class SceneResult
     /// <summary>The whole physics step (solver, trigger pass and notifications), median of the steps.</summary>
     public double PhysicsStepMedianMs { get; init; }
 
-    /// <summary>Bytes allocated per measured frame, frames that load a scene left out.</summary>
+    /// <summary>Bytes allocated per measured frame, frames that load a scene and the second after each left out.</summary>
     public double BytesPerFrame { get; init; }
 
     /// <summary>
@@ -35,8 +35,11 @@ public sealed class SceneResult
     /// </summary>
     public int AllocatingFrames { get; init; }
 
-    /// <summary>Measured frames that loaded a scene (the autoplay going on to the next mission).</summary>
+    /// <summary>Scenes loaded while measuring (the autoplay going on to the next mission).</summary>
     public int SceneLoads { get; init; }
+
+    /// <summary>Measured frames left out of the garbage figures: each load's frame and the second after it.</summary>
+    public int LoadFrames { get; init; }
 
     public double HookCallsPerStep { get; init; }
 
@@ -44,8 +47,8 @@ public sealed class SceneResult
 
     public string Describe() => string.Format(CultureInfo.InvariantCulture,
         "{0}: {1} static boxes, {2} moving triggers, {3} dynamic bodies, {4} agents | frame median {5:0.000} ms, p99 {6:0.000} ms | " +
-        "physics step: solver {7:0.000} ms + triggers and notifications {8:0.000} ms | {9:0.#} bytes/frame, {10} frames allocating, {13} loading a scene | " +
+        "physics step: solver {7:0.000} ms + triggers and notifications {8:0.000} ms | {9:0.#} bytes/frame, {10} frames allocating, {13} scene loads ({14} frames counted apart) | " +
         "{11:0} trigger hooks/step, {12} pairs",
         Name, StaticBoxes, MovingTriggers, DynamicBodies, NavigationAgents, FrameMedianMs, FrameP99Ms, SolverMedianMs,
-        TriggersAndNotifyMedianMs, BytesPerFrame, AllocatingFrames, HookCallsPerStep, TriggerPairs, SceneLoads);
+        TriggersAndNotifyMedianMs, BytesPerFrame, AllocatingFrames, HookCallsPerStep, TriggerPairs, SceneLoads, LoadFrames);
 }

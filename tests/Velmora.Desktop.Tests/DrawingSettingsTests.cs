@@ -10,7 +10,7 @@ namespace Velmora.Desktop.Tests;
 public class DrawingSettingsTests
 {
     /// <summary>Free roaming's town after 30 frames, the tutorial seen, drawn with the given settings.</summary>
-    private static Picture Town(int flushVertices, string renderScale)
+    private static Picture Town(int flushVertices, string renderScale, bool bakedGroundLight = true)
     {
         GameContent.Register();
         DesktopApp.MissionScene = GameContent.TownSceneName;
@@ -22,7 +22,7 @@ public class DrawingSettingsTests
             File.WriteAllText(Path.Combine(folder, AppSettings.SettingsFileName), $"{{\"{RenderScaleOption.Key}\": \"{renderScale}\"}}");
             string file = Path.Combine(folder, "town.png");
             var options = new LaunchOptions { Frames = 30, FrameTime = 1f / 60f, Mission = 0, Seed = 3, Screenshot = file, DataDir = folder };
-            var app = new DesktopApp(options, TextWriter.Null, TextWriter.Null) { RasterFlushVertices = flushVertices };
+            var app = new DesktopApp(options, TextWriter.Null, TextWriter.Null) { RasterFlushVertices = flushVertices, BakedGroundLight = bakedGroundLight };
             // A returning player's town: the first-run tutorial's cards would dim it.
             app.BeforeFrame = (_, frame) =>
             {
@@ -49,6 +49,37 @@ public class DrawingSettingsTests
             }
         }
         return n;
+    }
+
+    /// <summary>How many pixels differ by more than <paramref name="levels"/> in some channel, and the largest difference.</summary>
+    private static (int Count, int Largest) DifferingBy(Picture a, Picture b, int levels)
+    {
+        int n = 0, largest = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                Rgba p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                int d = Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B)));
+                largest = Math.Max(largest, d);
+                if (d > levels) n++;
+            }
+        }
+        return (n, largest);
+    }
+
+    [DisplayFact]
+    public void The_grounds_baked_light_map_shades_the_town_as_the_shadow_map_does()
+    {
+        var baked = Town(Rendering.RasterFlush.DefaultBatchVertices, "100");
+        var compared = Town(Rendering.RasterFlush.DefaultBatchVertices, "100", bakedGroundLight: false);
+
+        // The map holds the shadow map's own result per texel: only the soft edges of shadows, filtered once more,
+        // move by a few levels (in this view 260 pixels by more than 8, at most by 21). The map shifted by one
+        // texel (12 cm) moves 1,986 pixels by up to 64 levels; one laid the wrong way round darkens whole lawns.
+        var (count, largest) = DifferingBy(baked, compared, 8);
+        Assert.True(count <= 600, $"{count} pixels differ by more than 8 levels");
+        Assert.InRange(largest, 0, 40);
     }
 
     [DisplayFact]

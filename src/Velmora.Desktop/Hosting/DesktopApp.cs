@@ -73,6 +73,12 @@ public sealed class DesktopApp
     /// </summary>
     public int RasterFlushVertices { get; set; } = RasterFlush.FromEnvironment().BatchVertices;
 
+    /// <summary>
+    /// Whether the window's renderer bakes the ground's static sun shadow into a light map (the same picture for less
+    /// per pixel); VELMORA_BAKED_LIGHT=0 switches it off, on by default.
+    /// </summary>
+    public bool BakedGroundLight { get; set; } = GroundLightMap.EnabledByEnvironment();
+
     /// <summary>Called before each frame's input is fed, with the 1-based frame number (tests press buttons here).</summary>
     public Action<DesktopApp, int>? BeforeFrame { get; set; }
 
@@ -285,7 +291,7 @@ public sealed class DesktopApp
             Log.Dev($"loading: {step} at {MsSinceStart():0} ms");
             loading.Show(step, fraction);
         };
-        var world = new WorldRenderer(textures, passes, new RasterFlush(RasterFlushVertices));
+        var world = new WorldRenderer(textures, passes, new RasterFlush(RasterFlushVertices), BakedGroundLight);
         var ui = new UiRenderer(fonts, textures);
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();

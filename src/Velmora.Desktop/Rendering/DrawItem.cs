@@ -21,6 +21,9 @@ internal struct DrawItem
     /// <summary>It may lie in the moving casters' square, so its pixels look their shadow map up too.</summary>
     public bool MovingShadows;
 
+    /// <summary>What the sun's shadow asks of it (moving models: <see cref="SunReceiver.Shadowed"/>).</summary>
+    public SunReceiver Receiver;
+
     /// <summary>Drawing order of the frame (smaller first).</summary>
     public float SortKey;
 }

@@ -10,6 +10,10 @@ internal enum ShadowLookups
     None,
     Static,
     StaticAndMoving,
+
+    /// <summary>The ground's baked light map instead of the static map: one plain lookup.</summary>
+    LightMap,
+    LightMapAndMoving,
 }
 
 /// <summary>The lit shader, its uniforms and the material every lit draw goes through.</summary>
@@ -19,6 +23,8 @@ internal sealed unsafe class LitMaterial : IDisposable
     public const int StaticShadowSlot = 10;
 
     public const int MovingShadowSlot = 11;
+
+    public const int LightMapSlot = 12;
 
     private readonly int uvTiling;
     private readonly int lightVp;
@@ -38,21 +44,28 @@ internal sealed unsafe class LitMaterial : IDisposable
     private readonly int movingScale;
     private readonly int movingOffset;
     private readonly int shadowBias;
+    private readonly int lightMap;
+    private readonly int lightMapArea;
     private readonly Texture2D white;
     private Material material;
     private Vector2 lastTiling = new(float.NaN);
 
     /// <summary>
     /// Compiles the lit program; <paramref name="comparingSampler"/> when the shadow map compares depths in its
-    /// sampler, <paramref name="lookups"/> for the shadow maps its pixels look up.
+    /// sampler, <paramref name="lookups"/> for the shadow maps its pixels look up; <paramref name="bakesLight"/>
+    /// for the program that writes the static shadow itself into the ground's light map; without
+    /// <paramref name="textured"/> the material's texture is not read (draws without one).
     /// </summary>
-    public LitMaterial(bool comparingSampler, ShadowLookups lookups)
+    public LitMaterial(bool comparingSampler, ShadowLookups lookups, bool bakesLight = false, bool textured = true)
     {
         Lookups = lookups;
-        string fragment = "#version 330\n" + (comparingSampler ? Shaders.ComparingSamplerDefine : "")
+        bool lightMapped = lookups is ShadowLookups.LightMap or ShadowLookups.LightMapAndMoving;
+        string defines = "#version 330\n" + (comparingSampler ? Shaders.ComparingSamplerDefine : "")
             + (lookups != ShadowLookups.None ? Shaders.StaticShadowsDefine : "")
-            + (lookups == ShadowLookups.StaticAndMoving ? Shaders.MovingShadowsDefine : "") + Shaders.LitFragment;
-        Shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, fragment);
+            + (lookups is ShadowLookups.StaticAndMoving or ShadowLookups.LightMapAndMoving ? Shaders.MovingShadowsDefine : "")
+            + (lightMapped ? Shaders.LightMapDefine : "") + (bakesLight ? Shaders.BakeLightDefine : "")
+            + (textured ? "" : Shaders.UntexturedDefine);
+        Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         uvTiling = Raylib.GetShaderLocation(Shader, "uvTiling");
@@ -73,6 +86,8 @@ internal sealed unsafe class LitMaterial : IDisposable
         movingScale = Raylib.GetShaderLocation(Shader, "movingScale");
         movingOffset = Raylib.GetShaderLocation(Shader, "movingOffset");
         shadowBias = Raylib.GetShaderLocation(Shader, "shadowBias");
+        lightMap = Raylib.GetShaderLocation(Shader, "lightMap");
+        lightMapArea = Raylib.GetShaderLocation(Shader, "lightMapArea");
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -101,8 +116,11 @@ internal sealed unsafe class LitMaterial : IDisposable
         lastTiling = new Vector2(float.NaN);
     }
 
-    /// <summary>Binds the sun's shadow maps, or switches shadows off when <paramref name="shadows"/> is null.</summary>
-    public void SetShadows(SunShadows? shadows)
+    /// <summary>
+    /// Binds the sun's shadow maps and the ground's light map (which programs reading it need), or switches shadows
+    /// off when <paramref name="shadows"/> is null.
+    /// </summary>
+    public void SetShadows(SunShadows? shadows, GroundLightMap? ground = null)
     {
         Raylib.SetShaderValue(Shader, shadowsOn, shadows != null ? 1f : 0f, ShaderUniformDataType.Float);
         if (shadows == null || Lookups == ShadowLookups.None) return;
@@ -112,7 +130,12 @@ internal sealed unsafe class LitMaterial : IDisposable
         Raylib.SetShaderValue(Shader, movingOffset, shadows.MovingOffset, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, shadowBias, SunShadows.Bias, ShaderUniformDataType.Vec2);
         Bind(StaticShadowSlot, shadows.StaticTextureId, staticShadow);
-        if (Lookups == ShadowLookups.StaticAndMoving) Bind(MovingShadowSlot, shadows.MovingTextureId, movingShadow);
+        if (Lookups is ShadowLookups.StaticAndMoving or ShadowLookups.LightMapAndMoving) Bind(MovingShadowSlot, shadows.MovingTextureId, movingShadow);
+        if (ground != null && (Lookups is ShadowLookups.LightMap or ShadowLookups.LightMapAndMoving))
+        {
+            Raylib.SetShaderValue(Shader, lightMapArea, ground.Area, ShaderUniformDataType.Vec4);
+            Bind(LightMapSlot, ground.TextureId, lightMap);
+        }
         Rlgl.ActiveTextureSlot(0);
     }
 

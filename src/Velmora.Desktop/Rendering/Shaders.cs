@@ -12,12 +12,21 @@ internal static class Shaders
     /// <summary>Compiles the moving casters' lookup in too; without it a draw pays for the static map alone.</summary>
     public const string MovingShadowsDefine = "#define MOVING_SHADOWS\n";
 
+    /// <summary>Reads the static shadow from the ground's baked light map instead of comparing against the shadow map (put before both stages).</summary>
+    public const string LightMapDefine = "#define LIGHT_MAP\n";
+
+    /// <summary>Leaves the material's texture out: the vertex colour alone, for draws without a texture.</summary>
+    public const string UntexturedDefine = "#define UNTEXTURED\n";
+
+    /// <summary>Makes the lit program write the static shadow itself, for baking the ground's light map.</summary>
+    public const string BakeLightDefine = "#define BAKE_LIGHT\n";
+
     // The software rasteriser pays for every pixel and for every value carried from the vertices to the pixels, so
     // light, the shadow map position and the fog share are worked out per vertex (exact on the flat faces most of
     // the town is made of, and linear wherever the sun's orthographic view and the view depth are) and the pixel
     // stage only adds the texture, the shadow and the fog. Sun and highlight are shares of the sun's colour.
+    // Put after "#version 330" and the defines.
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -36,6 +45,11 @@ internal static class Shaders
         uniform vec3 viewForward;
         uniform vec2 fogRange;
         uniform vec2 shadowBias;
+        #ifdef LIGHT_MAP
+        // From the world's x and z to the light map's coordinates: scale, then offset.
+        uniform vec4 lightMapArea;
+        out vec2 fragLightMapUv;
+        #endif
 
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -60,6 +74,9 @@ internal static class Shaders
             fragShadowPos = (lightVP * world).xyz * 0.5 + 0.5 - vec3(0.0, 0.0, mix(shadowBias.x, shadowBias.y, min(sun, 1.0)));
             fragAmbient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             fragLight = vec3(sun, highlight, (depth - fogRange.x) / max(fogRange.y - fogRange.x, 0.001));
+            #ifdef LIGHT_MAP
+            fragLightMapUv = world.xz * lightMapArea.xy + lightMapArea.zw;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -70,6 +87,10 @@ internal static class Shaders
         in vec3 fragShadowPos;
         in vec3 fragAmbient;
         in vec3 fragLight;
+        #ifdef LIGHT_MAP
+        in vec2 fragLightMapUv;
+        uniform sampler2D lightMap;
+        #endif
 
         uniform sampler2D texture0;
         #ifdef COMPARING_SAMPLER
@@ -108,20 +129,27 @@ internal static class Shaders
         #define LOOKUP(map, p, texel) lookup(map, p, texel)
         #endif
 
-        float sunShadow()
+        // Moving casters are only drawn into their small square round the camera's focus. A branch does not spare the
+        // software rasteriser the lookup, so draws wholly outside the square use a program compiled without it.
+        float withMoving(vec3 p, float lit)
         {
-            #ifndef STATIC_SHADOWS
-            return 1.0;
-            #else
-            vec3 p = fragShadowPos;
-            float lit = LOOKUP(staticShadow, p, shadowTexels.x);
             #ifdef MOVING_SHADOWS
-            // Moving casters are only drawn into their small square round the camera's focus. A branch does not
-            // spare the software rasteriser the lookup, so draws wholly outside the square use the program
-            // compiled without it.
             vec3 q = p * movingScale + movingOffset;
             if (q.x > 0.0 && q.y > 0.0 && q.x < 1.0 && q.y < 1.0) lit = min(lit, LOOKUP(movingShadow, q, shadowTexels.y));
             #endif
+            return lit;
+        }
+
+        float sunShadow()
+        {
+            #if defined(LIGHT_MAP)
+            // The static shadow, edges and all, was worked out once per texel of the ground when the map was baked.
+            return withMoving(fragShadowPos, texture(lightMap, fragLightMapUv).r);
+            #elif !defined(STATIC_SHADOWS)
+            return 1.0;
+            #else
+            vec3 p = fragShadowPos;
+            float lit = withMoving(p, LOOKUP(staticShadow, p, shadowTexels.x));
             // Nothing beyond the map's sides or far end is shadowed.
             vec2 edge = min(p.xy, 1.0 - p.xy);
             float weight = clamp(min(edge.x, edge.y) * 400.0, 0.0, 1.0) * (1.0 - step(1.0, p.z)) * shadowsOn;
@@ -131,7 +159,15 @@ internal static class Shaders
 
         void main()
         {
+            #ifdef BAKE_LIGHT
+            finalColor = vec4(vec3(sunShadow()), 1.0);
+            return;
+            #endif
+            #ifdef UNTEXTURED
+            vec4 base = fragColor;
+            #else
             vec4 base = texture(texture0, fragTexCoord) * fragColor;
+            #endif
             float shadow = sunShadow();
             vec3 lit = base.rgb * (fragAmbient + sunColor * (fragLight.x * shadow)) + sunColor * (fragLight.y * shadow);
             float fog = fogAmount * clamp(fragLight.z, 0.0, 1.0);

@@ -140,13 +140,23 @@ internal sealed class SunShadows : IDisposable
     /// square round <paramref name="focus"/>: its outline seen from the sun meets the square (at any depth along the
     /// sun). True until the static map is baked, when the sun's axes are not known yet.
     /// </summary>
-    public bool ReachesMovingSquare(Vector3 focus, Vector3 centre, float radius)
+    public bool ReachesMovingSquare(Vector3 focus, Vector3 centre, float radius) =>
+        ReachesMovingSquare(focus, centre, new Vector3(radius), sphere: true);
+
+    /// <summary>The same for a box from <paramref name="min"/> to <paramref name="max"/>: the tighter test for flat or long things.</summary>
+    public bool ReachesMovingSquare(Vector3 focus, Vector3 min, Vector3 max) =>
+        ReachesMovingSquare(focus, (min + max) * 0.5f, (max - min) * 0.5f, sphere: false);
+
+    private bool ReachesMovingSquare(Vector3 focus, Vector3 centre, Vector3 half, bool sphere)
     {
         if (lightRight == Vector3.Zero) return true;
         var d = centre - focus;
         // One texel more: the square snaps to whole texels round the focus.
-        float reach = MovingHalfExtent + radius + 2f * MovingHalfExtent / MovingResolution;
-        return MathF.Abs(Vector3.Dot(d, lightRight)) <= reach && MathF.Abs(Vector3.Dot(d, lightAbove)) <= reach;
+        float reach = MovingHalfExtent + 2f * MovingHalfExtent / MovingResolution;
+        // A box's shadow outline reaches as far along an axis as its half sides, each weighted by the axis's share.
+        float alongRight = sphere ? half.X : Vector3.Dot(Vector3.Abs(lightRight), half);
+        float alongUp = sphere ? half.X : Vector3.Dot(Vector3.Abs(lightAbove), half);
+        return MathF.Abs(Vector3.Dot(d, lightRight)) <= reach + alongRight && MathF.Abs(Vector3.Dot(d, lightAbove)) <= reach + alongUp;
     }
 
     private static Vector3 MapCoordinates(Vector3 world, Matrix4x4 viewProjection) => Raymath.Vector3Transform(world, viewProjection) * 0.5f + new Vector3(0.5f);

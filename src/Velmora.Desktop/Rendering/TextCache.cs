@@ -5,15 +5,20 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// UI texts drawn once into a texture of their own and then shown as one quad a frame, drawn again only when the
+/// UI texts drawn once into a shared picture (an atlas) and then shown as one quad a frame, drawn again only when the
 /// text, its size, box or colours change. An outlined text is five copies of every letter, each letter a blended
-/// quad: the software rasteriser pays for all of those pixels, the cached quad for its box once. Pictures unused
-/// for a while are given back.
+/// quad: the software rasteriser pays for all of those pixels, the cached quad for its box once. Texts shown one after
+/// another come from the same picture in the same blending, so they go to the card as one draw. Places of texts unused
+/// for a while, or changed into a larger box, are given back all at once when the atlas fills up; the texts still
+/// shown are then drawn again as they come.
 /// </summary>
 internal sealed class TextCache : IDisposable
 {
-    /// <summary>A cached text not drawn for this many frames is freed.</summary>
+    /// <summary>A cached text not drawn for this many frames is forgotten.</summary>
     private const int KeepFrames = 120;
+
+    /// <summary>The atlas's side: a full screen of texts at 1080p fits with room to spare.</summary>
+    public const int AtlasSide = 2048;
 
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -22,19 +27,28 @@ internal sealed class TextCache : IDisposable
 
     private readonly Dictionary<object, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> stale = new();
+    private readonly ShelfPacker packer = new(AtlasSide);
+    private RenderTexture2D atlas;
+    private bool showing;
     private int frame;
 
     /// <summary>What a text looks like; a change of any of it draws the text again.</summary>
     internal readonly record struct Look(string Content, float Size, bool Bold, bool Wrap, Vector2 Box, Rgba Color, Rgba? Outline, Rgba? Shadow, int Alignment);
 
-    /// <summary>The cached picture of <paramref name="owner"/>'s text if it still looks like <paramref name="look"/>, with its top left corner relative to the text's box.</summary>
-    public bool TryGet(object owner, in Look look, out Texture2D texture, out Vector2 corner)
+    /// <summary>Times the atlas was full and every place was given back.</summary>
+    public int Resets { get; private set; }
+
+    /// <summary>
+    /// The atlas place of <paramref name="owner"/>'s text if it still looks like <paramref name="look"/> (bottom row
+    /// first, as the card holds it), with its top left corner relative to the text's box.
+    /// </summary>
+    public bool TryGet(object owner, in Look look, out Rectangle source, out Vector2 corner)
     {
-        texture = default;
+        source = default;
         corner = default;
         if (!entries.TryGetValue(owner, out var entry) || entry.Look != look) return false;
         entry.LastFrame = frame;
-        texture = entry.Target.Texture;
+        source = new Rectangle(entry.X, entry.Y, entry.Width, -entry.Height);
         corner = entry.Corner;
         return true;
     }
@@ -42,7 +56,7 @@ internal sealed class TextCache : IDisposable
     /// <summary>
     /// Starts drawing <paramref name="owner"/>'s text anew, its letters reaching <paramref name="min"/>..<paramref name="max"/>
     /// from the box's corner: draw them moved by <paramref name="offset"/>, then call <see cref="EndPaint"/>. False
-    /// (and nothing started) when no texture can hold it: draw the text directly then.
+    /// (and nothing started) when the atlas cannot hold it: draw the text directly then.
     /// </summary>
     public bool BeginPaint(object owner, in Look look, Vector2 min, Vector2 max, out Vector2 offset)
     {
@@ -51,28 +65,34 @@ internal sealed class TextCache : IDisposable
         var corner = new Vector2(MathF.Floor(min.X) - 2f, MathF.Floor(min.Y) - 2f);
         int width = (int)MathF.Ceiling(max.X - corner.X + 2f + look.Size * 0.06f);
         int height = (int)MathF.Ceiling(max.Y - corner.Y + 2f + look.Size * 0.06f);
-        if (width <= 0 || height <= 0 || width > 4096 || height > 4096) return false;
+        if (width <= 0 || height <= 0 || width >= AtlasSide || height >= AtlasSide || !EnsureAtlas()) return false;
+        EndShowing();
         entries.TryGetValue(owner, out var entry);
-        if (entry != null && (entry.Target.Texture.Width != width || entry.Target.Texture.Height != height))
+        // A changed text keeps its place while it still fits there (a counter's new digits).
+        if (entry == null || width > entry.PlaceWidth || height > entry.PlaceHeight)
         {
-            Raylib.UnloadRenderTexture(entry.Target);
-            entries.Remove(owner);
-            entry = null;
-        }
-        if (entry == null)
-        {
-            var target = Raylib.LoadRenderTexture(width, height);
-            if (target.Id == 0) return false;
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-            entry = new Entry { Target = target };
+            // A pixel apart, so that no text's edge is ever sampled from its neighbour's.
+            if (!packer.TryPlace(width + 1, height + 1, out int x, out int y))
+            {
+                GiveBackEveryPlace();
+                if (!packer.TryPlace(width + 1, height + 1, out x, out y)) return false;
+            }
+            entry = new Entry { X = x, Y = y, PlaceWidth = width, PlaceHeight = height };
             entries[owner] = entry;
         }
+        entry.Width = width;
+        entry.Height = height;
         entry.Look = look;
         entry.Corner = corner;
         entry.LastFrame = frame;
         offset = -corner;
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(entry.Target);
+        Raylib.BeginTextureMode(atlas);
+        // Only the text's own place is drawn on: the others keep their texts.
+        Rlgl.Viewport(entry.X, entry.Y, width, height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(entry.X, entry.Y, width, height);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blended as usual, coverage added up: the texture ends up holding colour times coverage.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -84,29 +104,39 @@ internal sealed class TextCache : IDisposable
     public static void EndPaint()
     {
         Raylib.EndBlendMode();
+        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Draws a cached text's texture with its top left at <paramref name="at"/> (its colours are in it already).</summary>
-    public static void Show(Texture2D texture, Vector2 at)
+    /// <summary>
+    /// Draws a cached text's place <paramref name="source"/> with its top left at <paramref name="at"/> (its colours
+    /// are in it already). Texts shown one after another are drawn together: call <see cref="EndShowing"/> before
+    /// anything else is drawn.
+    /// </summary>
+    public void Show(Rectangle source, Vector2 at)
     {
-        // The texture holds colour times coverage: it goes over the screen as such.
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        try
+        if (!showing)
         {
-            // Render textures hold their picture bottom row first.
-            Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), at, Color.White);
+            // The atlas holds colour times coverage: it goes over the screen as such.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            showing = true;
         }
-        finally
-        {
-            Raylib.EndBlendMode();
-        }
+        Raylib.DrawTextureRec(atlas.Texture, source, at, Color.White);
     }
 
-    /// <summary>Ends a frame: frees what went unused too long.</summary>
+    /// <summary>Ends a run of <see cref="Show"/>n texts, back to the usual blending.</summary>
+    public void EndShowing()
+    {
+        if (!showing) return;
+        showing = false;
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Ends a frame: forgets what went unused too long.</summary>
     public void EndFrame()
     {
+        EndShowing();
         frame++;
         if (frame % 30 != 0) return;
         stale.Clear();
@@ -114,24 +144,42 @@ internal sealed class TextCache : IDisposable
         {
             if (frame - entry.LastFrame > KeepFrames) stale.Add(owner);
         }
-        foreach (var owner in stale)
-        {
-            Raylib.UnloadRenderTexture(entries[owner].Target);
-            entries.Remove(owner);
-        }
+        foreach (var owner in stale) entries.Remove(owner);
     }
 
     public int Count => entries.Count;
 
+    private bool EnsureAtlas()
+    {
+        if (atlas.Id != 0) return true;
+        atlas = Raylib.LoadRenderTexture(AtlasSide, AtlasSide);
+        if (atlas.Id == 0) return false;
+        Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Point);
+        return true;
+    }
+
+    private void GiveBackEveryPlace()
+    {
+        entries.Clear();
+        packer.Clear();
+        Resets++;
+    }
+
     public void Dispose()
     {
-        foreach (var entry in entries.Values) Raylib.UnloadRenderTexture(entry.Target);
         entries.Clear();
+        if (atlas.Id != 0) Raylib.UnloadRenderTexture(atlas);
+        atlas = default;
     }
 
     private sealed class Entry
     {
-        public RenderTexture2D Target;
+        public int X;
+        public int Y;
+        public int PlaceWidth;
+        public int PlaceHeight;
+        public int Width;
+        public int Height;
         public Look Look;
         public Vector2 Corner;
         public int LastFrame;

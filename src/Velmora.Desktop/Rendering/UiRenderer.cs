@@ -43,6 +43,8 @@ internal sealed class UiRenderer : IDisposable
         {
             var item = items[i];
             if (!ShowsOnScreen(item, width, height)) continue;
+            // Cached texts in a row are drawn together; anything else ends the row.
+            if (item.Graphic is not Text) textCache.EndShowing();
             if (item.Graphic is UiImage image) DrawImage(image, item);
             else if (item.Graphic is PictureWindow window) DrawWindow(window, item);
             else if (item.Graphic is Text text)
@@ -51,6 +53,7 @@ internal sealed class UiRenderer : IDisposable
                     Text.EdgeUnder(text.OutlineColor, item.Color), Text.EdgeUnder(text.ShadowColor, item.Color));
             }
         }
+        textCache.EndShowing();
         DrawFocus(world.Ui.FocusRingButton);
         DrawGui(world.Ui.Gui.Commands);
         textCache.EndFrame();
@@ -318,11 +321,12 @@ internal sealed class UiRenderer : IDisposable
             var look = new TextCache.Look(content, size, bold, wrap, new Vector2(rect.Width, rect.Height), color, outline, shadow, (int)alignment);
             var at = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
             var box = new RectPx(0f, 0f, rect.Width, rect.Height);
-            if (!textCache.TryGet(owner, look, out var texture, out var corner))
+            if (!textCache.TryGet(owner, look, out var source, out var corner))
             {
                 var (min, max) = Letters(owner, content, box, size, alignment, bold, wrap, Vector2.Zero, default, null, null, paint: false);
                 if (!textCache.BeginPaint(owner, look, min, max, out var offset))
                 {
+                    textCache.EndShowing();
                     Letters(owner, content, rect, size, alignment, bold, wrap, Vector2.Zero, color, outline, shadow, paint: true);
                     return;
                 }
@@ -334,11 +338,12 @@ internal sealed class UiRenderer : IDisposable
                 {
                     TextCache.EndPaint();
                 }
-                if (!textCache.TryGet(owner, look, out texture, out corner)) return;
+                if (!textCache.TryGet(owner, look, out source, out corner)) return;
             }
-            TextCache.Show(texture, at + corner);
+            textCache.Show(source, at + corner);
             return;
         }
+        textCache.EndShowing();
         Letters(owner, content, rect, size, alignment, bold, wrap, Vector2.Zero, color, outline, shadow, paint: true);
     }
 

@@ -21,11 +21,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MovingMeshes moving = new();
     private readonly MotionTrail trail = new();
     private readonly GpuTextures textures;
-    // One lit program per set of shadow lookups, since every pixel of a draw pays for the lookups its program has:
-    // draws outside the moving casters' square go without theirs, and an unshadowed frame without any.
-    private readonly LitMaterial lit;
-    private readonly LitMaterial litStill;
-    private readonly LitMaterial litUnshadowed;
+    private readonly LitPrograms lit;
+    private readonly GroundLightMap? groundLight;
     private readonly StaticMeshes statics = new();
     private readonly SunShadows shadows = new();
     private readonly List<DrawItem> items = new(1024);
@@ -39,14 +36,27 @@ internal sealed class WorldRenderer : IDisposable
     private bool shadowedFrame;
     private readonly RasterFlush flusher;
 
-    public WorldRenderer(GpuTextures textures, PassTimes? passes = null, RasterFlush? flusher = null)
+    /// <summary>
+    /// A renderer drawing with <paramref name="textures"/>, timing its passes into <paramref name="passes"/> and
+    /// flushing the rasteriser with <paramref name="flusher"/>; <paramref name="bakedGroundLight"/> bakes the ground's
+    /// static shadow into a light map (<see cref="GroundLightMap"/>), without it every lit pixel compares against the
+    /// shadow map.
+    /// </summary>
+    public WorldRenderer(GpuTextures textures, PassTimes? passes = null, RasterFlush? flusher = null, bool bakedGroundLight = true)
     {
         this.textures = textures;
         this.passes = passes ?? new PassTimes(false);
         this.flusher = flusher ?? new RasterFlush(RasterFlush.DefaultBatchVertices);
-        lit = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.StaticAndMoving);
-        litStill = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.Static);
-        litUnshadowed = new LitMaterial(shadows.ComparesInSampler, ShadowLookups.None);
+        lit = new LitPrograms(shadows.ComparesInSampler);
+        if (bakedGroundLight && shadows.IsReady)
+        {
+            groundLight = new GroundLightMap(shadows.ComparesInSampler);
+            if (!groundLight.IsReady || !lit.IsReady)
+            {
+                groundLight.Dispose();
+                groundLight = null;
+            }
+        }
         depthShader = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
@@ -78,11 +88,11 @@ internal sealed class WorldRenderer : IDisposable
         var registry = world.Rendering;
         if (registry.MainCamera == null) return;
         progress("Static meshes", 0.75f);
-        statics.Refresh(world);
         var light = SceneLight.From(registry.Sun);
+        RefreshStatics(world, light);
         if (!light.Shadows || !shadows.IsReady || !shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) return;
         progress("Shadow map", 0.9f);
-        BakeStaticShadows(world, registry.StaticVersion, light.Direction);
+        BakeStaticShadows(world, registry.StaticVersion, light);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -107,8 +117,8 @@ internal sealed class WorldRenderer : IDisposable
         }
         var view = SceneView.From(camera, width / (float)Math.Max(1, height));
         View = view;
-        statics.Refresh(world);
         var light = SceneLight.From(registry.Sun);
+        RefreshStatics(world, light);
         bool shadowed = light.Shadows && shadows.IsReady;
         var focus = ShadowFocus(view);
         Collect(registry, view, deltaSeconds, shadowed, focus, Facing.Along(light.Direction));
@@ -119,7 +129,7 @@ internal sealed class WorldRenderer : IDisposable
         movingShadowsDrawn = shadowed && moving.HasShadow;
         if (shadowed)
         {
-            if (shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) BakeStaticShadows(world, registry.StaticVersion, light.Direction);
+            if (shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) BakeStaticShadows(world, registry.StaticVersion, light);
             if (movingShadowsDrawn) DrawMovingShadows(focus);
         }
         passes.Mark(Pass.Shadows);
@@ -143,11 +153,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.ClearBackground(camera.BackgroundColor.ToColor());
         Begin3D(view);
         shadowedFrame = shadowed;
-        foreach (var program in (ReadOnlySpan<LitMaterial>)[lit, litStill, litUnshadowed])
-        {
-            program.SetScene(light, view.Eye, view.Forward, camera.EffectiveFogColor, camera.FogStart, camera.FogEnd, camera.FogEnabled);
-            program.SetShadows(shadowed ? shadows : null);
-        }
+        lit.SetFrame(light, view, camera, shadowed ? shadows : null, groundLight);
         // Opaque things first and unblended (blending reads every pixel back), then the sky fills what they left
         // empty, then see-through things blend over both.
         try
@@ -178,12 +184,19 @@ internal sealed class WorldRenderer : IDisposable
         foreach (ref var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
         {
             if (item.Opaque != opaque) continue;
-            (!shadowedFrame ? litUnshadowed : item.MovingShadows && movingShadowsDrawn ? lit : litStill).Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
+            Program(item).Draw(item.Mesh, item.World, item.Color, item.Texture, item.Tiling);
             VerticesDrawn += item.Mesh.VertexCount;
             DrawCalls++;
             flusher.Submitted(item.Mesh.VertexCount);
         }
     }
+
+    /// <summary>The cheapest program that draws <paramref name="item"/> as the full lookups would.</summary>
+    private LitMaterial Program(in DrawItem item) =>
+        lit.Get(LitPrograms.LookupsFor(item.Receiver, shadowedFrame, item.MovingShadows && movingShadowsDrawn), item.Texture != null);
+
+    /// <summary>The merged static meshes, split by what the sun's shadow asks of them when the ground's light is baked.</summary>
+    private void RefreshStatics(GameWorld world, in SceneLight light) => statics.Refresh(world, groundLight != null ? light.Direction : null);
 
     private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed, Vector3 focus, in Facing sun)
     {
@@ -191,24 +204,29 @@ internal sealed class WorldRenderer : IDisposable
         items.Clear();
         moving.Clear();
         var camera = view.Camera!;
-        var batches = statics.Batches;
-        for (int b = 0; b < batches.Count; b++)
+        var pieces = statics.Pieces;
+        for (int b = 0; b < pieces.Count; b++)
         {
-            var (batch, mesh, opaqueColours) = batches[b];
+            var piece = pieces[b];
+            var batch = piece.Batch;
             float reach = camera.CullDistance(batch.Layer);
-            if (!view.Sees(batch.Center, batch.Radius, reach)) continue;
+            // The whole chunk's bounds, so that the pieces of a thing at the edge of the camera's reach go together.
+            var centre = batch.Center;
+            float radius = batch.Radius;
+            if (!view.Sees(centre, radius, reach)) continue;
             bool opaqueTexture = true;
             items.Add(new DrawItem
             {
-                Mesh = mesh,
+                Mesh = piece.Mesh,
                 World = Matrix4x4.Identity,
                 Color = Rgba.White,
                 Texture = batch.Texture != null ? textures.Get(batch.Texture, out opaqueTexture) : null,
-                Opaque = opaqueColours && opaqueTexture,
+                Opaque = piece.Opaque && opaqueTexture,
                 Tiling = Vector2.One,
-                Centre = batch.Center,
-                Radius = batch.Radius,
-                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, batch.Center, batch.Radius),
+                Centre = centre,
+                Radius = radius,
+                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, piece.Min, piece.Max),
+                Receiver = piece.Receiver,
             });
         }
 
@@ -311,34 +329,35 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws every static caster into the static shadow map, once for a static set (a spike only when something breaks).</summary>
-    private void BakeStaticShadows(GameWorld world, int version, Vector3 direction)
+    private void BakeStaticShadows(GameWorld world, int version, in SceneLight light)
     {
-        var batches = statics.Batches;
+        var pieces = statics.Pieces;
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int b = 0; b < batches.Count; b++)
+        for (int b = 0; b < pieces.Count; b++)
         {
-            if (!batches[b].Batch.CastsShadow) continue;
-            min = Vector3.Min(min, batches[b].Batch.BoundsMin);
-            max = Vector3.Max(max, batches[b].Batch.BoundsMax);
+            if (!pieces[b].Batch.CastsShadow) continue;
+            min = Vector3.Min(min, pieces[b].Batch.BoundsMin);
+            max = Vector3.Max(max, pieces[b].Batch.BoundsMax);
         }
         if (min.X > max.X) min = max = Vector3.Zero;
         // Moving casters near the edge still need a static map under their shadows.
         var margin = new Vector3(SunShadows.MovingHalfExtent, 0f, SunShadows.MovingHalfExtent);
-        shadows.BeginBake(world, version, direction, min - margin, max + margin);
+        shadows.BeginBake(world, version, light.Direction, min - margin, max + margin);
         try
         {
-            for (int b = 0; b < batches.Count; b++)
+            for (int b = 0; b < pieces.Count; b++)
             {
-                var (batch, mesh, _) = batches[b];
-                if (!batch.CastsShadow) continue;
-                Raylib.DrawMesh(mesh, depthMaterial, Matrix4x4.Identity);
-                ShadowVertices += mesh.VertexCount;
+                var piece = pieces[b];
+                if (!piece.Batch.CastsShadow) continue;
+                Raylib.DrawMesh(piece.Mesh, depthMaterial, Matrix4x4.Identity);
+                ShadowVertices += piece.Mesh.VertexCount;
             }
         }
         finally
         {
             shadows.EndBake();
         }
+        if (groundLight != null) ShadowVertices += groundLight.Bake(pieces, shadows, light);
     }
 
     private void DrawMovingShadows(Vector3 focus)
@@ -438,8 +457,7 @@ internal sealed class WorldRenderer : IDisposable
         moving.Dispose();
         trail.Dispose();
         lit.Dispose();
-        litStill.Dispose();
-        litUnshadowed.Dispose();
+        groundLight?.Dispose();
         Raylib.UnloadShader(depthShader);
         sky.Dispose();
         scaled.Dispose();

@@ -99,7 +99,7 @@ public sealed class RoutineScheduler
     {
         while (!r.IsDone)
         {
-            var top = r.Stack.Peek();
+            var top = r.Top!;
             if (!world.Guard(top, static t => t.MoveNext(), r.Owner, out bool more))
             {
                 Finish(r);
@@ -108,8 +108,7 @@ public sealed class RoutineScheduler
             if (r.IsDone) return;
             if (!more)
             {
-                r.Stack.Pop();
-                if (r.Stack.Count == 0)
+                if (!r.Leave())
                 {
                     Finish(r);
                     return;
@@ -157,7 +156,7 @@ public sealed class RoutineScheduler
                 r.Awaited = other;
                 return true;
             case IEnumerator nested:
-                r.Stack.Push(nested);
+                r.Enter(nested);
                 return false;
             default:
                 r.Wait = RoutineWait.NextFrame;
@@ -170,7 +169,7 @@ public sealed class RoutineScheduler
         if (r.IsDone) return;
         r.IsDone = true;
         r.Owner.RoutineCount--;
-        r.Stack.Clear();
+        r.Forget();
         r.Condition = null;
         r.Awaited = null;
     }

@@ -105,6 +105,40 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Routines_nested_two_deep_each_take_their_frames_and_hand_back_to_the_one_below()
+    {
+        var runner = TestWorld.New(0.02f);
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        IEnumerator Innermost()
+        {
+            host.Marks.Add("innermost");
+            yield return null;
+            host.Marks.Add("innermost done");
+        }
+        IEnumerator Middle()
+        {
+            yield return Innermost();
+            host.Marks.Add("middle done");
+            yield return null;
+            host.Marks.Add("middle after a frame");
+        }
+        IEnumerator Body()
+        {
+            yield return Middle();
+            host.Marks.Add("body done");
+        }
+        var routine = host.StartCoroutine(Body())!;
+        Assert.Equal(new[] { "innermost" }, host.Marks);
+        runner.Step();
+        Assert.Equal(new[] { "innermost", "innermost done", "middle done" }, host.Marks);
+        Assert.False(routine.IsDone);
+        runner.Step();
+        Assert.Equal(new[] { "innermost", "innermost done", "middle done", "middle after a frame", "body done" }, host.Marks);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
     public void A_delayed_call_fires_on_a_switched_off_object_and_can_be_cancelled_by_name()
     {
         var runner = TestWorld.New(0.1f);
