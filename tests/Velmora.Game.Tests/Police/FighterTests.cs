@@ -132,6 +132,43 @@ public class FighterTests
     }
 
     [Fact]
+    public void A_fleeing_fighter_picks_a_new_place_to_run_to_only_now_and_then()
+    {
+        var town = PoliceScene.Build();
+        var m = town.Fighter(PoliceTuning.PatrolPoliceman with { Name = "shy" }, new Vector3(8f, 0, 0));
+        m.headButted = 3;
+        town.RunToFrameBefore(ManAI.AggroFrames);
+        town.Step();
+        Assert.Equal(FighterState.Flee, m.state);
+        int picks = 0;
+        var target = m.target;
+        for (int i = 0; i < 1600; i++)
+        {
+            town.Step();
+            if (m.target != target) picks++;
+            target = m.target;
+        }
+        // One chance in 160 a frame: about ten in 1,600 frames.
+        Assert.InRange(picks, 3, 25);
+    }
+
+    [Theory]
+    [InlineData("policeman", true)]
+    [InlineData("soldier", false)]
+    public void Only_a_policemans_blow_that_lands_plays_the_kick(string kind, bool kicks)
+    {
+        var town = PoliceScene.Build(frameTime: 0.025f);
+        var m = town.Fighter(kind == "policeman" ? PoliceTuning.Policeman : PoliceTuning.Soldier, new Vector3(0, 0, 2.2f));
+        m.Agent!.Speed = 0f;
+        var kick = GameObject.Find(ObjectNames.SoundKick)!.GetComponent<AudioSource>()!;
+        town.RunToFrameBefore(ManAI.StrikeFrames);
+        town.Step(12); // the blow lands 0.3 s into the strike
+        Assert.False(kick.IsPlaying);
+        town.Step(2);
+        Assert.Equal(kicks, kick.IsPlaying);
+    }
+
+    [Fact]
     public void A_fighter_at_a_node_with_no_way_on_stays_there()
     {
         var town = PoliceScene.Build();
