@@ -116,7 +116,9 @@ public static class TownScene
         flow.winMenu = win;
         tasks.win_screen = win;
         pause.blockingScreens = new[] { hub.LoseMenu, hub.LoseMenu2, win.GameObject, options.GameObject };
-        texts.hiddenBehind = [.. pause.blockingScreens, pause.panel, stats.GameObject, shop.GameObject];
+        // The cards that open from Options cover the mission's description as Options itself does.
+        var optionCards = new[] { AidOptionsScreen.ObjectName, ControlsScreen.ObjectName }.Select(name => screens.Find(name)?.GameObject);
+        texts.hiddenBehind = [.. pause.blockingScreens, pause.panel, stats.GameObject, shop.GameObject, .. optionCards];
         TownAmbience.Build(TownPlan.Default, hub.LoseMenu, hub.LoseMenu2, win.GameObject);
 
         // The veil lies over the town and the HUD but under the full screens, so pause and lose dim what is behind them.

@@ -36,6 +36,8 @@ public static class UiKit
         var obj = new GameObject(name);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        // The layouts are made for 1280 x 720: a window of another shape shows all of it, the corners clear.
+        canvas.FitsReference = true;
         UiRect.Of(obj).Stretch();
         return canvas;
     }

@@ -36,12 +36,20 @@ public sealed class Canvas : Component
         set => match = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : match;
     }
 
+    /// <summary>
+    /// Whether the whole reference rectangle always fits the screen: the scale is the smaller of the width's and the
+    /// height's ratios (so a layout made for 16:9 keeps every corner clear on 4:3 and on 21:9) instead of
+    /// <see cref="MatchWidthOrHeight"/>'s blend.
+    /// </summary>
+    public bool FitsReference { get; set; }
+
     /// <summary>Pixels per reference unit on the current screen.</summary>
     public float ScaleFactor => ScaleFor(GameObject.World.Input.ScreenWidth, GameObject.World.Input.ScreenHeight);
 
     /// <summary>Pixels per reference unit on a screen of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     public float ScaleFor(int width, int height)
     {
+        if (FitsReference) return Math.Min(Math.Max(1, width) / referenceResolution.X, Math.Max(1, height) / referenceResolution.Y);
         float byWidth = MathF.Log2(Math.Max(1, width) / referenceResolution.X);
         float byHeight = MathF.Log2(Math.Max(1, height) / referenceResolution.Y);
         return MathF.Pow(2f, byWidth + (byHeight - byWidth) * match);

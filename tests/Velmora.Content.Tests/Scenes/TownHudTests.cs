@@ -56,6 +56,53 @@ public class TownHudTests
         });
     }
 
+    [Theory]
+    [InlineData(OptionsScreen.ObjectName)]
+    [InlineData(AidOptionsScreen.ObjectName)]
+    [InlineData(ControlsScreen.ObjectName)]
+    public void The_mission_description_does_not_show_through_an_options_card(string card)
+    {
+        var runner = Town(2);
+        var description = GameObject.Find("description")!;
+        Assert.True(description.ActiveSelf);
+
+        // As the cards open from one another: only the last one shows.
+        runner.World.Objects.First(o => o.Name == card).SetActive(true);
+        runner.Step();
+        Assert.False(description.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void In_a_window_of_any_shape_the_huds_pieces_stay_on_the_screen_and_apart(int width, int height)
+    {
+        var runner = RealTown.Start(3, frames: 3, before: r => r.World.Input.SetScreenSize(width, height));
+        string[] pieces = ["zebraIcon", "healthBack", "missionLabel", "gold", "pauseButton", "helpBacking", "jumpButton", "attackButton", "stampButton", "grabButton", "eatButton"];
+        var rects = pieces.Select(name => (name, rect: UiRect.Of(runner.World.Objects.First(o => o.Name == name && o.ActiveInHierarchy)).ScreenRect)).ToList();
+
+        foreach (var (name, r) in rects)
+        {
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width && r.YMax <= height, $"{name} at {r} leaves the {width} x {height} screen");
+        }
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                var (a, b) = (rects[i].rect, rects[j].rect);
+                // The attack and pause buttons are round: two of them may share their squares' corners.
+                bool round = rects[i].name.EndsWith("Button", StringComparison.Ordinal) && rects[j].name.EndsWith("Button", StringComparison.Ordinal);
+                bool apart = round
+                    ? System.Numerics.Vector2.Distance(a.Center, b.Center) >= (a.Width + b.Width) / 2f
+                    : a.XMax <= b.X || b.XMax <= a.X || a.YMax <= b.Y || b.YMax <= a.Y;
+                Assert.True(apart, $"at {width} x {height}, {rects[i].name} {a} overlaps {rects[j].name} {b}");
+            }
+        }
+    }
+
     [Fact]
     public void The_mission_description_gives_way_to_the_zebra_panel_and_comes_back_when_it_closes()
     {

@@ -148,6 +148,19 @@ public sealed class CharacterControllerTests
         else Assert.Equal(start + rise, mover.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0.019f)]
+    [InlineData(0.2f)]
+    public void A_mover_sunk_into_the_ground_even_by_less_than_its_skin_is_lifted_onto_it(float depth)
+    {
+        var mover = Walker(start: new Vector3(0f, -depth, 0f));
+
+        mover.Move(Vector3.Zero);
+
+        Assert.InRange(mover.Transform.Position.Y, 0f, mover.SkinWidth * 2f);
+    }
+
     [Fact]
     public void A_disabled_mover_does_not_move()
     {

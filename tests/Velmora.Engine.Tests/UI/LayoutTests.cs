@@ -50,6 +50,23 @@ public class LayoutTests
         Assert.Equal(expected, canvas.ScaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1920, 1080, 1.5f)]
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(1279, 720, 0.99922f)]
+    [InlineData(1280, 719, 0.99861f)]
+    public void A_canvas_that_fits_its_reference_scales_by_the_tighter_axis(int width, int height, float expected)
+    {
+        var scene = new UiScene(width, height);
+        var canvas = scene.AddCanvas();
+        canvas.FitsReference = true;
+
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(canvas.ReferenceResolution.X * canvas.ScaleFactor <= width + 1e-3f && canvas.ReferenceResolution.Y * canvas.ScaleFactor <= height + 1e-3f);
+    }
+
     [Fact]
     public void A_child_is_placed_inside_its_parent_and_a_parent_without_a_placement_passes_its_rectangle_on()
     {

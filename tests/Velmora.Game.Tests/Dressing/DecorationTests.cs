@@ -130,20 +130,22 @@ public class DecorationTests
         Assert.True(MathF.Abs(Quaternion.Dot(expected, tilted.Rotation)) > 0.99999f, tilted.Rotation.ToString());
     }
 
-    [Fact]
-    public void A_posed_figure_is_held_in_its_pose_every_frame()
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(null, 1)]
+    public void A_posed_figure_is_held_in_its_pose_every_frame_walking_unless_told_otherwise(int? value, int held)
     {
         Animator animator = null!;
         Build<TestAnim>((obj, t) =>
         {
             animator = obj.AddComponent<Animator>();
             t.animator = animator;
-            t.value = 2;
+            if (value is { } v) t.value = v;
         });
         runner.Step();
-        Assert.Equal(2, animator.GetInteger("switch"));
+        Assert.Equal(held, animator.GetInteger("switch"));
         animator.SetInteger("switch", 0);
         runner.Step();
-        Assert.Equal(2, animator.GetInteger("switch"));
+        Assert.Equal(held, animator.GetInteger("switch"));
     }
 }

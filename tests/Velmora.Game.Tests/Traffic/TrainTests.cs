@@ -87,6 +87,23 @@ public sealed class TrainTests
     }
 
     [Theory]
+    [InlineData(1f / 60f, 1f)]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.1f, 2.5f)]
+    public void The_engine_turns_towards_its_next_point_by_a_share_of_the_angle_each_frame(float frameTime, float smoothRot)
+    {
+        var (town, train) = Line(set: t =>
+        {
+            t.smoothRot = smoothRot;
+            t.Transform.Rotation = Placement.LookRotation(Vector3.UnitZ);
+        });
+
+        town.Runner.Step(frameTime);
+
+        Assert.Equal(90f * (1f - frameTime * smoothRot), Placement.Angle(Placement.LookRotation(Vector3.UnitX), train.Transform.Rotation), 1);
+    }
+
+    [Theory]
     [InlineData(44.9f, true)]
     [InlineData(45f, false)]
     public void The_horn_sounds_when_the_zebra_comes_within_45_and_never_more_often_than_every_15_seconds(float distance, bool sounds)
