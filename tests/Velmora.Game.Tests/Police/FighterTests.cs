@@ -28,6 +28,7 @@ public class FighterTests
 
     [Theory]
     [InlineData(74f, false)]
+    [InlineData(75f, false)]
     [InlineData(76f, true)]
     public void Beyond_75_units_a_fighter_falls_asleep_on_a_frame_that_is_a_multiple_of_200(float distance, bool asleep)
     {
@@ -41,6 +42,7 @@ public class FighterTests
 
     [Theory]
     [InlineData(69f, true)]
+    [InlineData(70f, false)]
     [InlineData(71f, false)]
     public void An_asleep_fighter_wakes_on_a_frame_that_is_a_multiple_of_30_only_within_70_units(float distance, bool wakes)
     {
