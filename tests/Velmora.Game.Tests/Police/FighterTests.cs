@@ -19,7 +19,7 @@ public class FighterTests
     {
         var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman, new Vector3(distance, 0, 0));
-        town.RunToFrameBefore(ManAI.AggroFrames);
+        town.RunToFrameBefore(120);
         Assert.Equal(FighterState.Patrol, m.state);
         town.Step();
         Assert.Equal(expected, m.state);
@@ -34,7 +34,7 @@ public class FighterTests
     {
         var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman, new Vector3(distance, 0, 0));
-        town.RunToFrameBefore(ManAI.SleepFrames);
+        town.RunToFrameBefore(200);
         Assert.False(m.Sleeping);
         town.Step();
         Assert.Equal(asleep, m.Sleeping);
@@ -48,12 +48,12 @@ public class FighterTests
     {
         var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman, new Vector3(80f, 0, 0));
-        town.RunToFrameBefore(ManAI.SleepFrames);
+        town.RunToFrameBefore(200);
         town.Step();
         Assert.True(m.Sleeping);
         m.healthCurrent = 0;
         m.GameObject.Transform.Position = town.ZebraAt + new Vector3(distance, 0, 0);
-        town.RunToFrameBefore(ManAI.WakeFrames);
+        town.RunToFrameBefore(30);
         Assert.True(m.Sleeping);
         Assert.True(m.isOn, "an asleep fighter with no health left does not die until it wakes");
         town.Step();
