@@ -30,7 +30,8 @@ public sealed class NavBody : Component
 
     /// <summary>
     /// Whether vehicles (agents with a <see cref="NavAgent.Length"/>) are held off too (default true); off for a body
-    /// they are meant to run into, such as a player the police ram.
+    /// they are meant to run into, such as a player the police ram. A stopped vehicle is held off either way: it has
+    /// done its running in (a police car stands after its ram), so it is moved out instead of staying inside.
     /// </summary>
     public bool HoldsOffVehicles { get; set; } = true;
 

@@ -173,7 +173,7 @@ public sealed partial class NavigationWorld
             {
                 var agent = agents[i];
                 bool vehicle = agent.Length > 0f;
-                if (!agent.Separates || (!body.HoldsOffVehicles && vehicle) || ReferenceEquals(agent.GameObject, body.GameObject)) continue;
+                if (!agent.Separates || (!body.HoldsOffVehicles && vehicle && !agent.IsStopped) || ReferenceEquals(agent.GameObject, body.GameObject)) continue;
                 float near = print.Reach + prints[i].Reach;
                 if (Vector2.DistanceSquared(prints[i].Centre, print.Centre) >= near * near) continue;
                 if (!NavFootprint.Apart(print, prints[i], RestingOverlap, b * 2.39996f + i, out var push)) continue;

@@ -71,6 +71,34 @@ public class NavBodyTests
         Assert.InRange(walker.Transform.Position.X, 1.4f - 0.05f, 1.41f);
     }
 
+    // A car standing inside a body that lets vehicles through (a police car after its ram) is moved out once it stops.
+    [Theory]
+    [InlineData(false, false, 1f / 45f)]
+    [InlineData(true, true, 1f / 45f)]
+    [InlineData(true, true, 1f / 20f)]
+    public void A_stopped_vehicle_is_moved_out_of_a_body_that_lets_vehicles_through(bool stopped, bool movedOut, float frameTime)
+    {
+        var runner = NavTestScene.NewRunner();
+        NavAgent car = null!;
+        NavBody body = null!;
+        runner.Build(() =>
+        {
+            body = Body(Vector3.Zero, 0.5f, 2.2f);
+            body.HoldsOffVehicles = false;
+            car = NavTestScene.Agent(new Vector3(0f, 0f, 2.5f), "car");
+            car.Radius = 1f;
+            car.Length = 4.4f;
+            car.Square = true;
+            car.Speed = 30f;
+        });
+        if (stopped) car.Stop();
+        for (int f = 0; f < MathF.Round(0.5f / frameTime); f++) runner.Step(frameTime);
+
+        bool inside = NavFootprint.Apart(body.Footprint(), car.Footprint(), 0.05f, 0f, out _);
+        Assert.Equal(movedOut, !inside);
+        Assert.Equal(Vector3.Zero, body.Transform.Position);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
