@@ -36,6 +36,28 @@ public static class TownTutorial
         new(0, 0, 0),
     };
 
+    /// <summary>Per card: the screen edge of the control its arrow points at (the stick's corner, the buttons, the top bar).</summary>
+    private static readonly Vector2[] ArrowAnchors =
+    {
+        UiKit.Center,
+        UiKit.BottomLeft,
+        UiKit.BottomRight,
+        UiKit.BottomRight,
+        UiKit.BottomRight,
+        UiKit.TopLeft,
+        UiKit.TopLeft,
+        UiKit.TopLeft,
+        UiKit.TopLeft,
+        UiKit.TopRight,
+        UiKit.TopLeft,
+        UiKit.TopCenter,
+        UiKit.TopCenter,
+        UiKit.Center,
+        UiKit.Center,
+        UiKit.Center,
+        UiKit.Center,
+    };
+
     private static readonly Vector2[] PopupPositions = { new(0, 110), new(0, -250) };
 
     /// <summary>
@@ -72,6 +94,10 @@ public static class TownTutorial
         var arrow = UiKit.Image("arrow", root.Transform, UiKit.Center, Vector2.Zero, new Vector2(70, 90), UiKit.Accent, art.Arrow);
         arrow.RaycastTarget = false;
         tutorial.arrow = UiRect.Of(arrow.GameObject);
+        var arrowFrame = root.AddComponent<TutorialArrowFrame>();
+        arrowFrame.arrow = tutorial.arrow;
+        arrowFrame.arrowValues = ArrowValues;
+        arrowFrame.anchors = ArrowAnchors;
 
         tutorial.arrow_values = ArrowValues;
         tutorial.popup_positions = PopupPositions;

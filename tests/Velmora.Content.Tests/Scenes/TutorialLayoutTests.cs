@@ -37,6 +37,44 @@ public class TutorialLayoutTests
         Assert.True(toTarget.Length() < 45f + target.Width, $"card {card}'s arrow stands {toTarget.Length():0} px from {control}");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void In_a_window_of_any_shape_the_arrow_stays_at_the_control_it_talks_about(int width, int height)
+    {
+        var runner = RealTown.Start(1, frames: 3, before: r =>
+        {
+            Velmora.Engine.Platform.Preferences.SetInt("Help", 0);
+            r.World.Input.SetScreenSize(width, height);
+        });
+        var tutorial = GameObject.FindObjectOfType<TutorialController>()!;
+        var targets = new Dictionary<int, string> { [2] = "attackButton", [3] = "jumpButton", [10] = "zebraIcon" };
+        int checkedCards = 0;
+        for (int step = 0; step < tutorial.Steps.Count; step++)
+        {
+            runner.Step();
+            var value = tutorial.Steps[step].arrow_value;
+            int card = Array.FindIndex(tutorial.arrow_values, v => v == value);
+            if (targets.TryGetValue(card, out var control))
+            {
+                var target = GameObject.Find(control)!.GetComponent<Button>()!.Rect.ScreenRect;
+                var arrow = tutorial.arrow!.ScreenRect;
+                float turn = value.Z * MathF.PI / 180f;
+                var pointing = new Vector2(-MathF.Sin(turn), -MathF.Cos(turn));
+                var toTarget = target.Center - arrow.Center;
+                float off = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(toTarget), pointing), -1f, 1f)) * 180f / MathF.PI;
+                Assert.True(off < 20f, $"at {width} x {height}, card {card}'s arrow points {off:0}° away from {control}");
+                Assert.True(toTarget.Length() < 45f * target.Width / 100f + target.Width, $"at {width} x {height}, card {card}'s arrow stands {toTarget.Length():0} px from {control}");
+                checkedCards++;
+            }
+            if (tutorial.Steps[step].refered_object is { } pressed) pressed.GetComponent<Button>()!.OnClick.Invoke();
+            else tutorial.OnClick();
+        }
+        Assert.Equal(targets.Count, checkedCards);
+    }
+
     [Fact]
     public void The_mission_description_waits_behind_the_tutorial()
     {
