@@ -77,6 +77,24 @@ public sealed class DeterminismTests : IDisposable
         Assert.Equal(lines[0], lines[2]);
     }
 
+    [DisplayFact]
+    public void The_window_plays_the_same_game_as_a_headless_run()
+    {
+        // Drawing only reads the game: the particles it draws, the meshes it prepares and the fonts the UI measures
+        // with must leave every field of play as a run without a window has it.
+        string[] args = ["--status", "--autoplay", "--mission", "13", "--seed", "5", "--frame-time", "0.0166667", "--frames", "900"];
+        var window = Task.Run(() => AppProcess.Run(null, args));
+        var (code, output, errors) = AppProcess.Run(null, ["--headless", .. args]);
+        Assert.True(code == 0, errors);
+        var headless = Fields(output);
+        (code, output, errors) = window.Result;
+        Assert.True(code == 0, errors);
+        var drawn = Fields(output);
+
+        Assert.Equal("false", drawn["headless"]);
+        foreach (var (name, value) in headless.Where(f => f.Key != "headless")) Assert.Equal((name, value), (name, drawn[name]));
+    }
+
     [Fact]
     public void A_recording_of_3000_frames_of_the_autoplay_in_mission_13_replays_to_its_state_hash()
     {

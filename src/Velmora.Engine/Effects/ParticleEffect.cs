@@ -173,7 +173,7 @@ public sealed class ParticleEffect : Component
         emitting = true;
         cycleTime = 0f;
         rateCarry = 0f;
-        Emit(burst, GameObject.World.Random);
+        Emit(burst, GameObject.World.Effects.Random);
     }
 
     /// <summary>Stops emitting; the particles alive live out their lifetime.</summary>

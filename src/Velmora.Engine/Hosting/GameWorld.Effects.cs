@@ -5,5 +5,5 @@ namespace Velmora.Engine.Hosting;
 public sealed partial class GameWorld
 {
     /// <summary>The world's particle effects, simulated on game time after the frame's Update hooks.</summary>
-    public EffectSystem Effects { get; } = new();
+    public EffectSystem Effects { get; }
 }

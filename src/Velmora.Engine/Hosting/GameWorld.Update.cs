@@ -6,6 +6,6 @@ public sealed partial class GameWorld
     partial void UpdateAnimationAndEffects(float deltaTime)
     {
         Animation.Advance(deltaTime);
-        Effects.Simulate(deltaTime, Random);
+        Effects.Simulate(deltaTime);
     }
 }

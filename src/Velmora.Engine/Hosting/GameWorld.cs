@@ -1,3 +1,4 @@
+using Velmora.Engine.Effects;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Scene;
 using Velmora.Engine.Time;
@@ -32,6 +33,7 @@ public sealed partial class GameWorld
         DelayedCalls = new DelayedCalls(this);
         Random = new RandomSource(seed);
         CosmeticRandom = new RandomSource(seed ^ CosmeticSeedSalt);
+        Effects = new EffectSystem(seed ^ EffectsSeedSalt);
         InitSubsystems();
     }
 
@@ -65,6 +67,8 @@ public sealed partial class GameWorld
     public RandomSource CosmeticRandom { get; }
 
     private const int CosmeticSeedSalt = 0x5EED_C05;
+
+    private const int EffectsSeedSalt = 0x5EED_E77;
 
     /// <summary>Exceptions thrown by hooks and routines and caught by the engine.</summary>
     public int ExceptionsCaught { get; private set; }

@@ -10,6 +10,12 @@ internal sealed class ColliderShape : RigidBodyShape
 
     public ColliderShape(ColliderSlot slot) => Slot = slot;
 
+    /// <summary>
+    /// Older registrations first. The library's tree hands shapes over in an order that changes from process to
+    /// process (its layout follows pairs it hashes with a per-process seed), so whatever walks them in turn sorts first.
+    /// </summary>
+    public static readonly Comparison<ColliderShape> ByRegistration = static (a, b) => a.Slot.Id.CompareTo(b.Slot.Id);
+
     public ColliderSlot Slot { get; }
 
     public override void SupportMap(in JVector direction, out JVector result) => Support.SupportMap(direction, out result);

@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
             if (lambda <= InsideLambda || lambda > Inclusive(queryLimit)) continue;
             rayHits.Add(new RaycastHit(origin + dir * lambda, lambda, JitterConvert.ToNumerics(normal), shape.Slot.Collider));
         }
-        rayHits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        rayHits.Sort(NearestThenOlder);
         var result = rayHits.ToArray();
         rayHits.Clear();
         queryHits.Clear();
@@ -149,8 +149,17 @@ public sealed partial class PhysicsWorld
             queryHits[kept++] = shape;
         }
         queryHits.RemoveRange(kept, queryHits.Count - kept);
+        queryHits.Sort(ColliderShape.ByRegistration);
         return true;
     }
+
+    // Hits at the same distance (two boxes sharing a face) come in the tree's order, which is not the same in every
+    // process: the older registration goes first.
+    private static readonly Comparison<RaycastHit> NearestThenOlder = static (a, b) =>
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.Collider!.Slot!.Id.CompareTo(b.Collider!.Slot!.Id);
+    };
 
     private bool PrepareRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, out Vector3 dir)
     {

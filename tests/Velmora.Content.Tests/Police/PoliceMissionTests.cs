@@ -17,6 +17,10 @@ public class PoliceMissionTests
     {
         var town = KnockDownTests.Town(10);
         var (runner, zebra) = town;
+        // The kicks are under test, not how long a zebra lasts among the police: it starts with the most health the
+        // shop sells.
+        PlayerData.maxHealth = PlayerData.MostMaxHealth;
+        Control.Health = PlayerData.maxHealth;
         var input = runner.World.Input;
         var attacks = zebra.GetComponent<ObjectPhysics>()!;
         var controller = zebra.GetComponent<Char_TP>()!;

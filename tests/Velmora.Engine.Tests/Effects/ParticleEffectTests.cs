@@ -275,6 +275,39 @@ public sealed class ParticleEffectTests
         Assert.All(effect.Particles.ToArray(), p => Assert.Equal(new Rgba(100, 100, 100, 155), p.Color));
     }
 
+    [Theory]
+    [InlineData(ParticleShape.Sphere)]
+    [InlineData(ParticleShape.Cone)]
+    public void Particles_never_draw_from_the_game_random_yet_scatter_the_same_for_the_same_seed(ParticleShape shape)
+    {
+        void Scatter(ParticleEffect e)
+        {
+            e.Shape = shape;
+            e.ShapeRadius = 1f;
+            e.StartSpeedMin = 1f;
+            e.StartSpeedMax = 4f;
+            e.Burst = 20;
+            e.Rate = 30f;
+            e.Duration = 0.25f;
+            e.Loop = true;
+        }
+
+        // Looks only: however many particles fly, the draws that play makes stay where they were.
+        var untouched = runner.World.Random.State;
+        var effect = MakeEffect(Scatter);
+        effect.Play();
+        runner.Run(5);
+        Assert.True(effect.ParticleCount > 20);
+        Assert.Equal(untouched, runner.World.Random.State);
+        var scattered = effect.Particles.ToArray();
+
+        var again = new ParticleEffectTests();
+        var twin = again.MakeEffect(Scatter);
+        twin.Play();
+        again.runner.Run(5);
+        Assert.Equal(scattered, twin.Particles.ToArray());
+    }
+
     public static TheoryData<string> SwitchOffs => new() { "object", "component" };
 
     [Theory]

@@ -40,6 +40,21 @@ public class NavPathTests
     }
 
     [Fact]
+    public void A_path_reused_for_a_shorter_one_has_no_corners_past_its_end()
+    {
+        var navigation = Yard(Wall(0f, 0f, 1f, 20f));
+        var path = new NavPath();
+        Assert.True(navigation.CalculatePath(new Vector3(-6f, 0f, 0f), new Vector3(6f, 0f, 0f), path));
+        Assert.True(path.Count > 2);
+
+        Assert.True(navigation.CalculatePath(new Vector3(-10f, 0f, -3f), new Vector3(-8f, 0f, 5f), path));
+
+        Assert.Equal(2, path.Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => path[2]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => path[-1]);
+    }
+
+    [Fact]
     public void A_path_round_a_wall_is_pulled_tight_to_a_few_corners()
     {
         var navigation = Yard(Wall(0f, 0f, 1f, 20f));

@@ -98,4 +98,77 @@ public sealed class RepeatabilityTests
             Assert.Equal(made.Select(n => "contact " + n), groundLog.Events.Take(made.Count));
         }
     }
+
+    /// <summary>Far-off colliders first, then the scene; the far ones then move about, which rebuilds the library's tree.</summary>
+    private static void Churn(List<GameObject> farOff, int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            for (int k = 0; k < farOff.Count; k++) farOff[k].Transform.Position += new Vector3((k % 3 - 1) * 40f, 0f, ((k + i) % 2) * 40f - 20f);
+            Steps(1);
+        }
+    }
+
+    private static List<GameObject> FarOffMoving(int count)
+    {
+        var far = new List<GameObject>();
+        for (int i = 0; i < count; i++) far.Add(Kinematic(Box($"far{i}", new Vector3(500f + i * 3f, 0f, 500f), Vector3.One)).GameObject);
+        return far;
+    }
+
+    [Fact]
+    public void An_overlap_query_lists_colliders_in_the_order_they_were_made_whatever_came_before()
+    {
+        var made = Enumerable.Range(0, 12).Select(i => $"post{i}").ToList();
+        foreach (int shift in Shifts)
+        {
+            var far = new List<GameObject>();
+            Runner().Build(() =>
+            {
+                far = FarOffMoving(shift);
+                for (int i = 0; i < made.Count; i++)
+                {
+                    float angle = i * 2.4f;
+                    Box(made[i], new Vector3(MathF.Cos(angle) * (1f + i * 0.2f), 0f, MathF.Sin(angle) * (1f + i * 0.2f)), new Vector3(0.5f, 2f, 0.5f));
+                }
+            });
+            Churn(far, 3);
+
+            var found = PhysicsQuery.OverlapSphere(Vector3.Zero, 5f).Select(c => c.GameObject.Name);
+
+            Assert.Equal(made, found);
+        }
+    }
+
+    [Fact]
+    public void A_mover_pushed_out_of_a_corner_of_several_boxes_ends_where_it_did_to_the_last_bit_whatever_came_before()
+    {
+        string? first = null;
+        foreach (int shift in Shifts)
+        {
+            var far = new List<GameObject>();
+            CharacterController mover = null!;
+            Runner().Build(() =>
+            {
+                far = FarOffMoving(shift);
+                Ground();
+                // Each push out of one box moves the capsule before the next is measured.
+                Box("wallX", new Vector3(0.9f, 1f, 0f), new Vector3(1f, 2f, 4f));
+                Box("wallZ", new Vector3(0f, 1f, 0.85f), new Vector3(4f, 2f, 1f));
+                Box("kerb", new Vector3(0.5f, 0.1f, 0.5f), new Vector3(1f, 0.25f, 1f));
+                var zebra = new GameObject("PLAYER");
+                zebra.Transform.Position = new Vector3(0.1f, 0f, 0.1f);
+                mover = zebra.AddComponent<CharacterController>();
+                mover.Center = new Vector3(0f, 1f, 0f);
+            });
+            Churn(far, 3);
+
+            for (int i = 0; i < 5; i++) mover.Move(new Vector3(0.05f, -0.03f, 0.04f));
+
+            var p = mover.Transform.Position;
+            string end = $"{p.X:R},{p.Y:R},{p.Z:R}";
+            first ??= end;
+            Assert.True(first == end, $"after {shift} far-off colliders the mover ended at {end}, not {first}");
+        }
+    }
 }

@@ -69,12 +69,17 @@ public sealed class PngDecoderTests
         var good = PngWriter.Build(2, 2, 0, 8, new byte[6]);
         var damagedHeader = (byte[])good.Clone();
         damagedHeader[16] ^= 0x40;
+        var shortHeader = new MemoryStream();
+        shortHeader.Write(PngWriter.Signature);
+        PngWriter.WriteChunk(shortHeader, "IHDR", new byte[] { 0, 0, 0, 2, 0, 0, 0, 2, 8, 0, 0, 0 });
+        PngWriter.WriteChunk(shortHeader, "IEND", Array.Empty<byte>());
         return new TheoryData<string, byte[], string>
         {
             { "another format", Encoding.ASCII.GetBytes("GIF89a, not a png at all"), "not a PNG" },
             { "16-bit samples", PngWriter.Build(2, 2, 2, 16, new byte[2 * 13]), "16-bit samples are not supported" },
             { "interlaced", PngWriter.Build(2, 2, 0, 8, new byte[6], interlace: 1), "interlaced" },
             { "a damaged header", damagedHeader, "checksum" },
+            { "a header one byte short", shortHeader.ToArray(), "the header has a bad size" },
             { "too little image data", PngWriter.Build(2, 2, 0, 8, new byte[4]), "truncated" },
             { "image data that is not zlib", WithChunk("IDAT", new byte[] { 1, 2, 3, 4, 5, 6 }), "damaged" },
             { "a huge size", PngWriter.Build(5000, 1, 0, 8, new byte[5001]), "outside" },
