@@ -17,16 +17,18 @@ namespace Velmora.Content.Tuning;
 /// its end rather than to five halfway: the campaign's long missions were lost to a five-star alarm reached in six
 /// minutes, from the fights the police themselves bring. The missions that start wanted are set just above a
 /// threshold, so they start exactly as wanted as before. The spawn
-/// ring (35 to 60 units) puts new units a street or two away: they arrive within seconds but a zebra that runs
-/// (faster than they walk) can break off. A police car chases at 6.5, just under the zebra's 7, so a zebra that runs
+/// ring (50 to 80 units) puts new units two or three streets away: a car needs eight to twelve seconds to arrive, so a
+/// level-one zebra at four and five stars meets the rams one at a time rather than two or three at once (at 35 to 60
+/// it was rammed to death within forty seconds of each start), and a zebra that runs (faster than they walk) can
+/// break off. A police car chases at 6.5, just under the zebra's 7, so a zebra that runs
 /// straight away is not rammed from behind; it still rams one that stands, and speeds up sharply once close.
 /// </summary>
 public static class PoliceTuning
 {
     public static readonly Vector4 ForStars = new(60f, 250f, 600f, 1000f);
     public const float ForStars5 = 1600f;
-    public const float MinSpawnRadius = 35f;
-    public const float MaxSpawnRadius = 60f;
+    public const float MinSpawnRadius = 50f;
+    public const float MaxSpawnRadius = 80f;
 
     /// <summary>The police list of a fighter that belongs to none: it patrols for the town, not for the alarm.</summary>
     public const int NoList = 9;
