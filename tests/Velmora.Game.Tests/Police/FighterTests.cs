@@ -48,7 +48,7 @@ public class FighterTests
     {
         var town = PoliceScene.Build();
         var m = town.Fighter(PoliceTuning.PatrolPoliceman, new Vector3(80f, 0, 0));
-        town.RunToFrameBefore(ManAI.SleepFrames);
+        town.RunToFrameBefore(200);
         town.Step();
         Assert.True(m.Sleeping);
         m.healthCurrent = 0;

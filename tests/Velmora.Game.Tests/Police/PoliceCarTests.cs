@@ -17,7 +17,7 @@ public class PoliceCarTests
         var car = town.Unit(id, new Vector3(distance, 0, 0)).GetComponentInChildren<CopCarAi>()!;
         // Held where it stands so the distance is the one tested: the spot is a parking bay, whose car would part from it.
         car.Agent!.Enabled = false;
-        town.RunToFrameBefore(CopCarAi.WaitFrames);
+        town.RunToFrameBefore(120);
         Assert.Equal(0, car.state);
         town.Step();
         Assert.Equal(expected, car.state);
@@ -34,13 +34,13 @@ public class PoliceCarTests
         town.Step();
         float templateSpeed = car.Agent!.Speed;
         car.Agent.Enabled = false; // held where it stands so the distance is the one tested
-        town.RunToFrameBefore(CopCarAi.ChaseFrames);
+        town.RunToFrameBefore(30);
         Assert.Equal(templateSpeed, car.Agent.Speed);
         town.Step();
         Assert.Equal(rams ? CopCarAi.RamSpeed : templateSpeed, car.Agent.Speed);
         Assert.Equal(town.ZebraAt, car.target);
         car.Transform.Position += new Vector3(0, 0, 40f);
-        town.RunToFrameBefore(CopCarAi.ChaseFrames);
+        town.RunToFrameBefore(30);
         town.Step();
         Assert.Equal(rams ? CopCarAi.RamSpeed : templateSpeed, car.Agent.Speed);
     }
