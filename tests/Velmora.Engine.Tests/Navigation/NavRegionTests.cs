@@ -75,6 +75,29 @@ public class NavRegionTests
         Assert.Equal(0, bytes);
     }
 
+    [Theory]
+    // The window is the change, a ring of one and a margin of 8 each way: 46 cells across make a window of 64 × 64,
+    // the room a grid starts with; 47 need more.
+    [InlineData(46, true)]
+    [InlineData(47, false)]
+    public void The_first_break_after_the_bake_up_to_a_houses_size_makes_no_garbage(int across, bool none)
+    {
+        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 200f, 200f), 1f);
+        var house = NavObstacle.Box(new Vector3(100f, 2f, 100f), new Vector3(across, 4f, across));
+        grid.Block(house, 0f);
+        grid.Block(NavObstacle.Box(new Vector3(100f, 1f, 40f), new Vector3(200f, 2f, 1f)), 0f);
+        grid.RebuildRegions();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        grid.Unblock(house.Footprint);
+        grid.RebuildRegions();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, grid.LocalRebuildCount);
+        Assert.Equal(2, grid.RegionCount);
+        Assert.Equal(none, bytes == 0);
+    }
+
     public static TheoryData<int, int, int, int> Grids() => new()
     {
         // columns, rows, window margin, seed: single cells, single rows and columns, windows narrower than the
@@ -97,7 +120,7 @@ public class NavRegionTests
     {
         var random = new Random(seed);
         var bounds = NavRect.FromXZ(0f, 0f, columns, rows);
-        var local = new NavGrid(bounds, 1f) { WindowMargin = margin };
+        var local = new NavGrid(bounds, 1f) { WindowMargin = margin, WholeRebuildShare = 1f };
         var whole = new NavGrid(bounds, 1f);
         for (int batch = 0; batch < 400; batch++)
         {
@@ -130,7 +153,7 @@ public class NavRegionTests
     {
         // A ring of blocked cells round (5, 5) on an open grid: the pocket inside is a region of its own until a
         // side of the ring opens. Cutting a region in two needs the whole grid; the rest is worked out in place.
-        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 11f, 11f), 1f) { WindowMargin = 2 };
+        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 11f, 11f), 1f) { WindowMargin = 2, WholeRebuildShare = 1f };
         var ring = new[] { (4, 4), (5, 4), (6, 4), (4, 5), (6, 5), (4, 6), (5, 6), (6, 6) };
         foreach (var (x, z) in ring) grid.Block(Cell(x, z), 0f);
         grid.RebuildRegions();
@@ -148,6 +171,26 @@ public class NavRegionTests
         Assert.Equal(0, grid.RegionOf(5 * 11 + 5));
         Assert.Equal(2, grid.LocalRebuildCount);
         Assert.Equal(2, grid.WholeRebuildCount);
+    }
+
+    [Theory]
+    // An 8 × 8 grid: a change over an eighth of it (8 cells) is worked round, one cell more over the whole grid.
+    [InlineData(2f, 4f, 1, 0)]
+    [InlineData(3f, 3f, 0, 1)]
+    public void A_change_over_more_than_an_eighth_of_the_grid_is_rebuilt_whole(float width, float depth, int local, int whole)
+    {
+        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 8f, 8f), 1f);
+        grid.Block(NavObstacle.Box(new Vector3(4f, 0.5f, 4f), new Vector3(8f, 1f, 8f)), 0f);
+        grid.RebuildRegions();
+        int localBefore = grid.LocalRebuildCount, wholeBefore = grid.WholeRebuildCount;
+
+        grid.Unblock(NavRect.FromXZ(0f, 0f, width, depth));
+        grid.RebuildRegions();
+
+        Assert.Equal(local, grid.LocalRebuildCount - localBefore);
+        Assert.Equal(whole, grid.WholeRebuildCount - wholeBefore);
+        Assert.Equal(1, grid.RegionCount);
+        Assert.Equal(64 - (int)(width * depth), grid.BlockedCount);
     }
 
     private static NavObstacle Cell(int x, int z) => NavObstacle.Box(new Vector3(x + 0.5f, 0.5f, z + 0.5f), new Vector3(0.8f, 1f, 0.8f));
