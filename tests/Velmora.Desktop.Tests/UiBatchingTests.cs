@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velmora.Content;
-using ArtCanvas = Velmora.Content.Art.Canvas;
 using Velmora.Content.Scenes;
 using Velmora.Desktop.Hosting;
 using Velmora.Desktop.Rendering;
@@ -10,6 +9,7 @@ using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.hud;
 using Velmora.Game.state;
+using ArtCanvas = Velmora.Content.Art.Canvas;
 
 namespace Velmora.Desktop.Tests;
 
@@ -206,7 +206,7 @@ public class UiBatchingTests
             Assert.True(PngDecoder.TryDecode(File.ReadAllBytes(file), "ui", out var picture, out var error), error);
             if (Environment.GetEnvironmentVariable("VELMORA_SHOT_DIR") is { Length: > 0 } keep)
             {
-                File.Copy(file, Path.Combine(keep, $"uibatch-{label}-{launch.Width ?? 1280}-{(batched ? "batched" : "apart")}.png"), overwrite: true);
+                File.Copy(file, Path.Combine(keep, $"uibatch-{label}-{launch.Width}-{(batched ? "batched" : "apart")}.png"), overwrite: true);
             }
             return picture!;
         }

@@ -270,22 +270,7 @@ internal static class Shaders
     // would store it before blending and then multiplied by its own coverage, which gives the same pixels as ordinary
     // alpha blending; the texts' atlas holds colour times coverage already and is read from the second texture,
     // marked by a horizontal coordinate past 1.5 (two added); a coordinate below -0.5 is a flat colour, no lookup.
-    public const string UiVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        uniform mat4 mvp;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
+    // Its vertices go through Raylib's own vertex program, as every other 2D draw.
     public const string UiFragment = """
         #version 330
         in vec2 fragTexCoord;

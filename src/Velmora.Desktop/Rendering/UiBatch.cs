@@ -29,7 +29,7 @@ internal sealed class UiBatch : IDisposable
 
     public UiBatch()
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.UiVertex, Shaders.UiFragment);
+        shader = Raylib.LoadShaderFromMemory(null, Shaders.UiFragment);
         int location = Raylib.GetShaderLocation(shader, "texture1");
         Raylib.SetShaderValue(shader, location, SecondUnit, ShaderUniformDataType.Sampler2D);
     }
