@@ -130,27 +130,24 @@ public class UiBatchingTests
         });
     }
 
-    private const string SceneName = "uibatching";
-
-    private static Layout building;
-    private static Text? counter;
-
+    /// <summary>The layout over the empty scene (built in its first frame: no scene of the tests' own is registered).</summary>
     private static Picture Shown(Layout layout, bool batched)
     {
-        building = layout;
-        if (!SceneLoader.IsRegistered(SceneName)) SceneLoader.Register(SceneName, Build);
-        return Run(layout.ToString(), new LaunchOptions { Frames = 6, FrameTime = 1f / 60f, Scene = SceneName, Seed = 3 }, batched, (_, frame) =>
+        Text? counter = null;
+        return Run(layout.ToString(), new LaunchOptions { Frames = 6, FrameTime = 1f / 60f, Scene = Scenes.EmptyScene.Name, Seed = 3 }, batched, (_, frame) =>
         {
+            if (frame == 1) counter = Build(layout);
             if (counter != null) counter.Content = (frame * 137).ToString(System.Globalization.CultureInfo.InvariantCulture);
         });
     }
 
-    private static void Build()
+    /// <summary>The layout's canvas; the text that counts, if it has one.</summary>
+    private static Text? Build(Layout layout)
     {
-        counter = null;
+        Text? counter = null;
         var root = UiKit.Canvas("canvas", 0).Transform;
         var rings = Icon("rings", new Rgba(230, 90, 40), 128);
-        switch (building)
+        switch (layout)
         {
             case Layout.Order:
                 UiKit.Image("under", root, UiKit.Center, new Vector2(-120, 0), new Vector2(200, 200), Rgba.White, rings);
@@ -179,6 +176,7 @@ public class UiBatchingTests
                 UiKit.Image("right", root, UiKit.Center, new Vector2(100, 0), new Vector2(120, 120), new Rgba(255, 255, 255, 160), rings);
                 break;
         }
+        return counter;
     }
 
     private static Picture Icon(string name, Rgba colour, int size) =>
