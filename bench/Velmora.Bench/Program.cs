@@ -34,6 +34,7 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "physics") return PhysicsBeside.Run(args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int r) ? r : 5);
         if (args.Length == 2 && args[0] == PhysicsBeside.SideCommand) return PhysicsBeside.Side(args[1]);
+        if (args.Length >= 1 && args[0] == "navregions") return NavRebuildBench.Run(args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int b) ? b : 60);
         if (args.Length >= 1 && args[0] == "autoplay")
         {
             foreach (int mission in AutoplayMissions) Console.WriteLine(Measure(AutoplayName(mission), new PhysicsSceneOptions(), AutoplayBenchScene.Playing(mission)).Describe());

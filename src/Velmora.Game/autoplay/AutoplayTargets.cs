@@ -141,9 +141,9 @@ public static class AutoplayTargets
     public static MissionRule? HuntFor(MissionRule? rule, IReadOnlyList<ManAI> roaming)
     {
         if (rule?.Kind != ItemType.Godzila) return rule;
-        foreach (var lizard in roaming)
+        for (int i = 0; i < roaming.Count; i++)
         {
-            if (IsLizardAbout(lizard)) return rule;
+            if (IsLizardAbout(roaming[i])) return rule;
         }
         if (CopController.Instance is { } cops)
         {

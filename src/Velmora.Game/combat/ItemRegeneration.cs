@@ -34,7 +34,7 @@ public class ItemRegeneration : Component
     {
         while (true)
         {
-            yield return new WaitForSeconds(timeForRegeneration);
+            yield return WaitForSeconds.Of(timeForRegeneration);
             var player = MainConroller.Instance?.player;
             if (player == null) continue;
             bool moved = Transform.Position != initialPosition;
