@@ -36,6 +36,13 @@ public sealed partial class NavGrid
     internal int WindowMargin { get; set; } = DefaultWindowMargin;
 
     /// <summary>
+    /// A change over more than this share of the grid (a bake blocking everything at once) is rebuilt whole at once:
+    /// working round it would cost as much, and the first cut would send it to the whole grid anyway. Tests raise it
+    /// to work small grids round every change.
+    /// </summary>
+    internal float WholeRebuildShare { get; set; } = 0.125f;
+
+    /// <summary>
     /// Groups walkable cells into regions joined by side neighbours (diagonal steps need both sides free), after
     /// <see cref="Block"/> and <see cref="Unblock"/>. Only the cells round what changed since the last call are
     /// looked at, unless blocking there may have cut a region in two; the regions come out as a rebuild of the whole
@@ -44,7 +51,8 @@ public sealed partial class NavGrid
     public void RebuildRegions()
     {
         if (IsEmpty || changedX0 > changedX1) return;
-        if (RebuildChangedRegions()) LocalRebuildCount++;
+        long changed = (long)(changedX1 - changedX0 + 1) * (changedZ1 - changedZ0 + 1);
+        if (changed <= WholeRebuildShare * blocked.Length && RebuildChangedRegions()) LocalRebuildCount++;
         else RebuildAllRegions();
         ForgetChanges();
     }

@@ -97,7 +97,7 @@ public class NavRegionTests
     {
         var random = new Random(seed);
         var bounds = NavRect.FromXZ(0f, 0f, columns, rows);
-        var local = new NavGrid(bounds, 1f) { WindowMargin = margin };
+        var local = new NavGrid(bounds, 1f) { WindowMargin = margin, WholeRebuildShare = 1f };
         var whole = new NavGrid(bounds, 1f);
         for (int batch = 0; batch < 400; batch++)
         {
@@ -130,7 +130,7 @@ public class NavRegionTests
     {
         // A ring of blocked cells round (5, 5) on an open grid: the pocket inside is a region of its own until a
         // side of the ring opens. Cutting a region in two needs the whole grid; the rest is worked out in place.
-        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 11f, 11f), 1f) { WindowMargin = 2 };
+        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 11f, 11f), 1f) { WindowMargin = 2, WholeRebuildShare = 1f };
         var ring = new[] { (4, 4), (5, 4), (6, 4), (4, 5), (6, 5), (4, 6), (5, 6), (6, 6) };
         foreach (var (x, z) in ring) grid.Block(Cell(x, z), 0f);
         grid.RebuildRegions();
@@ -148,6 +148,26 @@ public class NavRegionTests
         Assert.Equal(0, grid.RegionOf(5 * 11 + 5));
         Assert.Equal(2, grid.LocalRebuildCount);
         Assert.Equal(2, grid.WholeRebuildCount);
+    }
+
+    [Theory]
+    // An 8 × 8 grid: a change over an eighth of it (8 cells) is worked round, one cell more over the whole grid.
+    [InlineData(2f, 4f, 1, 0)]
+    [InlineData(3f, 3f, 0, 1)]
+    public void A_change_over_more_than_an_eighth_of_the_grid_is_rebuilt_whole(float width, float depth, int local, int whole)
+    {
+        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 8f, 8f), 1f);
+        grid.Block(NavObstacle.Box(new Vector3(4f, 0.5f, 4f), new Vector3(8f, 1f, 8f)), 0f);
+        grid.RebuildRegions();
+        int localBefore = grid.LocalRebuildCount, wholeBefore = grid.WholeRebuildCount;
+
+        grid.Unblock(NavRect.FromXZ(0f, 0f, width, depth));
+        grid.RebuildRegions();
+
+        Assert.Equal(local, grid.LocalRebuildCount - localBefore);
+        Assert.Equal(whole, grid.WholeRebuildCount - wholeBefore);
+        Assert.Equal(1, grid.RegionCount);
+        Assert.Equal(64 - (int)(width * depth), grid.BlockedCount);
     }
 
     private static NavObstacle Cell(int x, int z) => NavObstacle.Box(new Vector3(x + 0.5f, 0.5f, z + 0.5f), new Vector3(0.8f, 1f, 0.8f));
