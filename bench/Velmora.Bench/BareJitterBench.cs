@@ -24,13 +24,12 @@ public sealed class BareJitterBench
     private readonly HashSet<(ulong A, ulong B)> active = new(512);
     private readonly List<(RigidBodyShape A, RigidBodyShape B)> kept = new(512);
     private readonly List<(RigidBodyShape A, RigidBodyShape B)> next = new(512);
-    private float time;
 
     /// <summary>Trigger overlaps going on after the last step.</summary>
     public int PairCount => kept.Count;
 
-    /// <summary>Hooks the trigger pass would run: two per enter, stay and exit.</summary>
-    public long Notifications { get; private set; }
+    /// <summary>Hooks told so far: one for each side of an enter, stay or exit whose body listens (the sensors).</summary>
+    public long HookCalls { get; private set; }
 
     public BareJitterBench(PhysicsSceneOptions options)
     {
@@ -53,6 +52,7 @@ public sealed class BareJitterBench
             body.Position = center;
             body.MotionType = MotionType.Kinematic;
             body.AffectedByGravity = false;
+            body.Tag = new Listener();
             filter.Triggers.Add(sphere);
             sensors.Add((body, center, 4f + (float)random.NextDouble() * 8f, 0.5f + (float)random.NextDouble(), (float)random.NextDouble() * MathF.Tau));
         }
@@ -76,17 +76,30 @@ public sealed class BareJitterBench
     /// <summary>One step: the sensors sent towards their next place on the circle, the library's step, the trigger pass.</summary>
     public void StepOnce()
     {
-        time += Step;
-        foreach (var (body, center, radius, speed, phase) in sensors)
+        for (int i = 0; i < sensors.Count; i++)
         {
-            float angle = phase + speed * time;
-            var target = center + new JVector(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
-            body.Velocity = (target - body.Position) * (1f / Step);
+            var sensor = sensors[i];
+            sensor.Phase += sensor.Speed * Step;
+            sensors[i] = sensor;
+            var target = sensor.Center + new JVector(MathF.Cos(sensor.Phase), 0f, MathF.Sin(sensor.Phase)) * sensor.Radius;
+            var way = target - sensor.Body.Position;
+            sensor.Body.Velocity = new JVector(way.X / Step, way.Y / Step, way.Z / Step);
         }
         filter.Candidates.Clear();
+        long t0 = Stopwatch.GetTimestamp();
         world.Step(Step, false);
+        long t1 = Stopwatch.GetTimestamp();
         TriggerPass();
+        long t2 = Stopwatch.GetTimestamp();
+        LastLibrarySeconds = (t1 - t0) / (double)Stopwatch.Frequency;
+        LastTriggerSeconds = (t2 - t1) / (double)Stopwatch.Frequency;
     }
+
+    /// <summary>Time the last step spent in the library's own step.</summary>
+    public double LastLibrarySeconds { get; private set; }
+
+    /// <summary>Time the last step spent in the trigger pass and its counting.</summary>
+    public double LastTriggerSeconds { get; private set; }
 
     private void TriggerPass()
     {
@@ -97,21 +110,33 @@ public sealed class BareJitterBench
             if (active.Contains(key) || !Overlap(a, b)) continue;
             active.Add(key);
             next.Add((a, b));
-            Notifications += 2;
+            Tell(a, b);
         }
         foreach (var (a, b) in kept)
         {
             if (Overlap(a, b))
             {
                 next.Add((a, b));
-                Notifications += 2;
+                Tell(a, b);
                 continue;
             }
             active.Remove(Key(a, b));
-            Notifications += 2;
+            Tell(a, b);
         }
         kept.Clear();
         kept.AddRange(next);
+    }
+
+    private void Tell(RigidBodyShape a, RigidBodyShape b)
+    {
+        if (a.RigidBody!.Tag is Listener la) Hear(la);
+        if (b.RigidBody!.Tag is Listener lb) Hear(lb);
+    }
+
+    private void Hear(Listener listener)
+    {
+        listener.Told++;
+        HookCalls++;
     }
 
     private static (ulong, ulong) Key(RigidBodyShape a, RigidBodyShape b) =>
@@ -126,19 +151,37 @@ public sealed class BareJitterBench
         return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
     }
 
-    /// <summary>Median and p99 of one physics step in milliseconds over <paramref name="steps"/> steps after <paramref name="warmup"/>.</summary>
-    public (double MedianMs, double P99Ms) Measure(int warmup, int steps)
+    /// <summary>
+    /// Medians over <paramref name="steps"/> steps after <paramref name="warmup"/>, in milliseconds: the step as the
+    /// engine's is timed (the library's step and the trigger pass), each of the two parts, and the hooks told a step.
+    /// </summary>
+    public (double StepMs, double LibraryMs, double TriggersMs, double HooksPerStep) Measure(int warmup, int steps)
     {
         for (int i = 0; i < warmup; i++) StepOnce();
-        var times = new double[steps];
+        long hooks = HookCalls;
+        var whole = new double[steps];
+        var library = new double[steps];
+        var triggers = new double[steps];
         for (int i = 0; i < steps; i++)
         {
-            long t0 = Stopwatch.GetTimestamp();
             StepOnce();
-            times[i] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            library[i] = LastLibrarySeconds * 1000.0;
+            triggers[i] = LastTriggerSeconds * 1000.0;
+            whole[i] = library[i] + triggers[i];
         }
-        Array.Sort(times);
-        return (times[steps / 2], times[Math.Min(steps - 1, (int)Math.Ceiling(0.99 * steps) - 1)]);
+        return (Median(whole), Median(library), Median(triggers), (HookCalls - hooks) / (double)steps);
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[(values.Length - 1) / 2];
+    }
+
+    /// <summary>What a sensor's hooks do in the engine's scene: count.</summary>
+    private sealed class Listener
+    {
+        public int Told;
     }
 
     /// <summary>Keeps every pair with a trigger out of the solver and hands it to the trigger pass instead.</summary>

@@ -10,8 +10,9 @@ namespace Velmora.Bench;
 
 /// <summary>
 /// The real town at five stars (mission 28's preset, with its traffic and people) and every police kind kept at its
-/// cap: 12 policemen, 5 police cars, 10 soldiers, 10 army trucks and 2 giant lizards hunting a zebra that cannot die.
-/// Without police, the same town with the templates taken away, for the side-by-side figure.
+/// cap: 12 policemen, 5 police cars, 10 soldiers, 10 army trucks and 2 giant lizards hunting a zebra that cannot die
+/// (its health is topped up every frame, so its bar shows what a hard fight shows). Without police, the same town with
+/// the templates taken away, for the side-by-side figure.
 /// </summary>
 public static class PoliceBenchScene
 {
@@ -22,12 +23,22 @@ public static class PoliceBenchScene
         PlayerData.missionLevel = 28;
         runner.Start(TownScene.Name);
         runner.Step();
-        PlayerData.maxHealth = int.MaxValue / 2;
+        PlayerData.maxHealth = UndyingHealth;
         Control.Health = PlayerData.maxHealth;
         var cops = CopController.Instance!;
+        cops.GameObject.AddComponent<Undying>();
         if (!police) cops.unitTemplates = Array.Empty<GameObject?>();
         else cops.GameObject.AddComponent<AtCap>();
     };
+
+    // Far more than a frame of the fiercest fight takes.
+    private const int UndyingHealth = 10_000;
+
+    /// <summary>Tops the zebra's health up to its maximum every frame.</summary>
+    private sealed class Undying : Component
+    {
+        protected override void Update() => Control.Health = PlayerData.maxHealth;
+    }
 
     /// <summary>Sends a unit of every kind below its cap each frame, so the lists stay full as vehicles wreck themselves.</summary>
     private sealed class AtCap : Component

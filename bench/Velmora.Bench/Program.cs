@@ -8,12 +8,12 @@ namespace Velmora.Bench;
 /// <summary>Headless engine benchmarks: frame cost and allocations of a physics-heavy scene.</summary>
 public static class Program
 {
-    private const float FrameTime = 1f / 60f;
+    internal const float FrameTime = 1f / 60f;
 
     // Twenty seconds of play: crates settle, every agent has planned several times and the busiest moments of the
     // broad phase have passed, so lists and pools have grown to their size. What allocates after that is made every frame.
-    private const int WarmupFrames = 1200;
-    private const int MeasuredFrames = 1200;
+    internal const int WarmupFrames = 1200;
+    internal const int MeasuredFrames = 1200;
 
     // A freshly loaded town is warming up again for this long: its objects start and fill their lists.
     private const int SettleFrames = 60;
@@ -32,7 +32,9 @@ public static class Program
             Console.WriteLine(Measure("town at five stars, every police kind at its cap", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(true)).Describe());
             return 0;
         }
-        if (args.Length >= 1 && args[0] == "physics") return PhysicsBeside(args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int r) ? r : 5);
+        if (args.Length >= 1 && args[0] == "physics") return PhysicsBeside.Run(args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int r) ? r : 5);
+        if (args.Length == 2 && args[0] == PhysicsBeside.SideCommand) return PhysicsBeside.Side(args[1]);
+        if (args.Length >= 1 && args[0] == "navregions") return NavRebuildBench.Run(args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int b) ? b : 60);
         if (args.Length >= 1 && args[0] == "autoplay")
         {
             foreach (int mission in AutoplayMissions) Console.WriteLine(Measure(AutoplayName(mission), new PhysicsSceneOptions(), AutoplayBenchScene.Playing(mission)).Describe());
@@ -70,39 +72,13 @@ public static class Program
         return 0;
     }
 
-    /// <summary>
-    /// The engine's physics step (the library's step, the trigger pass and its notifications) beside the same work
-    /// written straight against the library, in interleaved rounds; medians of the rounds and their ratio.
-    /// </summary>
-    private static int PhysicsBeside(int rounds)
-    {
-        var options = new PhysicsSceneOptions { MovingTriggers = 300 };
-        var engine = new List<double>();
-        var bare = new List<double>();
-        string load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "unknown";
-        for (int r = 0; r < rounds; r++)
-        {
-            var measured = Measure("physics only", options);
-            engine.Add(measured.PhysicsStepMedianMs);
-            var library = new BareJitterBench(options);
-            bare.Add(library.Measure(WarmupFrames, MeasuredFrames).MedianMs);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "round {0}: engine step {1:0.0000} ms ({2} trigger pairs), bare library {3:0.0000} ms ({4} pairs)",
-                r + 1, engine[^1], measured.TriggerPairs, bare[^1], library.PairCount));
-        }
-        double e = Percentile(engine.ToArray(), 0.5), b = Percentile(bare.ToArray(), 0.5);
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "physics step, 2,000 static boxes, 300 moving trigger spheres, 50 crates: engine {0:0.0000} ms, bare library {1:0.0000} ms, {2:0.00}x (target at most 1.1x); load before: {3}",
-            e, b, e / b, load));
-        return 0;
-    }
-
     /// <summary>The autoplay's cases: free roaming, a street mission and the five-star chase.</summary>
     private static readonly int[] AutoplayMissions = { 0, 4, 28 };
 
     private static string AutoplayName(int mission) =>
         mission == 0 ? "town, the autoplay playing free roaming" : $"town, the autoplay playing mission {mission}";
 
-    private static SceneResult Measure(string name, PhysicsSceneOptions options, Action<GameRunner>? build = null)
+    internal static SceneResult Measure(string name, PhysicsSceneOptions options, Action<GameRunner>? build = null)
     {
         var runner = new GameRunner(new RunnerOptions { FrameTime = FrameTime, Seed = 7 });
         if (build != null) build(runner);
@@ -176,7 +152,7 @@ public static class Program
         };
     }
 
-    private static double Percentile(double[] values, double q)
+    internal static double Percentile(double[] values, double q)
     {
         if (values.Length == 0) return 0;
         var sorted = (double[])values.Clone();

@@ -13,7 +13,7 @@ public class MovingMeshesTests
     [Fact]
     public void A_second_part_merged_into_a_mesh_keeps_its_own_corners_and_place()
     {
-        using var stream = new MovingMeshes.Stream(full: true);
+        var stream = new MovingMeshes.Stream(full: true);
         stream.Add(Box, Matrix4x4.Identity, Rgba.White, Vector2.One, withSurface: true);
         stream.Add(Box, Matrix4x4.CreateTranslation(10f, 0f, 0f), Rgba.White, Vector2.One, withSurface: true);
 
@@ -29,7 +29,7 @@ public class MovingMeshesTests
     [InlineData(-1f)]
     public void Merged_faces_look_outwards_even_when_the_part_is_mirrored(float mirror)
     {
-        using var stream = new MovingMeshes.Stream(full: true);
+        var stream = new MovingMeshes.Stream(full: true);
         stream.Add(Box, Matrix4x4.CreateScale(mirror, 1f, 1f), Rgba.White, Vector2.One, withSurface: true);
 
         var positions = stream.Positions;
@@ -64,7 +64,7 @@ public class MovingMeshesTests
         var seenFrom = point > 0f ? Facing.FromPoint(at) : Facing.Along(at);
         foreach (float mirror in (ReadOnlySpan<float>)[1f, -1f])
         {
-            using var stream = new MovingMeshes.Stream(full: true);
+            var stream = new MovingMeshes.Stream(full: true);
             stream.Add(Box, Matrix4x4.CreateScale(mirror, 1f, 1f), Rgba.White, Vector2.One, withSurface: true, seenFrom);
 
             Assert.True(faces * 4 == stream.VertexCount, $"{viewer}, mirror {mirror}: {stream.VertexCount} corners");
@@ -86,7 +86,7 @@ public class MovingMeshesTests
     [Fact]
     public void A_part_behind_a_culled_one_lands_on_its_own_corners()
     {
-        using var stream = new MovingMeshes.Stream(full: true);
+        var stream = new MovingMeshes.Stream(full: true);
         var eye = Facing.FromPoint(new Vector3(0f, 0f, 5f));
         stream.Add(Box, Matrix4x4.Identity, Rgba.White, Vector2.One, withSurface: true, eye);
         stream.Add(Box, Matrix4x4.CreateTranslation(3f, 0f, 0f), Rgba.White, Vector2.One, withSurface: true, eye);
@@ -100,7 +100,7 @@ public class MovingMeshesTests
     [Fact]
     public void A_cleared_mesh_starts_empty_and_forgets_its_bounds()
     {
-        using var stream = new MovingMeshes.Stream(full: false);
+        var stream = new MovingMeshes.Stream(full: false);
         stream.Add(Box, Matrix4x4.CreateTranslation(50f, 0f, 0f), Rgba.White, Vector2.One, withSurface: false);
         stream.Clear();
         stream.Add(Box, Matrix4x4.Identity, Rgba.White, Vector2.One, withSurface: false);

@@ -15,6 +15,12 @@ public static class DebrisTemplate
     /// <summary>Seconds a chunk flies before it goes back to the pool.</summary>
     public const float FlightTime = 1.4f;
 
+    /// <summary>
+    /// Spare cubes of each kind made with the town: the autoplay's busiest breaks (a building's block, cars wrecked
+    /// together) have about 27 in flight at once, drawn at random from the four kinds.
+    /// </summary>
+    public const int SparesPerKind = 16;
+
     private static readonly Rgba[] Colours =
     {
         new(168, 164, 158),
@@ -28,6 +34,7 @@ public static class DebrisTemplate
         var obj = new GameObject("CubeManager");
         var manager = obj.AddComponent<CubeManager>();
         manager.desto = FlightTime;
+        manager.sparesPerKind = SparesPerKind;
         manager.cubePref = Colours.Select(Cube).ToArray<GameObject?>();
         return manager;
     }

@@ -7,93 +7,294 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>
 /// The frame's posed parts of moving models merged into a few world-space meshes, refilled every frame: one per
 /// texture and see-through kind for the main pass, and one of bare positions for the shadow pass. Every draw call
-/// costs the software renderer as much as a hundred vertices, and a walker is a dozen small parts.
+/// costs the software renderer as much as a hundred vertices, and a walker is a dozen small parts. Parts are merged
+/// in lanes, each lane a contiguous run of models filling streams of its own, so that lanes can fill at once; the
+/// card's meshes then take the lanes' streams one after another, in lane order, so they come out the same however
+/// many lanes filled them.
 /// </summary>
 internal sealed class MovingMeshes : IDisposable
 {
-    private readonly Dictionary<(uint Texture, bool Opaque), List<Stream>> lit = new();
-    private readonly List<Stream> shadow = new();
-    private readonly List<(Stream Stream, Texture2D? Texture, bool Opaque)> litUsed = new();
+    private readonly Lane[] lanes;
+    private readonly List<Merged> litMeshes = new();
+    private readonly List<Merged> shadowMeshes = new();
+    private readonly List<(Merged Mesh, Texture2D? Texture, bool Opaque)> litUsed = new();
+    private int shadowUsed;
+
+    /// <param name="laneCount">Lanes that may fill at once (at least one).</param>
+    public MovingMeshes(int laneCount = 1)
+    {
+        lanes = new Lane[Math.Max(1, laneCount)];
+        for (int i = 0; i < lanes.Length; i++) lanes[i] = new Lane();
+    }
+
+    public int LaneCount => lanes.Length;
+
+    /// <summary>The streams of lane <paramref name="index"/>.</summary>
+    public Lane this[int index] => lanes[index];
 
     /// <summary>Empties every mesh for a new frame (their buffers are kept).</summary>
     public void Clear()
     {
-        foreach (var list in lit.Values)
-        {
-            foreach (var s in list) s.Clear();
-        }
-        foreach (var s in shadow) s.Clear();
+        foreach (var lane in lanes) lane.Clear();
         litUsed.Clear();
+        shadowUsed = 0;
+    }
+
+    /// <summary>Whether any shadow caster was added this frame.</summary>
+    public bool HasShadow
+    {
+        get
+        {
+            foreach (var lane in lanes)
+            {
+                if (lane.HasShadow) return true;
+            }
+            return false;
+        }
     }
 
     /// <summary>
-    /// Adds <paramref name="data"/> placed by <paramref name="world"/> (engine layout) to the main pass, coloured and
-    /// tiled, without the faces turned away from <paramref name="seenFrom"/>.
+    /// Gathers the lanes' streams into the card's meshes (on the calling thread, after every lane is filled): a
+    /// stream joins the last mesh of its kind while that has room, else starts the next.
     /// </summary>
-    public void AddLit(MeshData data, in Matrix4x4 world, Rgba color, Texture2D? texture, bool opaque, Vector2 tiling, in Facing seenFrom)
+    public void Gather()
     {
-        var key = (texture?.Id ?? 0u, opaque);
-        if (!lit.TryGetValue(key, out var list)) lit[key] = list = new List<Stream>();
-        var stream = Pick(list, data.VertexCount, full: true);
-        if (stream.VertexCount == 0) litUsed.Add((stream, texture, opaque));
-        stream.Add(data, world, color, tiling, withSurface: true, seenFrom);
+        litUsed.Clear();
+        shadowUsed = 0;
+        int litTaken = 0;
+        foreach (var lane in lanes)
+        {
+            var used = lane.LitUsed;
+            for (int u = 0; u < used.Count; u++)
+            {
+                var (stream, texture, opaque) = used[u];
+                int last = -1;
+                for (int i = litUsed.Count - 1; i >= 0 && last < 0; i--)
+                {
+                    if (litUsed[i].Opaque == opaque && (litUsed[i].Texture?.Id ?? 0u) == (texture?.Id ?? 0u)) last = i;
+                }
+                if (last < 0 || !litUsed[last].Mesh.Fits(stream.VertexCount))
+                {
+                    litUsed.Add((Take(litMeshes, litTaken++, full: true), texture, opaque));
+                    last = litUsed.Count - 1;
+                }
+                litUsed[last].Mesh.Append(stream);
+            }
+            var shadow = lane.Shadow;
+            for (int u = 0; u < shadow.Count; u++)
+            {
+                var stream = shadow[u];
+                if (stream.VertexCount == 0) continue;
+                if (shadowUsed == 0 || !shadowMeshes[shadowUsed - 1].Fits(stream.VertexCount)) Take(shadowMeshes, shadowUsed++, full: false);
+                shadowMeshes[shadowUsed - 1].Append(stream);
+            }
+        }
     }
 
-    /// <summary>Adds <paramref name="data"/> placed by <paramref name="world"/> to the shadow pass, without the faces turned away from <paramref name="sun"/>.</summary>
-    public void AddShadow(MeshData data, in Matrix4x4 world, in Facing sun) =>
-        Pick(shadow, data.VertexCount, full: false).Add(data, world, Rgba.White, Vector2.One, withSurface: false, sun);
+    /// <summary>The main pass meshes gathered this frame (see <see cref="Gather"/>), with their texture and whether they are opaque.</summary>
+    public IReadOnlyList<(Merged Mesh, Texture2D? Texture, bool Opaque)> Lit => litUsed;
 
-    /// <summary>Whether any shadow caster was added this frame.</summary>
-    public bool HasShadow => shadow.Count > 0 && shadow[0].VertexCount > 0;
-
-    /// <summary>The main pass meshes filled this frame, uploaded and ready to draw.</summary>
-    public IReadOnlyList<(Stream Stream, Texture2D? Texture, bool Opaque)> UploadLit()
+    /// <summary>The main pass meshes gathered this frame, uploaded and ready to draw.</summary>
+    public IReadOnlyList<(Merged Mesh, Texture2D? Texture, bool Opaque)> UploadLit()
     {
-        foreach (var (s, _, _) in litUsed) s.Upload();
+        foreach (var (m, _, _) in litUsed) m.Upload();
         return litUsed;
     }
 
-    /// <summary>Uploads the shadow pass meshes and draws the filled ones with <paramref name="material"/>; returns the vertices drawn.</summary>
+    /// <summary>The shadow pass meshes gathered this frame.</summary>
+    public ReadOnlySpan<Merged> ShadowMeshes => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(shadowMeshes)[..shadowUsed];
+
+    /// <summary>Uploads the gathered shadow pass meshes and draws them with <paramref name="material"/>; returns the vertices drawn.</summary>
     public int DrawShadow(Material material)
     {
         int vertices = 0;
-        foreach (var s in shadow)
+        foreach (var m in ShadowMeshes)
         {
-            if (s.VertexCount == 0) continue;
-            s.Upload();
-            Raylib.DrawMesh(s.Mesh, material, Matrix4x4.Identity);
-            vertices += s.VertexCount;
+            m.Upload();
+            Raylib.DrawMesh(m.Mesh, material, Matrix4x4.Identity);
+            vertices += m.VertexCount;
         }
         return vertices;
     }
 
-    private static Stream Pick(List<Stream> list, int vertices, bool full)
+    private static Merged Take(List<Merged> pool, int index, bool full)
     {
-        foreach (var s in list)
-        {
-            if (s.Fits(vertices)) return s;
-        }
-        var made = new Stream(full);
-        list.Add(made);
-        return made;
+        if (index == pool.Count) pool.Add(new Merged(full));
+        var m = pool[index];
+        m.Reset();
+        return m;
     }
 
     public void Dispose()
     {
-        foreach (var list in lit.Values)
-        {
-            foreach (var s in list) s.Dispose();
-        }
-        foreach (var s in shadow) s.Dispose();
-        lit.Clear();
-        shadow.Clear();
+        foreach (var m in litMeshes) m.Dispose();
+        foreach (var m in shadowMeshes) m.Dispose();
+        litMeshes.Clear();
+        shadowMeshes.Clear();
+        litUsed.Clear();
+        shadowUsed = 0;
     }
 
-    /// <summary>One growing mesh: its vertices in managed arrays, copied into the card's buffers on upload.</summary>
-    internal sealed class Stream : IDisposable
+    /// <summary>One lane's streams: what its run of models adds, kept apart from the other lanes'.</summary>
+    internal sealed class Lane
+    {
+        private readonly Dictionary<(uint Texture, bool Opaque), List<Stream>> lit = new();
+        private readonly List<Stream> shadow = new();
+        private readonly List<(Stream Stream, Texture2D? Texture, bool Opaque)> litUsed = new();
+
+        /// <summary>The main pass streams in the order they were first added to.</summary>
+        public IReadOnlyList<(Stream Stream, Texture2D? Texture, bool Opaque)> LitUsed => litUsed;
+
+        /// <summary>The shadow streams (those after the first empty one are empty too).</summary>
+        public IReadOnlyList<Stream> Shadow => shadow;
+
+        public bool HasShadow => shadow.Count > 0 && shadow[0].VertexCount > 0;
+
+        public void Clear()
+        {
+            foreach (var list in lit.Values)
+            {
+                foreach (var s in list) s.Clear();
+            }
+            foreach (var s in shadow) s.Clear();
+            litUsed.Clear();
+        }
+
+        /// <summary>
+        /// Adds <paramref name="data"/> placed by <paramref name="world"/> (engine layout) to the main pass, coloured
+        /// and tiled, without the faces turned away from <paramref name="seenFrom"/>.
+        /// </summary>
+        public void AddLit(MeshData data, in Matrix4x4 world, Rgba color, Texture2D? texture, bool opaque, Vector2 tiling, in Facing seenFrom)
+        {
+            var key = (texture?.Id ?? 0u, opaque);
+            if (!lit.TryGetValue(key, out var list)) lit[key] = list = new List<Stream>();
+            var stream = Pick(list, data.VertexCount, full: true);
+            if (stream.VertexCount == 0) litUsed.Add((stream, texture, opaque));
+            stream.Add(data, world, color, tiling, withSurface: true, seenFrom);
+        }
+
+        /// <summary>Adds <paramref name="data"/> placed by <paramref name="world"/> to the shadow pass, without the faces turned away from <paramref name="sun"/>.</summary>
+        public void AddShadow(MeshData data, in Matrix4x4 world, in Facing sun) =>
+            Pick(shadow, data.VertexCount, full: false).Add(data, world, Rgba.White, Vector2.One, withSurface: false, sun);
+
+        private static Stream Pick(List<Stream> list, int vertices, bool full)
+        {
+            foreach (var s in list)
+            {
+                if (s.Fits(vertices)) return s;
+            }
+            var made = new Stream(full);
+            list.Add(made);
+            return made;
+        }
+    }
+
+    /// <summary>
+    /// A mesh on the card made of lane streams one after another: their vertices go up where they lie, their indices
+    /// moved past the streams before them.
+    /// </summary>
+    internal sealed class Merged : IDisposable
+    {
+        private readonly bool full;
+        private readonly List<Stream> sources = new();
+        private ushort[] indices = new ushort[384];
+        private int indexCount;
+        private Vector3 min, max;
+        private Mesh mesh;
+        private int uploadedVertices;
+        private int uploadedIndices;
+
+        public Merged(bool full)
+        {
+            this.full = full;
+            Reset();
+        }
+
+        public int VertexCount { get; private set; }
+
+        public Mesh Mesh => mesh;
+
+        public Vector3 Centre => (min + max) * 0.5f;
+
+        public float Radius => (max - min).Length() * 0.5f;
+
+        public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
+
+        /// <summary>The streams taken, in order.</summary>
+        public IReadOnlyList<Stream> Sources => sources;
+
+        public bool Fits(int vertices) => VertexCount + vertices <= Stream.MaxVertices;
+
+        public void Reset()
+        {
+            sources.Clear();
+            VertexCount = 0;
+            indexCount = 0;
+            min = new Vector3(float.MaxValue);
+            max = new Vector3(float.MinValue);
+        }
+
+        /// <summary>Takes <paramref name="stream"/> after the streams taken so far.</summary>
+        public void Append(Stream stream)
+        {
+            var from = stream.Indices;
+            if (indexCount + from.Length > indices.Length) Array.Resize(ref indices, Math.Max(indexCount + from.Length, indices.Length * 2));
+            int offset = VertexCount;
+            for (int i = 0; i < from.Length; i++) indices[indexCount + i] = (ushort)(from[i] + offset);
+            indexCount += from.Length;
+            VertexCount += stream.VertexCount;
+            min = Vector3.Min(min, stream.Min);
+            max = Vector3.Max(max, stream.Max);
+            sources.Add(stream);
+        }
+
+        /// <summary>Copies the taken streams into the card's buffers, making them larger first when they are too small.</summary>
+        public unsafe void Upload()
+        {
+            if (VertexCount == 0) return;
+            if (mesh.VaoId == 0 || uploadedVertices < VertexCount || uploadedIndices < indexCount)
+            {
+                if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
+                int vertices = Math.Min(Stream.MaxVertices, Math.Max(VertexCount, uploadedVertices * 2));
+                int indexRoom = Math.Max(indexCount, uploadedIndices * 2);
+                indexRoom += (3 - indexRoom % 3) % 3;
+                mesh = new Mesh(vertices, indexRoom / 3);
+                mesh.AllocVertices();
+                if (full)
+                {
+                    mesh.AllocNormals();
+                    mesh.AllocTexCoords();
+                    mesh.AllocColors();
+                }
+                mesh.AllocIndices();
+                Raylib.UploadMesh(ref mesh, true);
+                uploadedVertices = vertices;
+                uploadedIndices = indexRoom;
+            }
+            int first = 0;
+            foreach (var s in sources)
+            {
+                s.UploadInto(mesh, first, full);
+                first += s.VertexCount;
+            }
+            fixed (ushort* i = indices) Raylib.UpdateMeshBuffer(mesh, 6, i, indexCount * sizeof(ushort), 0);
+            mesh.VertexCount = VertexCount;
+            mesh.TriangleCount = indexCount / 3;
+        }
+
+        public void Dispose()
+        {
+            if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
+            mesh = default;
+            uploadedVertices = uploadedIndices = 0;
+        }
+    }
+
+    /// <summary>One growing mesh in managed arrays, copied into a <see cref="Merged"/> mesh's buffers on upload.</summary>
+    internal sealed class Stream
     {
         /// <summary>Indices are 16-bit.</summary>
-        private const int MaxVertices = ushort.MaxValue;
+        public const int MaxVertices = ushort.MaxValue;
 
         private readonly bool full;
         private float[] positions = new float[3 * 256];
@@ -102,11 +303,8 @@ internal sealed class MovingMeshes : IDisposable
         private byte[] colors;
         private ushort[] indices = new ushort[384];
         private int indexCount;
-        private int uploadedVertices = -1;
-        private int uploadedIndices = -1;
         private Vector3 min = new(float.MaxValue);
         private Vector3 max = new(float.MinValue);
-        private Mesh mesh;
         // One part's corners in world space and where each lands in the merged mesh (-1: only on faces turned away).
         private Vector3[] placed = new Vector3[64];
         private int[] remap = new int[64];
@@ -122,7 +320,10 @@ internal sealed class MovingMeshes : IDisposable
 
         public int VertexCount { get; private set; }
 
-        public Mesh Mesh => mesh;
+        /// <summary>The corner of the bounds of every corner added (culled ones too) nearest minus infinity.</summary>
+        public Vector3 Min => min;
+
+        public Vector3 Max => max;
 
         public Vector3 Centre => (min + max) * 0.5f;
 
@@ -229,36 +430,15 @@ internal sealed class MovingMeshes : IDisposable
             if (triangles > turnedTo.Length) Array.Resize(ref turnedTo, triangles);
         }
 
-        /// <summary>Copies the filled part into the card's buffers, making them larger first when they are too small.</summary>
-        public unsafe void Upload()
+        /// <summary>Copies the filled vertices into <paramref name="mesh"/>'s buffers from vertex <paramref name="first"/> on (positions only unless <paramref name="surface"/>).</summary>
+        public unsafe void UploadInto(Mesh mesh, int first, bool surface)
         {
             if (VertexCount == 0) return;
-            if (mesh.VaoId == 0 || uploadedVertices < positions.Length / 3 || uploadedIndices < indices.Length)
-            {
-                if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
-                mesh = new Mesh(positions.Length / 3, indices.Length / 3);
-                mesh.AllocVertices();
-                if (full)
-                {
-                    mesh.AllocNormals();
-                    mesh.AllocTexCoords();
-                    mesh.AllocColors();
-                }
-                mesh.AllocIndices();
-                Raylib.UploadMesh(ref mesh, true);
-                uploadedVertices = positions.Length / 3;
-                uploadedIndices = indices.Length;
-            }
-            fixed (float* p = positions) Raylib.UpdateMeshBuffer(mesh, 0, p, VertexCount * 3 * sizeof(float), 0);
-            if (full)
-            {
-                fixed (float* t = uvs) Raylib.UpdateMeshBuffer(mesh, 1, t, VertexCount * 2 * sizeof(float), 0);
-                fixed (float* n = normals) Raylib.UpdateMeshBuffer(mesh, 2, n, VertexCount * 3 * sizeof(float), 0);
-                fixed (byte* c = colors) Raylib.UpdateMeshBuffer(mesh, 3, c, VertexCount * 4, 0);
-            }
-            fixed (ushort* i = indices) Raylib.UpdateMeshBuffer(mesh, 6, i, indexCount * sizeof(ushort), 0);
-            mesh.VertexCount = VertexCount;
-            mesh.TriangleCount = indexCount / 3;
+            fixed (float* p = positions) Raylib.UpdateMeshBuffer(mesh, 0, p, VertexCount * 3 * sizeof(float), first * 3 * sizeof(float));
+            if (!surface || !full) return;
+            fixed (float* t = uvs) Raylib.UpdateMeshBuffer(mesh, 1, t, VertexCount * 2 * sizeof(float), first * 2 * sizeof(float));
+            fixed (float* n = normals) Raylib.UpdateMeshBuffer(mesh, 2, n, VertexCount * 3 * sizeof(float), first * 3 * sizeof(float));
+            fixed (byte* c = colors) Raylib.UpdateMeshBuffer(mesh, 3, c, VertexCount * 4, first * 4);
         }
 
         private void Grow(int vertices, int indexTotal)
@@ -275,12 +455,6 @@ internal sealed class MovingMeshes : IDisposable
                 }
             }
             if (indexTotal > indices.Length) Array.Resize(ref indices, Math.Max(indexTotal, indices.Length * 2));
-        }
-
-        public void Dispose()
-        {
-            if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
-            mesh = default;
         }
     }
 }

@@ -18,7 +18,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Health bars farther than this are not drawn: they sit over the scene and would show through walls.</summary>
     private const float MaxBarDistance = 35f;
 
-    private readonly MovingMeshes moving = new();
+    private readonly MovingModelPoser moving;
+    private readonly LaneWorkers lanes = LaneWorkers.FromEnvironment();
     private readonly MotionTrail trail = new();
     private readonly GpuTextures textures;
     private readonly LitPrograms lit;
@@ -48,6 +49,7 @@ internal sealed class WorldRenderer : IDisposable
         this.passes = passes ?? new PassTimes(false);
         this.flusher = flusher ?? new RasterFlush(RasterFlush.DefaultBatchVertices);
         lit = new LitPrograms(shadows.ComparesInSampler);
+        moving = new MovingModelPoser(lanes, picture => (textures.Get(picture, out bool opaque), opaque));
         if (bakedGroundLight && shadows.IsReady)
         {
             groundLight = new GroundLightMap(shadows.ComparesInSampler);
@@ -129,7 +131,7 @@ internal sealed class WorldRenderer : IDisposable
         passes.Mark(Pass.Prepare);
 
         // Without a moving caster near the focus there is nothing to draw into the moving map and nothing to look up.
-        movingShadowsDrawn = shadowed && moving.HasShadow;
+        movingShadowsDrawn = shadowed && moving.Meshes.HasShadow;
         if (shadowed)
         {
             if (shadows.NeedsBake(world, registry.StaticVersion, light.Direction)) BakeStaticShadows(world, registry.StaticVersion, light);
@@ -205,7 +207,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         var eye = Facing.FromPoint(view.Eye);
         items.Clear();
-        moving.Clear();
+        moving.Begin();
         var camera = view.Camera!;
         var pieces = statics.Pieces;
         for (int b = 0; b < pieces.Count; b++)
@@ -253,62 +255,30 @@ internal sealed class WorldRenderer : IDisposable
             float keep = ShadowKeep + radius;
             bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, focus) <= keep * keep;
             if (!seen && !shadowCaster) continue;
-
-            var pose = renderer.Pose!;
-            if (model.IsAnimated) pose.Advance(source, deltaSeconds);
-            pose.Evaluate(source);
-            var world = t.LocalToWorld;
-            var parts = model.Parts;
             float coarse = model.EffectiveCoarseDistance;
             bool far = Vector3.DistanceSquared(position, view.Eye) > coarse * coarse;
-            MovingModels++;
-            // Shadows are soft and small: the coarse parts cast them, at any distance.
-            if (shadowCaster || far)
-            {
-                var farParts = model.FarParts;
-                for (int k = 0; k < farParts.Count; k++)
-                {
-                    int i = farParts[k];
-                    var data = PrimitiveMeshes.Get(parts[i].Kind, parts[i].Size, far: true);
-                    var m = pose.Shapes[i] * world;
-                    if (shadowCaster && parts[i].CastsShadow && parts[i].Kind != PrimitiveKind.Plane) moving.AddShadow(data, m, sun);
-                    if (seen && far) AddLit(parts[i], data, m, renderer.Tint, eye);
-                }
-            }
-            if (seen && !far)
-            {
-                for (int i = 0; i < parts.Count; i++)
-                {
-                    if (parts[i].Visible) AddLit(parts[i], PrimitiveMeshes.Get(parts[i].Kind, parts[i].Size), pose.Shapes[i] * world, renderer.Tint, eye);
-                }
-            }
+            moving.Add(renderer.Pose!, source, t.LocalToWorld, renderer.Tint, seen, far, shadowCaster);
         }
+        MovingModels = moving.Count;
+        moving.Run(deltaSeconds, eye, sun);
 
-        var merged = moving.UploadLit();
+        var merged = moving.Meshes.UploadLit();
         for (int i = 0; i < merged.Count; i++)
         {
-            var (stream, texture, opaque) = merged[i];
+            var (mesh, texture, opaque) = merged[i];
             items.Add(new DrawItem
             {
-                Mesh = stream.Mesh,
+                Mesh = mesh.Mesh,
                 World = Matrix4x4.Identity,
                 Color = Rgba.White,
                 Texture = texture,
                 Opaque = opaque,
                 Tiling = Vector2.One,
-                Centre = stream.Centre,
-                Radius = stream.Radius,
-                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, stream.Centre, stream.Radius),
+                Centre = mesh.Centre,
+                Radius = mesh.Radius,
+                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, mesh.Centre, mesh.Radius),
             });
         }
-    }
-
-    private void AddLit(ModelPart part, MeshData data, in Matrix4x4 m, Rgba tint, in Facing eye)
-    {
-        var color = StaticBatcher.Multiply(part.Color, tint);
-        bool opaqueTexture = true;
-        var texture = part.Texture != null ? textures.Get(part.Texture, out opaqueTexture) : (Texture2D?)null;
-        moving.AddLit(data, m, color, texture, color.A == 255 && opaqueTexture, part.UvTiling, eye);
     }
 
     /// <summary>Where the camera looks at the ground, not too near and not too far: the centre of the moving shadows' square.</summary>
@@ -357,7 +327,7 @@ internal sealed class WorldRenderer : IDisposable
         shadows.BeginMoving(focus);
         try
         {
-            ShadowVertices += moving.DrawShadow(depthMaterial);
+            ShadowVertices += moving.Meshes.DrawShadow(depthMaterial);
         }
         finally
         {
@@ -447,6 +417,7 @@ internal sealed class WorldRenderer : IDisposable
         statics.Dispose();
         shadows.Dispose();
         moving.Dispose();
+        lanes.Dispose();
         trail.Dispose();
         lit.Dispose();
         groundLight?.Dispose();

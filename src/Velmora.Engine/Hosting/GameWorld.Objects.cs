@@ -42,8 +42,15 @@ public sealed partial class GameWorld
 
     internal void Register(GameObject obj) => objects.Add(obj);
 
+    /// <summary>
+    /// Moves whenever a search of live components on active objects could find something else: a component added or
+    /// destroyed, an object destroyed, switched on or off. A search's result may be kept while it stands still.
+    /// </summary>
+    public int ObjectsStamp { get; private set; }
+
     internal void OnComponentAdded(Component c)
     {
+        ObjectsStamp++;
         c.Hooks = HookMasks.Of(c.GetType());
         if (c.GameObject.ActiveInHierarchy) RequestActivation(c);
     }
@@ -61,6 +68,7 @@ public sealed partial class GameWorld
         var parent = obj.Transform.Parent;
         bool active = obj.ActiveSelf && !obj.IsTemplate && (parent == null || parent.GameObject.ActiveInHierarchy) && obj.IsAlive;
         if (active == obj.ActiveInHierarchy) return;
+        ObjectsStamp++;
         obj.SetActiveInHierarchy(active);
         if (active)
         {
@@ -258,8 +266,12 @@ public sealed partial class GameWorld
     {
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) DestroySubtree(children[i].GameObject);
-        foreach (var c in obj.Components)
+        ObjectsStamp++;
+        // By index: a foreach over the read-only list would box its enumerator for every object destroyed.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.Destroyed) continue;
             DeactivateComponent(c);
             Routines.StopAll(c);
@@ -276,6 +288,7 @@ public sealed partial class GameWorld
         DeactivateComponent(c);
         Routines.StopAll(c);
         c.Destroyed = true;
+        ObjectsStamp++;
         if (c.AwakeCalled) Guard(c, static x => x.RunOnDestroy());
         c.GameObject.RemoveComponent(c);
     }

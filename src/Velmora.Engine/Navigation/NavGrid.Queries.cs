@@ -96,7 +96,7 @@ public sealed partial class NavGrid
         {
             if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) return;
             int c = z * Width + x;
-            if (blocked[c] || (region != 0 && regions[c] != region)) return;
+            if (blocked[c] || (region != 0 && RegionOf(c) != region)) return;
             float d = Vector2.DistanceSquared(CellCenter(x, z), target);
             if (d < bestDistance)
             {

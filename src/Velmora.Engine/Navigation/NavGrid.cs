@@ -13,12 +13,18 @@ public sealed partial class NavGrid
     public const int MaxCells = 16 * 1024 * 1024;
 
     private readonly bool[] blocked;
+
+    // A cell's label, 0 for blocked cells; labels of regions that have since joined name one region through
+    // regionOfLabel, so a join relabels no cells but the changed ones.
     private readonly int[] regions;
 
     /// <summary>Cells a region fill starts with room for; it grows (and stays grown) when a fill needs more.</summary>
     private const int InitialFillStack = 4096;
 
     private int[] fillStack = new int[1];
+
+    // The cells whose blocked flag may have changed since the regions were last worked out; none while x0 > x1.
+    private int changedX0 = int.MaxValue, changedZ0 = int.MaxValue, changedX1 = -1, changedZ1 = -1;
 
     /// <summary>An all-walkable grid over <paramref name="bounds"/> with square cells of <paramref name="cellSize"/>.</summary>
     /// <exception cref="ArgumentException">The bounds are not a valid rectangle, the cell size is not positive, or the grid would exceed <see cref="MaxCells"/>.</exception>
@@ -36,7 +42,7 @@ public sealed partial class NavGrid
         blocked = new bool[Width * Depth];
         regions = new int[Width * Depth];
         fillStack = new int[Math.Max(1, Math.Min(Width * Depth, InitialFillStack))];
-        RebuildRegions();
+        RebuildAllRegions();
     }
 
     private NavGrid()
@@ -101,7 +107,7 @@ public sealed partial class NavGrid
     public Vector2 CellCenter(int x, int z) => Origin + new Vector2((x + 0.5f) * CellSize, (z + 0.5f) * CellSize);
 
     /// <summary>The region of a cell by index; 0 for blocked cells, 1 and up for walkable ones.</summary>
-    internal int RegionOf(int cell) => regions[cell];
+    internal int RegionOf(int cell) => regionOfLabel[regions[cell]];
 
     internal bool IsBlockedCell(int cell) => blocked[cell];
 
@@ -135,8 +141,9 @@ public sealed partial class NavGrid
             int row = z * Width;
             for (int x = x0; x <= x1; x++)
             {
-                if (blocked[row + x]) continue;
-                if (obstacle.DistanceSquared(CellCenter(x, z)) <= limit) blocked[row + x] = true;
+                if (blocked[row + x] || obstacle.DistanceSquared(CellCenter(x, z)) > limit) continue;
+                blocked[row + x] = true;
+                NoteChanged(x, z, x, z);
             }
         }
     }
@@ -152,50 +159,16 @@ public sealed partial class NavGrid
         int z0 = Math.Max(0, (int)MathF.Ceiling((area.Min.Y - Origin.Y) / CellSize - 0.5f));
         int x1 = Math.Min(Width - 1, (int)MathF.Floor((area.Max.X - Origin.X) / CellSize - 0.5f));
         int z1 = Math.Min(Depth - 1, (int)MathF.Floor((area.Max.Y - Origin.Y) / CellSize - 0.5f));
-        for (int z = z0; z <= z1; z++) Array.Clear(blocked, z * Width + x0, Math.Max(0, x1 - x0 + 1));
+        if (x0 > x1 || z0 > z1) return;
+        for (int z = z0; z <= z1; z++) Array.Clear(blocked, z * Width + x0, x1 - x0 + 1);
+        NoteChanged(x0, z0, x1, z1);
     }
 
-    /// <summary>Groups walkable cells into regions joined by side neighbours (diagonal steps need both sides free).</summary>
-    public void RebuildRegions()
+    private void NoteChanged(int x0, int z0, int x1, int z1)
     {
-        Array.Clear(regions);
-        int blockedCount = 0;
-        int region = 0;
-        var stack = fillStack;
-        for (int start = 0; start < blocked.Length; start++)
-        {
-            if (blocked[start])
-            {
-                blockedCount++;
-                continue;
-            }
-            if (regions[start] != 0) continue;
-            region++;
-            int top = 0;
-            stack[top++] = start;
-            regions[start] = region;
-            while (top > 0)
-            {
-                int c = stack[--top];
-                int x = c % Width;
-                if (x > 0) Visit(c - 1);
-                if (x < Width - 1) Visit(c + 1);
-                if (c >= Width) Visit(c - Width);
-                if (c + Width < blocked.Length) Visit(c + Width);
-            }
-
-            void Visit(int n)
-            {
-                if (blocked[n] || regions[n] != 0) return;
-                regions[n] = region;
-                if (top == stack.Length) Array.Resize(ref stack, Math.Min(blocked.Length, stack.Length * 2));
-                stack[top++] = n;
-            }
-        }
-        // Kept for the next rebuild (something broken opens cells while the scene runs): grown to what a fill
-        // needed, rather than a whole grid's worth made at every rebuild.
-        fillStack = stack;
-        BlockedCount = blockedCount;
-        RegionCount = region;
+        changedX0 = Math.Min(changedX0, x0);
+        changedZ0 = Math.Min(changedZ0, z0);
+        changedX1 = Math.Max(changedX1, x1);
+        changedZ1 = Math.Max(changedZ1, z1);
     }
 }

@@ -1,4 +1,3 @@
-using Jitter2.Collision;
 using Jitter2.LinearMath;
 using Velmora.Engine.Scene;
 
@@ -12,6 +11,7 @@ public sealed partial class PhysicsWorld
 
     private readonly List<(ColliderSlot A, ColliderSlot B)> triggerCandidates = new(2 * TriggerPairCapacity);
     private readonly HashSet<PairKey> triggerPairKeys = new(TriggerPairCapacity);
+    private readonly List<(ColliderSlot A, ColliderSlot B)> enteringPairs = new(TriggerPairCapacity);
     private readonly List<TriggerPair> activePairs = new(TriggerPairCapacity);
     private readonly List<TriggerEvent> triggerEvents = new(TriggerPairCapacity);
 
@@ -58,17 +58,24 @@ public sealed partial class PhysicsWorld
     {
         int step = StepCount;
         triggerEvents.Clear();
-        triggerCandidates.Sort(ByIds);
 
+        // Most candidates are overlaps already going on; only the few new ones need the exact test and the order.
+        var entering = enteringPairs;
+        entering.Clear();
         for (int i = 0; i < triggerCandidates.Count; i++)
         {
             var (a, b) = triggerCandidates[i];
             if (!a.Live || !b.Live) continue;
             var key = new PairKey(a.Id, b.Id);
-            if (triggerPairKeys.Contains(key)) continue;
-            if (!ShapesOverlap(a, b)) continue;
-            var pair = new TriggerPair(a, b, step);
+            if (triggerPairKeys.Contains(key) || !ShapesOverlap(a, b)) continue;
             triggerPairKeys.Add(key);
+            entering.Add((a, b));
+        }
+        entering.Sort(ByIds);
+        for (int i = 0; i < entering.Count; i++)
+        {
+            var (a, b) = entering[i];
+            var pair = new TriggerPair(a, b, step);
             activePairs.Add(pair);
             triggerEvents.Add(new TriggerEvent(TriggerPhase.Enter, a, b, pair.IdA, pair.IdB));
         }
@@ -131,7 +138,7 @@ public sealed partial class PhysicsWorld
         var bodyB = b.Body!.Body;
         JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
         JVector pa = bodyA.Position, pb = bodyB.Position;
-        return NarrowPhase.Overlap(in shapeA.Support, in shapeB.Support, in oa, in ob, in pa, in pb);
+        return PrimitiveOverlap.Test(in shapeA.Support, in oa, in pa, in shapeB.Support, in ob, in pb);
     }
 
     private void DispatchTriggerEvents()

@@ -23,6 +23,9 @@ public abstract class Component
     internal HookMask InList;
     internal int RoutineCount;
 
+    // The operations this component has had called later, made once each (see DelayedCalls).
+    private List<(string Name, Action Call)>? delayedCalls;
+
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached to an object.");
 
@@ -72,7 +75,22 @@ public abstract class Component
         Registered = HookMask.None;
         InList = HookMask.None;
         RoutineCount = 0;
+        // The template's calls are bound to the template.
+        delayedCalls = null;
     }
+
+    /// <summary>The call of operation <paramref name="methodName"/> on this component made for an earlier delayed call, or null.</summary>
+    internal Action? DelayedCall(string methodName)
+    {
+        if (delayedCalls == null) return null;
+        for (int i = 0; i < delayedCalls.Count; i++)
+        {
+            if (delayedCalls[i].Name == methodName) return delayedCalls[i].Call;
+        }
+        return null;
+    }
+
+    internal void KeepDelayedCall(string methodName, Action call) => (delayedCalls ??= new()).Add((methodName, call));
 
     // ---- Hooks, in the order the engine calls them.
 

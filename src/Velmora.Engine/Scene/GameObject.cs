@@ -304,6 +304,22 @@ public sealed class GameObject
     public static GameObject Instantiate(GameObject template, Transform? parent) => Templates.Copy(template, null, null, parent);
 
     /// <summary>
+    /// A copy of <paramref name="template"/> under <paramref name="parent"/> that stays switched off: none of its
+    /// hooks has run, so switching it on later makes it what a copy made at that moment would be. For spares made
+    /// ahead with the level, so that play copies nothing.
+    /// </summary>
+    public static GameObject InstantiateSwitchedOff(GameObject template, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        using (template.World.DeferActivation())
+        {
+            var copy = Templates.Copy(template, null, null, parent);
+            copy.SetActive(false);
+            return copy;
+        }
+    }
+
+    /// <summary>
     /// A copy of <paramref name="template"/> at <paramref name="position"/> and <paramref name="rotation"/>, as
     /// <see cref="Instantiate(GameObject, Vector3, Quaternion)"/> gives, except that a copy handed back with
     /// <see cref="Recycle"/> is switched on there again instead of a new copy being made: short-lived things made

@@ -7,7 +7,9 @@ namespace Velmora.Engine.Time;
 
 /// <summary>
 /// Delayed and repeating calls of a component's parameterless operation by name, in game time.
-/// They keep running while the object is switched off and end when it is destroyed or cancelled.
+/// They keep running while the object is switched off and end when it is destroyed or cancelled. Each component
+/// keeps the calls it made and finished entries are kept for the next, so a respawn scheduled again and again
+/// allocates nothing.
 /// </summary>
 public sealed class DelayedCalls
 {
@@ -16,6 +18,7 @@ public sealed class DelayedCalls
     private readonly GameWorld world;
     private readonly List<Entry> entries = new();
     private readonly List<Entry> due = new();
+    private readonly Stack<Entry> spare = new();
 
     internal DelayedCalls(GameWorld world) => this.world = world;
 
@@ -24,14 +27,21 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component owner, string methodName, float delay, float rate)
     {
-        var method = Resolve(owner.GetType(), methodName);
-        if (method == null)
+        var action = owner.DelayedCall(methodName);
+        if (action == null)
         {
-            Log.Warning($"Delayed call not scheduled: {owner.GetType().Name} has no parameterless operation \"{methodName}\".");
-            return;
+            var method = Resolve(owner.GetType(), methodName);
+            if (method == null)
+            {
+                Log.Warning($"Delayed call not scheduled: {owner.GetType().Name} has no parameterless operation \"{methodName}\".");
+                return;
+            }
+            action = (Action)method.CreateDelegate(typeof(Action), owner);
+            owner.KeepDelayedCall(methodName, action);
         }
-        var action = (Action)method.CreateDelegate(typeof(Action), owner);
-        entries.Add(new Entry(owner, methodName, action, world.Clock.GameTime + MathF.Max(0f, delay), rate));
+        var entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Set(owner, methodName, action, world.Clock.GameTime + MathF.Max(0f, delay), rate);
+        entries.Add(entry);
     }
 
     internal void Cancel(Component owner, string? methodName)
@@ -51,7 +61,11 @@ public sealed class DelayedCalls
         return false;
     }
 
-    internal void Clear() => entries.Clear();
+    internal void Clear()
+    {
+        foreach (var e in entries) Free(e);
+        entries.Clear();
+    }
 
     /// <summary>Frame phase: fires every call whose time has come, in the order they fall due.</summary>
     internal void Run()
@@ -77,7 +91,20 @@ public sealed class DelayedCalls
             world.Guard(e.Action, static call => call(), e.Owner);
         }
         due.Clear();
-        entries.RemoveAll(static e => e.Cancelled || !e.Owner.IsAlive);
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (e.Cancelled || !e.Owner.IsAlive) Free(e);
+            else entries[kept++] = e;
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
+    private void Free(Entry e)
+    {
+        e.Set(null!, string.Empty, null!, 0, 0f);
+        spare.Push(e);
     }
 
     private static MethodInfo? Resolve(Type type, string name)
@@ -94,25 +121,26 @@ public sealed class DelayedCalls
 
     private sealed class Entry
     {
-        public Entry(Component owner, string name, Action action, double dueTime, float rate)
+        public Component Owner { get; private set; } = null!;
+
+        public string Name { get; private set; } = string.Empty;
+
+        public Action Action { get; private set; } = null!;
+
+        public double DueTime { get; set; }
+
+        public float Rate { get; private set; }
+
+        public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string name, Action action, double dueTime, float rate)
         {
             Owner = owner;
             Name = name;
             Action = action;
             DueTime = dueTime;
             Rate = rate;
+            Cancelled = false;
         }
-
-        public Component Owner { get; }
-
-        public string Name { get; }
-
-        public Action Action { get; }
-
-        public double DueTime { get; set; }
-
-        public float Rate { get; }
-
-        public bool Cancelled { get; set; }
     }
 }

@@ -11,9 +11,13 @@ namespace Velmora.Engine.Time;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Room for a town's routines from the start: every breakable thing runs one for the whole game, and a list that
+    // grows in play copies itself.
+    private const int Room = 2048;
+
     private readonly GameWorld world;
-    private readonly List<Routine> running = new();
-    private readonly List<Routine> snapshot = new();
+    private readonly List<Routine> running = new(Room);
+    private readonly List<Routine> snapshot = new(Room);
 
     internal RoutineScheduler(GameWorld world) => this.world = world;
 

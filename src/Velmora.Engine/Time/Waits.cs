@@ -8,6 +8,28 @@ public sealed class WaitForSeconds
 
     /// <summary>Seconds of game time to wait.</summary>
     public float Seconds { get; }
+
+    /// <summary>Up to this many different waits are kept by <see cref="Of"/>.</summary>
+    public const int KeptCount = 256;
+
+    // A wait holds nothing but its seconds, read when it is yielded, so routines can share one. Tests run side by
+    // side, so the table is locked; it is made at full size and never grows.
+    private static readonly Dictionary<float, WaitForSeconds> Kept = new(KeptCount);
+
+    /// <summary>
+    /// A wait of <paramref name="seconds"/> shared by every routine that asks for the same seconds, so a routine
+    /// started again and again makes no new one; past <see cref="KeptCount"/> different values one is made afresh.
+    /// </summary>
+    public static WaitForSeconds Of(float seconds)
+    {
+        lock (Kept)
+        {
+            if (Kept.TryGetValue(seconds, out var wait)) return wait;
+            wait = new WaitForSeconds(seconds);
+            if (Kept.Count < KeptCount) Kept[seconds] = wait;
+            return wait;
+        }
+    }
 }
 
 /// <summary>Yielded by a routine: resume after this many seconds of real time (runs on while paused).</summary>

@@ -10,28 +10,39 @@ public sealed class Text : UiGraphic
     private float fontSize = 24f;
     private int shownNumber;
     private bool showsNumber;
+    private bool numberUnwritten;
 
     /// <summary>The text; null reads as empty. Line breaks start new lines.</summary>
     public string Content
     {
-        get => content;
+        get
+        {
+            if (numberUnwritten)
+            {
+                content = shownNumber.ToString();
+                numberUnwritten = false;
+            }
+            return content;
+        }
         set
         {
             content = value ?? string.Empty;
             showsNumber = false;
+            numberUnwritten = false;
         }
     }
 
     /// <summary>
-    /// Shows <paramref name="number"/> as the text; formats it only when it differs from the number shown, so a
-    /// counter set every frame makes no new string while it stands still.
+    /// Shows <paramref name="number"/> as the text. It is written out when the text is next read (drawn, measured or
+    /// looked at), and only when it differs from the number shown: a counter set every frame makes no new string while
+    /// it stands still, and one that moves in a run nobody draws (headless, a test) makes none at all.
     /// </summary>
     public void SetNumber(int number)
     {
         if (showsNumber && number == shownNumber) return;
-        Content = number.ToString();
         shownNumber = number;
         showsNumber = true;
+        numberUnwritten = true;
     }
 
     /// <summary>Line height in reference units; a non-positive or non-finite value is ignored.</summary>
@@ -70,5 +81,5 @@ public sealed class Text : UiGraphic
     public override bool RaycastTarget { get; set; }
 
     /// <summary>Size of the longest line in reference units, measured with the world's text measurer.</summary>
-    public Vector2 PreferredSize => GameObject.World.Ui.MeasureText(content, fontSize, Bold);
+    public Vector2 PreferredSize => GameObject.World.Ui.MeasureText(Content, fontSize, Bold);
 }

@@ -5,8 +5,8 @@ namespace Velmora.Engine.UI;
 
 public sealed partial class UiSystem
 {
-    private readonly List<Button> focusable = new();
-    private readonly List<RectPx> focusableRects = new();
+    private readonly List<Button> focusable = new(64);
+    private readonly List<RectPx> focusableRects = new(64);
     private Button? focused;
     private bool focusedCoversScreen;
     private (int W, int H) lastInputSize;

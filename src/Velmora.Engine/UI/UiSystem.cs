@@ -15,8 +15,9 @@ public sealed partial class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> roots = new();
     private readonly List<WorldText> worldTexts = new();
-    private readonly List<UiDrawItem> drawItems = new();
-    private readonly List<UiHitTarget> hitTargets = new();
+    // Room for the busiest screen (the shop over the HUD) from the start, so opening it first in play copies no list.
+    private readonly List<UiDrawItem> drawItems = new(512);
+    private readonly List<UiHitTarget> hitTargets = new(256);
     private ITextMeasurer textMeasurer = ApproximateTextMeasurer.Instance;
 
     internal UiSystem(GameWorld world)

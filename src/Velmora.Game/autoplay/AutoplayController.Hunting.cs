@@ -217,9 +217,11 @@ public partial class AutoplayController
     private HashSet<GameObject> Skipping(float now)
     {
         skipSet.Clear();
+        // What has run out goes, so the table stays as small as what is skipped now and reuses its room.
         foreach (var (obj, until) in skipped)
         {
             if (until > now) skipSet.Add(obj);
+            else skipped.Remove(obj);
         }
         return skipSet;
     }

@@ -30,10 +30,7 @@ public static class AutoplayScreens
         foreach (var name in Preference)
         {
             if (!tutorial && Array.IndexOf(TutorialOnly, name) >= 0) continue;
-            foreach (var b in buttons)
-            {
-                if (b.GameObject.Name == name) return b;
-            }
+            if (Named(buttons, name) is { } b) return b;
         }
         return null;
     }
@@ -41,9 +38,10 @@ public static class AutoplayScreens
     /// <summary>The button named <paramref name="name"/> among <paramref name="buttons"/>, or null.</summary>
     public static Button? Named(IReadOnlyList<Button> buttons, string name)
     {
-        foreach (var b in buttons)
+        // By index: a foreach over the read-only list would box its enumerator on every screen frame.
+        for (int i = 0; i < buttons.Count; i++)
         {
-            if (b.GameObject.Name == name) return b;
+            if (buttons[i].GameObject.Name == name) return buttons[i];
         }
         return null;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velmora.Engine.Hosting;
 using Velmora.Engine.Navigation;
 using Velmora.Engine.Physics;
 using Velmora.Engine.Scene;
@@ -105,17 +106,30 @@ public static class AutoplayTargets
     [ThreadStatic]
     private static List<(float Distance, GameObject Thing)>? sortScratch;
 
-    /// <summary>Every live component of one type on active objects, refilled into a kept list at each call.</summary>
+    /// <summary>
+    /// Every live component of one type on active objects, in a kept list that is searched for again only when the
+    /// world's objects changed since (a frame's many searches for fighters walk the town once).
+    /// </summary>
     private static class Found<T> where T : class
     {
         [ThreadStatic]
         private static List<T>? list;
 
+        [ThreadStatic]
+        private static GameWorld? searched;
+
+        [ThreadStatic]
+        private static int searchedAt;
+
         /// <summary>The components now; the list is the same at every call, so use it before the next search of this type.</summary>
         public static List<T> All()
         {
             var found = list ??= new List<T>();
+            var world = GameWorld.Current;
+            if (searched == world && searchedAt == world.ObjectsStamp) return found;
             GameObject.FindObjectsOfType(found);
+            searched = world;
+            searchedAt = world.ObjectsStamp;
             return found;
         }
     }
@@ -141,9 +155,9 @@ public static class AutoplayTargets
     public static MissionRule? HuntFor(MissionRule? rule, IReadOnlyList<ManAI> roaming)
     {
         if (rule?.Kind != ItemType.Godzila) return rule;
-        foreach (var lizard in roaming)
+        for (int i = 0; i < roaming.Count; i++)
         {
-            if (IsLizardAbout(lizard)) return rule;
+            if (IsLizardAbout(roaming[i])) return rule;
         }
         if (CopController.Instance is { } cops)
         {

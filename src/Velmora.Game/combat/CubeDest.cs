@@ -21,7 +21,7 @@ public class CubeDest : Component
 
     private IEnumerator ReturnAfter(float time)
     {
-        yield return new WaitForSeconds(time);
+        yield return WaitForSeconds.Of(time);
         GameObject.SetActive(false);
         var manager = CubeManager.Instance;
         if (manager == null) yield break;

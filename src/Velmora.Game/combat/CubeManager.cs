@@ -7,7 +7,9 @@ namespace Velmora.Game.combat;
 
 /// <summary>
 /// The level's debris: lays pooled cubes out on a 2.4-unit grid over a broken thing and flings them; a cube comes
-/// back to the pool after <see cref="desto"/> seconds. New cubes are made only when the pool is empty.
+/// back to the pool after <see cref="desto"/> seconds. New cubes are needed only when the pool is empty; they come
+/// from <see cref="sparesPerKind"/> copies of each kind made switched off with the level, so a break in play
+/// copies nothing until a burst outgrows them.
 /// </summary>
 public partial class CubeManager : Component
 {
@@ -19,9 +21,25 @@ public partial class CubeManager : Component
     public List<GameObject> UnActiveCube = new();
     public float desto = 1f;
 
+    /// <summary>Copies of each cube kind made with the level, never switched on until a break needs a new cube.</summary>
+    public int sparesPerKind;
+
+    private Stack<GameObject>[] spares = Array.Empty<Stack<GameObject>>();
+
     static CubeManager() => ProcessState.OnReset(() => Instance = null);
 
     protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        spares = new Stack<GameObject>[cubePref.Length];
+        for (int kind = 0; kind < cubePref.Length; kind++)
+        {
+            spares[kind] = new Stack<GameObject>(sparesPerKind);
+            if (cubePref[kind] == null) continue;
+            for (int n = 0; n < sparesPerKind; n++) spares[kind].Push(GameObject.InstantiateSwitchedOff(cubePref[kind]!, Transform));
+        }
+    }
 
     public void CreateCube(Transform destTransform, Bulidxyz buildxyz) =>
         CreateCubeInom(destTransform, buildxyz.x, buildxyz.y, buildxyz.z, buildxyz.offset);
@@ -63,12 +81,15 @@ public partial class CubeManager : Component
     private GameObject? NewCube()
     {
         if (cubePref.Length == 0) return null;
-        var template = cubePref[GameRandom.Range(0, cubePref.Length)];
+        // The kind is drawn whether or not a spare waits, so the spares change no draw of the game's random numbers.
+        int kind = GameRandom.Range(0, cubePref.Length);
+        var template = cubePref[kind];
         if (template == null)
         {
             Log.Dev("CubeManager: a debris template is missing");
             return null;
         }
+        if (kind < spares.Length && spares[kind].TryPop(out var spare) && spare.IsAlive) return spare;
         return GameObject.Instantiate(template, Transform);
     }
 }

@@ -76,7 +76,7 @@ public class Explosion : Component
     {
         if (fireParticles != null) GameObject.InstantiateRecycled(fireParticles, Transform.Position, Transform.Rotation);
         var burst = currentExplosion;
-        yield return new WaitForSeconds(burst?.Duration ?? 0f);
+        yield return WaitForSeconds.Of(burst?.Duration ?? 0f);
         if (regenerate) Invoke(nameof(Regenerate), RegenerationSeconds);
         if (burst != null)
         {

@@ -34,7 +34,7 @@ public class ItemRegeneration : Component
     {
         while (true)
         {
-            yield return new WaitForSeconds(timeForRegeneration);
+            yield return WaitForSeconds.Of(timeForRegeneration);
             var player = MainConroller.Instance?.player;
             if (player == null) continue;
             bool moved = Transform.Position != initialPosition;
@@ -52,7 +52,7 @@ public class ItemRegeneration : Component
         var info = GetComponent<ItemInfo>();
         if (info != null) info.block = false;
         if (!Itsbuild) return;
-        foreach (var collider in GetComponents<Collider>()) collider.Enabled = true;
+        DestroyableBuild.SetColliders(GameObject, true);
         var look = GetComponent<ModelRenderer>();
         if (look != null) look.Enabled = true;
     }

@@ -76,7 +76,7 @@ public partial class ObjectPhysics
         var from = parentGO;
         for (int n = 0; n < MealSteps; n++)
         {
-            yield return new WaitForSeconds(MealStepSeconds);
+            yield return WaitForSeconds.Of(MealStepSeconds);
             if (!StillInMouth(go))
             {
                 LetGo(go, from);

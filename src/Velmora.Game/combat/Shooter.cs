@@ -49,7 +49,7 @@ public class Shooter : Component
 
     private IEnumerator Reload()
     {
-        yield return new WaitForSeconds(ReloadSeconds);
+        yield return WaitForSeconds.Of(ReloadSeconds);
         block = false;
     }
 }

@@ -22,7 +22,7 @@ public class RotateGroup : Component
 
     private IEnumerator Turning()
     {
-        var wait = new WaitForSeconds(StepSeconds);
+        var wait = WaitForSeconds.Of(StepSeconds);
         while (true)
         {
             currentVector = Vector3.UnitY * Clock.DeltaTime * speed;

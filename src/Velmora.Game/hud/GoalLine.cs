@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
@@ -48,8 +47,7 @@ public class GoalLine : Component
     }
 
     /// <summary>A count and its target as the label shows them: "9 / 20".</summary>
-    public static string CountText(int count, int target) =>
-        count.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);
+    public static string CountText(int count, int target) => FigureTexts.Of(count, " / ", target);
 
     protected override void LateUpdate()
     {
@@ -62,13 +60,13 @@ public class GoalLine : Component
         int seconds = Seconds(mission);
         if (arrowDistance != null && (metres != shownMetres || missionChanged))
         {
-            arrowDistance.Content = metres >= 0 ? metres.ToString(CultureInfo.InvariantCulture) + " m" : string.Empty;
+            arrowDistance.Content = metres >= 0 ? FigureTexts.Of(null, metres, " m") : string.Empty;
         }
         if (line != null && (metres != shownMetres || seconds != shownSeconds || missionChanged))
         {
             string? timed = At(timedWords, mission), reach = At(reachWords, mission);
-            string words = timed != null && seconds >= 0 ? timed + " — " + seconds.ToString(CultureInfo.InvariantCulture) + " s"
-                : reach != null && metres >= 0 ? reach + " — " + metres.ToString(CultureInfo.InvariantCulture) + " m"
+            string words = timed != null && seconds >= 0 ? FigureTexts.Of(timed, " — ", seconds, " s")
+                : reach != null && metres >= 0 ? FigureTexts.Of(reach, " — ", metres, " m")
                 : string.Empty;
             line.Content = words;
             line.GameObject.SetActive(words.Length > 0);

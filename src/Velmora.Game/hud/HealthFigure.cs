@@ -1,11 +1,13 @@
-using System.Globalization;
 using Velmora.Engine.Scene;
 using Velmora.Engine.UI;
 using Velmora.Game.state;
 
 namespace Velmora.Game.hud;
 
-/// <summary>The health bar's figure, "85 / 100": the zebra's health and its maximum, rewritten only when either moves.</summary>
+/// <summary>
+/// The health bar's figure, "85 / 100": the zebra's health and its maximum, rewritten only when either moves, from
+/// texts kept once made.
+/// </summary>
 public class HealthFigure : Component
 {
     public Text? text;
@@ -18,6 +20,6 @@ public class HealthFigure : Component
         if (text == null || (Control.health == shownHealth && PlayerData.maxHealth == shownMaximum)) return;
         shownHealth = Control.health;
         shownMaximum = PlayerData.maxHealth;
-        text.Content = shownHealth.ToString(CultureInfo.InvariantCulture) + " / " + shownMaximum.ToString(CultureInfo.InvariantCulture);
+        text.Content = FigureTexts.Of(shownHealth, " / ", shownMaximum);
     }
 }

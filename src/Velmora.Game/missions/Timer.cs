@@ -72,7 +72,13 @@ public class Timer : Component
         }
     }
 
-    private static string Format(float seconds) => seconds.ToString(CultureInfo.InvariantCulture);
+    // Whole seconds (the usual case) come from the kept figures; a fraction added by a pick-up is written out.
+    private static string Format(float seconds) =>
+        seconds >= 0f && seconds < WholeSecondsKept && seconds == MathF.Floor(seconds)
+            ? FigureTexts.Of(null, (int)seconds, null)
+            : seconds.ToString(CultureInfo.InvariantCulture);
+
+    private const float WholeSecondsKept = 100000f;
 
     private static TaskController? Tasks() => MainConroller.Instance?.taskController;
 }

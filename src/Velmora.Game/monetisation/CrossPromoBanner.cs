@@ -98,7 +98,7 @@ public class CrossPromoBanner : Component
 
     private IEnumerator ShowBanner()
     {
-        yield return new WaitForSeconds(delay > 0f ? delay : DefaultDelay);
+        yield return WaitForSeconds.Of(delay > 0f ? delay : DefaultDelay);
 
         // The list and the picture arrive whenever the network lets them: a run that must repeat goes without.
         if (GameLaunch.Repeatable)

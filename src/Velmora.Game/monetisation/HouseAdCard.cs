@@ -81,7 +81,8 @@ public class HouseAdCard : Component
         bool over = left == 0;
         if (countdownText != null)
         {
-            countdownText.Content = over ? string.Empty : (kind == AdKind.Rewarded ? $"Reward in {left}…" : $"Close in {left}…");
+            // Every frame the card shows: the kept figures make each second's text once.
+            countdownText.Content = over ? string.Empty : FigureTexts.Of(kind == AdKind.Rewarded ? "Reward in " : "Close in ", left, "…");
             countdownText.GameObject.SetActive(!over);
         }
         closeButton?.GameObject.SetActive(over);

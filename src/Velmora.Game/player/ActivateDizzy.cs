@@ -29,7 +29,7 @@ public class ActivateDizzy : Component
 
     private static IEnumerator Regrow(GameObject mushroom)
     {
-        yield return new WaitForSeconds(RegrowSeconds);
+        yield return WaitForSeconds.Of(RegrowSeconds);
         if (mushroom.IsAlive) mushroom.SetActive(true);
     }
 }

@@ -75,7 +75,7 @@ public class Char_TP : Component
     public IEnumerator AttackTimerT()
     {
         playerAttacks = true;
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         playerAttacks = false;
     }
 

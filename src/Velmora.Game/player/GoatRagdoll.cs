@@ -86,7 +86,7 @@ public class GoatRagdoll : Component
     /// <summary>Half a second of game time, then control comes back and time runs at its normal pace.</summary>
     public IEnumerator ReturnControl()
     {
-        yield return new WaitForSeconds(RagdollSeconds);
+        yield return WaitForSeconds.Of(RagdollSeconds);
         SetGoatRagdoll(false);
         Clock.TimeScale = 1f;
     }

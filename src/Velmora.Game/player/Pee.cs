@@ -40,7 +40,7 @@ public class Pee : Component
 
     private IEnumerator Peeing()
     {
-        yield return new WaitForSeconds(PeeSeconds);
+        yield return WaitForSeconds.Of(PeeSeconds);
         peeParticles?.SetActive(false);
         MainConroller.Instance?.taskController?.CompleteMission();
     }

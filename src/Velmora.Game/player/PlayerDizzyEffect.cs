@@ -62,7 +62,7 @@ public class PlayerDizzyEffect : Component
     private IEnumerator DizzyFor(float seconds)
     {
         TurnOnDizzy(true);
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         TurnOnDizzy(false);
     }
 }

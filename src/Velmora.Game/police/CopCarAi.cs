@@ -119,7 +119,7 @@ public class CopCarAi : Component, IPoliceUnit, IPoliceVehicle
     /// <summary>Waits seven seconds, then bursts and goes without leaving its list; nothing in the game starts it.</summary>
     public IEnumerator SetInactive()
     {
-        yield return new WaitForSeconds(7f);
+        yield return WaitForSeconds.Of(7f);
         Burst();
     }
 

@@ -176,13 +176,13 @@ public class CopController : Component
 
     public IEnumerator PulseStars(int st)
     {
-        yield return new WaitForSeconds(0.4f);
+        yield return WaitForSeconds.Of(0.4f);
         for (int i = 0; i < 7; i++)
         {
             SetIcons(st, true);
-            yield return new WaitForSeconds(0.4f);
+            yield return WaitForSeconds.Of(0.4f);
             SetIcons(st, false);
-            if (i < 6) yield return new WaitForSeconds(0.4f);
+            if (i < 6) yield return WaitForSeconds.Of(0.4f);
         }
         SetIcons(st, true);
     }

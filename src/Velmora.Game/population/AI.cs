@@ -169,7 +169,7 @@ public class AI : Component
     {
         speed = 0f;
         randomDistCur = randDistNode[GameRandom.Range(0, randDistNode.Length)];
-        yield return new WaitForSeconds(5f);
+        yield return WaitForSeconds.Of(5f);
         speed = 1f;
     }
 

@@ -54,7 +54,7 @@ public partial class BotController : Component
     public IEnumerator Respawn()
     {
         // The pause between cycles is fixed when the routine starts; later changes of respawn_cd do not apply.
-        var wait = new WaitForSeconds(respawn_cd);
+        var wait = WaitForSeconds.Of(respawn_cd);
         yield return wait;
         while (true)
         {

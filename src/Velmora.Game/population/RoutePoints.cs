@@ -33,9 +33,10 @@ public static class RoutePoints
     /// <summary>The solid collider that becomes the fallen body, if the person has one.</summary>
     public static Collider? SolidBody(GameObject person)
     {
-        foreach (var c in person.GetComponents<Collider>())
+        var parts = person.Components;
+        for (int i = 0; i < parts.Count; i++)
         {
-            if (!c.IsTrigger) return c;
+            if (parts[i] is Collider { IsAlive: true, IsTrigger: false } c) return c;
         }
         return null;
     }

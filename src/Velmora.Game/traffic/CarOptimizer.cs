@@ -60,7 +60,7 @@ public sealed class CarOptimizer : Component
 
     private IEnumerator onCar(float t, int i)
     {
-        yield return new WaitForSeconds(t);
+        yield return WaitForSeconds.Of(t);
         goS[i].SetActive(true);
         carAI[i].StartCar();
     }

@@ -45,19 +45,168 @@ public class NavRegionTests
         }
     }
 
-    [Fact]
-    public void Rebuilding_the_regions_again_makes_no_garbage()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rebuilding_the_regions_again_makes_no_garbage(bool wallAgain)
     {
         var grid = OpenGrid();
+        var gap = NavRect.FromXZ(-1f, -2f, 1f, 2f);
+        var plug = NavObstacle.Box(Vector3.Zero, new Vector3(2f, 1f, 4f));
         grid.Block(Wall, 0f);
         grid.RebuildRegions();
-        grid.Unblock(NavRect.FromXZ(-1f, -2f, 1f, 2f));
+        // Once round: opening the gap is rebuilt where it changed, closing it again (a cut) over the whole grid.
+        grid.Unblock(gap);
+        grid.RebuildRegions();
+        grid.Block(plug, 0f);
+        grid.RebuildRegions();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        grid.Unblock(gap);
         grid.RebuildRegions();
+        if (wallAgain)
+        {
+            grid.Block(plug, 0f);
+            grid.RebuildRegions();
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(1, grid.RegionCount);
+        Assert.Equal(wallAgain ? 2 : 1, grid.RegionCount);
         Assert.Equal(0, bytes);
+    }
+
+    public static TheoryData<int, int, int, int> Grids() => new()
+    {
+        // columns, rows, window margin, seed: single cells, single rows and columns, windows narrower than the
+        // grid (margins 0 and 1) and wider than it.
+        { 1, 1, 0, 1 },
+        { 1, 9, 0, 2 },
+        { 9, 1, 1, 3 },
+        { 2, 2, 0, 4 },
+        { 7, 5, 0, 5 },
+        { 7, 5, 8, 6 },
+        { 23, 17, 0, 7 },
+        { 23, 17, 1, 8 },
+        { 40, 31, 2, 9 },
+        { 40, 31, 8, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grids))]
+    public void Regions_rebuilt_round_what_changed_are_those_of_a_whole_rebuild(int columns, int rows, int margin, int seed)
+    {
+        var random = new Random(seed);
+        var bounds = NavRect.FromXZ(0f, 0f, columns, rows);
+        var local = new NavGrid(bounds, 1f) { WindowMargin = margin, WholeRebuildShare = 1f };
+        var whole = new NavGrid(bounds, 1f);
+        for (int batch = 0; batch < 400; batch++)
+        {
+            // Like a broken thing: open an area and block what still stands there again; or put something up; or both.
+            int changes = 1 + random.Next(3);
+            for (int i = 0; i < changes; i++)
+            {
+                if (random.Next(3) == 0)
+                {
+                    var area = RandomArea(random, columns, rows);
+                    local.Unblock(area);
+                    whole.Unblock(area);
+                }
+                else
+                {
+                    var obstacle = RandomObstacle(random, columns, rows);
+                    local.Block(obstacle, 0f);
+                    whole.Block(obstacle, 0f);
+                }
+            }
+            local.RebuildRegions();
+            whole.RebuildAllRegions();
+            AssertSameRegions(whole, local, $"batch {batch}");
+        }
+        Assert.True(local.LocalRebuildCount > 100, $"only {local.LocalRebuildCount} rebuilds were done round the change");
+    }
+
+    [Fact]
+    public void A_ring_that_cuts_out_a_pocket_is_rebuilt_whole_and_opening_and_filling_the_pocket_in_place()
+    {
+        // A ring of blocked cells round (5, 5) on an open grid: the pocket inside is a region of its own until a
+        // side of the ring opens. Cutting a region in two needs the whole grid; the rest is worked out in place.
+        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 11f, 11f), 1f) { WindowMargin = 2, WholeRebuildShare = 1f };
+        var ring = new[] { (4, 4), (5, 4), (6, 4), (4, 5), (6, 5), (4, 6), (5, 6), (6, 6) };
+        foreach (var (x, z) in ring) grid.Block(Cell(x, z), 0f);
+        grid.RebuildRegions();
+        Assert.Equal(2, grid.RegionCount);
+        Assert.NotEqual(grid.RegionOf(5 * 11 + 5), grid.RegionOf(0));
+
+        grid.Unblock(NavRect.FromXZ(5f, 4f, 6f, 5f));
+        grid.RebuildRegions();
+        Assert.Equal(1, grid.RegionCount);
+        Assert.Equal(grid.RegionOf(0), grid.RegionOf(5 * 11 + 5));
+
+        grid.Block(Cell(5, 5), 0f);
+        grid.RebuildRegions();
+        Assert.Equal(1, grid.RegionCount);
+        Assert.Equal(0, grid.RegionOf(5 * 11 + 5));
+        Assert.Equal(2, grid.LocalRebuildCount);
+        Assert.Equal(2, grid.WholeRebuildCount);
+    }
+
+    [Theory]
+    // An 8 × 8 grid: a change over an eighth of it (8 cells) is worked round, one cell more over the whole grid.
+    [InlineData(2f, 4f, 1, 0)]
+    [InlineData(3f, 3f, 0, 1)]
+    public void A_change_over_more_than_an_eighth_of_the_grid_is_rebuilt_whole(float width, float depth, int local, int whole)
+    {
+        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 8f, 8f), 1f);
+        grid.Block(NavObstacle.Box(new Vector3(4f, 0.5f, 4f), new Vector3(8f, 1f, 8f)), 0f);
+        grid.RebuildRegions();
+        int localBefore = grid.LocalRebuildCount, wholeBefore = grid.WholeRebuildCount;
+
+        grid.Unblock(NavRect.FromXZ(0f, 0f, width, depth));
+        grid.RebuildRegions();
+
+        Assert.Equal(local, grid.LocalRebuildCount - localBefore);
+        Assert.Equal(whole, grid.WholeRebuildCount - wholeBefore);
+        Assert.Equal(1, grid.RegionCount);
+        Assert.Equal(64 - (int)(width * depth), grid.BlockedCount);
+    }
+
+    private static NavObstacle Cell(int x, int z) => NavObstacle.Box(new Vector3(x + 0.5f, 0.5f, z + 0.5f), new Vector3(0.8f, 1f, 0.8f));
+
+    private static NavRect RandomArea(Random random, int columns, int rows)
+    {
+        // Corners may fall outside the grid, so that edges and corners are opened too.
+        float x = random.Next(-2, columns + 1), z = random.Next(-2, rows + 1);
+        return NavRect.FromXZ(x, z, x + 1 + random.Next(4), z + 1 + random.Next(4));
+    }
+
+    private static NavObstacle RandomObstacle(Random random, int columns, int rows)
+    {
+        var center = new Vector3(random.Next(-1, columns + 1) + 0.5f, 0.5f, random.Next(-1, rows + 1) + 0.5f);
+        // Walls one cell thick along either axis, or small blocks.
+        var size = random.Next(3) switch
+        {
+            0 => new Vector3(0.8f + random.Next(Math.Max(1, columns)), 1f, 0.8f),
+            1 => new Vector3(0.8f, 1f, 0.8f + random.Next(Math.Max(1, rows))),
+            _ => new Vector3(0.8f + random.Next(3), 1f, 0.8f + random.Next(3)),
+        };
+        return NavObstacle.Box(center, size);
+    }
+
+    /// <summary>The same blocked cells and region count, and two cells share a region in one grid exactly when they do in the other.</summary>
+    private static void AssertSameRegions(NavGrid expected, NavGrid actual, string where)
+    {
+        Assert.Equal(expected.BlockedCount, actual.BlockedCount);
+        Assert.True(expected.RegionCount == actual.RegionCount, $"{where}: {actual.RegionCount} regions, a whole rebuild makes {expected.RegionCount}");
+        var forward = new Dictionary<int, int>();
+        var backward = new Dictionary<int, int>();
+        for (int c = 0; c < expected.CellCount; c++)
+        {
+            int e = expected.RegionOf(c), a = actual.RegionOf(c);
+            Assert.True(expected.IsBlockedCell(c) == (e == 0) && actual.IsBlockedCell(c) == (a == 0), $"{where}: cell {c} blocked but in a region, or walkable in none");
+            if (e == 0) continue;
+            Assert.True(forward.TryAdd(e, a) || forward[e] == a, $"{where}: cell {c} parts from the rest of its region");
+            Assert.True(backward.TryAdd(a, e) || backward[a] == e, $"{where}: cell {c} joins a region it is not part of");
+        }
+        Assert.Equal(expected.RegionCount, forward.Count);
     }
 }

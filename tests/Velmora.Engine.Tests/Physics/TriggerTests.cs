@@ -150,6 +150,37 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void Overlaps_beginning_in_the_same_step_are_told_in_the_order_their_colliders_came_on()
+    {
+        // Made in one order and placed in another, some moving in, some on the zone from the start and one coming
+        // on later, so neither the place nor the making decides the order of the enters.
+        HookLog zoneLog = null!;
+        var balls = new List<GameObject>();
+        int[] places = { 7, 2, 11, 0, 5, 9, 3, 10, 1, 6, 8, 4 };
+        Runner().Build(() =>
+        {
+            zoneLog = Log(Box("zone", Vector3.Zero, new Vector3(30f, 2f, 2f), trigger: true));
+            foreach (int place in places)
+            {
+                var ball = Sphere($"ball{place}", new Vector3(place * 2f - 11f, 0f, place % 2 == 0 ? 0f : 3f), 0.5f);
+                Kinematic(ball);
+                if (place % 2 == 1) Drift(ball, new Vector3(0f, 0f, -1f));
+                balls.Add(ball);
+            }
+        });
+        // The second ball made comes on again, so it counts as the newest.
+        balls[1].SetActive(false);
+        balls[1].SetActive(true);
+        Steps(3);
+
+        var enters = zoneLog.Events.Where(e => e.StartsWith("enter ", StringComparison.Ordinal)).ToList();
+        var onAtOnce = places.Where(p => p % 2 == 0 && p != places[1]).Append(places[1]);
+        var movingIn = places.Where(p => p % 2 == 1);
+        Assert.Equal(onAtOnce.Concat(movingIn).Select(p => $"enter ball{p}"), enters);
+        Assert.Equal("stay ball0", zoneLog.Events[12]);
+    }
+
+    [Fact]
     public void A_switched_off_object_that_comes_back_enters_again()
     {
         var (_, ball, zoneLog, _) = ZoneAndBall(0f);

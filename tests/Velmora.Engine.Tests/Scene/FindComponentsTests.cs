@@ -75,4 +75,46 @@ public class FindComponentsTests
         Assert.Null(GameObject.FindObjectOfType<TemplateAndSceneTests>());
         Assert.Equal(0, GameObject.FindObjectsOfType(new List<TemplateAndSceneTests>()));
     }
+
+    public static TheoryData<string, Action<GameObject>, bool> Changes => new()
+    {
+        { "a component added", o => o.AddComponent<Marker>(), true },
+        { "switched off", o => o.SetActive(false), true },
+        { "its parent switched off", o => o.Transform.Parent!.GameObject.SetActive(false), true },
+        { "destroyed", o => GameObject.Destroy(o), true },
+        { "a component destroyed", o => GameObject.Destroy(o.GetComponent<Marker>()!), true },
+        { "moved and turned", o => o.Transform.Position += new System.Numerics.Vector3(3f, 0f, 0f), false },
+        { "switched on again while on", o => o.SetActive(true), false },
+        { "a component switched off", o => o.GetComponent<Marker>()!.Enabled = false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void The_objects_stamp_moves_exactly_when_a_search_could_find_something_else(string change, Action<GameObject> make, bool moves)
+    {
+        var runner = TestWorld.New();
+        GameObject thing = null!;
+        runner.Build(() =>
+        {
+            var holder = new GameObject("holder");
+            thing = new GameObject("thing");
+            thing.Transform.SetParent(holder.Transform);
+            thing.AddComponent<Marker>();
+        });
+        runner.Step();
+        var found = new List<Marker>();
+        GameObject.FindObjectsOfType(found);
+        var before = found.ToList();
+        int stamp = runner.World.ObjectsStamp;
+        runner.Step();
+        Assert.Equal(stamp, runner.World.ObjectsStamp);
+
+        make(thing);
+        runner.Step();
+        GameObject.FindObjectsOfType(found);
+
+        Assert.True(moves == (runner.World.ObjectsStamp != stamp), $"{change}: the stamp");
+        // What moves the stamp changes what the search finds; what does not leaves it as it was.
+        Assert.True(moves == !before.SequenceEqual(found), $"{change}: the search");
+    }
 }

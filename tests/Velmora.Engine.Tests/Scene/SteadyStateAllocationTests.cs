@@ -20,6 +20,7 @@ public sealed class SteadyStateAllocationTests
     [InlineData("triggers")]
     [InlineData("contacts")]
     [InlineData("routines")]
+    [InlineData("delayed calls")]
     [InlineData("navigation")]
     [InlineData("switching")]
     public void A_repeating_scene_allocates_nothing_per_frame_once_warmed_up(string scene)
@@ -134,6 +135,9 @@ public sealed class SteadyStateAllocationTests
                 break;
             case "routines":
                 new GameObject("timers").AddComponent<Timers>();
+                break;
+            case "delayed calls":
+                for (int i = 0; i < 5; i++) new GameObject("respawner").AddComponent<Respawner>().Delay = 0.05f * (i + 1);
                 break;
             default:
                 BuildNavigation();
@@ -311,6 +315,33 @@ public sealed class SteadyStateAllocationTests
             thing.SetActive(!thing.ActiveSelf);
             next = (next + 1) % Things.Count;
         }
+    }
+
+    /// <summary>
+    /// Schedules its own next call from each call, as a respawn or a resurrection does, and keeps a repeating call
+    /// that it cancels and schedules again every other time.
+    /// </summary>
+    private sealed class Respawner : Component
+    {
+        public float Delay;
+        private int calls;
+
+        protected override void Start()
+        {
+            Invoke(nameof(Respawn), Delay);
+            InvokeRepeating(nameof(Pulse), Delay, Delay);
+        }
+
+        private void Respawn()
+        {
+            Activity.Count++;
+            Invoke(nameof(Respawn), Delay);
+            if (++calls % 2 != 0) return;
+            CancelInvoke(nameof(Pulse));
+            InvokeRepeating(nameof(Pulse), Delay / 2f, Delay);
+        }
+
+        private void Pulse() => Activity.Count++;
     }
 
     /// <summary>Puts its crate back up, at rest, every 50 steps.</summary>

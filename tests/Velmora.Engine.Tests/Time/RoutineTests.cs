@@ -172,6 +172,73 @@ public class RoutineTests
         Assert.Equal(3, host.Marks.Count);
     }
 
+    [Theory]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.05f, 0.5f)]
+    public void Routines_sharing_one_kept_wait_each_resume_on_their_own_time(float frameTime, float timeScale)
+    {
+        var runner = TestWorld.New(frameTime);
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        Clock.TimeScale = timeScale;
+        Assert.Same(WaitForSeconds.Of(0.21f), WaitForSeconds.Of(0.21f));
+        Assert.NotSame(WaitForSeconds.Of(0.21f), WaitForSeconds.Of(0.22f));
+        Assert.Equal(0.21f, WaitForSeconds.Of(0.21f).Seconds);
+        int frames = (int)MathF.Ceiling(0.21f / (frameTime * timeScale));
+
+        host.StartCoroutine(host.Mark("first", WaitForSeconds.Of(0.21f)));
+        runner.Run(2);
+        host.StartCoroutine(host.Mark("second", WaitForSeconds.Of(0.21f)));
+        runner.Run(frames - 3);
+        Assert.Empty(host.Marks);
+        runner.Step();
+        Assert.Equal(new[] { "first" }, host.Marks);
+        runner.Run(1);
+        Assert.Equal(new[] { "first" }, host.Marks);
+        runner.Run(1);
+        Assert.Equal(new[] { "first", "second" }, host.Marks);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.05f, 0.5f)]
+    public void A_delayed_call_made_after_one_was_cancelled_fires_its_own_operation_on_time(float frameTime, float timeScale)
+    {
+        var runner = TestWorld.New(frameTime);
+        Host host = null!;
+        runner.Build(() => host = new GameObject("h").AddComponent<Host>());
+        Clock.TimeScale = timeScale;
+        host.Invoke(nameof(Host.Ping), 0.05f);
+        host.CancelInvoke(nameof(Host.Ping));
+        runner.Step();
+        host.Invoke(nameof(Host.Pong), 0.21f);
+        int frames = (int)MathF.Ceiling(0.21f / (frameTime * timeScale));
+
+        runner.Run(frames - 1);
+        Assert.Empty(host.Marks);
+        runner.Step();
+        Assert.Equal(new[] { "pong" }, host.Marks);
+        runner.Run(frames);
+        Assert.Equal(new[] { "pong" }, host.Marks);
+    }
+
+    [Fact]
+    public void A_copy_calls_its_own_operation_later_not_the_one_of_the_object_it_was_copied_from()
+    {
+        var runner = TestWorld.New(0.1f);
+        Host original = null!;
+        runner.Build(() => original = new GameObject("h").AddComponent<Host>());
+        original.Invoke(nameof(Host.Ping), 0.1f);
+        runner.Run(2);
+        var copy = GameObject.Instantiate(original.GameObject).GetComponent<Host>()!;
+
+        copy.Invoke(nameof(Host.Ping), 0.1f);
+        runner.Run(2);
+
+        Assert.Equal(new[] { "ping" }, original.Marks);
+        Assert.Equal(new[] { "ping", "ping" }, copy.Marks);
+    }
+
     [Fact]
     public void A_delayed_call_of_an_unknown_operation_is_refused_quietly()
     {

@@ -43,4 +43,33 @@ public class TextNumberTests
 
         Assert.Equal("7", text.Content);
     }
+
+    [Fact]
+    public void A_text_set_after_a_number_that_was_never_read_wins()
+    {
+        var text = new Text();
+        text.SetNumber(7);
+
+        text.Content = "seven";
+
+        Assert.Equal("seven", text.Content);
+    }
+
+    [Fact]
+    public void A_counter_moving_while_nobody_reads_it_writes_nothing_and_reads_as_its_last_number()
+    {
+        var text = new Text();
+        text.SetNumber(0);
+        _ = text.Content;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 1000; i++) text.SetNumber(i);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"Setting a number nobody read allocated {bytes} bytes.");
+        Assert.Equal("1000", text.Content);
+        text.SetNumber(999);
+        text.SetNumber(1000);
+        Assert.Equal("1000", text.Content);
+    }
 }

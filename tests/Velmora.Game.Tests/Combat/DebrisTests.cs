@@ -61,6 +61,36 @@ public class DebrisTests
     }
 
     [Fact]
+    public void Spares_made_with_the_level_serve_a_break_without_a_new_copy_and_leave_the_random_draws_as_they_were()
+    {
+        (CombatTown Combat, int Made, int Draw, Vector3[] At) Break(int spares)
+        {
+            var combat = CombatTown.Build(configure: c =>
+            {
+                var other = GameObject.Instantiate(c.CubeTemplate);
+                other.SetActive(false);
+                c.Debris.cubePref = new GameObject?[] { c.CubeTemplate, other };
+                c.Debris.sparesPerKind = spares;
+            });
+            int before = combat.Town.Runner.World.Objects.Count;
+            combat.Debris.CreateCubeInom(combat.Town.Zebra.Transform, 3, 1, 1, Vector3.Zero);
+            int made = combat.Town.Runner.World.Objects.Count - before;
+            return (combat, made, Velmora.Engine.Platform.GameRandom.Range(0, 1_000_000), combat.Debris.liveCube.Select(c => c.Transform.Position).ToArray());
+        }
+
+        var plain = Break(0);
+        var spared = Break(3);
+
+        Assert.Equal(3, plain.Made);
+        Assert.Equal(0, spared.Made);
+        Assert.Equal(plain.Draw, spared.Draw);
+        Assert.Equal(plain.At, spared.At);
+        Assert.All(spared.Combat.Debris.liveCube, c => Assert.True(c.ActiveInHierarchy));
+        Assert.All(spared.Combat.Debris.liveCube, c => Assert.Same(spared.Combat.Debris.Transform, c.Transform.Parent));
+        Assert.Equal(2 * 3 - 3, spared.Combat.Debris.Transform.ChildCount - spared.Combat.Debris.liveCube.Count);
+    }
+
+    [Fact]
     public void A_block_with_an_empty_axis_gives_no_cubes_but_the_thing_is_still_hidden()
     {
         GameObject lamp = null!;
