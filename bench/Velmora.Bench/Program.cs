@@ -32,6 +32,7 @@ public static class Program
             Console.WriteLine(Measure("town at five stars, every police kind at its cap", new PhysicsSceneOptions(), PoliceBenchScene.FiveStars(true)).Describe());
             return 0;
         }
+        if (args.Length >= 1 && args[0] == "garbage") return Garbage(args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int g) ? g : 25);
         if (args.Length >= 1 && args[0] == "physics") return PhysicsBeside.Run(args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int r) ? r : 5);
         if (args.Length == 2 && args[0] == PhysicsBeside.SideCommand) return PhysicsBeside.Side(args[1]);
         if (args.Length >= 1 && args[0] == "navregions") return NavRebuildBench.Run(args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int b) ? b : 60);
@@ -78,7 +79,29 @@ public static class Program
     private static string AutoplayName(int mission) =>
         mission == 0 ? "town, the autoplay playing free roaming" : $"town, the autoplay playing mission {mission}";
 
-    internal static SceneResult Measure(string name, PhysicsSceneOptions options, Action<GameRunner>? build = null)
+    /// <summary>
+    /// Where the measured frames' garbage comes from, in the autoplay's towns and the five-star fight: the game code
+    /// that allocated most (bytes, and calls that allocated), and what the engine allocated outside game code.
+    /// </summary>
+    private static int Garbage(int top)
+    {
+        var cases = AutoplayMissions.Select(m => (Name: AutoplayName(m), Build: AutoplayBenchScene.Playing(m)))
+            .Append((Name: "town at five stars, every police kind at its cap", Build: PoliceBenchScene.FiveStars(true)));
+        foreach (var (name, build) in cases)
+        {
+            var probe = new AllocationProbe();
+            var r = Measure(name, new PhysicsSceneOptions(), build, probe);
+            int frames = MeasuredFrames - r.LoadFrames;
+            long total = (long)Math.Round(r.BytesPerFrame * frames) - probe.KeptOverhead;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "{0}: {1:0.0} bytes/frame in {2} frames; {3} B in game code, {4} B in the engine outside it",
+                name, total / (double)Math.Max(1, frames), frames, probe.KeptBytes, total - probe.KeptBytes));
+            foreach (var row in probe.Rows().Take(top)) Console.WriteLine($"  {row.Bytes,9} B {row.AllocatingCalls,5}x  {row.Name}");
+        }
+        return 0;
+    }
+
+    internal static SceneResult Measure(string name, PhysicsSceneOptions options, Action<GameRunner>? build = null, AllocationProbe? probe = null)
     {
         var runner = new GameRunner(new RunnerOptions { FrameTime = FrameTime, Seed = 7 });
         if (build != null) build(runner);
@@ -87,6 +110,7 @@ public static class Program
         for (int i = 0; i < WarmupFrames; i++) runner.Step();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        AllocationProbe.Current = probe;
 
         var frames = new double[MeasuredFrames];
         var solver = new List<double>(MeasuredFrames);
@@ -114,13 +138,15 @@ public static class Program
                 loads++;
                 settling = SettleFrames;
             }
-            if (settling > 0)
+            bool apart = settling > 0;
+            if (apart)
             {
                 settling--;
                 loadFrames++;
                 loadBytes += made;
             }
             else if (made != 0) allocatingFrames++;
+            probe?.EndFrame(keep: !apart);
             frames[i] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             if (world.Physics.StepCount != before)
             {
@@ -130,6 +156,7 @@ public static class Program
             }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        AllocationProbe.Current = null;
         int steps = world.Physics.StepCount - stepsBefore;
         return new SceneResult
         {

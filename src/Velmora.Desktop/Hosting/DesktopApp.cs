@@ -79,6 +79,9 @@ public sealed class DesktopApp
     /// </summary>
     public bool BakedGroundLight { get; set; } = GroundLightMap.EnabledByEnvironment();
 
+    /// <summary>Whether the UI's pictures, shapes and texts are batched through the atlases (off: a draw per texture, for comparing).</summary>
+    public bool BatchedUi { get; set; } = true;
+
     /// <summary>Draws the ground after everything else opaque (the renderer's default); tests turn it off to compare pictures.</summary>
     public bool GroundLast { get; set; } = true;
 
@@ -295,7 +298,7 @@ public sealed class DesktopApp
             loading.Show(step, fraction);
         };
         var world = new WorldRenderer(textures, passes, new RasterFlush(RasterFlushVertices), BakedGroundLight) { GroundLast = GroundLast };
-        var ui = new UiRenderer(fonts, textures);
+        var ui = new UiRenderer(fonts, textures) { Batched = BatchedUi };
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();
         var capture = OpenCapture(out string? captureError);

@@ -134,6 +134,8 @@ public sealed partial class GameWorld
     /// </summary>
     internal bool Guard<TState>(TState state, Action<TState> call, object? where)
     {
+        var probe = AllocationProbe.Current;
+        long before = probe?.Enter() ?? 0;
         try
         {
             call(state);
@@ -144,11 +146,17 @@ public sealed partial class GameWorld
             ReportException(e, where);
             return false;
         }
+        finally
+        {
+            probe?.Exit(before, where, state, call);
+        }
     }
 
     /// <summary>The guarded entry for game code that answers: false when it threw, with <paramref name="result"/> false.</summary>
     internal bool Guard<TState>(TState state, Func<TState, bool> call, object? where, out bool result)
     {
+        var probe = AllocationProbe.Current;
+        long before = probe?.Enter() ?? 0;
         try
         {
             result = call(state);
@@ -159,6 +167,10 @@ public sealed partial class GameWorld
             result = false;
             ReportException(e, where);
             return false;
+        }
+        finally
+        {
+            probe?.Exit(before, where, state, call);
         }
     }
 

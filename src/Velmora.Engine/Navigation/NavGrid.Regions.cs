@@ -21,11 +21,15 @@ public sealed partial class NavGrid
     private int[] labelJoined = new int[1];
     private int rebuildStamp;
 
+    // Window cells the grid starts with room for: a broken house with its margins, so the first break in play
+    // makes nothing. A larger window grows them, and they stay grown.
+    private const int InitialWindowCells = 64 * 64;
+
     // The flooded window's component of each of its cells (0 not yet reached), and the cells of one component.
     private int[] windowComponent = Array.Empty<int>();
     private int[] componentCells = Array.Empty<int>();
-    private readonly List<int> labelsInChange = new();
-    private readonly List<int> componentLabels = new();
+    private readonly List<int> labelsInChange = new(16);
+    private readonly List<int> componentLabels = new(16);
 
     /// <summary>Rebuilds done round what changed, and of the whole grid (the first included), for tests and benchmarks.</summary>
     internal int LocalRebuildCount { get; private set; }
@@ -108,6 +112,13 @@ public sealed partial class NavGrid
     {
         changedX0 = changedZ0 = int.MaxValue;
         changedX1 = changedZ1 = -1;
+    }
+
+    private void MakeWindow()
+    {
+        int cells = Math.Min(blocked.Length, InitialWindowCells);
+        windowComponent = new int[cells];
+        componentCells = new int[cells];
     }
 
     /// <summary>Labels 1 to <paramref name="count"/> as regions of their own, with room for the local rebuilds' new ones.</summary>

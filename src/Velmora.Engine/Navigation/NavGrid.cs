@@ -42,6 +42,7 @@ public sealed partial class NavGrid
         blocked = new bool[Width * Depth];
         regions = new int[Width * Depth];
         fillStack = new int[Math.Max(1, Math.Min(Width * Depth, InitialFillStack))];
+        MakeWindow();
         RebuildAllRegions();
     }
 

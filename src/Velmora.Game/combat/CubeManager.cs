@@ -89,7 +89,13 @@ public partial class CubeManager : Component
             Log.Dev("CubeManager: a debris template is missing");
             return null;
         }
-        if (kind < spares.Length && spares[kind].TryPop(out var spare) && spare.IsAlive) return spare;
+        if (kind < spares.Length && spares[kind].TryPop(out var spare) && spare.IsAlive)
+        {
+            // Switched on where a new copy would appear (the template's place under the manager) before it is laid
+            // out, so its body joins the physics exactly as a new copy's would.
+            spare.SetActive(true);
+            return spare;
+        }
         return GameObject.Instantiate(template, Transform);
     }
 }

@@ -75,6 +75,29 @@ public class NavRegionTests
         Assert.Equal(0, bytes);
     }
 
+    [Theory]
+    // The window is the change, a ring of one and a margin of 8 each way: 46 cells across make a window of 64 × 64,
+    // the room a grid starts with; 47 need more.
+    [InlineData(46, true)]
+    [InlineData(47, false)]
+    public void The_first_break_after_the_bake_up_to_a_houses_size_makes_no_garbage(int across, bool none)
+    {
+        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 200f, 200f), 1f);
+        var house = NavObstacle.Box(new Vector3(100f, 2f, 100f), new Vector3(across, 4f, across));
+        grid.Block(house, 0f);
+        grid.Block(NavObstacle.Box(new Vector3(100f, 1f, 40f), new Vector3(200f, 2f, 1f)), 0f);
+        grid.RebuildRegions();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        grid.Unblock(house.Footprint);
+        grid.RebuildRegions();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, grid.LocalRebuildCount);
+        Assert.Equal(2, grid.RegionCount);
+        Assert.Equal(none, bytes == 0);
+    }
+
     public static TheoryData<int, int, int, int> Grids() => new()
     {
         // columns, rows, window margin, seed: single cells, single rows and columns, windows narrower than the
