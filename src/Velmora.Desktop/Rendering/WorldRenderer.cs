@@ -15,6 +15,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Moving things whose bounds come within this of the moving shadows' centre cast into their square.</summary>
     private const float ShadowKeep = SunShadows.MovingHalfExtent;
 
+    /// <summary>How far past a caster's outline its shadow reaches in the moving map: the filter's texels and the bias.</summary>
+    private const float ShadowSoftEdge = 4f * 2f * SunShadows.MovingHalfExtent / SunShadows.MovingResolution;
+
     /// <summary>Health bars farther than this are not drawn: they sit over the scene and would show through walls.</summary>
     private const float MaxBarDistance = 35f;
 
@@ -126,7 +129,7 @@ internal sealed class WorldRenderer : IDisposable
         RefreshStatics(world, light);
         bool shadowed = light.Shadows && shadows.IsReady;
         var focus = ShadowFocus(view);
-        Collect(registry, view, deltaSeconds, shadowed, focus, Facing.Along(light.Direction));
+        Collect(registry, view, deltaSeconds, shadowed, focus, light.Direction);
         DrawOrder.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items), view.Eye, GroundLast);
         passes.Mark(Pass.Prepare);
 
@@ -203,9 +206,11 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The merged static meshes, split by what the sun's shadow asks of them when the ground's light is baked.</summary>
     private void RefreshStatics(GameWorld world, in SceneLight light) => statics.Refresh(world, groundLight != null ? light.Direction : null);
 
-    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed, Vector3 focus, in Facing sun)
+    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed, Vector3 focus, Vector3 sunDirection)
     {
         var eye = Facing.FromPoint(view.Eye);
+        var sun = Facing.Along(sunDirection);
+        float floor = float.MaxValue;
         items.Clear();
         moving.Begin();
         var camera = view.Camera!;
@@ -214,6 +219,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var piece = pieces[b];
             var batch = piece.Batch;
+            floor = MathF.Min(floor, batch.BoundsMin.Y);
             float reach = camera.CullDistance(batch.Layer);
             // The whole chunk's bounds, so that the pieces of a thing at the edge of the camera's reach go together.
             var centre = batch.Center;
@@ -253,7 +259,8 @@ internal sealed class WorldRenderer : IDisposable
             if (model.DrawDistance > 0f) reach = MathF.Min(reach, model.DrawDistance);
             bool seen = view.Sees(position, radius, reach);
             float keep = ShadowKeep + radius;
-            bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, focus) <= keep * keep;
+            bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, focus) <= keep * keep
+                && (seen || ShadowMayShow(view, position, radius, sunDirection, floor));
             if (!seen && !shadowCaster) continue;
             float coarse = model.EffectiveCoarseDistance;
             bool far = Vector3.DistanceSquared(position, view.Eye) > coarse * coarse;
@@ -274,11 +281,24 @@ internal sealed class WorldRenderer : IDisposable
                 Texture = texture,
                 Opaque = opaque,
                 Tiling = Vector2.One,
-                Centre = mesh.Centre,
-                Radius = mesh.Radius,
-                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, mesh.Centre, mesh.Radius),
+                Centre = mesh.SortCentre,
+                Radius = mesh.SortRadius,
+                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, mesh.Min, mesh.Max),
             });
         }
+    }
+
+    /// <summary>
+    /// Whether the shadow of a thing out of view, within <paramref name="radius"/> of <paramref name="centre"/>, may
+    /// fall into it: the sun's way from it down to the lowest static thing (<paramref name="floor"/>), widened by the
+    /// map's soft edge, passes through the view. Only what lies beyond a caster along the sun can be in its shadow.
+    /// </summary>
+    private static bool ShadowMayShow(in SceneView view, Vector3 centre, float radius, Vector3 sunDirection, float floor)
+    {
+        var along = Vector3.Normalize(sunDirection);
+        if (along.Y > -0.01f || floor == float.MaxValue) return true;
+        float down = MathF.Max(0f, centre.Y + radius - floor) / -along.Y;
+        return view.MaySeeSwept(centre, centre + along * down, radius + ShadowSoftEdge);
     }
 
     /// <summary>Where the camera looks at the ground, not too near and not too far: the centre of the moving shadows' square.</summary>
