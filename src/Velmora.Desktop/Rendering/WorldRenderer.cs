@@ -83,6 +83,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Vertices sent through the shadow pass in the last frame.</summary>
     public int ShadowVertices { get; private set; }
 
+    /// <summary>Draws the ground's floors after everything else opaque (<see cref="DrawOrder"/>); off only to compare pictures.</summary>
+    public bool GroundLast { get; set; } = true;
+
 
     /// <summary>
     /// Does the first frame's heavy work of a new scene ahead of it, outside any frame, telling
@@ -127,7 +130,7 @@ internal sealed class WorldRenderer : IDisposable
         bool shadowed = light.Shadows && shadows.IsReady;
         var focus = ShadowFocus(view);
         Collect(registry, view, deltaSeconds, shadowed, focus, light.Direction);
-        SortNearFirst(view.Eye);
+        DrawOrder.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items), view.Eye, GroundLast);
         passes.Mark(Pass.Prepare);
 
         // Without a moving caster near the focus there is nothing to draw into the moving map and nothing to look up.
@@ -296,17 +299,6 @@ internal sealed class WorldRenderer : IDisposable
         if (along.Y > -0.01f || floor == float.MaxValue) return true;
         float down = MathF.Max(0f, centre.Y + radius - floor) / -along.Y;
         return view.MaySeeSwept(centre, centre + along * down, radius + ShadowSoftEdge);
-    }
-
-    /// <summary>
-    /// Near things first, by the far edge of their bounds (so the ground, which reaches everywhere, comes last): the
-    /// depth test then skips the pixels they hide, and pixels are what the software rasteriser pays for.
-    /// </summary>
-    private void SortNearFirst(Vector3 eye)
-    {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
-        for (int i = 0; i < span.Length; i++) span[i].SortKey = Vector3.Distance(span[i].Centre, eye) + MathF.Abs(span[i].Radius);
-        span.Sort(static (a, b) => a.SortKey.CompareTo(b.SortKey));
     }
 
     /// <summary>Where the camera looks at the ground, not too near and not too far: the centre of the moving shadows' square.</summary>
