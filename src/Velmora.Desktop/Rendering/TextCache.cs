@@ -7,10 +7,10 @@ namespace Velmora.Desktop.Rendering;
 /// <summary>
 /// UI texts drawn once into a shared picture (an atlas) and then shown as one quad a frame, drawn again only when the
 /// text, its size, box or colours change. An outlined text is five copies of every letter, each letter a blended
-/// quad: the software rasteriser pays for all of those pixels, the cached quad for its box once. Texts shown one after
-/// another come from the same picture in the same blending, so they go to the card as one draw. Places of texts unused
-/// for a while, or changed into a larger box, are given back all at once when the atlas fills up; the texts still
-/// shown are then drawn again as they come.
+/// quad: the software rasteriser pays for all of those pixels, the cached quad for its box once. The atlas holds
+/// colour times coverage; the UI's program reads it from its second texture (<see cref="UiBatch"/>), so shown texts
+/// join whatever draw is open. Places of texts unused for a while, or changed into a larger box, are given back all
+/// at once when the atlas fills up; the texts still shown are then drawn again as they come.
 /// </summary>
 internal sealed class TextCache : IDisposable
 {
@@ -29,7 +29,6 @@ internal sealed class TextCache : IDisposable
     private readonly List<object> stale = new();
     private readonly ShelfPacker packer = new(AtlasSide);
     private RenderTexture2D atlas;
-    private bool showing;
     private int frame;
 
     /// <summary>What a text looks like; a change of any of it draws the text again.</summary>
@@ -37,6 +36,12 @@ internal sealed class TextCache : IDisposable
 
     /// <summary>Times the atlas was full and every place was given back.</summary>
     public int Resets { get; private set; }
+
+    /// <summary>The atlas's texture (none before the first text is painted).</summary>
+    public Texture2D Texture => atlas.Texture;
+
+    /// <inheritdoc cref="Texture"/>
+    public uint TextureId => atlas.Texture.Id;
 
     /// <summary>
     /// The atlas place of <paramref name="owner"/>'s text if it still looks like <paramref name="look"/> (bottom row
@@ -56,7 +61,8 @@ internal sealed class TextCache : IDisposable
     /// <summary>
     /// Starts drawing <paramref name="owner"/>'s text anew, its letters reaching <paramref name="min"/>..<paramref name="max"/>
     /// from the box's corner: draw them moved by <paramref name="offset"/>, then call <see cref="EndPaint"/>. False
-    /// (and nothing started) when the atlas cannot hold it: draw the text directly then.
+    /// (and nothing started) when the atlas cannot hold it: draw the text directly then. Drawing must be in the
+    /// ordinary state (<see cref="UiBatch.Suspend"/>).
     /// </summary>
     public bool BeginPaint(object owner, in Look look, Vector2 min, Vector2 max, out Vector2 offset)
     {
@@ -66,7 +72,6 @@ internal sealed class TextCache : IDisposable
         int width = (int)MathF.Ceiling(max.X - corner.X + 2f + look.Size * 0.06f);
         int height = (int)MathF.Ceiling(max.Y - corner.Y + 2f + look.Size * 0.06f);
         if (width <= 0 || height <= 0 || width >= AtlasSide || height >= AtlasSide || !EnsureAtlas()) return false;
-        EndShowing();
         entries.TryGetValue(owner, out var entry);
         // A changed text keeps its place while it still fits there (a counter's new digits).
         if (entry == null || width > entry.PlaceWidth || height > entry.PlaceHeight)
@@ -108,35 +113,12 @@ internal sealed class TextCache : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>
-    /// Draws a cached text's place <paramref name="source"/> with its top left at <paramref name="at"/> (its colours
-    /// are in it already). Texts shown one after another are drawn together: call <see cref="EndShowing"/> before
-    /// anything else is drawn.
-    /// </summary>
-    public void Show(Rectangle source, Vector2 at)
-    {
-        if (!showing)
-        {
-            // The atlas holds colour times coverage: it goes over the screen as such.
-            Rlgl.DrawRenderBatchActive();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            showing = true;
-        }
-        Raylib.DrawTextureRec(atlas.Texture, source, at, Color.White);
-    }
-
-    /// <summary>Ends a run of <see cref="Show"/>n texts, back to the usual blending.</summary>
-    public void EndShowing()
-    {
-        if (!showing) return;
-        showing = false;
-        Raylib.EndBlendMode();
-    }
+    /// <summary>Draws a cached text's place <paramref name="source"/> with its top left at <paramref name="at"/> (its colours are in it already).</summary>
+    public static void Show(Rectangle source, Vector2 at) => UiBatch.SecondTextureQuad(source, at, AtlasSide);
 
     /// <summary>Ends a frame: forgets what went unused too long.</summary>
     public void EndFrame()
     {
-        EndShowing();
         frame++;
         if (frame % 30 != 0) return;
         stale.Clear();

@@ -9,7 +9,9 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// Draws what the UI laid out: world texts over the scene, then canvases in sort order (images with their fill,
-/// texts with the TrueType font), then the immediate-mode GUI's commands of the frame.
+/// texts with the TrueType font), then the immediate-mode GUI's commands of the frame. Pictures come from one atlas
+/// and cached texts from another, both read by one program (<see cref="UiBatch"/>), so neighbours of any kind go to
+/// the card together; a picture of its own texture or a font's letters start a new draw.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -21,30 +23,45 @@ internal sealed class UiRenderer : IDisposable
     private RectPx[] floatingRects = new RectPx[32];
     private float[] floatingSizes = new float[32];
     private RectPx[] hudRects = new RectPx[128];
-    private readonly Shader flatShader;
     private readonly TextCache textCache = new();
-
-    /// <summary>Plain panels bigger than this many pixels (an eighth of a 720p screen) are drawn with the flat shader.</summary>
-    private const float LargePanelPixels = 1280 * 720 / 8;
+    private readonly UiAtlas atlas;
+    private readonly UiBatch batch = new();
 
     public UiRenderer(FontSet fonts, GpuTextures textures)
     {
         this.fonts = fonts;
         this.textures = textures;
         lines = new TextLines(fonts);
-        flatShader = Raylib.LoadShaderFromMemory(Shaders.FlatVertex, Shaders.FlatFragment);
+        atlas = new UiAtlas(textures);
     }
+
+    /// <summary>Draws of the UI's pictures, shapes and cached texts: the atlases, or (off) one texture per picture and texts apart, for comparing.</summary>
+    public bool Batched { get; set; } = true;
 
     public void Draw(GameWorld world, in SceneView view, bool hasView, int width, int height)
     {
         var items = world.Ui.CollectDrawList();
-        if (hasView) DrawWorldTexts(world.Ui, items, view, width, height);
+        if (Batched) batch.Begin(atlas, textCache.TextureId);
+        try
+        {
+            if (hasView) DrawWorldTexts(world.Ui, items, view, width, height);
+            DrawItems(items, width, height);
+            DrawFocus(world.Ui.FocusRingButton);
+            DrawGui(world.Ui.Gui.Commands);
+        }
+        finally
+        {
+            batch.End();
+        }
+        textCache.EndFrame();
+    }
+
+    private void DrawItems(IReadOnlyList<UiDrawItem> items, int width, int height)
+    {
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
             if (!ShowsOnScreen(item, width, height)) continue;
-            // Cached texts in a row are drawn together; anything else ends the row.
-            if (item.Graphic is not Text) textCache.EndShowing();
             if (item.Graphic is UiImage image) DrawImage(image, item);
             else if (item.Graphic is PictureWindow window) DrawWindow(window, item);
             else if (item.Graphic is Text text)
@@ -53,10 +70,6 @@ internal sealed class UiRenderer : IDisposable
                     Text.EdgeUnder(text.OutlineColor, item.Color), Text.EdgeUnder(text.ShadowColor, item.Color));
             }
         }
-        textCache.EndShowing();
-        DrawFocus(world.Ui.FocusRingButton);
-        DrawGui(world.Ui.Gui.Commands);
-        textCache.EndFrame();
     }
 
     /// <summary>A bright double frame around the button the keyboard and pad act on.</summary>
@@ -178,21 +191,24 @@ internal sealed class UiRenderer : IDisposable
         var rect = item.Rect;
         if (image.FillAmount <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         var color = item.Color.ToColor();
-        Texture2D? texture = image.Picture != null ? textures.Get(image.Picture) : null;
-        float texW = texture?.Width ?? 1, texH = texture?.Height ?? 1;
-        if (image.PreserveAspect && texture != null)
+        var picture = image.Picture;
+        if (image.PreserveAspect && picture != null)
         {
-            float s = MathF.Min(rect.Width / texW, rect.Height / texH);
-            float w = texW * s, h = texH * s;
+            float s = MathF.Min(rect.Width / picture.Width, rect.Height / picture.Height);
+            float w = picture.Width * s, h = picture.Height * s;
             rect = new RectPx(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
         }
+        float angle = -item.Angle;
+        bool turned = MathF.Abs(angle) > 0.01f;
+        Texture2D? texture = Picture(picture, rect.Width, rect.Height, turned, out var whole);
+        float texH = whole.Height;
         float fill = image.FillAmount;
         if (image.FillMethod == FillMethod.Radial && fill < 1f)
         {
-            DrawRadial(texture, rect, fill, color);
+            DrawRadial(texture, whole, rect, fill, color);
             return;
         }
-        var source = new Rectangle(0, 0, texW, texH);
+        var source = whole;
         var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         if (fill < 1f && image.FillMethod == FillMethod.Horizontal)
         {
@@ -201,29 +217,53 @@ internal sealed class UiRenderer : IDisposable
         }
         else if (fill < 1f && image.FillMethod == FillMethod.Vertical)
         {
-            source.Y = texH * (1f - fill);
+            source.Y = whole.Y + texH * (1f - fill);
             source.Height *= fill;
             dest.Y += dest.Height * (1f - fill);
             dest.Height *= fill;
         }
-        float angle = -item.Angle;
-        if (MathF.Abs(angle) > 0.01f)
+        if (turned)
         {
             var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
             dest.X += origin.X;
             dest.Y += origin.Y;
             DrawTexture(texture, source, dest, origin, angle, color);
         }
-        else if (texture == null && dest.Width * dest.Height > LargePanelPixels)
+        else if (texture == null)
         {
-            // A large plain panel (a dimmer over the game, a fade) skips the texture lookup of every pixel.
-            using var flat = GpuState.With(flatShader);
-            Raylib.DrawRectangleRec(dest, color);
+            // A plain panel (a dimmer over the game, a fade) skips the texture lookup of every pixel.
+            Flat(dest, color);
         }
         else
         {
             DrawTexture(texture, source, dest, Vector2.Zero, 0f, color);
         }
+    }
+
+    /// <summary>A plain rectangle: in the UI's program without a texture lookup.</summary>
+    private void Flat(Rectangle dest, Color color)
+    {
+        if (Batched) UiBatch.FlatQuad(dest, color);
+        else Raylib.DrawRectangleRec(dest, color);
+    }
+
+    /// <summary>
+    /// The texture <paramref name="picture"/> is drawn from over <paramref name="width"/> × <paramref name="height"/>
+    /// pixels (the atlas when it holds the copy the card would take) and the picture's place in it, in pixels; null
+    /// (and a 1 × 1 place) for none.
+    /// </summary>
+    private Texture2D? Picture(Picture? picture, float width, float height, bool turned, out Rectangle place)
+    {
+        if (picture == null)
+        {
+            place = new Rectangle(0, 0, 1, 1);
+            return null;
+        }
+        float shrink = MathF.Max(picture.Width / width, picture.Height / height);
+        if (Batched && UiAtlas.LevelFor(shrink, turned) is { } mip && atlas.TryGet(picture, mip, out place)) return atlas.Texture;
+        var texture = textures.Get(picture);
+        place = new Rectangle(0, 0, texture.Width, texture.Height);
+        return texture;
     }
 
     private static void DrawTexture(Texture2D? texture, Rectangle source, Rectangle dest, Vector2 origin, float angle, Color color)
@@ -241,9 +281,11 @@ internal sealed class UiRenderer : IDisposable
         if (!(radius > 0f)) return;
         var centre = rect.Center;
         var color = item.Color.ToColor();
+        // Its own texture: past the picture's edge the window shows the edge's pixels drawn out.
         Texture2D? texture = window.Picture != null ? textures.Get(window.Picture) : null;
-        // Begin first: a change of drawing mode starts a batch entry with the default texture.
-        Rlgl.Begin(DrawMode.Triangles);
+        // Begin first: a change of drawing mode starts a batch entry with the default texture. Triangles go as
+        // quads with a corner twice, as the shapes do, so the draw goes on in the same mode.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = new Vector2(0f, -1f);
@@ -253,6 +295,7 @@ internal sealed class UiRenderer : IDisposable
             var next = new Vector2(MathF.Sin(a), -MathF.Cos(a));
             WindowCorner(window, centre, radius, Vector2.Zero);
             WindowCorner(window, centre, radius, next);
+            WindowCorner(window, centre, radius, previous);
             WindowCorner(window, centre, radius, previous);
             previous = next;
         }
@@ -272,32 +315,38 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.Vertex2f(centre.X + offset.X * radius, centre.Y + offset.Y * radius);
     }
 
-    /// <summary>A clockwise sweep from the top, as a fan of textured triangles over the rectangle.</summary>
-    private static void DrawRadial(Texture2D? texture, RectPx rect, float fill, Color color)
+    /// <summary>
+    /// A clockwise sweep from the top, as a fan of textured triangles over the rectangle (each a quad with a corner
+    /// twice), reading the picture at <paramref name="place"/> of its texture.
+    /// </summary>
+    private static void DrawRadial(Texture2D? texture, Rectangle place, RectPx rect, float fill, Color color)
     {
         const int steps = 48;
         var centre = rect.Center;
         int n = Math.Max(1, (int)MathF.Ceiling(steps * fill));
         // Begin first: a change of drawing mode starts a batch entry with the default texture.
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var scale = texture is { } t ? new Vector2(place.Width / t.Width, place.Height / t.Height) : Vector2.One;
+        var offset = texture is { } u ? new Vector2(place.X / u.Width, place.Y / u.Height) : Vector2.Zero;
         var previous = Edge(rect, 0f);
         for (int i = 1; i <= n; i++)
         {
             var next = Edge(rect, MathF.Min(fill, (float)i / steps));
-            Corner(rect, centre);
-            Corner(rect, next);
-            Corner(rect, previous);
+            Corner(rect, centre, scale, offset);
+            Corner(rect, next, scale, offset);
+            Corner(rect, previous, scale, offset);
+            Corner(rect, previous, scale, offset);
             previous = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(RectPx rect, Vector2 p)
+    private static void Corner(RectPx rect, Vector2 p, Vector2 scale, Vector2 offset)
     {
-        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width * scale.X + offset.X, (p.Y - rect.Y) / rect.Height * scale.Y + offset.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -321,30 +370,54 @@ internal sealed class UiRenderer : IDisposable
             var look = new TextCache.Look(content, size, bold, wrap, new Vector2(rect.Width, rect.Height), color, outline, shadow, (int)alignment);
             var at = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
             var box = new RectPx(0f, 0f, rect.Width, rect.Height);
-            if (!textCache.TryGet(owner, look, out var source, out var corner))
+            if (!textCache.TryGet(owner, look, out var source, out var corner) && !Paint(owner, look, content, rect, box, out source, out corner)) return;
+            if (Batched)
             {
-                var (min, max) = Letters(owner, content, box, size, alignment, bold, wrap, Vector2.Zero, default, null, null, paint: false);
-                if (!textCache.BeginPaint(owner, look, min, max, out var offset))
-                {
-                    textCache.EndShowing();
-                    Letters(owner, content, rect, size, alignment, bold, wrap, Vector2.Zero, color, outline, shadow, paint: true);
-                    return;
-                }
-                try
-                {
-                    Letters(owner, content, box, size, alignment, bold, wrap, offset, color, outline, shadow, paint: true);
-                }
-                finally
-                {
-                    TextCache.EndPaint();
-                }
-                if (!textCache.TryGet(owner, look, out source, out corner)) return;
+                TextCache.Show(source, at + corner);
             }
-            textCache.Show(source, at + corner);
+            else
+            {
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                Raylib.DrawTextureRec(textCache.Texture, source, at + corner, Color.White);
+                Raylib.EndBlendMode();
+            }
             return;
         }
-        textCache.EndShowing();
         Letters(owner, content, rect, size, alignment, bold, wrap, Vector2.Zero, color, outline, shadow, paint: true);
+    }
+
+    /// <summary>
+    /// Paints <paramref name="owner"/>'s text anew into the texts' atlas and gives its place there; false when the
+    /// atlas cannot hold it, the text then drawn directly.
+    /// </summary>
+    private bool Paint(object owner, in TextCache.Look look, string content, RectPx rect, RectPx box, out Rectangle source, out Vector2 corner)
+    {
+        source = default;
+        corner = default;
+        var (min, max) = Letters(owner, content, box, look.Size, (TextAlignment)look.Alignment, look.Bold, look.Wrap, Vector2.Zero, default, null, null, paint: false);
+        batch.Suspend();
+        try
+        {
+            if (!textCache.BeginPaint(owner, look, min, max, out var offset))
+            {
+                batch.Resume(textCache.TextureId);
+                Letters(owner, content, rect, look.Size, (TextAlignment)look.Alignment, look.Bold, look.Wrap, Vector2.Zero, look.Color, look.Outline, look.Shadow, paint: true);
+                return false;
+            }
+            try
+            {
+                Letters(owner, content, box, look.Size, (TextAlignment)look.Alignment, look.Bold, look.Wrap, offset, look.Color, look.Outline, look.Shadow, paint: true);
+            }
+            finally
+            {
+                TextCache.EndPaint();
+            }
+        }
+        finally
+        {
+            batch.Resume(textCache.TextureId);
+        }
+        return textCache.TryGet(owner, look, out source, out corner);
     }
 
     /// <summary>Lays the text's lines out in <paramref name="rect"/> and draws them moved by <paramref name="offset"/> when <paramref name="paint"/>; returns where the letters reach.</summary>
@@ -402,26 +475,19 @@ internal sealed class UiRenderer : IDisposable
             switch (c.Kind)
             {
                 case GuiCommandKind.Texture:
-                    if (c.Picture != null)
-                    {
-                        var t = textures.Get(c.Picture);
-                        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), dest, Vector2.Zero, 0f, c.Color.ToColor());
-                    }
-                    else
-                    {
-                        Raylib.DrawRectangleRec(dest, c.Color.ToColor());
-                    }
+                    if (Picture(c.Picture, dest.Width, dest.Height, turned: false, out var place) is { } t) Raylib.DrawTexturePro(t, place, dest, Vector2.Zero, 0f, c.Color.ToColor());
+                    else Flat(dest, c.Color.ToColor());
                     break;
                 case GuiCommandKind.Label:
                     if (c.Text != null) DrawText(c.Text, c.Rect, c.FontSize, c.Color, TextAlignment.UpperLeft, false, true, null, null);
                     break;
                 case GuiCommandKind.Box:
-                    Raylib.DrawRectangleRec(dest, new Color(0, 0, 0, (int)(110 * c.Color.Af)));
+                    Flat(dest, new Color(0, 0, 0, (int)(110 * c.Color.Af)));
                     if (c.Text != null) DrawText(c.Text, c.Rect, c.FontSize, c.Color, TextAlignment.UpperCenter, false, true, null, null);
                     break;
                 case GuiCommandKind.Button:
                     byte shade = c.Pressed ? (byte)40 : c.Hovered ? (byte)110 : (byte)75;
-                    Raylib.DrawRectangleRec(dest, new Color(shade, shade, shade, (int)(200 * c.Color.Af)));
+                    Flat(dest, new Color(shade, shade, shade, (int)(200 * c.Color.Af)));
                     Raylib.DrawRectangleLinesEx(dest, 1f, new Color(200, 200, 200, (int)(200 * c.Color.Af)));
                     if (c.Text != null) DrawText(c.Text, c.Rect, c.FontSize, c.Color, TextAlignment.MiddleCenter, false, true, null, null);
                     break;
@@ -431,7 +497,8 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        batch.Dispose();
         textCache.Dispose();
-        Raylib.UnloadShader(flatShader);
+        atlas.Dispose();
     }
 }
