@@ -29,6 +29,9 @@ public sealed partial class NavGrid
     private int[] windowComponent = Array.Empty<int>();
     private int[] componentCells = Array.Empty<int>();
     private readonly List<int> labelsInChange = new(16);
+
+    // The window the largest obstacle blocked so far needs when it breaks: a whole rebuild makes room for it.
+    private long largestBlockWindow;
     private readonly List<int> componentLabels = new(16);
 
     /// <summary>Rebuilds done round what changed, and of the whole grid (the first included), for tests and benchmarks.</summary>
@@ -104,6 +107,7 @@ public sealed partial class NavGrid
         BlockedCount = blockedCount;
         RegionCount = region;
         StartLabels(region);
+        ReserveWindowForLargestBlock();
         ForgetChanges();
         WholeRebuildCount++;
     }
@@ -119,6 +123,25 @@ public sealed partial class NavGrid
         int cells = Math.Min(blocked.Length, InitialWindowCells);
         windowComponent = new int[cells];
         componentCells = new int[cells];
+    }
+
+    /// <summary>
+    /// The window a break of an obstacle blocking <paramref name="columns"/> × <paramref name="rows"/> cells floods:
+    /// the area it opens is those cells and a cell more each way, then the ring and the margin. Windows past the
+    /// share rebuilt whole are not reserved for (a break that large may grow them).
+    /// </summary>
+    private long BreakWindowCells(int columns, int rows)
+    {
+        int pad = 2 * (3 + Math.Max(0, WindowMargin));
+        long cells = (long)Math.Min(Width, columns + pad) * Math.Min(Depth, rows + pad);
+        return Math.Min(cells, (long)(WholeRebuildShare * blocked.Length));
+    }
+
+    /// <summary>Room for the largest obstacle's break window, so that breaking any one of them later makes nothing.</summary>
+    private void ReserveWindowForLargestBlock()
+    {
+        if (windowComponent.Length < largestBlockWindow) windowComponent = new int[largestBlockWindow];
+        if (componentCells.Length < largestBlockWindow) componentCells = new int[largestBlockWindow];
     }
 
     /// <summary>Labels 1 to <paramref name="count"/> as regions of their own, with room for the local rebuilds' new ones.</summary>

@@ -137,6 +137,7 @@ public sealed partial class NavGrid
         int x1 = Math.Min(Width - 1, (int)MathF.Ceiling((area.Max.X - Origin.X) / CellSize - 0.5f));
         int z1 = Math.Min(Depth - 1, (int)MathF.Ceiling((area.Max.Y - Origin.Y) / CellSize - 0.5f));
         float limit = inflation * inflation + 1e-6f;
+        largestBlockWindow = Math.Max(largestBlockWindow, BreakWindowCells(x1 - x0 + 1, z1 - z0 + 1));
         for (int z = z0; z <= z1; z++)
         {
             int row = z * Width;

@@ -81,27 +81,33 @@ public class NavRegionTests
     }
 
     [Theory]
-    // The window is the change, a ring of one and a margin of 8 each way: 46 cells across make a window of 64 × 64,
-    // the room a grid starts with; 47 need more.
-    [InlineData(46, true)]
-    [InlineData(47, false)]
-    public void The_first_break_after_the_bake_up_to_a_houses_size_makes_no_garbage(int across, bool none)
+    // The bake makes the window room for the largest obstacle it blocked: the cells it opens when it breaks (a cell
+    // more each way, as the navigation opens them), a ring of one and a margin of 8. Houses wider than the room a
+    // grid starts with (64 × 64) break without garbage too; an opened area wider than that room still grows it
+    // (a house of 47 blocks 48 cells across: a window of 70 is reserved, and 2 more cells opened each way need 72).
+    [InlineData(46, 1, true)]
+    [InlineData(47, 1, true)]
+    [InlineData(66, 1, true)]
+    [InlineData(47, 2, true)]
+    [InlineData(47, 3, false)]
+    public void The_first_break_after_the_bake_of_anything_it_blocked_makes_no_garbage(int across, int openedCellsMore, bool none)
     {
         var runs = Garbage.Runs(() =>
         {
-            var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 200f, 200f), 1f);
-            var house = NavObstacle.Box(new Vector3(100f, 2f, 100f), new Vector3(across, 4f, across));
+            var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 300f, 300f), 1f);
+            var house = NavObstacle.Box(new Vector3(150f, 2f, 150f), new Vector3(across, 4f, across));
+            var shed = NavObstacle.Box(new Vector3(40f, 2f, 40f), new Vector3(4f, 4f, 4f));
             grid.Block(house, 0f);
-            grid.Block(NavObstacle.Box(new Vector3(100f, 1f, 40f), new Vector3(200f, 2f, 1f)), 0f);
+            grid.Block(shed, 0f);
             grid.RebuildRegions();
 
             long before = GC.GetAllocatedBytesForCurrentThread();
-            grid.Unblock(house.Footprint);
+            grid.Unblock(house.Footprint.Expand(openedCellsMore * grid.CellSize));
             grid.RebuildRegions();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.Equal(1, grid.LocalRebuildCount);
-            Assert.Equal(2, grid.RegionCount);
+            Assert.Equal(1, grid.RegionCount);
             return bytes;
         });
 
