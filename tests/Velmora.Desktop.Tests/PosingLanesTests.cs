@@ -141,6 +141,8 @@ public class PosingLanesTests
         // A chunk is a few thousand corners (before culling, a person's near parts are 365 of them, a car's 400).
         Assert.All(plain, m => Assert.InRange(m.VertexCount, 1, 4000 + 400));
         Assert.Single(lit, m => !m.Opaque);
+        // The shadow pass goes by chunks too: depth is the same in any order.
+        Assert.True(poser.Meshes.ShadowMeshes.Length > 1, $"{poser.Meshes.ShadowMeshes.Length} shadow meshes");
         // Every chunk of a kind sorts by the whole kind's bounds, one step later than the one before.
         var min = plain.Select(m => m.Min).Aggregate(Vector3.Min);
         var max = plain.Select(m => m.Max).Aggregate(Vector3.Max);

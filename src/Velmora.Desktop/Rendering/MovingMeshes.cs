@@ -6,7 +6,7 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// The frame's posed parts of moving models merged into a few world-space meshes, refilled every frame: for the main
-/// pass one per texture and see-through kind and chunk of models, for the shadow pass one of bare positions. Every
+/// pass one per texture and see-through kind and chunk of models, for the shadow pass one of bare positions per chunk. Every
 /// draw call costs the software renderer as much as a hundred vertices, and a walker is a dozen small parts; a chunk
 /// of a few thousand corners lets the rasteriser work on one while the next is submitted. Parts are merged in lanes,
 /// each lane a contiguous run of whole chunks filling streams of its own, so that lanes can fill at once; the card's
@@ -55,8 +55,8 @@ internal sealed class MovingMeshes : IDisposable
 
     /// <summary>
     /// Gathers the lanes' streams into the card's meshes (on the calling thread, after every lane is filled), in lane
-    /// order. An opaque stream (a chunk of the crowd) makes a mesh of its own, one the rasteriser can start on while
-    /// the next is submitted; a see-through or shadow stream joins the last mesh of its kind while that has room, so
+    /// order. An opaque or shadow stream (a chunk of the crowd) makes a mesh of its own, one the rasteriser can start
+    /// on while the next is submitted; a see-through stream joins the last mesh of its kind while that has room, so
     /// see-through parts keep one blending order.
     /// </summary>
     public void Gather()
@@ -83,9 +83,7 @@ internal sealed class MovingMeshes : IDisposable
             for (int u = 0; u < shadow.Count; u++)
             {
                 var stream = shadow[u];
-                if (stream.VertexCount == 0) continue;
-                if (shadowUsed == 0 || !shadowMeshes[shadowUsed - 1].Fits(stream.VertexCount)) Take(shadowMeshes, shadowUsed++, full: false);
-                shadowMeshes[shadowUsed - 1].Append(stream);
+                if (stream.VertexCount > 0) Take(shadowMeshes, shadowUsed++, full: false).Append(stream);
             }
         }
         SortInKinds();
@@ -150,15 +148,20 @@ internal sealed class MovingMeshes : IDisposable
     /// <summary>The shadow pass meshes gathered this frame.</summary>
     public ReadOnlySpan<Merged> ShadowMeshes => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(shadowMeshes)[..shadowUsed];
 
-    /// <summary>Uploads the gathered shadow pass meshes and draws them with <paramref name="material"/>; returns the vertices drawn.</summary>
-    public int DrawShadow(Material material)
+    /// <summary>
+    /// Uploads the gathered shadow pass meshes and draws them with <paramref name="material"/>, handing the
+    /// rasteriser each batch through <paramref name="flusher"/>; returns the vertices drawn.
+    /// </summary>
+    public int DrawShadow(Material material, RasterFlush flusher)
     {
+        flusher.Reset();
         int vertices = 0;
         foreach (var m in ShadowMeshes)
         {
             m.Upload();
             Raylib.DrawMesh(m.Mesh, material, Matrix4x4.Identity);
             vertices += m.VertexCount;
+            flusher.Submitted(m.VertexCount);
         }
         return vertices;
     }
@@ -190,27 +193,47 @@ internal sealed class MovingMeshes : IDisposable
         private readonly List<Stream> litMade = new();
         private int litTaken;
         private readonly List<((uint Texture, bool Opaque) Key, Stream Stream)> open = new();
-        private readonly List<Stream> shadow = new();
+        private readonly List<Stream> shadowMade = new();
+        private readonly List<Stream> shadowUsed = new();
+        private Stream? shadowOpen;
         private readonly List<(Stream Stream, Texture2D? Texture, bool Opaque)> litUsed = new();
 
         /// <summary>The main pass streams in the order they were started.</summary>
         public IReadOnlyList<(Stream Stream, Texture2D? Texture, bool Opaque)> LitUsed => litUsed;
 
-        /// <summary>The shadow streams (those after the first empty one are empty too).</summary>
-        public IReadOnlyList<Stream> Shadow => shadow;
+        /// <summary>The shadow streams in the order they were started.</summary>
+        public IReadOnlyList<Stream> Shadow => shadowUsed;
 
-        public bool HasShadow => shadow.Count > 0 && shadow[0].VertexCount > 0;
+        public bool HasShadow
+        {
+            get
+            {
+                foreach (var s in shadowUsed)
+                {
+                    if (s.VertexCount > 0) return true;
+                }
+                return false;
+            }
+        }
 
         public void Clear()
         {
             litTaken = 0;
             open.Clear();
-            foreach (var s in shadow) s.Clear();
+            shadowUsed.Clear();
+            shadowOpen = null;
             litUsed.Clear();
         }
 
-        /// <summary>Later opaque parts go into fresh streams (see-through ones keep theirs: they blend in one order).</summary>
-        public void StartChunk() => open.RemoveAll(static o => o.Key.Opaque);
+        /// <summary>
+        /// Later opaque and shadow parts go into fresh streams (see-through ones keep theirs: they blend in one order;
+        /// depth alone is the same in any order).
+        /// </summary>
+        public void StartChunk()
+        {
+            open.RemoveAll(static o => o.Key.Opaque);
+            shadowOpen = null;
+        }
 
         /// <summary>
         /// Adds <paramref name="data"/> placed by <paramref name="world"/> (engine layout) to the main pass, coloured
@@ -247,17 +270,14 @@ internal sealed class MovingMeshes : IDisposable
         /// <summary>Adds <paramref name="data"/> placed by <paramref name="world"/> to the shadow pass, without the faces turned away from <paramref name="sun"/>.</summary>
         public void AddShadow(MeshData data, in Matrix4x4 world, in Facing sun)
         {
-            Stream? into = null;
-            foreach (var s in shadow)
+            if (shadowOpen == null || !shadowOpen.Fits(data.VertexCount))
             {
-                if (s.Fits(data.VertexCount))
-                {
-                    into = s;
-                    break;
-                }
+                if (shadowUsed.Count == shadowMade.Count) shadowMade.Add(new Stream(full: false));
+                shadowOpen = shadowMade[shadowUsed.Count];
+                shadowOpen.Clear();
+                shadowUsed.Add(shadowOpen);
             }
-            if (into == null) shadow.Add(into = new Stream(full: false));
-            into.Add(data, world, Rgba.White, Vector2.One, withSurface: false, sun);
+            shadowOpen.Add(data, world, Rgba.White, Vector2.One, withSurface: false, sun);
         }
     }
 

@@ -347,7 +347,7 @@ internal sealed class WorldRenderer : IDisposable
         shadows.BeginMoving(focus);
         try
         {
-            ShadowVertices += moving.Meshes.DrawShadow(depthMaterial);
+            ShadowVertices += moving.Meshes.DrawShadow(depthMaterial, flusher);
         }
         finally
         {
