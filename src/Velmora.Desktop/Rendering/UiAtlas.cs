@@ -25,8 +25,11 @@ internal sealed class UiAtlas : IDisposable
     /// <summary>The white square the shapes are drawn from: a pixel of white all round the two they read.</summary>
     private const int WhiteSide = 4;
 
-    /// <summary>How far (as a share of a halving) from halfway between two copies a draw's shrinking must be to take one.</summary>
-    public const float LevelMargin = 0.07f;
+    /// <summary>
+    /// How far (as a share of a halving) from halfway between two copies a draw's shrinking must be to take one. The
+    /// card's choice was seen exact to well within it: the zebra's head, shrunk by 2^0.54, takes the first copy.
+    /// </summary>
+    public const float LevelMargin = 0.03f;
 
     private const int GlTexture2D = 0x0DE1;
     private const int GlTextureWidth = 0x1000;
