@@ -10,7 +10,7 @@ namespace Velmora.Desktop.Tests;
 public class DrawingSettingsTests
 {
     /// <summary>Free roaming's town after 30 frames, the tutorial seen, drawn with the given settings.</summary>
-    private static Picture Town(int flushVertices, string renderScale, bool bakedGroundLight = true)
+    private static Picture Town(int flushVertices, string renderScale, bool bakedGroundLight = true, bool groundLast = true)
     {
         GameContent.Register();
         DesktopApp.MissionScene = GameContent.TownSceneName;
@@ -22,7 +22,7 @@ public class DrawingSettingsTests
             File.WriteAllText(Path.Combine(folder, AppSettings.SettingsFileName), $"{{\"{RenderScaleOption.Key}\": \"{renderScale}\"}}");
             string file = Path.Combine(folder, "town.png");
             var options = new LaunchOptions { Frames = 30, FrameTime = 1f / 60f, Mission = 0, Seed = 3, Screenshot = file, DataDir = folder };
-            var app = new DesktopApp(options, TextWriter.Null, TextWriter.Null) { RasterFlushVertices = flushVertices, BakedGroundLight = bakedGroundLight };
+            var app = new DesktopApp(options, TextWriter.Null, TextWriter.Null) { RasterFlushVertices = flushVertices, BakedGroundLight = bakedGroundLight, GroundLast = groundLast };
             // A returning player's town: the first-run tutorial's cards would dim it.
             app.BeforeFrame = (_, frame) =>
             {
@@ -80,6 +80,18 @@ public class DrawingSettingsTests
         var (count, largest) = DifferingBy(baked, compared, 8);
         Assert.True(count <= 600, $"{count} pixels differ by more than 8 levels");
         Assert.InRange(largest, 0, 40);
+    }
+
+    [DisplayFact]
+    public void Drawing_the_ground_after_everything_else_draws_the_picture_the_near_first_order_does()
+    {
+        var groundLast = Town(Rendering.RasterFlush.DefaultBatchVertices, "100");
+        var nearFirst = Town(Rendering.RasterFlush.DefaultBatchVertices, "100", groundLast: false);
+
+        // The depth test decides every pixel either way: only where a floor and another surface meet at exactly the
+        // same depth can the order pick the other one (a pixel of a screen in the views measured). A floor drawn
+        // over what stands on it, or a see-through piece counted as ground, changes thousands.
+        Assert.True(Differing(groundLast, nearFirst, 0, 0, groundLast.Width, groundLast.Height) <= 4);
     }
 
     [DisplayFact]

@@ -31,9 +31,10 @@ public class HudAdditionsPictureTests
         string file = Path.Combine(Path.GetTempPath(), $"velmora-hud-{Guid.NewGuid():N}.png");
         var rect = default(Engine.UI.RectPx);
         string shown = string.Empty;
+        using var data = new TestDataFolder.Fresh();
         try
         {
-            var app = new DesktopApp(new LaunchOptions { Frames = Frames, FrameTime = 1f / 60f, Mission = 3, Seed = 3, Screenshot = file, Width = width, Height = height }, TextWriter.Null, TextWriter.Null);
+            var app = new DesktopApp(new LaunchOptions { Frames = Frames, FrameTime = 1f / 60f, Mission = 3, Seed = 3, Screenshot = file, Width = width, Height = height, DataDir = data.Path }, TextWriter.Null, TextWriter.Null);
             app.BeforeFrame = (a, frame) =>
             {
                 foreach (var tutorial in GameObject.FindObjectsOfType<TutorialController>())

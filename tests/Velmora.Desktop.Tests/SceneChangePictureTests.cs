@@ -20,9 +20,10 @@ public class SceneChangePictureTests
         GameContent.Register();
         DesktopApp.MissionScene = GameContent.TownSceneName;
         string file = Path.Combine(Path.GetTempPath(), $"velmora-load-{Guid.NewGuid():N}.png");
+        using var data = new TestDataFolder.Fresh();
         try
         {
-            var app = new DesktopApp(new LaunchOptions { Frames = frame, FrameTime = 1f / 60f, Mission = 1, Seed = 3, Screenshot = file }, TextWriter.Null, TextWriter.Null);
+            var app = new DesktopApp(new LaunchOptions { Frames = frame, FrameTime = 1f / 60f, Mission = 1, Seed = 3, Screenshot = file, DataDir = data.Path }, TextWriter.Null, TextWriter.Null);
             app.BeforeFrame = (_, f) =>
             {
                 if (f == 1) Preferences.SetInt(Game.state.GameOptions.TutorialKey, 1);

@@ -22,9 +22,10 @@ public class TownPictureTests
         DesktopApp.MissionScene = GameContent.TownSceneName;
         string file = Path.Combine(Path.GetTempPath(), $"velmora-town-{Guid.NewGuid():N}.png");
         Vector2 shadow = default, zebra = default;
+        using var data = new TestDataFolder.Fresh();
         try
         {
-            var app = new DesktopApp(new LaunchOptions { Frames = Frames, FrameTime = 1f / 60f, Mission = 0, Seed = 3, Screenshot = file }, TextWriter.Null, TextWriter.Null);
+            var app = new DesktopApp(new LaunchOptions { Frames = Frames, FrameTime = 1f / 60f, Mission = 0, Seed = 3, Screenshot = file, DataDir = data.Path }, TextWriter.Null, TextWriter.Null);
             app.BeforeFrame = (a, frame) =>
             {
                 var world = a.Runner!.World;

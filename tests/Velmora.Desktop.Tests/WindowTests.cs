@@ -73,7 +73,8 @@ public class WindowTests
     public void A_click_on_the_button_reaches_its_handler_through_the_window_input()
     {
         RectPx rect = default;
-        var app = new DesktopApp(new LaunchOptions { Frames = 16, FrameTime = 1f / 60f, Scene = RenderTestScene.Name }, TextWriter.Null, TextWriter.Null);
+        using var data = new TestDataFolder.Fresh();
+        var app = new DesktopApp(new LaunchOptions { Frames = 16, FrameTime = 1f / 60f, Scene = RenderTestScene.Name, DataDir = data.Path }, TextWriter.Null, TextWriter.Null);
         app.BeforeFrame = (a, frame) =>
         {
             if (frame == 4)
@@ -101,9 +102,10 @@ public class WindowTests
     public void Motion_blur_keeps_its_share_of_the_last_picture_when_the_sky_turns_red(bool blur, float amount)
     {
         string file = Path.Combine(Path.GetTempPath(), $"velmora-test-{Guid.NewGuid():N}.png");
+        using var data = new TestDataFolder.Fresh();
         try
         {
-            var app = new DesktopApp(new LaunchOptions { Frames = 10, FrameTime = 1f / 60f, Scene = RenderTestScene.Name, Screenshot = file }, TextWriter.Null, TextWriter.Null);
+            var app = new DesktopApp(new LaunchOptions { Frames = 10, FrameTime = 1f / 60f, Scene = RenderTestScene.Name, Screenshot = file, DataDir = data.Path }, TextWriter.Null, TextWriter.Null);
             app.BeforeFrame = (a, frame) =>
             {
                 var camera = a.Runner!.World.Rendering.MainCamera!;
@@ -191,9 +193,10 @@ public class WindowTests
     private static (Picture Shot, int Code) SkyShot(float cover, bool lookAtSun)
     {
         string file = Path.Combine(Path.GetTempPath(), $"velmora-test-{Guid.NewGuid():N}.png");
+        using var data = new TestDataFolder.Fresh();
         try
         {
-            var app = new DesktopApp(new LaunchOptions { Frames = 4, FrameTime = 1f / 60f, Scene = RenderTestScene.Name, Screenshot = file }, TextWriter.Null, TextWriter.Null);
+            var app = new DesktopApp(new LaunchOptions { Frames = 4, FrameTime = 1f / 60f, Scene = RenderTestScene.Name, Screenshot = file, DataDir = data.Path }, TextWriter.Null, TextWriter.Null);
             app.BeforeFrame = (a, frame) =>
             {
                 var world = a.Runner!.World;

@@ -82,6 +82,9 @@ public sealed class DesktopApp
     /// <summary>Whether the UI's pictures, shapes and texts are batched through the atlases (off: a draw per texture, for comparing).</summary>
     public bool BatchedUi { get; set; } = true;
 
+    /// <summary>Draws the ground after everything else opaque (the renderer's default); tests turn it off to compare pictures.</summary>
+    public bool GroundLast { get; set; } = true;
+
     /// <summary>Called before each frame's input is fed, with the 1-based frame number (tests press buttons here).</summary>
     public Action<DesktopApp, int>? BeforeFrame { get; set; }
 
@@ -294,7 +297,7 @@ public sealed class DesktopApp
             Log.Dev($"loading: {step} at {MsSinceStart():0} ms");
             loading.Show(step, fraction);
         };
-        var world = new WorldRenderer(textures, passes, new RasterFlush(RasterFlushVertices), BakedGroundLight);
+        var world = new WorldRenderer(textures, passes, new RasterFlush(RasterFlushVertices), BakedGroundLight) { GroundLast = GroundLast };
         var ui = new UiRenderer(fonts, textures) { Batched = BatchedUi };
         runner.World.Ui.TextMeasurer = fonts;
         var device = DeviceAudioSink.Open();

@@ -24,6 +24,8 @@ internal struct DrawItem
     /// <summary>What the sun's shadow asks of it (moving models: <see cref="SunReceiver.Shadowed"/>).</summary>
     public SunReceiver Receiver;
 
-    /// <summary>Drawing order of the frame (smaller first).</summary>
+    /// <summary>Drawing order of the frame: by group, then by key (smaller first); see <see cref="DrawOrder"/>.</summary>
+    public int SortGroup;
+
     public float SortKey;
 }

@@ -5,12 +5,12 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// The frame's posed parts of moving models merged into a few world-space meshes, refilled every frame: one per
-/// texture and see-through kind for the main pass, and one of bare positions for the shadow pass. Every draw call
-/// costs the software renderer as much as a hundred vertices, and a walker is a dozen small parts. Parts are merged
-/// in lanes, each lane a contiguous run of models filling streams of its own, so that lanes can fill at once; the
-/// card's meshes then take the lanes' streams one after another, in lane order, so they come out the same however
-/// many lanes filled them.
+/// The frame's posed parts of moving models merged into a few world-space meshes, refilled every frame: for the main
+/// pass one per texture and see-through kind and chunk of models, for the shadow pass one of bare positions per chunk. Every
+/// draw call costs the software renderer as much as a hundred vertices, and a walker is a dozen small parts; a chunk
+/// of a few thousand corners lets the rasteriser work on one while the next is submitted. Parts are merged in lanes,
+/// each lane a contiguous run of whole chunks filling streams of its own, so that lanes can fill at once; the card's
+/// meshes then take the lanes' streams in lane order, so they come out the same however many lanes filled them.
 /// </summary>
 internal sealed class MovingMeshes : IDisposable
 {
@@ -54,8 +54,10 @@ internal sealed class MovingMeshes : IDisposable
     }
 
     /// <summary>
-    /// Gathers the lanes' streams into the card's meshes (on the calling thread, after every lane is filled): a
-    /// stream joins the last mesh of its kind while that has room, else starts the next.
+    /// Gathers the lanes' streams into the card's meshes (on the calling thread, after every lane is filled), in lane
+    /// order. An opaque or shadow stream (a chunk of the crowd) makes a mesh of its own, one the rasteriser can start
+    /// on while the next is submitted; a see-through stream joins the last mesh of its kind while that has room, so
+    /// see-through parts keep one blending order.
     /// </summary>
     public void Gather()
     {
@@ -68,11 +70,8 @@ internal sealed class MovingMeshes : IDisposable
             for (int u = 0; u < used.Count; u++)
             {
                 var (stream, texture, opaque) = used[u];
-                int last = -1;
-                for (int i = litUsed.Count - 1; i >= 0 && last < 0; i--)
-                {
-                    if (litUsed[i].Opaque == opaque && (litUsed[i].Texture?.Id ?? 0u) == (texture?.Id ?? 0u)) last = i;
-                }
+                if (stream.VertexCount == 0) continue;
+                int last = opaque ? -1 : LastOfKind(texture, opaque: false);
                 if (last < 0 || !litUsed[last].Mesh.Fits(stream.VertexCount))
                 {
                     litUsed.Add((Take(litMeshes, litTaken++, full: true), texture, opaque));
@@ -84,11 +83,56 @@ internal sealed class MovingMeshes : IDisposable
             for (int u = 0; u < shadow.Count; u++)
             {
                 var stream = shadow[u];
-                if (stream.VertexCount == 0) continue;
-                if (shadowUsed == 0 || !shadowMeshes[shadowUsed - 1].Fits(stream.VertexCount)) Take(shadowMeshes, shadowUsed++, full: false);
-                shadowMeshes[shadowUsed - 1].Append(stream);
+                if (stream.VertexCount > 0) Take(shadowMeshes, shadowUsed++, full: false).Append(stream);
             }
         }
+        SortInKinds();
+    }
+
+    /// <summary>
+    /// Gives every mesh of a kind the sort bounds of the whole kind, a millimetre more for each one after the first,
+    /// so that near-first sorting keeps a kind's chunks together and in order, as one mesh would be drawn.
+    /// </summary>
+    private void SortInKinds()
+    {
+        for (int i = 0; i < litUsed.Count; i++)
+        {
+            var (mesh, texture, opaque) = litUsed[i];
+            if (LastOfKind(texture, opaque, before: i) >= 0) continue;
+            Vector3 min = mesh.Min, max = mesh.Max;
+            for (int k = i + 1; k < litUsed.Count; k++)
+            {
+                if (!SameKind(litUsed[k], texture, opaque)) continue;
+                min = Vector3.Min(min, litUsed[k].Mesh.Min);
+                max = Vector3.Max(max, litUsed[k].Mesh.Max);
+            }
+            var centre = (min + max) * 0.5f;
+            float radius = (max - min).Length() * 0.5f;
+            int order = 0;
+            for (int k = i; k < litUsed.Count; k++)
+            {
+                if (SameKind(litUsed[k], texture, opaque)) litUsed[k].Mesh.SortBy(centre, radius + order++ * KindStep);
+            }
+        }
+    }
+
+    /// <summary>
+    /// How far apart a kind's meshes sort (metres): too little for another draw to fall between them but by a rare
+    /// chance, and then only a tie in depth would show it.
+    /// </summary>
+    private const float KindStep = 1e-3f;
+
+    private static bool SameKind(in (Merged Mesh, Texture2D? Texture, bool Opaque) entry, Texture2D? texture, bool opaque) =>
+        entry.Opaque == opaque && (entry.Texture?.Id ?? 0u) == (texture?.Id ?? 0u);
+
+    /// <summary>The index of the last gathered mesh of this kind (before <paramref name="before"/>), or -1.</summary>
+    private int LastOfKind(Texture2D? texture, bool opaque, int before = int.MaxValue)
+    {
+        for (int i = Math.Min(before, litUsed.Count) - 1; i >= 0; i--)
+        {
+            if (SameKind(litUsed[i], texture, opaque)) return i;
+        }
+        return -1;
     }
 
     /// <summary>The main pass meshes gathered this frame (see <see cref="Gather"/>), with their texture and whether they are opaque.</summary>
@@ -104,15 +148,20 @@ internal sealed class MovingMeshes : IDisposable
     /// <summary>The shadow pass meshes gathered this frame.</summary>
     public ReadOnlySpan<Merged> ShadowMeshes => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(shadowMeshes)[..shadowUsed];
 
-    /// <summary>Uploads the gathered shadow pass meshes and draws them with <paramref name="material"/>; returns the vertices drawn.</summary>
-    public int DrawShadow(Material material)
+    /// <summary>
+    /// Uploads the gathered shadow pass meshes and draws them with <paramref name="material"/>, handing the
+    /// rasteriser each batch through <paramref name="flusher"/>; returns the vertices drawn.
+    /// </summary>
+    public int DrawShadow(Material material, RasterFlush flusher)
     {
+        flusher.Reset();
         int vertices = 0;
         foreach (var m in ShadowMeshes)
         {
             m.Upload();
             Raylib.DrawMesh(m.Mesh, material, Matrix4x4.Identity);
             vertices += m.VertexCount;
+            flusher.Submitted(m.VertexCount);
         }
         return vertices;
     }
@@ -135,29 +184,55 @@ internal sealed class MovingMeshes : IDisposable
         shadowUsed = 0;
     }
 
-    /// <summary>One lane's streams: what its run of models adds, kept apart from the other lanes'.</summary>
+    /// <summary>
+    /// One lane's streams: what its run of models adds, kept apart from the other lanes'. The main pass streams go by
+    /// chunks: <see cref="StartChunk"/> starts fresh ones, so that each chunk of models becomes draws of its own.
+    /// </summary>
     internal sealed class Lane
     {
-        private readonly Dictionary<(uint Texture, bool Opaque), List<Stream>> lit = new();
-        private readonly List<Stream> shadow = new();
+        private readonly List<Stream> litMade = new();
+        private int litTaken;
+        private readonly List<((uint Texture, bool Opaque) Key, Stream Stream)> open = new();
+        private readonly List<Stream> shadowMade = new();
+        private readonly List<Stream> shadowUsed = new();
+        private Stream? shadowOpen;
         private readonly List<(Stream Stream, Texture2D? Texture, bool Opaque)> litUsed = new();
 
-        /// <summary>The main pass streams in the order they were first added to.</summary>
+        /// <summary>The main pass streams in the order they were started.</summary>
         public IReadOnlyList<(Stream Stream, Texture2D? Texture, bool Opaque)> LitUsed => litUsed;
 
-        /// <summary>The shadow streams (those after the first empty one are empty too).</summary>
-        public IReadOnlyList<Stream> Shadow => shadow;
+        /// <summary>The shadow streams in the order they were started.</summary>
+        public IReadOnlyList<Stream> Shadow => shadowUsed;
 
-        public bool HasShadow => shadow.Count > 0 && shadow[0].VertexCount > 0;
+        public bool HasShadow
+        {
+            get
+            {
+                foreach (var s in shadowUsed)
+                {
+                    if (s.VertexCount > 0) return true;
+                }
+                return false;
+            }
+        }
 
         public void Clear()
         {
-            foreach (var list in lit.Values)
-            {
-                foreach (var s in list) s.Clear();
-            }
-            foreach (var s in shadow) s.Clear();
+            litTaken = 0;
+            open.Clear();
+            shadowUsed.Clear();
+            shadowOpen = null;
             litUsed.Clear();
+        }
+
+        /// <summary>
+        /// Later opaque and shadow parts go into fresh streams (see-through ones keep theirs: they blend in one order;
+        /// depth alone is the same in any order).
+        /// </summary>
+        public void StartChunk()
+        {
+            open.RemoveAll(static o => o.Key.Opaque);
+            shadowOpen = null;
         }
 
         /// <summary>
@@ -167,25 +242,42 @@ internal sealed class MovingMeshes : IDisposable
         public void AddLit(MeshData data, in Matrix4x4 world, Rgba color, Texture2D? texture, bool opaque, Vector2 tiling, in Facing seenFrom)
         {
             var key = (texture?.Id ?? 0u, opaque);
-            if (!lit.TryGetValue(key, out var list)) lit[key] = list = new List<Stream>();
-            var stream = Pick(list, data.VertexCount, full: true);
-            if (stream.VertexCount == 0) litUsed.Add((stream, texture, opaque));
-            stream.Add(data, world, color, tiling, withSurface: true, seenFrom);
+            int at = -1;
+            // A chunk holds a few kinds at most.
+            for (int i = 0; i < open.Count && at < 0; i++)
+            {
+                if (open[i].Key == key) at = i;
+            }
+            if (at < 0 || !open[at].Stream.Fits(data.VertexCount))
+            {
+                if (litTaken == litMade.Count) litMade.Add(new Stream(full: true));
+                var fresh = litMade[litTaken++];
+                fresh.Clear();
+                litUsed.Add((fresh, texture, opaque));
+                if (at < 0)
+                {
+                    open.Add((key, fresh));
+                    at = open.Count - 1;
+                }
+                else
+                {
+                    open[at] = (key, fresh);
+                }
+            }
+            open[at].Stream.Add(data, world, color, tiling, withSurface: true, seenFrom);
         }
 
         /// <summary>Adds <paramref name="data"/> placed by <paramref name="world"/> to the shadow pass, without the faces turned away from <paramref name="sun"/>.</summary>
-        public void AddShadow(MeshData data, in Matrix4x4 world, in Facing sun) =>
-            Pick(shadow, data.VertexCount, full: false).Add(data, world, Rgba.White, Vector2.One, withSurface: false, sun);
-
-        private static Stream Pick(List<Stream> list, int vertices, bool full)
+        public void AddShadow(MeshData data, in Matrix4x4 world, in Facing sun)
         {
-            foreach (var s in list)
+            if (shadowOpen == null || !shadowOpen.Fits(data.VertexCount))
             {
-                if (s.Fits(vertices)) return s;
+                if (shadowUsed.Count == shadowMade.Count) shadowMade.Add(new Stream(full: false));
+                shadowOpen = shadowMade[shadowUsed.Count];
+                shadowOpen.Clear();
+                shadowUsed.Add(shadowOpen);
             }
-            var made = new Stream(full);
-            list.Add(made);
-            return made;
+            shadowOpen.Add(data, world, Rgba.White, Vector2.One, withSurface: false, sun);
         }
     }
 
@@ -214,9 +306,24 @@ internal sealed class MovingMeshes : IDisposable
 
         public Mesh Mesh => mesh;
 
+        public Vector3 Min => min;
+
+        public Vector3 Max => max;
+
         public Vector3 Centre => (min + max) * 0.5f;
 
         public float Radius => (max - min).Length() * 0.5f;
+
+        /// <summary>Where the mesh sorts among the frame's draws (see <see cref="SortInKinds"/>).</summary>
+        public Vector3 SortCentre { get; private set; }
+
+        public float SortRadius { get; private set; }
+
+        public void SortBy(Vector3 centre, float radius)
+        {
+            SortCentre = centre;
+            SortRadius = radius;
+        }
 
         public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
 

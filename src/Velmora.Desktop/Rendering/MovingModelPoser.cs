@@ -26,7 +26,14 @@ internal sealed class MovingModelPoser : ILaneWork, IDisposable
     /// </summary>
     private const int LaneCorners = 4000;
 
+    /// <summary>
+    /// Corners (before culling) a chunk of models draws in the main pass: about the software rasteriser's batch once
+    /// the faces turned away are left out (see <see cref="RasterFlush"/>).
+    /// </summary>
+    private const int ChunkCorners = 2 * RasterFlush.DefaultBatchVertices;
+
     private Job[] jobs = new Job[64];
+    private bool[] chunkStarts = new bool[64];
     private readonly int[] starts = new int[LaneWorkers.MostLanes + 1];
     private int jobCount;
     private int frame;
@@ -67,8 +74,9 @@ internal sealed class MovingModelPoser : ILaneWork, IDisposable
     {
         if (jobCount == jobs.Length) Array.Resize(ref jobs, jobs.Length * 2);
         var look = LookOf(pose.Model);
-        int corners = (seen ? (far ? look.FarCorners : look.Corners) : 0) + (castsShadow ? look.FarCorners : 0);
-        jobs[jobCount++] = new Job(pose, source, world, tint, look, seen, far, castsShadow, corners);
+        int drawn = seen ? (far ? look.FarCorners : look.Corners) : 0;
+        int corners = drawn + (castsShadow ? look.FarCorners : 0);
+        jobs[jobCount++] = new Job(pose, source, world, tint, look, seen, far, castsShadow, corners, drawn);
     }
 
     /// <summary>
@@ -95,26 +103,40 @@ internal sealed class MovingModelPoser : ILaneWork, IDisposable
     void ILaneWork.Run(int lane)
     {
         var meshes = into![lane];
-        for (int j = starts[lane]; j < starts[lane + 1]; j++) Pose(meshes, in jobs[j]);
+        for (int j = starts[lane]; j < starts[lane + 1]; j++)
+        {
+            if (chunkStarts[j]) meshes.StartChunk();
+            Pose(meshes, in jobs[j]);
+        }
     }
 
     /// <summary>
-    /// Splits the queue into runs of about the same number of corners each, one a lane, and returns how many lanes
-    /// have work: a crowd's near people cost several times its far ones. Lanes past the queue's work stay empty.
+    /// Cuts the queue into chunks of about <see cref="ChunkCorners"/> corners drawn, then into runs of whole chunks
+    /// of about the same number of corners to place, one a lane, and returns how many lanes have work. Both cuts
+    /// follow the queue alone, and a chunk's meshes only its own models, so the meshes do not depend on the lanes.
+    /// A crowd's near people cost several times its far ones; lanes past the queue's work stay empty.
     /// </summary>
     private int Split()
     {
+        if (chunkStarts.Length < jobs.Length) chunkStarts = new bool[jobs.Length];
         long total = 0;
-        for (int j = 0; j < jobCount; j++) total += jobs[j].Corners;
+        int drawn = 0;
+        for (int j = 0; j < jobCount; j++)
+        {
+            total += jobs[j].Corners;
+            chunkStarts[j] = j == 0 || drawn >= ChunkCorners;
+            if (chunkStarts[j]) drawn = 0;
+            drawn += jobs[j].DrawnCorners;
+        }
         int lanes = (int)Math.Clamp(total / LaneCorners, 1, workers.Lanes);
         int lane = 0;
         long sum = 0;
         starts[0] = 0;
         for (int j = 0; j < jobCount && lane < lanes - 1; j++)
         {
+            // Lane k ends before the first chunk that starts once the running sum has passed k+1 lanes' share.
+            if (j > 0 && chunkStarts[j] && sum * lanes >= total * (lane + 1)) starts[++lane] = j;
             sum += jobs[j].Corners;
-            // Lane k ends at the first model that takes the running sum past k+1 lanes' share.
-            if (sum * lanes >= total * (lane + 1)) starts[++lane] = j + 1;
         }
         while (lane < lanes) starts[++lane] = jobCount;
         return lanes;
@@ -182,7 +204,7 @@ internal sealed class MovingModelPoser : ILaneWork, IDisposable
 
     public void Dispose() => Meshes.Dispose();
 
-    private readonly record struct Job(ModelPose Pose, IPoseSource? Source, Matrix4x4 World, Rgba Tint, Look Look, bool Seen, bool Far, bool CastsShadow, int Corners);
+    private readonly record struct Job(ModelPose Pose, IPoseSource? Source, Matrix4x4 World, Rgba Tint, Look Look, bool Seen, bool Far, bool CastsShadow, int Corners, int DrawnCorners);
 
     /// <summary>What drawing a model needs of its parts, shared by every renderer showing it.</summary>
     private sealed class Look

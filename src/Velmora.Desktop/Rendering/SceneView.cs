@@ -57,6 +57,24 @@ internal struct SceneView
         return height <= ahead * TanHalfHeight + radius * MathF.Sqrt(1f + TanHalfHeight * TanHalfHeight);
     }
 
+    /// <summary>
+    /// Whether a sphere of <paramref name="radius"/> swept from <paramref name="from"/> to <paramref name="to"/> may
+    /// show in the view: false only when both ends lie wholly outside the same side of the view pyramid (or behind the
+    /// eye), so it is never false for something that shows. It ignores the far distance.
+    /// </summary>
+    public readonly bool MaySeeSwept(Vector3 from, Vector3 to, float radius)
+    {
+        Vector3 a = from - Eye, b = to - Eye;
+        if (Vector3.Dot(a, Forward) < -radius && Vector3.Dot(b, Forward) < -radius) return false;
+        float wide = radius * MathF.Sqrt(1f + TanHalfWidth * TanHalfWidth), high = radius * MathF.Sqrt(1f + TanHalfHeight * TanHalfHeight);
+        return !(Outside(a, b, Right, TanHalfWidth, wide) || Outside(a, b, -Right, TanHalfWidth, wide)
+            || Outside(a, b, Up, TanHalfHeight, high) || Outside(a, b, -Up, TanHalfHeight, high));
+    }
+
+    /// <summary>Whether both points lie past the side plane leaning towards <paramref name="across"/> by more than <paramref name="margin"/>.</summary>
+    private readonly bool Outside(Vector3 a, Vector3 b, Vector3 across, float slope, float margin) =>
+        Vector3.Dot(a, across) - Vector3.Dot(a, Forward) * slope > margin && Vector3.Dot(b, across) - Vector3.Dot(b, Forward) * slope > margin;
+
     /// <summary>Where a world point lands on the screen (pixels from the top left), or null behind the camera.</summary>
     public readonly Vector2? ToScreen(Vector3 world, float width, float height)
     {

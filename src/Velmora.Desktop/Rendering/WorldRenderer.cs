@@ -15,6 +15,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Moving things whose bounds come within this of the moving shadows' centre cast into their square.</summary>
     private const float ShadowKeep = SunShadows.MovingHalfExtent;
 
+    /// <summary>How far past a caster's outline its shadow reaches in the moving map: the filter's texels and the bias.</summary>
+    private const float ShadowSoftEdge = 4f * 2f * SunShadows.MovingHalfExtent / SunShadows.MovingResolution;
+
     /// <summary>Health bars farther than this are not drawn: they sit over the scene and would show through walls.</summary>
     private const float MaxBarDistance = 35f;
 
@@ -80,6 +83,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Vertices sent through the shadow pass in the last frame.</summary>
     public int ShadowVertices { get; private set; }
 
+    /// <summary>Draws the ground's floors after everything else opaque (<see cref="DrawOrder"/>); off only to compare pictures.</summary>
+    public bool GroundLast { get; set; } = true;
+
 
     /// <summary>
     /// Does the first frame's heavy work of a new scene ahead of it, outside any frame, telling
@@ -123,8 +129,8 @@ internal sealed class WorldRenderer : IDisposable
         RefreshStatics(world, light);
         bool shadowed = light.Shadows && shadows.IsReady;
         var focus = ShadowFocus(view);
-        Collect(registry, view, deltaSeconds, shadowed, focus, Facing.Along(light.Direction));
-        SortNearFirst(view.Eye);
+        Collect(registry, view, deltaSeconds, shadowed, focus, light.Direction);
+        DrawOrder.Sort(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items), view.Eye, GroundLast);
         passes.Mark(Pass.Prepare);
 
         // Without a moving caster near the focus there is nothing to draw into the moving map and nothing to look up.
@@ -200,9 +206,11 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The merged static meshes, split by what the sun's shadow asks of them when the ground's light is baked.</summary>
     private void RefreshStatics(GameWorld world, in SceneLight light) => statics.Refresh(world, groundLight != null ? light.Direction : null);
 
-    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed, Vector3 focus, in Facing sun)
+    private void Collect(RenderRegistry registry, in SceneView view, float deltaSeconds, bool shadowed, Vector3 focus, Vector3 sunDirection)
     {
         var eye = Facing.FromPoint(view.Eye);
+        var sun = Facing.Along(sunDirection);
+        float floor = float.MaxValue;
         items.Clear();
         moving.Begin();
         var camera = view.Camera!;
@@ -211,6 +219,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var piece = pieces[b];
             var batch = piece.Batch;
+            floor = MathF.Min(floor, batch.BoundsMin.Y);
             float reach = camera.CullDistance(batch.Layer);
             // The whole chunk's bounds, so that the pieces of a thing at the edge of the camera's reach go together.
             var centre = batch.Center;
@@ -250,7 +259,8 @@ internal sealed class WorldRenderer : IDisposable
             if (model.DrawDistance > 0f) reach = MathF.Min(reach, model.DrawDistance);
             bool seen = view.Sees(position, radius, reach);
             float keep = ShadowKeep + radius;
-            bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, focus) <= keep * keep;
+            bool shadowCaster = shadowed && renderer.CastsShadow && Vector3.DistanceSquared(position, focus) <= keep * keep
+                && (seen || ShadowMayShow(view, position, radius, sunDirection, floor));
             if (!seen && !shadowCaster) continue;
             float coarse = model.EffectiveCoarseDistance;
             bool far = Vector3.DistanceSquared(position, view.Eye) > coarse * coarse;
@@ -271,22 +281,24 @@ internal sealed class WorldRenderer : IDisposable
                 Texture = texture,
                 Opaque = opaque,
                 Tiling = Vector2.One,
-                Centre = mesh.Centre,
-                Radius = mesh.Radius,
-                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, mesh.Centre, mesh.Radius),
+                Centre = mesh.SortCentre,
+                Radius = mesh.SortRadius,
+                MovingShadows = shadowed && shadows.ReachesMovingSquare(focus, mesh.Min, mesh.Max),
             });
         }
     }
 
     /// <summary>
-    /// Near things first, by the far edge of their bounds (so the ground, which reaches everywhere, comes last): the
-    /// depth test then skips the pixels they hide, and pixels are what the software rasteriser pays for.
+    /// Whether the shadow of a thing out of view, within <paramref name="radius"/> of <paramref name="centre"/>, may
+    /// fall into it: the sun's way from it down to the lowest static thing (<paramref name="floor"/>), widened by the
+    /// map's soft edge, passes through the view. Only what lies beyond a caster along the sun can be in its shadow.
     /// </summary>
-    private void SortNearFirst(Vector3 eye)
+    private static bool ShadowMayShow(in SceneView view, Vector3 centre, float radius, Vector3 sunDirection, float floor)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
-        for (int i = 0; i < span.Length; i++) span[i].SortKey = Vector3.Distance(span[i].Centre, eye) + MathF.Abs(span[i].Radius);
-        span.Sort(static (a, b) => a.SortKey.CompareTo(b.SortKey));
+        var along = Vector3.Normalize(sunDirection);
+        if (along.Y > -0.01f || floor == float.MaxValue) return true;
+        float down = MathF.Max(0f, centre.Y + radius - floor) / -along.Y;
+        return view.MaySeeSwept(centre, centre + along * down, radius + ShadowSoftEdge);
     }
 
     /// <summary>Where the camera looks at the ground, not too near and not too far: the centre of the moving shadows' square.</summary>
@@ -335,7 +347,7 @@ internal sealed class WorldRenderer : IDisposable
         shadows.BeginMoving(focus);
         try
         {
-            ShadowVertices += moving.Meshes.DrawShadow(depthMaterial);
+            ShadowVertices += moving.Meshes.DrawShadow(depthMaterial, flusher);
         }
         finally
         {

@@ -253,7 +253,14 @@ public sealed partial class PreferencesStore : IDisposable
         lock (gate)
         {
             var deadline = DateTime.UtcNow + DisposeTimeout;
-            while (served < asked && writer != null && DateTime.UtcNow < deadline) Monitor.Wait(gate, deadline - DateTime.UtcNow);
+            while (served < asked && writer != null)
+            {
+                // The time left is read once: read again after the check, a thread held off the core between the
+                // two reads would pass a negative wait, which throws (or, at -1 ms, waits for ever).
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) break;
+                Monitor.Wait(gate, left);
+            }
             // A writer this late only finishes the write it is in: older values written after the next store's
             // would undo that store's saves.
             abandoned = served < asked;

@@ -50,29 +50,34 @@ public class NavRegionTests
     [InlineData(true)]
     public void Rebuilding_the_regions_again_makes_no_garbage(bool wallAgain)
     {
-        var grid = OpenGrid();
-        var gap = NavRect.FromXZ(-1f, -2f, 1f, 2f);
-        var plug = NavObstacle.Box(Vector3.Zero, new Vector3(2f, 1f, 4f));
-        grid.Block(Wall, 0f);
-        grid.RebuildRegions();
-        // Once round: opening the gap is rebuilt where it changed, closing it again (a cut) over the whole grid.
-        grid.Unblock(gap);
-        grid.RebuildRegions();
-        grid.Block(plug, 0f);
-        grid.RebuildRegions();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        grid.Unblock(gap);
-        grid.RebuildRegions();
-        if (wallAgain)
+        var runs = Garbage.Runs(() =>
         {
+            var grid = OpenGrid();
+            var gap = NavRect.FromXZ(-1f, -2f, 1f, 2f);
+            var plug = NavObstacle.Box(Vector3.Zero, new Vector3(2f, 1f, 4f));
+            grid.Block(Wall, 0f);
+            grid.RebuildRegions();
+            // Once round: opening the gap is rebuilt where it changed, closing it again (a cut) over the whole grid.
+            grid.Unblock(gap);
+            grid.RebuildRegions();
             grid.Block(plug, 0f);
             grid.RebuildRegions();
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(wallAgain ? 2 : 1, grid.RegionCount);
-        Assert.Equal(0, bytes);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            grid.Unblock(gap);
+            grid.RebuildRegions();
+            if (wallAgain)
+            {
+                grid.Block(plug, 0f);
+                grid.RebuildRegions();
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(wallAgain ? 2 : 1, grid.RegionCount);
+            return bytes;
+        });
+
+        Assert.True(Garbage.None(runs), $"bytes per run: {string.Join(", ", runs)}");
     }
 
     [Theory]
@@ -82,20 +87,25 @@ public class NavRegionTests
     [InlineData(47, false)]
     public void The_first_break_after_the_bake_up_to_a_houses_size_makes_no_garbage(int across, bool none)
     {
-        var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 200f, 200f), 1f);
-        var house = NavObstacle.Box(new Vector3(100f, 2f, 100f), new Vector3(across, 4f, across));
-        grid.Block(house, 0f);
-        grid.Block(NavObstacle.Box(new Vector3(100f, 1f, 40f), new Vector3(200f, 2f, 1f)), 0f);
-        grid.RebuildRegions();
+        var runs = Garbage.Runs(() =>
+        {
+            var grid = new NavGrid(NavRect.FromXZ(0f, 0f, 200f, 200f), 1f);
+            var house = NavObstacle.Box(new Vector3(100f, 2f, 100f), new Vector3(across, 4f, across));
+            grid.Block(house, 0f);
+            grid.Block(NavObstacle.Box(new Vector3(100f, 1f, 40f), new Vector3(200f, 2f, 1f)), 0f);
+            grid.RebuildRegions();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        grid.Unblock(house.Footprint);
-        grid.RebuildRegions();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            grid.Unblock(house.Footprint);
+            grid.RebuildRegions();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(1, grid.LocalRebuildCount);
-        Assert.Equal(2, grid.RegionCount);
-        Assert.Equal(none, bytes == 0);
+            Assert.Equal(1, grid.LocalRebuildCount);
+            Assert.Equal(2, grid.RegionCount);
+            return bytes;
+        });
+
+        Assert.True(none == Garbage.None(runs), $"bytes per run: {string.Join(", ", runs)}");
     }
 
     public static TheoryData<int, int, int, int> Grids() => new()

@@ -133,12 +133,17 @@ public sealed class PreferencesWriterTests : IDisposable
         old.Save();
 
         PreferencesStore? next = null;
+        using var replaced = new ManualResetEventSlim();
         var replacing = new Thread(() =>
         {
             old.Dispose();
+            replaced.Set();
             next = PreferencesStore.Open(dir.Path);
         });
         replacing.Start();
+        // The write is let go only once the old store has given up its waiting save: on a loaded machine the
+        // replacing thread may not even have started by a fixed time.
+        Assert.True(replaced.Wait(TimeSpan.FromSeconds(30)));
         Assert.False(replacing.Join(TimeSpan.FromMilliseconds(300)), "the next store read the file in the middle of a write");
         release.Set();
         Assert.True(replacing.Join(TimeSpan.FromSeconds(30)));

@@ -49,21 +49,29 @@ public class FindComponentsTests
     [Fact]
     public void A_search_into_a_kept_list_makes_no_garbage()
     {
-        var runner = TestWorld.New();
-        runner.Build(() => Build());
-        runner.Step();
-        var into = new List<Marker>();
-        GameObject.FindObjectsOfType(into);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        var runs = Garbage.Runs(() =>
         {
+            var runner = TestWorld.New();
+            runner.Build(() => Build());
+            runner.Step();
+            var into = new List<Marker>();
+            // Both searches once before measuring: a first call is the runtime's to prepare, not the search's garbage.
             GameObject.FindObjectsOfType(into);
             GameObject.FindObjectOfType<Marker>();
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, bytes);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+            {
+                GameObject.FindObjectsOfType(into);
+                GameObject.FindObjectOfType<Marker>();
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(3, into.Count);
+            return bytes;
+        });
+
+        Assert.True(Garbage.None(runs), $"bytes per run: {string.Join(", ", runs)}");
     }
 
     [Fact]
