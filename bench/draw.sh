@@ -10,8 +10,9 @@
 #     one more posed model follows;
 #   - the radar's cost: mission 3 with the radar on and off (VELMORA_RADAR=false), side by side in every round and
 #     ROUNDS times more with per-pass timing, whose UI pass holds the radar;
-#   - all of them at 1280x720 and at 1920x1080, and one more round of the town cases with per-pass timing
-#     (VELMORA_PASS_TIMES=1, which waits for the card between passes and so is reported apart).
+#   - all of them at 1280x720 and at 1920x1080, and ROUNDS more rounds of the town cases with per-pass timing
+#     (VELMORA_PASS_TIMES=1, which waits for the card between passes and so is reported apart; each pass's median of
+#     the rounds, the baseline's beside it when there is one).
 # The load average is recorded before every round. Each case's median, x empty frame, p99 and x probe are printed
 # beside its target; the rounds and the medians go to bench/results/drawing.json.
 # To add a case, add a line to CASES below (name, then the game's arguments; VAR=value words set its environment)
@@ -87,7 +88,7 @@ def run(name, env, args, width, height, extra_env=None):
     status["exitCode"] = p.returncode
     return status
 
-# The cases whose passes are timed in the extra round; the radar's, whose difference is small, in every round.
+# The cases whose passes are timed in the per-pass rounds; the radar's, whose difference is small, in every round.
 PASS_CASES = ("free", "mission4", "mission28", "mission29", "crowd1")
 RADAR_CASES = ("radar-on", "radar-off")
 runs, loads = {}, []
@@ -97,13 +98,15 @@ for r in range(rounds):
     for width, height in sizes:
         for name, env, args in cases:
             runs.setdefault(f"{name}@{width}", []).append(run(name, env, args, width, height))
-passes = {}
+pass_rounds = {}
 with open("/proc/loadavg") as f:
     loads.append(" ".join(f.read().split()[:3]))
-for width, height in sizes:
-    for name, env, args in cases:
-        if name.split("~")[0] in PASS_CASES:
-            passes[f"{name}@{width}"] = run(name, env, args, width, height, {"VELMORA_PASS_TIMES": "1"}).get("passMedianMs")
+for r in range(rounds):
+    for width, height in sizes:
+        for name, env, args in cases:
+            if name.split("~")[0] in PASS_CASES:
+                pass_rounds.setdefault(f"{name}@{width}", []).append(run(name, env, args, width, height, {"VELMORA_PASS_TIMES": "1"}).get("passMedianMs") or {})
+passes = {key: {p: round(statistics.median(v[p] for v in rs if p in v), 3) for p in rs[0]} if rs and rs[0] else None for key, rs in pass_rounds.items()}
 radar_passes = {}
 for r in range(rounds):
     for width, height in sizes:
@@ -183,13 +186,22 @@ for width, _ in sizes:
         print(f"The radar at {width}: {radar[str(width)]['drawCostMs']} ms of drawing median, UI pass {radar[str(width)]['uiPassCostMs']} ms (target 0.3 ms)")
 
 print()
-print("Per-pass medians (ms; the card is waited for after each pass, so they add up to more than the plain median):")
+print(f"Per-pass medians of {rounds} rounds (ms; the card is waited for after each pass, so they add up to more than the plain median):")
 for key, p in passes.items():
     print(f"- {key}: {json.dumps(p)}")
+if baseline:
+    print()
+    print("Passes beside the baseline (this build / baseline, ms):")
+    for key, p in passes.items():
+        name, _, width = key.partition("@")
+        b = passes.get(f"{name}~baseline@{width}")
+        if "~" in name or not p or not b:
+            continue
+        print(f"- {key}: " + ", ".join(f"{k} {p[k]} / {b[k]}" for k in p if k in b))
 
 with open(f"bench/results/{out}.json", "w") as f:
     json.dump({"what": "drawing cost in a real window under one virtual screen (software OpenGL), rounds interleaved; medians of the rounds",
                "frames": frames, "rounds": rounds, "cores": cores, "rasteriserThreads": int(threads), "loads": loads,
-               "cases": summary, "perPosedModel": per_model, "passMedianMs": passes, "radar": radar,
+               "cases": summary, "perPosedModel": per_model, "passMedianMs": passes, "passRounds": pass_rounds, "radar": radar,
                "runs": {k: [{f: s.get(f) for f in ("drawMedianMs", "drawP99Ms", "vertices", "posedModels", "drawCalls", "exceptions", "exitCode", "error")} for s in v] for k, v in runs.items()}}, f, indent=1)
 PY

@@ -154,17 +154,6 @@ public class PosingLanesTests
     }
 
     [Fact]
-    public void A_big_crowd_is_shared_by_every_lane()
-    {
-        using var workers = new LaneWorkers(LaneWorkers.MostLanes);
-        using var poser = Poser(workers);
-        poser.Begin();
-        Queue(poser, 300);
-        poser.Run(1f / 60f, Facing.FromPoint(new Vector3(0f, 2f, -5f)), Facing.Along(-Vector3.UnitY));
-        for (int lane = 0; lane < LaneWorkers.MostLanes; lane++) Assert.NotEmpty(poser.Meshes[lane].LitUsed);
-    }
-
-    [Fact]
     public void Every_lane_runs_once_a_run_and_a_lane_s_failure_reaches_the_caller_after_the_rest()
     {
         using var workers = new LaneWorkers(4);

@@ -8,36 +8,40 @@ namespace Velmora.Desktop.Rendering;
 /// The frame's posed parts of moving models merged into a few world-space meshes, refilled every frame: for the main
 /// pass one per texture and see-through kind and chunk of models, for the shadow pass one of bare positions per chunk. Every
 /// draw call costs the software renderer as much as a hundred vertices, and a walker is a dozen small parts; a chunk
-/// of a few thousand corners lets the rasteriser work on one while the next is submitted. Parts are merged in lanes,
-/// each lane a contiguous run of whole chunks filling streams of its own, so that lanes can fill at once; the card's
-/// meshes then take the lanes' streams in lane order, so they come out the same however many lanes filled them.
+/// of a few thousand corners lets the rasteriser work on one while the next is submitted. Each chunk of models fills
+/// streams of its own, so that several threads can fill chunks at once; the card's meshes then take the chunks'
+/// streams in chunk order, so they come out the same whichever thread filled which chunk.
 /// </summary>
 internal sealed class MovingMeshes : IDisposable
 {
-    private readonly Lane[] lanes;
+    private readonly List<Lane> chunks = new();
+    private int chunkCount;
     private readonly List<Merged> litMeshes = new();
     private readonly List<Merged> shadowMeshes = new();
     private readonly List<(Merged Mesh, Texture2D? Texture, bool Opaque)> litUsed = new();
     private int shadowUsed;
 
-    /// <param name="laneCount">Lanes that may fill at once (at least one).</param>
-    public MovingMeshes(int laneCount = 1)
-    {
-        lanes = new Lane[Math.Max(1, laneCount)];
-        for (int i = 0; i < lanes.Length; i++) lanes[i] = new Lane();
-    }
+    /// <summary>Chunks of this frame.</summary>
+    public int ChunkCount => chunkCount;
 
-    public int LaneCount => lanes.Length;
-
-    /// <summary>The streams of lane <paramref name="index"/>.</summary>
-    public Lane this[int index] => lanes[index];
+    /// <summary>The streams of chunk <paramref name="index"/>.</summary>
+    public Lane this[int index] => chunks[index];
 
     /// <summary>Empties every mesh for a new frame (their buffers are kept).</summary>
     public void Clear()
     {
-        foreach (var lane in lanes) lane.Clear();
+        for (int i = 0; i < chunkCount; i++) chunks[i].Clear();
+        chunkCount = 0;
         litUsed.Clear();
         shadowUsed = 0;
+    }
+
+    /// <summary>Readies <paramref name="count"/> empty chunks for the frame (on the calling thread, before any is filled).</summary>
+    public void Begin(int count)
+    {
+        for (int i = 0; i < chunkCount; i++) chunks[i].Clear();
+        while (chunks.Count < count) chunks.Add(new Lane());
+        chunkCount = count;
     }
 
     /// <summary>Whether any shadow caster was added this frame.</summary>
@@ -45,17 +49,17 @@ internal sealed class MovingMeshes : IDisposable
     {
         get
         {
-            foreach (var lane in lanes)
+            for (int i = 0; i < chunkCount; i++)
             {
-                if (lane.HasShadow) return true;
+                if (chunks[i].HasShadow) return true;
             }
             return false;
         }
     }
 
     /// <summary>
-    /// Gathers the lanes' streams into the card's meshes (on the calling thread, after every lane is filled), in lane
-    /// order. An opaque or shadow stream (a chunk of the crowd) makes a mesh of its own, one the rasteriser can start
+    /// Gathers the chunks' streams into the card's meshes (on the calling thread, after every chunk is filled), in
+    /// chunk order. An opaque or shadow stream (a chunk of the crowd) makes a mesh of its own, one the rasteriser can start
     /// on while the next is submitted; a see-through stream joins the last mesh of its kind while that has room, so
     /// see-through parts keep one blending order.
     /// </summary>
@@ -64,8 +68,9 @@ internal sealed class MovingMeshes : IDisposable
         litUsed.Clear();
         shadowUsed = 0;
         int litTaken = 0;
-        foreach (var lane in lanes)
+        for (int c = 0; c < chunkCount; c++)
         {
+            var lane = chunks[c];
             var used = lane.LitUsed;
             for (int u = 0; u < used.Count; u++)
             {
@@ -178,16 +183,15 @@ internal sealed class MovingMeshes : IDisposable
     {
         foreach (var m in litMeshes) m.Dispose();
         foreach (var m in shadowMeshes) m.Dispose();
+        for (int i = 0; i < chunkCount; i++) chunks[i].Clear();
+        chunkCount = 0;
         litMeshes.Clear();
         shadowMeshes.Clear();
         litUsed.Clear();
         shadowUsed = 0;
     }
 
-    /// <summary>
-    /// One lane's streams: what its run of models adds, kept apart from the other lanes'. The main pass streams go by
-    /// chunks: <see cref="StartChunk"/> starts fresh ones, so that each chunk of models becomes draws of its own.
-    /// </summary>
+    /// <summary>One chunk's streams: what its run of models adds, kept apart from the other chunks'.</summary>
     internal sealed class Lane
     {
         private readonly List<Stream> litMade = new();
@@ -223,16 +227,6 @@ internal sealed class MovingMeshes : IDisposable
             shadowUsed.Clear();
             shadowOpen = null;
             litUsed.Clear();
-        }
-
-        /// <summary>
-        /// Later opaque and shadow parts go into fresh streams (see-through ones keep theirs: they blend in one order;
-        /// depth alone is the same in any order).
-        /// </summary>
-        public void StartChunk()
-        {
-            open.RemoveAll(static o => o.Key.Opaque);
-            shadowOpen = null;
         }
 
         /// <summary>

@@ -6,11 +6,13 @@ using Model = Velmora.Engine.Rendering.Model;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// Poses the frame's moving models and merges their parts into <see cref="MovingMeshes"/>, split over lanes. The
+/// Poses the frame's moving models and merges their parts into <see cref="MovingMeshes"/>, shared by lanes. The
 /// calling thread first queues what is drawn and does everything that changes state or talks to the card (starting
-/// triggered actions, finding pose sources, looking textures up); the lanes then pose and merge contiguous runs of
-/// the queue at once, each into a lane of meshes of its own, reading only the queue, the models and the pose
-/// sources' parameters. Each pose is its own renderer's, so no two lanes write the same thing.
+/// triggered actions, finding pose sources, looking textures up) and cuts the queue into chunks; the lanes then take
+/// chunks in turn, each lane its next one as soon as it is free, and pose and merge each into its own streams, reading
+/// only the queue, the models and the pose sources' parameters. Each pose is its own renderer's, so no two lanes write
+/// the same thing, and a chunk's streams hold only its own models whichever lane made them. A lane held off its core
+/// delays the frame by the chunk it holds at most, not by a whole run.
 /// </summary>
 internal sealed class MovingModelPoser : ILaneWork, IDisposable
 {
@@ -33,8 +35,9 @@ internal sealed class MovingModelPoser : ILaneWork, IDisposable
     private const int ChunkCorners = 2 * RasterFlush.DefaultBatchVertices;
 
     private Job[] jobs = new Job[64];
-    private bool[] chunkStarts = new bool[64];
-    private readonly int[] starts = new int[LaneWorkers.MostLanes + 1];
+    private int[] chunkFirst = new int[64];
+    private int chunkCount;
+    private int nextChunk;
     private int jobCount;
     private int frame;
     private MovingMeshes? into;
@@ -48,7 +51,7 @@ internal sealed class MovingModelPoser : ILaneWork, IDisposable
     {
         this.workers = workers;
         this.texture = texture;
-        Meshes = new MovingMeshes(workers.Lanes);
+        Meshes = new MovingMeshes();
     }
 
     /// <summary>The merged meshes, filled by <see cref="Run"/>.</summary>
@@ -91,7 +94,10 @@ internal sealed class MovingModelPoser : ILaneWork, IDisposable
         sun = sunFacing;
         try
         {
-            workers.Run(this, Split());
+            int lanes = Split();
+            Meshes.Begin(chunkCount);
+            nextChunk = 0;
+            workers.Run(this, lanes);
         }
         finally
         {
@@ -102,44 +108,37 @@ internal sealed class MovingModelPoser : ILaneWork, IDisposable
 
     void ILaneWork.Run(int lane)
     {
-        var meshes = into![lane];
-        for (int j = starts[lane]; j < starts[lane + 1]; j++)
+        while (true)
         {
-            if (chunkStarts[j]) meshes.StartChunk();
-            Pose(meshes, in jobs[j]);
+            int chunk = Interlocked.Increment(ref nextChunk) - 1;
+            if (chunk >= chunkCount) return;
+            var meshes = into![chunk];
+            for (int j = chunkFirst[chunk]; j < chunkFirst[chunk + 1]; j++) Pose(meshes, in jobs[j]);
         }
     }
 
     /// <summary>
-    /// Cuts the queue into chunks of about <see cref="ChunkCorners"/> corners drawn, then into runs of whole chunks
-    /// of about the same number of corners to place, one a lane, and returns how many lanes have work. Both cuts
-    /// follow the queue alone, and a chunk's meshes only its own models, so the meshes do not depend on the lanes.
-    /// A crowd's near people cost several times its far ones; lanes past the queue's work stay empty.
+    /// Cuts the queue into chunks of about <see cref="ChunkCorners"/> corners drawn, following the queue alone, and
+    /// returns how many lanes to wake: one for each <see cref="LaneCorners"/> corners to place, no more than chunks.
     /// </summary>
     private int Split()
     {
-        if (chunkStarts.Length < jobs.Length) chunkStarts = new bool[jobs.Length];
+        if (chunkFirst.Length < jobCount + 1) chunkFirst = new int[jobs.Length + 1];
         long total = 0;
         int drawn = 0;
+        chunkCount = 0;
         for (int j = 0; j < jobCount; j++)
         {
             total += jobs[j].Corners;
-            chunkStarts[j] = j == 0 || drawn >= ChunkCorners;
-            if (chunkStarts[j]) drawn = 0;
+            if (j == 0 || drawn >= ChunkCorners)
+            {
+                chunkFirst[chunkCount++] = j;
+                drawn = 0;
+            }
             drawn += jobs[j].DrawnCorners;
         }
-        int lanes = (int)Math.Clamp(total / LaneCorners, 1, workers.Lanes);
-        int lane = 0;
-        long sum = 0;
-        starts[0] = 0;
-        for (int j = 0; j < jobCount && lane < lanes - 1; j++)
-        {
-            // Lane k ends before the first chunk that starts once the running sum has passed k+1 lanes' share.
-            if (j > 0 && chunkStarts[j] && sum * lanes >= total * (lane + 1)) starts[++lane] = j;
-            sum += jobs[j].Corners;
-        }
-        while (lane < lanes) starts[++lane] = jobCount;
-        return lanes;
+        chunkFirst[chunkCount] = jobCount;
+        return (int)Math.Clamp(Math.Min(total / LaneCorners, chunkCount), 1, workers.Lanes);
     }
 
     private void Pose(MovingMeshes.Lane meshes, in Job job)

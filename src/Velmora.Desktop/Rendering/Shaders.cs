@@ -264,31 +264,4 @@ internal static class Shaders
             finalColor = fragColor * colDiffuse;
         }
         """;
-
-    // The UI in one program and one blending (colour times coverage over the screen), so that pictures, shapes and
-    // texts in any order go to the card in one draw. A plain picture (or the shapes' white) is quantised as the card
-    // would store it before blending and then multiplied by its own coverage, which gives the same pixels as ordinary
-    // alpha blending; the texts' atlas holds colour times coverage already and is read from the second texture,
-    // marked by a horizontal coordinate past 1.5 (two added); a coordinate below -0.5 is a flat colour, no lookup.
-    // Its vertices go through Raylib's own vertex program, as every other 2D draw.
-    public const string UiFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            if (fragTexCoord.x > 1.5)
-            {
-                finalColor = texture(texture1, vec2(fragTexCoord.x - 2.0, fragTexCoord.y));
-                return;
-            }
-            vec4 c = (fragTexCoord.x < -0.5 ? vec4(1.0) : texture(texture0, fragTexCoord)) * colDiffuse * fragColor;
-            c = round(c * 255.0) / 255.0;
-            finalColor = vec4(c.rgb * c.a, c.a);
-        }
-        """;
 }

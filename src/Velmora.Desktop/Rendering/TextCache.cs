@@ -8,8 +8,8 @@ namespace Velmora.Desktop.Rendering;
 /// UI texts drawn once into a shared picture (an atlas) and then shown as one quad a frame, drawn again only when the
 /// text, its size, box or colours change. An outlined text is five copies of every letter, each letter a blended
 /// quad: the software rasteriser pays for all of those pixels, the cached quad for its box once. The atlas holds
-/// colour times coverage; the UI's program reads it from its second texture (<see cref="UiBatch"/>), so shown texts
-/// join whatever draw is open. Places of texts unused for a while, or changed into a larger box, are given back all
+/// colour times coverage, shown in premultiplied blending (<see cref="UiBatch"/>). The texture's first half holds
+/// the UI's pictures (<see cref="UiAtlas"/>), so texts and pictures next to each other are one draw. Places of texts unused for a while, or changed into a larger box, are given back all
 /// at once when the atlas fills up; the texts still shown are then drawn again as they come.
 /// </summary>
 internal sealed class TextCache : IDisposable
@@ -17,8 +17,18 @@ internal sealed class TextCache : IDisposable
     /// <summary>A cached text not drawn for this many frames is forgotten.</summary>
     private const int KeepFrames = 120;
 
-    /// <summary>The atlas's side: a full screen of texts at 1080p fits with room to spare.</summary>
+    /// <summary>The texts' square's side: a full screen of texts at 1080p fits with room to spare.</summary>
     public const int AtlasSide = 2048;
+
+    /// <summary>
+    /// The texture's height: a square for the UI's pictures (<see cref="UiAtlas"/>), then the texts' square, so that
+    /// texts and pictures come from one texture and one lookup. The pictures take the first half, where the
+    /// coordinates are finer: a smooth lookup's weights there round as in a picture's own texture but on few pixels.
+    /// </summary>
+    public const int TextureHeight = 2 * AtlasSide;
+
+    /// <summary>Where the texts' square starts in the texture.</summary>
+    private const int Top = AtlasSide;
 
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -40,8 +50,6 @@ internal sealed class TextCache : IDisposable
     /// <summary>The atlas's texture (none before the first text is painted).</summary>
     public Texture2D Texture => atlas.Texture;
 
-    /// <inheritdoc cref="Texture"/>
-    public uint TextureId => atlas.Texture.Id;
 
     /// <summary>
     /// The atlas place of <paramref name="owner"/>'s text if it still looks like <paramref name="look"/> (bottom row
@@ -53,7 +61,7 @@ internal sealed class TextCache : IDisposable
         corner = default;
         if (!entries.TryGetValue(owner, out var entry) || entry.Look != look) return false;
         entry.LastFrame = frame;
-        source = new Rectangle(entry.X, entry.Y, entry.Width, -entry.Height);
+        source = new Rectangle(entry.X, Top + entry.Y, entry.Width, -entry.Height);
         corner = entry.Corner;
         return true;
     }
@@ -62,7 +70,7 @@ internal sealed class TextCache : IDisposable
     /// Starts drawing <paramref name="owner"/>'s text anew, its letters reaching <paramref name="min"/>..<paramref name="max"/>
     /// from the box's corner: draw them moved by <paramref name="offset"/>, then call <see cref="EndPaint"/>. False
     /// (and nothing started) when the atlas cannot hold it: draw the text directly then. Drawing must be in the
-    /// ordinary state (<see cref="UiBatch.Suspend"/>).
+    /// ordinary state (<see cref="UiBatch.EndTexts"/>).
     /// </summary>
     public bool BeginPaint(object owner, in Look look, Vector2 min, Vector2 max, out Vector2 offset)
     {
@@ -94,10 +102,10 @@ internal sealed class TextCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(atlas);
         // Only the text's own place is drawn on: the others keep their texts.
-        Rlgl.Viewport(entry.X, entry.Y, width, height);
+        Rlgl.Viewport(entry.X, Top + entry.Y, width, height);
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(entry.X, entry.Y, width, height);
+        Rlgl.Scissor(entry.X, Top + entry.Y, width, height);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Colour blended as usual, coverage added up: the texture ends up holding colour times coverage.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -114,7 +122,7 @@ internal sealed class TextCache : IDisposable
     }
 
     /// <summary>Draws a cached text's place <paramref name="source"/> with its top left at <paramref name="at"/> (its colours are in it already).</summary>
-    public static void Show(Rectangle source, Vector2 at) => UiBatch.SecondTextureQuad(source, at, AtlasSide);
+    public void Show(UiBatch batch, Rectangle source, Vector2 at) => batch.Text(atlas.Texture, source, at);
 
     /// <summary>Ends a frame: forgets what went unused too long.</summary>
     public void EndFrame()
@@ -131,12 +139,15 @@ internal sealed class TextCache : IDisposable
 
     public int Count => entries.Count;
 
-    private bool EnsureAtlas()
+    /// <summary>Makes the texture if it is not there yet; false when the card cannot hold it.</summary>
+    public bool EnsureAtlas()
     {
         if (atlas.Id != 0) return true;
-        atlas = Raylib.LoadRenderTexture(AtlasSide, AtlasSide);
+        atlas = Raylib.LoadRenderTexture(AtlasSide, TextureHeight);
         if (atlas.Id == 0) return false;
-        Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Point);
+        // Smooth for the pictures; a text's quad lies on whole pixels, so every lookup lands on a texel's centre.
+        Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(atlas.Texture, TextureWrap.Clamp);
         return true;
     }
 

@@ -4,8 +4,8 @@ using Velmora.Engine.Rendering;
 namespace Velmora.Desktop.Rendering;
 
 /// <summary>
-/// The UI's pictures in one shared texture, so that images next to each other (and the shapes, which draw from its
-/// white corner) need no change of texture between them. A picture's own texture is smooth with its smaller copies
+/// The UI's pictures in the first half of the texts' texture (<see cref="TextCache"/>), so that pictures and texts
+/// next to each other (and the shapes, which draw from its white corner) need no change of texture between them. A picture's own texture is smooth with its smaller copies
 /// (mipmaps), the nearest of which the card picks by how much the picture is shrunk; the atlas holds every one of
 /// those copies, read back from the picture's texture, and a draw takes the one the card would have taken. Each
 /// copy keeps a border of its own edge pixels, which a smooth lookup at the edge meets as it would meet the clamped
@@ -16,8 +16,11 @@ namespace Velmora.Desktop.Rendering;
 /// </summary>
 internal sealed class UiAtlas : IDisposable
 {
-    /// <summary>The atlas's side: two hundred 128-pixel icons fit.</summary>
-    public const int Side = 2048;
+    /// <summary>The pictures' square's side: a hundred and fifty 128-pixel icons with their copies fit.</summary>
+    public const int Side = TextCache.AtlasSide;
+
+    /// <summary>Where the pictures' square starts in the shared texture.</summary>
+    private const int Top = 0;
 
     /// <summary>Pictures wider or taller than this keep their own textures.</summary>
     public const int LargestSide = 512;
@@ -25,8 +28,11 @@ internal sealed class UiAtlas : IDisposable
     /// <summary>The white square the shapes are drawn from: a pixel of white all round the two they read.</summary>
     private const int WhiteSide = 4;
 
-    /// <summary>How far (as a share of a halving) from halfway between two copies a draw's shrinking must be to take one.</summary>
-    public const float LevelMargin = 0.07f;
+    /// <summary>
+    /// How far (as a share of a halving) from halfway between two copies a draw's shrinking must be to take one. The
+    /// card's choice was seen exact to well within it: the zebra's head, shrunk by 2^0.54, takes the first copy.
+    /// </summary>
+    public const float LevelMargin = 0.03f;
 
     private const int GlTexture2D = 0x0DE1;
     private const int GlTextureWidth = 0x1000;
@@ -36,15 +42,20 @@ internal sealed class UiAtlas : IDisposable
 
     private readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly GpuTextures textures;
+    private readonly TextCache texts;
     private byte[] level = Array.Empty<byte>();
     private readonly ShelfPacker packer = new(Side);
     private byte[] bordered = Array.Empty<byte>();
-    private Texture2D texture;
+    private bool whitePlaced;
 
-    public UiAtlas(GpuTextures textures) => this.textures = textures;
+    public UiAtlas(GpuTextures textures, TextCache texts)
+    {
+        this.textures = textures;
+        this.texts = texts;
+    }
 
-    /// <summary>The atlas texture (0 until the first picture or shape asks for it).</summary>
-    public Texture2D Texture => texture;
+    /// <summary>The shared texture (none until the first text, picture or shape asks for it).</summary>
+    public Texture2D Texture => texts.Texture;
 
     /// <summary>Times the atlas was full and every place was given back.</summary>
     public int Resets { get; private set; }
@@ -114,7 +125,7 @@ internal sealed class UiAtlas : IDisposable
             {
                 int w = Math.Max(1, picture.Width >> k), h = Math.Max(1, picture.Height >> k);
                 placed = packer.TryPlace(w + 2, h + 2, out int x, out int y);
-                places[k] = new Rectangle(x + 1, y + 1, w, h);
+                places[k] = new Rectangle(x + 1, Top + y + 1, w, h);
             }
             if (placed) break;
             if (attempt == 1) return null;
@@ -126,17 +137,11 @@ internal sealed class UiAtlas : IDisposable
         return entry;
     }
 
-    /// <summary>Makes the atlas if it is not there yet; false when the card cannot hold it.</summary>
+    /// <summary>Makes the shared texture if it is not there yet; false when the card cannot hold it.</summary>
     public bool Ensure()
     {
-        if (texture.Id != 0) return true;
-        var blank = Raylib.GenImageColor(Side, Side, new Color(0, 0, 0, 0));
-        texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
-        if (texture.Id == 0) return false;
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        PlaceWhite();
+        if (!texts.EnsureAtlas()) return false;
+        if (!whitePlaced) PlaceWhite();
         return true;
     }
 
@@ -145,8 +150,9 @@ internal sealed class UiAtlas : IDisposable
         packer.TryPlace(WhiteSide, WhiteSide, out int x, out int y);
         var white = new byte[WhiteSide * WhiteSide * 4];
         Array.Fill(white, (byte)255);
-        fixed (byte* p = white) Raylib.UpdateTextureRec(texture, new Rectangle(x, y, WhiteSide, WhiteSide), p);
-        White = new Rectangle(x + 1, y + 1, WhiteSide - 2, WhiteSide - 2);
+        fixed (byte* p = white) Raylib.UpdateTextureRec(Texture, new Rectangle(x, Top + y, WhiteSide, WhiteSide), p);
+        White = new Rectangle(x + 1, Top + y + 1, WhiteSide - 2, WhiteSide - 2);
+        whitePlaced = true;
     }
 
     /// <summary>Copy <paramref name="mip"/> of the picture's own texture, read back as the card holds it, with a one-pixel border of its edge pixels, into its place.</summary>
@@ -167,7 +173,7 @@ internal sealed class UiAtlas : IDisposable
             Buffer.BlockCopy(source, from, bordered, to, 4);
             Buffer.BlockCopy(source, from + (w - 1) * 4, bordered, to + (w + 1) * 4, 4);
         }
-        fixed (byte* p = bordered) Raylib.UpdateTextureRec(texture, new Rectangle(place.X - 1, place.Y - 1, bw, bh), p);
+        fixed (byte* p = bordered) Raylib.UpdateTextureRec(Texture, new Rectangle(place.X - 1, place.Y - 1, bw, bh), p);
     }
 
     private static unsafe void ReadBack(uint id, int mip, int width, int height, byte[] into)
@@ -201,12 +207,8 @@ internal sealed class UiAtlas : IDisposable
         PlaceWhite();
     }
 
-    public void Dispose()
-    {
-        entries.Clear();
-        if (texture.Id != 0) Raylib.UnloadTexture(texture);
-        texture = default;
-    }
+    /// <summary>Forgets the places; the texture is the texts' to free.</summary>
+    public void Dispose() => entries.Clear();
 
     /// <summary>The places of a picture's copies, largest first, and the picture's version they were read from.</summary>
     private sealed record Entry(Rectangle[] Places, int Version);

@@ -9,9 +9,9 @@ namespace Velmora.Desktop.Rendering;
 
 /// <summary>
 /// Draws what the UI laid out: world texts over the scene, then canvases in sort order (images with their fill,
-/// texts with the TrueType font), then the immediate-mode GUI's commands of the frame. Pictures come from one atlas
-/// and cached texts from another, both read by one program (<see cref="UiBatch"/>), so neighbours of any kind go to
-/// the card together; a picture of its own texture or a font's letters start a new draw.
+/// texts with the TrueType font), then the immediate-mode GUI's commands of the frame. Pictures, shapes and cached
+/// texts come from one texture (<see cref="UiBatch"/>): pictures and shapes next to each other go to the card
+/// together, texts next to each other too; a picture of its own texture or a font's letters start a new draw.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -32,20 +32,21 @@ internal sealed class UiRenderer : IDisposable
         this.fonts = fonts;
         this.textures = textures;
         lines = new TextLines(fonts);
-        atlas = new UiAtlas(textures);
+        atlas = new UiAtlas(textures, textCache);
     }
 
-    /// <summary>Draws of the UI's pictures, shapes and cached texts: the atlases, or (off) one texture per picture and texts apart, for comparing.</summary>
+    /// <summary>Whether the UI's pictures and shapes come from the shared texture (off: a texture of its own each, for comparing).</summary>
     public bool Batched { get; set; } = true;
 
     public void Draw(GameWorld world, in SceneView view, bool hasView, int width, int height)
     {
         var items = world.Ui.CollectDrawList();
-        if (Batched) batch.Begin(atlas, textCache.TextureId);
+        if (Batched) batch.Begin(atlas);
         try
         {
             if (hasView) DrawWorldTexts(world.Ui, items, view, width, height);
             DrawItems(items, width, height);
+            batch.EndTexts();
             DrawFocus(world.Ui.FocusRingButton);
             DrawGui(world.Ui.Gui.Commands);
         }
@@ -62,6 +63,8 @@ internal sealed class UiRenderer : IDisposable
         {
             var item = items[i];
             if (!ShowsOnScreen(item, width, height)) continue;
+            // Cached texts in a row are drawn together; anything else ends the row.
+            if (item.Graphic is not Text) batch.EndTexts();
             if (item.Graphic is UiImage image) DrawImage(image, item);
             else if (item.Graphic is PictureWindow window) DrawWindow(window, item);
             else if (item.Graphic is Text text)
@@ -240,12 +243,8 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>A plain rectangle: in the UI's program without a texture lookup.</summary>
-    private void Flat(Rectangle dest, Color color)
-    {
-        if (Batched) UiBatch.FlatQuad(dest, color);
-        else Raylib.DrawRectangleRec(dest, color);
-    }
+    /// <summary>A plain rectangle, from the shapes' white.</summary>
+    private static void Flat(Rectangle dest, Color color) => Raylib.DrawRectangleRec(dest, color);
 
     /// <summary>
     /// The texture <paramref name="picture"/> is drawn from over <paramref name="width"/> × <paramref name="height"/>
@@ -371,18 +370,10 @@ internal sealed class UiRenderer : IDisposable
             var at = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
             var box = new RectPx(0f, 0f, rect.Width, rect.Height);
             if (!textCache.TryGet(owner, look, out var source, out var corner) && !Paint(owner, look, content, rect, box, out source, out corner)) return;
-            if (Batched)
-            {
-                TextCache.Show(source, at + corner);
-            }
-            else
-            {
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                Raylib.DrawTextureRec(textCache.Texture, source, at + corner, Color.White);
-                Raylib.EndBlendMode();
-            }
+            textCache.Show(batch, source, at + corner);
             return;
         }
+        batch.EndTexts();
         Letters(owner, content, rect, size, alignment, bold, wrap, Vector2.Zero, color, outline, shadow, paint: true);
     }
 
@@ -395,27 +386,19 @@ internal sealed class UiRenderer : IDisposable
         source = default;
         corner = default;
         var (min, max) = Letters(owner, content, box, look.Size, (TextAlignment)look.Alignment, look.Bold, look.Wrap, Vector2.Zero, default, null, null, paint: false);
-        batch.Suspend();
+        batch.EndTexts();
+        if (!textCache.BeginPaint(owner, look, min, max, out var offset))
+        {
+            Letters(owner, content, rect, look.Size, (TextAlignment)look.Alignment, look.Bold, look.Wrap, Vector2.Zero, look.Color, look.Outline, look.Shadow, paint: true);
+            return false;
+        }
         try
         {
-            if (!textCache.BeginPaint(owner, look, min, max, out var offset))
-            {
-                batch.Resume(textCache.TextureId);
-                Letters(owner, content, rect, look.Size, (TextAlignment)look.Alignment, look.Bold, look.Wrap, Vector2.Zero, look.Color, look.Outline, look.Shadow, paint: true);
-                return false;
-            }
-            try
-            {
-                Letters(owner, content, box, look.Size, (TextAlignment)look.Alignment, look.Bold, look.Wrap, offset, look.Color, look.Outline, look.Shadow, paint: true);
-            }
-            finally
-            {
-                TextCache.EndPaint();
-            }
+            Letters(owner, content, box, look.Size, (TextAlignment)look.Alignment, look.Bold, look.Wrap, offset, look.Color, look.Outline, look.Shadow, paint: true);
         }
         finally
         {
-            batch.Resume(textCache.TextureId);
+            TextCache.EndPaint();
         }
         return textCache.TryGet(owner, look, out source, out corner);
     }
@@ -497,7 +480,6 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        batch.Dispose();
         textCache.Dispose();
         atlas.Dispose();
     }
