@@ -33,23 +33,22 @@ public class StatusLineTests
     [Fact]
     public void A_long_run_keeps_its_frame_times_in_a_fixed_amount_of_memory()
     {
-        // The same run from a fresh summary, up to three times: a summary that grows allocates in every run, while
-        // the runtime's own one-off work on this thread (32,664 B once, on a heavily loaded machine) does not come back.
-        var runs = new List<long>();
-        do
+        // The same run from a fresh summary each time: a summary that grows allocates in every run, while the
+        // runtime's own one-off work on this thread (32,664 B once, on a heavily loaded machine) does not come back.
+        var runs = Velmora.Engine.Tests.Garbage.Runs(() =>
         {
             var times = new FrameTimes();
             times.Add(1, 1);
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200_000; i++) times.Add(0.5 + i % 97 * 0.25, 3 + i % 13);
-            runs.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.Equal(200_001, times.Count);
             AssertNear(3 + 12, times.DrawingP99);
-        }
-        while (runs[^1] != 0 && runs.Count < 3);
+            return bytes;
+        });
 
-        Assert.True(runs[^1] == 0, $"bytes per run: {string.Join(", ", runs)}");
+        Assert.True(Velmora.Engine.Tests.Garbage.None(runs), $"bytes per run: {string.Join(", ", runs)}");
     }
 
     [Fact]
